@@ -1,0 +1,21 @@
+using Sundown.Platform;
+
+namespace Sundown.Game;
+
+/// <summary>The game as a host runs it: opens the player's store, registers every scene and opens the first.</summary>
+public sealed class SundownGame : IGame
+{
+    private readonly GameOptions options;
+
+    public SundownGame(GameOptions? options = null) => this.options = options ?? new GameOptions();
+
+    public void Start(Engine engine)
+    {
+        engine.DeveloperMode = options.Developer;
+        TextResources.Register(typeof(SundownGame).Assembly);
+        if (options.Paths is not null)
+            engine.Store = KeyValueStore.Open(Path.Combine(options.Paths.DataDirectory, "player.json"));
+        engine.Scenes.Register("Loader", _ => new GameObject("Loader"));
+        engine.Scenes.Load(options.StartScene ?? "Loader");
+    }
+}

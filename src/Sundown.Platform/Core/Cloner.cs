@@ -1,0 +1,137 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Sundown.Platform;
+
+/// <summary>
+/// Copies an object subtree with its components. Fields that point into the copied subtree (objects, transforms,
+/// components, also inside lists and arrays) are pointed at the copies; lists and arrays are copied; event and
+/// delegate fields start empty; everything else (meshes, clips, materials, numbers) is shared as it is.
+/// </summary>
+internal sealed class Cloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldsByType = new();
+
+    private readonly Engine engine;
+
+    public Cloner(Engine engine) => this.engine = engine;
+
+    public GameObject Clone(GameObject original, Transform? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component original, Component copy)>();
+        engine.Lifecycle.HoldAwake();
+        GameObject root;
+        try
+        {
+            root = CopyNode(original, parent, map, pairs, isRoot: true);
+            foreach (var (_, copy) in pairs)
+                Remap(copy, map);
+            foreach (var (src, copy) in pairs)
+                copy.OnCloned(src);
+        }
+        finally
+        {
+            engine.Lifecycle.ReleaseAwake();
+        }
+        return root;
+    }
+
+    private GameObject CopyNode(GameObject src, Transform? parent, Dictionary<object, object> map,
+        List<(Component, Component)> pairs, bool isRoot)
+    {
+        var copy = new GameObject(isRoot ? src.Name + "(Clone)" : src.Name, parent);
+        copy.Tag = src.Tag;
+        copy.Layer = src.Layer;
+        copy.Transform.SetLocalPositionAndRotation(src.Transform.LocalPosition, src.Transform.LocalRotation);
+        copy.Transform.LocalScale = src.Transform.LocalScale;
+        if (!src.ActiveSelf)
+            copy.SetActive(false);
+        map[src] = copy;
+        map[src.Transform] = copy.Transform;
+        foreach (var c in src.components)
+        {
+            if (c.IsDestroyed)
+                continue;
+            var cc = c.CloneShallow();
+            map[c] = cc;
+            pairs.Add((c, cc));
+            engine.Lifecycle.Attach(copy, cc);
+        }
+        foreach (var child in src.Transform.children)
+            CopyNode(child.GameObject, copy.Transform, map, pairs, isRoot: false);
+        return copy;
+    }
+
+    private static void Remap(Component copy, Dictionary<object, object> map)
+    {
+        foreach (var f in fieldsByType.GetOrAdd(copy.GetType(), CollectFields))
+        {
+            var value = f.GetValue(copy);
+            if (value is null)
+                continue;
+            if (value is Delegate)
+            {
+                f.SetValue(copy, null);
+                continue;
+            }
+            var mapped = MapValue(value, map);
+            if (!ReferenceEquals(mapped, value))
+                f.SetValue(copy, mapped);
+        }
+    }
+
+    private static object MapValue(object value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case GameObject or Transform or Component:
+                return map.TryGetValue(value, out var m) ? m : value;
+            case Array array when array.Rank == 1:
+            {
+                var copy = (Array)array.Clone();
+                if (IsEngineType(array.GetType().GetElementType()!))
+                {
+                    for (int i = 0; i < copy.Length; i++)
+                    {
+                        var e = copy.GetValue(i);
+                        if (e is not null && map.TryGetValue(e, out var me))
+                            copy.SetValue(me, i);
+                    }
+                }
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var e in list)
+                    copy.Add(e is not null && map.TryGetValue(e, out var me) ? me : e);
+                return copy;
+            }
+            default:
+                return value;
+        }
+    }
+
+    private static bool IsEngineType(Type t) =>
+        typeof(GameObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t)
+        || t == typeof(object) || t.IsInterface;
+
+    private static FieldInfo[] CollectFields(Type type)
+    {
+        var list = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.FieldType.IsValueType && !f.FieldType.IsGenericType)
+                    continue; // plain values were copied as they are
+                if (f.IsInitOnly && f.FieldType.IsValueType)
+                    continue;
+                list.Add(f);
+            }
+        }
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Sundown.Platform;
+
+/// <summary>Which per-frame hooks a component type overrides, found once per type.</summary>
+[Flags]
+internal enum ComponentHooks
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    FixedUpdate = 4,
+}

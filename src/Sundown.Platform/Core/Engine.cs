@@ -1,0 +1,185 @@
+namespace Sundown.Platform;
+
+/// <summary>
+/// One running game: its objects and scenes, clocks, input, random source, sequences, delayed calls, tweens and the
+/// systems plugged into the frame. A host (the desktop window or the headless runner) owns it and calls
+/// <see cref="RunFrame"/> once per frame.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private static Engine? current;
+
+    private readonly List<Action>[] phases;
+    private readonly Dictionary<Type, object> services = new();
+
+    public Engine(int seed = 1)
+    {
+        phases = new List<Action>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < phases.Length; i++)
+            phases[i] = new List<Action>();
+        Random = new RandomSource(seed);
+        Lifecycle = new Lifecycle(this);
+        Cloner = new Cloner(this);
+        Scenes = new SceneManager(this);
+        Sequences = new SequenceRunner(this);
+        Delays = new DelayedCalls(this);
+        Tweens = new TweenRunner(this);
+        current = this;
+    }
+
+    /// <summary>The engine game code runs in.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
+
+    public static Engine? CurrentOrNull => current;
+
+    public TimeState Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public ScreenState Screen { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public SceneManager Scenes { get; }
+
+    public SequenceRunner Sequences { get; }
+
+    public DelayedCalls Delays { get; }
+
+    public TweenRunner Tweens { get; }
+
+    /// <summary>The persistent key-value store; an in-memory one until the host gives it a file.</summary>
+    public KeyValueStore Store { get; set; } = KeyValueStore.InMemory();
+
+    /// <summary>True in developer mode (the desktop's stand-in for running inside an engine editor).</summary>
+    public bool DeveloperMode { get; set; }
+
+    /// <summary>
+    /// When true (the desktop game) an exception in a component hook is logged and the frame goes on; when false
+    /// (tests) it propagates so the failing test shows it.
+    /// </summary>
+    public bool CatchComponentErrors { get; set; }
+
+    /// <summary>Set when something asked the program to end (a Quit button, the window closing).</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal Cloner Cloner { get; }
+
+    /// <summary>Components that receive per-frame updates (for benchmarks and diagnostics).</summary>
+    public int UpdatableCount => Lifecycle.UpdateCount;
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Makes this engine the one game code sees (hosts that run several engines in turn, like tests).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Adds a step to a point of the frame. Steps of one phase run in the order they were added.</summary>
+    public void AddPhaseStep(FramePhase phase, Action step) => phases[(int)phase].Add(step);
+
+    public void RemovePhaseStep(FramePhase phase, Action step) => phases[(int)phase].Remove(step);
+
+    /// <summary>An engine-wide service of type T (a physics world, the UI event system), made on first use.</summary>
+    public T GetService<T>() where T : class, new()
+    {
+        if (services.TryGetValue(typeof(T), out var s))
+            return (T)s;
+        var made = new T();
+        services[typeof(T)] = made;
+        if (made is IEngineService es)
+            es.Attach(this);
+        return made;
+    }
+
+    public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void SetService<T>(T service) where T : class
+    {
+        services[typeof(T)] = service;
+        if (service is IEngineService es)
+            es.Attach(this);
+    }
+
+    /// <summary>
+    /// Holds back creation hooks until the returned scope ends, so that a builder can set fields on components it
+    /// adds before they wake (as scene builders and copies do).
+    /// </summary>
+    public AwakeHold HoldAwake()
+    {
+        Lifecycle.HoldAwake();
+        return new AwakeHold(Lifecycle);
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDelta"/> real seconds. Input must already be in <see cref="Input"/>.
+    /// </summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        current = this;
+        var t = Time;
+        float dt = float.IsFinite(unscaledDelta) ? Math.Clamp(unscaledDelta, 0f, t.MaximumDeltaTime) : 0f;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = dt;
+        t.DeltaTime = dt * t.TimeScale;
+        t.RealTime += dt;
+        t.GameTime += t.DeltaTime;
+
+        Lifecycle.BeginIteration();
+        try
+        {
+            RunPhase(FramePhase.Ui);
+
+            // Fixed steps owed by the scaled time; none at all while the time scale is 0.
+            t.fixedAccumulator += t.DeltaTime;
+            int steps = 0;
+            while (t.fixedAccumulator >= t.FixedDeltaTime - 1e-7 && steps < 4)
+            {
+                t.fixedAccumulator -= t.FixedDeltaTime;
+                Lifecycle.RunFixedUpdates();
+                RunPhase(FramePhase.FixedStep);
+                steps++;
+            }
+            if (steps == 4)
+                t.fixedAccumulator = 0;
+
+            Lifecycle.RunStarts();
+            Lifecycle.RunUpdates();
+            Sequences.Tick();
+            Delays.Tick();
+            RunPhase(FramePhase.Animation);
+            Lifecycle.RunLateUpdates();
+            Tweens.Tick();
+            RunPhase(FramePhase.Layout);
+        }
+        finally
+        {
+            Lifecycle.EndIteration();
+        }
+
+        Lifecycle.FlushDestroyQueue();
+        Scenes.ProcessLoads();
+        Lifecycle.FlushDestroyQueue();
+        RunPhase(FramePhase.EndOfFrame);
+    }
+
+    private void RunPhase(FramePhase phase)
+    {
+        var list = phases[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+            list[i]();
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in services.Values)
+        {
+            if (s is IDisposable d)
+                d.Dispose();
+        }
+        services.Clear();
+        Store.Dispose();
+        if (current == this)
+            current = null;
+    }
+}

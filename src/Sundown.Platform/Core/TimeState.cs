@@ -1,0 +1,38 @@
+namespace Sundown.Platform;
+
+/// <summary>The clocks of one engine: scaled and unscaled frame time, game clock, real clock, frame count.</summary>
+public sealed class TimeState
+{
+    private float timeScale = 1f;
+
+    /// <summary>Scaled seconds of this frame (0 while the time scale is 0).</summary>
+    public float DeltaTime { get; internal set; }
+
+    /// <summary>Real seconds of this frame, whatever the time scale.</summary>
+    public float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>The game clock: sum of scaled frame times.</summary>
+    public double GameTime { get; internal set; }
+
+    /// <summary>Seconds since the game started, whatever the time scale.</summary>
+    public double RealTime { get; internal set; }
+
+    public long FrameCount { get; internal set; }
+
+    /// <summary>Length of one fixed (physics) step in game seconds.</summary>
+    public float FixedDeltaTime { get; set; } = 1f / 60f;
+
+    /// <summary>The longest frame the simulation accepts; longer frames (a stall, a breakpoint) are cut to this.</summary>
+    public float MaximumDeltaTime { get; set; } = 0.1f;
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
+
+    /// <summary>The game's target frame rate (the desktop loop and the headless step both use it).</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    internal double fixedAccumulator;
+}

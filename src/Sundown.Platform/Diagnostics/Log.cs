@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace Sundown.Platform;
+
+/// <summary>
+/// The one engine log: stderr (from <see cref="ConsoleLevel"/> up), an optional log file (everything from Info up)
+/// and any sinks added in code (tests read level-build failures this way).
+/// </summary>
+public static class Log
+{
+    private static readonly object gate = new();
+    private static readonly List<Action<LogLevel, string>> sinks = new();
+    private static StreamWriter? file;
+
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    public static LogLevel FileLevel { get; set; } = LogLevel.Info;
+
+    public static string? FilePath { get; private set; }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warn(string message) => Write(LogLevel.Warn, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            if (level >= ConsoleLevel)
+                Console.Error.WriteLine($"[{Tag(level)}] {message}");
+            if (file is not null && level >= FileLevel)
+            {
+                file.Write(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
+                file.Write(' ');
+                file.Write(Tag(level));
+                file.Write(' ');
+                file.WriteLine(message);
+            }
+            for (int i = 0; i < sinks.Count; i++)
+                sinks[i](level, message);
+        }
+    }
+
+    /// <summary>Appends to this file from now on (its directory is made if missing). Failure only turns the file off.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (gate)
+        {
+            CloseFile();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                FilePath = path;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[warn] log file {path} cannot be opened: {ex.Message}");
+                file = null;
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+            FilePath = null;
+        }
+    }
+
+    public static void AddSink(Action<LogLevel, string> sink)
+    {
+        lock (gate)
+            sinks.Add(sink);
+    }
+
+    public static void RemoveSink(Action<LogLevel, string> sink)
+    {
+        lock (gate)
+            sinks.Remove(sink);
+    }
+
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "debug",
+        LogLevel.Info => "info",
+        LogLevel.Warn => "warn",
+        _ => "error",
+    };
+}

@@ -1,0 +1,9 @@
+namespace Sundown.Platform;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warn,
+    Error,
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Sundown.Platform.Rendering;
+
+/// <summary>
+/// Surface look with named properties ("_Color", "_Mode", "_SrcBlend", "_DstBlend", "_ZWrite"), keywords and a
+/// render queue. Renderers share a material until one writes to it through <see cref="MeshRenderer.Material"/>,
+/// which gives that renderer its own copy.
+/// </summary>
+public sealed class Material
+{
+    public const int QueueOpaque = 2000;
+    public const int QueueTransparent = 3000;
+
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
+
+    public Material(string name = "material", Color? color = null)
+    {
+        Name = name;
+        colors["_Color"] = color ?? Color.White;
+    }
+
+    public Material(Material source)
+    {
+        Name = source.Name + " (Instance)";
+        foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
+        foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
+        foreach (var kv in source.textures) textures[kv.Key] = kv.Value;
+        foreach (var k in source.keywords) keywords.Add(k);
+        Shader = source.Shader;
+        explicitQueue = source.explicitQueue;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>Which of the backend's shaders draws it ("lit", "unlit", ...).</summary>
+    public string Shader { get; set; } = "lit";
+
+    public Color Color
+    {
+        get => GetColor("_Color");
+        set => SetColor("_Color", value);
+    }
+
+    private int explicitQueue = -1;
+
+    /// <summary>Render queue; -1 means the shader's own (opaque, or transparent in fade modes).</summary>
+    public int RenderQueue
+    {
+        get => explicitQueue >= 0 ? explicitQueue : (GetFloat("_Mode") >= 2f ? QueueTransparent : QueueOpaque);
+        set => explicitQueue = value;
+    }
+
+    public bool IsTransparent => RenderQueue >= QueueTransparent;
+
+    public void SetColor(string name, Color value) => colors[name] = value;
+
+    public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : Color.White;
+
+    public void SetFloat(string name, float value) => floats[name] = value;
+
+    public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
+
+    public void SetInt(string name, int value) => floats[name] = value;
+
+    public int GetInt(string name) => (int)GetFloat(name);
+
+    public bool HasProperty(string name) => floats.ContainsKey(name) || colors.ContainsKey(name) || textures.ContainsKey(name);
+
+    public void SetTexture(string name, object? texture)
+    {
+        if (texture is null) textures.Remove(name);
+        else textures[name] = texture;
+    }
+
+    public object? GetTexture(string name) => textures.TryGetValue(name, out var t) ? t : null;
+
+    public void EnableKeyword(string keyword) => keywords.Add(keyword);
+
+    public void DisableKeyword(string keyword) => keywords.Remove(keyword);
+
+    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
+
+    public Vector4 ColorVector => Color.ToVector4();
+}

@@ -1,0 +1,164 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Sundown.Platform;
+
+/// <summary>
+/// One-shot calls of a named operation after a delay in game time. They ignore the enabled flag, freeze while the
+/// time scale is 0, and are cancelled when their component is destroyed or its object hidden.
+/// </summary>
+public sealed class DelayedCalls
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methods = new();
+
+    private readonly Engine engine;
+    private readonly List<Entry> entries = new();
+    private readonly List<Entry> due = new();
+    private readonly Dictionary<(Component, string), Action> resolved = new();
+
+    internal DelayedCalls(Engine engine) => this.engine = engine;
+
+    public int Count => entries.Count;
+
+    private sealed class Entry
+    {
+        public Component? Owner;
+        public Action Action = null!;
+        public string Name = string.Empty;
+        public double DueAt;
+        public long Order;
+        public bool Cancelled;
+    }
+
+    private long order;
+
+    /// <summary>Finds the parameterless method of that name on the component (any visibility) as a callable action.</summary>
+    internal Action Resolve(Component owner, string methodName)
+    {
+        if (resolved.TryGetValue((owner, methodName), out var cached))
+            return cached;
+        var type = owner.GetType();
+        var method = methods.GetOrAdd((type, methodName), static key =>
+        {
+            for (var t = key.Item1; t is not null; t = t.BaseType)
+            {
+                var m = t.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+                if (m is not null)
+                    return m;
+            }
+            return null;
+        });
+        if (method is null)
+            throw new MissingMethodException(type.Name, methodName);
+        var action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
+        resolved[(owner, methodName)] = action;
+        return action;
+    }
+
+    internal void Schedule(Component? owner, Action action, float delay, string name)
+    {
+        if (owner is not null && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy))
+            return;
+        entries.Add(new Entry
+        {
+            Owner = owner,
+            Action = action,
+            Name = name,
+            DueAt = engine.Time.GameTime + Math.Max(0f, delay),
+            Order = order++,
+        });
+    }
+
+    internal void Cancel(Component owner, string name)
+    {
+        foreach (var e in due)
+        {
+            if (e.Owner == owner && e.Name == name)
+                e.Cancelled = true;
+        }
+        entries.RemoveAll(e => e.Owner == owner && e.Name == name);
+    }
+
+    internal void CancelAll(Component owner)
+    {
+        bool any = false;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Owner == owner)
+            {
+                any = true;
+                break;
+            }
+        }
+        foreach (var e in due)
+        {
+            if (e.Owner == owner)
+                e.Cancelled = true;
+        }
+        if (any)
+            entries.RemoveAll(e => e.Owner == owner);
+        if (owner.IsDestroyed)
+            ForgetResolved(owner);
+    }
+
+    private void ForgetResolved(Component owner)
+    {
+        if (resolved.Count == 0)
+            return;
+        List<(Component, string)>? stale = null;
+        foreach (var key in resolved.Keys)
+        {
+            if (key.Item1 == owner)
+                (stale ??= new()).Add(key);
+        }
+        if (stale is not null)
+        {
+            foreach (var k in stale)
+                resolved.Remove(k);
+        }
+    }
+
+    internal bool IsPending(Component owner, string name)
+    {
+        foreach (var e in entries)
+        {
+            if (e.Owner == owner && e.Name == name)
+                return true;
+        }
+        return false;
+    }
+
+    internal void Tick()
+    {
+        if (entries.Count == 0)
+            return;
+        double now = engine.Time.GameTime;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].DueAt <= now)
+                due.Add(entries[i]);
+        }
+        if (due.Count == 0)
+            return;
+        foreach (var e in due)
+            entries.Remove(e);
+        due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+        for (int i = 0; i < due.Count; i++)
+        {
+            var e = due[i];
+            if (e.Cancelled)
+                continue;
+            if (e.Owner is not null && (e.Owner.IsDestroyed || !e.Owner.GameObject.ActiveInHierarchy))
+                continue;
+            try
+            {
+                e.Action();
+            }
+            catch (Exception ex) when (engine.CatchComponentErrors)
+            {
+                Log.Error($"delayed call {e.Name} of {e.Owner} failed: {ex}");
+            }
+        }
+        due.Clear();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Sundown.Platform;
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameTime,
+    RealTime,
+    Condition,
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Sundown;
+
+/// <summary>The desktop conveniences of the command line; a player needs none of them.</summary>
+public sealed class CommandLine
+{
+    public bool Help { get; private set; }
+    public bool Headless { get; private set; }
+    public bool Developer { get; private set; }
+    public string? Autoplay { get; private set; }
+    public int FirstLevel { get; private set; }
+    public int LastLevel { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int Frames { get; private set; }
+    public int Seed { get; private set; } = Environment.TickCount;
+    public string? Error { get; private set; }
+
+    public const string Usage = """
+        Sundown - a western action game.
+
+        usage: Sundown [options]
+          --help                   this text
+          --headless               no window, sound or GPU; fixed 60 Hz steps as fast as the machine allows
+          --autoplay perfect|average|poor
+                                   the autoplay player plays through the pointer
+          --levels A-B             play those level numbers through the real scene flow, then exit
+          --scene NAME             start in that scene
+          --screenshot PATH        write a PNG of the last frame (with --frames)
+          --frames N               run N frames, then exit
+          --seed N                 seed of the game's random source
+          --dev                    developer mode
+        environment:
+          SUNDOWN_HOME             one folder for data, logs and levels
+        """;
+
+    public static CommandLine Parse(string[] args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length)
+                {
+                    c.Error = $"{a} needs a value";
+                    return null;
+                }
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h": c.Help = true; break;
+                case "--headless": c.Headless = true; break;
+                case "--dev": c.Developer = true; break;
+                case "--autoplay":
+                    c.Autoplay = Next();
+                    if (c.Autoplay is not (null or "perfect" or "average" or "poor"))
+                        c.Error = $"--autoplay takes perfect, average or poor, not \"{c.Autoplay}\"";
+                    break;
+                case "--levels":
+                {
+                    var v = Next();
+                    if (v is null) break;
+                    var parts = v.Split('-');
+                    if (parts.Length is < 1 or > 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first)
+                        || !int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var last)
+                        || first < 1 || last < first)
+                    {
+                        c.Error = $"--levels takes A-B with 1 <= A <= B, not \"{v}\"";
+                        break;
+                    }
+                    c.FirstLevel = first;
+                    c.LastLevel = last;
+                    break;
+                }
+                case "--scene": c.Scene = Next(); break;
+                case "--screenshot": c.Screenshot = Next(); break;
+                case "--frames":
+                {
+                    var v = Next();
+                    if (v is null) break;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        c.Error = $"--frames takes a positive whole number, not \"{v}\"";
+                    else
+                        c.Frames = n;
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Next();
+                    if (v is null) break;
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                        c.Error = $"--seed takes a whole number, not \"{v}\"";
+                    else
+                        c.Seed = s;
+                    break;
+                }
+                default:
+                    c.Error = $"unknown option \"{a}\" (see --help)";
+                    break;
+            }
+            if (c.Error is not null)
+                break;
+        }
+        if (c.Error is null && c.Screenshot is not null && c.Frames == 0)
+            c.Frames = 3;
+        return c;
+    }
+}
