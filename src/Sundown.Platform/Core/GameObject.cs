@@ -12,7 +12,7 @@ public sealed class GameObject : EngineObject
     internal bool activeInHierarchy;
     internal bool isTemplate;
     internal bool awakened;
-    internal Scene? scene;
+    internal LoadedScene? scene;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(Engine.Current, name, parent, template: false)
@@ -58,7 +58,7 @@ public sealed class GameObject : EngineObject
 
     public bool IsTemplate => isTemplate;
 
-    public Scene? Scene => scene;
+    public LoadedScene? Scene => scene;
 
     public IReadOnlyList<Component> Components => components;
 

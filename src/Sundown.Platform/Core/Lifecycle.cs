@@ -193,12 +193,12 @@ internal sealed class Lifecycle
             CallDisable(c);
     }
 
-    public void OnReparented(GameObject go, Scene? scene, bool template)
+    public void OnReparented(GameObject go, LoadedScene? scene, bool template)
     {
         SetSceneRecursive(go, scene, template);
     }
 
-    private static void SetSceneRecursive(GameObject go, Scene? scene, bool template)
+    private static void SetSceneRecursive(GameObject go, LoadedScene? scene, bool template)
     {
         go.scene = scene;
         if (template)

@@ -30,10 +30,10 @@ public sealed class HeadlessHost : IDisposable
     public SceneManager Scenes => Engine.Scenes;
 
     /// <summary>Builds a scene at once, with its creation hooks run.</summary>
-    public Scene Load(string name, LoadSceneMode mode = LoadSceneMode.Single) => Engine.Scenes.LoadNow(name, mode);
+    public LoadedScene Load(string name, LoadSceneMode mode = LoadSceneMode.Single) => Engine.Scenes.LoadNow(name, mode);
 
     /// <summary>Makes a scene from a builder and opens it at once.</summary>
-    public Scene Load(string name, Action<Scene> builder, LoadSceneMode mode = LoadSceneMode.Single)
+    public LoadedScene Load(string name, Action<LoadedScene> builder, LoadSceneMode mode = LoadSceneMode.Single)
     {
         Engine.Scenes.Register(name, builder);
         return Load(name, mode);

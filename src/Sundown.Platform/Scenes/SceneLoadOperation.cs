@@ -16,7 +16,7 @@ public sealed class SceneLoadOperation : IWaitCondition
 
     public bool IsDone { get; internal set; }
 
-    public Scene? Scene { get; internal set; }
+    public LoadedScene? Scene { get; internal set; }
 
     internal int FramesLeft { get; set; }
 

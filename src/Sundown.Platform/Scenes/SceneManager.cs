@@ -8,13 +8,13 @@ namespace Sundown.Platform;
 public sealed class SceneManager
 {
     private readonly Engine engine;
-    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
-    private readonly List<Scene> loaded = new();
+    private readonly Dictionary<string, Action<LoadedScene>> builders = new(StringComparer.Ordinal);
+    private readonly List<LoadedScene> loaded = new();
     private readonly List<SceneLoadOperation> requests = new();
     private readonly List<SceneLoadOperation> running = new();
-    private readonly Scene persistent = new("DontDestroyOnLoad", persistent: true);
-    private Scene? building;
-    private Scene? active;
+    private readonly LoadedScene persistent = new("DontDestroyOnLoad", persistent: true);
+    private LoadedScene? building;
+    private LoadedScene? active;
 
     internal SceneManager(Engine engine)
     {
@@ -22,24 +22,24 @@ public sealed class SceneManager
     }
 
     /// <summary>Raised after every load, added ones included.</summary>
-    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+    public event Action<LoadedScene, LoadSceneMode>? SceneLoaded;
 
-    public Scene? ActiveScene => active;
+    public LoadedScene? ActiveScene => active;
 
     public string ActiveSceneName => active?.Name ?? string.Empty;
 
-    public IReadOnlyList<Scene> LoadedScenes => loaded;
+    public IReadOnlyList<LoadedScene> LoadedScenes => loaded;
 
-    public Scene PersistentScene => persistent;
+    public LoadedScene PersistentScene => persistent;
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
     public IEnumerable<string> RegisteredNames => builders.Keys;
 
     /// <summary>Where objects made without a parent go: the scene being built, else the active scene.</summary>
-    internal Scene? SceneForNewObjects => building ?? active ?? EnsureDefaultScene();
+    internal LoadedScene? SceneForNewObjects => building ?? active ?? EnsureDefaultScene();
 
-    public void Register(string name, Action<Scene> builder) => builders[name] = builder;
+    public void Register(string name, Action<LoadedScene> builder) => builders[name] = builder;
 
     /// <summary>Asks for a load at the end of this frame.</summary>
     public SceneLoadOperation Load(string name, LoadSceneMode mode = LoadSceneMode.Single)
@@ -57,7 +57,7 @@ public sealed class SceneManager
         return op;
     }
 
-    public Scene? GetSceneByName(string name)
+    public LoadedScene? GetSceneByName(string name)
     {
         foreach (var s in loaded)
         {
@@ -68,7 +68,7 @@ public sealed class SceneManager
     }
 
     /// <summary>Closes one open scene at the end of the frame.</summary>
-    public void Unload(Scene scene)
+    public void Unload(LoadedScene scene)
     {
         foreach (var root in scene.roots.ToArray())
             GameObject.Destroy(root);
@@ -78,7 +78,7 @@ public sealed class SceneManager
             active = loaded.Count > 0 ? loaded[^1] : null;
     }
 
-    public void SetActiveScene(Scene scene)
+    public void SetActiveScene(LoadedScene scene)
     {
         if (loaded.Contains(scene))
             active = scene;
@@ -145,7 +145,7 @@ public sealed class SceneManager
             loaded.Clear();
             active = null;
         }
-        var scene = new Scene(op.SceneName);
+        var scene = new LoadedScene(op.SceneName);
         loaded.Add(scene);
         if (op.Mode == LoadSceneMode.Single || active is null)
             active = scene;
@@ -168,7 +168,7 @@ public sealed class SceneManager
     }
 
     /// <summary>Builds a scene straight away (tests and start-up), without waiting for the frame to end.</summary>
-    public Scene LoadNow(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    public LoadedScene LoadNow(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var op = new SceneLoadOperation(name, mode, 0);
         Perform(op);
@@ -176,9 +176,9 @@ public sealed class SceneManager
         return op.Scene ?? throw new InvalidOperationException($"scene \"{name}\" is not registered");
     }
 
-    private Scene EnsureDefaultScene()
+    private LoadedScene EnsureDefaultScene()
     {
-        var scene = new Scene("Untitled");
+        var scene = new LoadedScene("Untitled");
         loaded.Add(scene);
         active = scene;
         return scene;
@@ -218,7 +218,7 @@ public sealed class SceneManager
     }
 
     /// <summary>The open scenes followed by the scene of objects kept alive.</summary>
-    public IEnumerable<Scene> AllScenes()
+    public IEnumerable<LoadedScene> AllScenes()
     {
         foreach (var s in loaded)
             yield return s;

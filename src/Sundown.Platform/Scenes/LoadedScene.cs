@@ -1,11 +1,11 @@
 namespace Sundown.Platform;
 
 /// <summary>An open scene: a name and its root objects.</summary>
-public sealed class Scene
+public sealed class LoadedScene
 {
     internal readonly List<GameObject> roots = new();
 
-    internal Scene(string name, bool persistent = false)
+    internal LoadedScene(string name, bool persistent = false)
     {
         Name = name;
         IsPersistent = persistent;
