@@ -111,6 +111,13 @@ public sealed class SceneManager
                 op.FramesLeft = 0;
             }
         }
+        PerformRequests();
+    }
+
+    // Loads asked for while a scene wakes (a doomed scene sending the game back to its loader) run in the same pass,
+    // so the doomed scene never reaches its start hooks.
+    private void PerformRequests()
+    {
         int guard = 0;
         while (requests.Count > 0 && guard++ < 16)
         {
@@ -173,6 +180,7 @@ public sealed class SceneManager
         var op = new SceneLoadOperation(name, mode, 0);
         Perform(op);
         engine.Lifecycle.FlushDestroyQueue();
+        PerformRequests();
         return op.Scene ?? throw new InvalidOperationException($"scene \"{name}\" is not registered");
     }
 
