@@ -133,7 +133,11 @@ public sealed class HeadlessHost : IDisposable
     {
         var input = Engine.Input;
         input.BeginFrame();
-        input.SetPointer(pointer);
+        // A finger lands where it lands: the frame it goes down carries no movement.
+        if (pointerHeld && !input.PointerHeld)
+            input.WarpPointer(pointer);
+        else
+            input.SetPointer(pointer);
         input.SetMouseButton(0, pointerHeld);
         foreach (var k in releaseNext)
         {

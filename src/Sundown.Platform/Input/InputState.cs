@@ -115,6 +115,9 @@ public sealed class InputState
         PointerPosition = position;
     }
 
+    /// <summary>Puts the pointer somewhere without counting it as movement (a finger landing, a script's first press).</summary>
+    public void WarpPointer(Vector2 position) => PointerPosition = position;
+
     public void AddWheel(float delta) => WheelDelta += delta;
 
     public void AddTypedChar(char c)

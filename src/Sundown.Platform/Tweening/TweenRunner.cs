@@ -92,7 +92,7 @@ public sealed class TweenRunner
             var t = running[i];
             if (!t.IsActive)
                 continue;
-            if (t.Target is EngineObject eo && eo.IsDestroyed)
+            if ((t.Target is EngineObject eo && eo.IsDestroyed) || (t.Target is Transform tr && tr.GameObject.IsDestroyed))
             {
                 t.IsActive = false;
                 hasHoles = true;
