@@ -1,1 +1,19 @@
-Console.WriteLine("benchmarks: see --help");
+using Sundown.Bench;
+
+// Each benchmark is a switch: dotnet run -c Release --project bench/Sundown.Bench -- core
+var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
+{
+    ["core"] = CoreFrameBench.Run,
+};
+
+var chosen = args.Length == 0 ? benches.Keys.ToArray() : args.TakeWhile(a => !a.StartsWith('-')).ToArray();
+foreach (var name in chosen)
+{
+    if (!benches.TryGetValue(name, out var run))
+    {
+        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: {string.Join(", ", benches.Keys)}");
+        return 2;
+    }
+    run(args);
+}
+return 0;

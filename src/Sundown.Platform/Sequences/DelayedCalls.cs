@@ -15,6 +15,8 @@ public sealed class DelayedCalls
     private readonly List<Entry> entries = new();
     private readonly List<Entry> due = new();
     private readonly Dictionary<(Component, string), Action> resolved = new();
+    // PERF: entries are recycled, so objects that keep re-scheduling themselves allocate nothing in steady state.
+    private readonly Stack<Entry> free = new();
 
     internal DelayedCalls(Engine engine) => this.engine = engine;
 
@@ -59,14 +61,14 @@ public sealed class DelayedCalls
     {
         if (owner is not null && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy))
             return;
-        entries.Add(new Entry
-        {
-            Owner = owner,
-            Action = action,
-            Name = name,
-            DueAt = engine.Time.GameTime + Math.Max(0f, delay),
-            Order = order++,
-        });
+        var e = free.Count > 0 ? free.Pop() : new Entry();
+        e.Owner = owner;
+        e.Action = action;
+        e.Name = name;
+        e.DueAt = engine.Time.GameTime + Math.Max(0f, delay);
+        e.Order = order++;
+        e.Cancelled = false;
+        entries.Add(e);
     }
 
     internal void Cancel(Component owner, string name)
@@ -128,6 +130,9 @@ public sealed class DelayedCalls
         return false;
     }
 
+    private static readonly Comparison<Entry> DueOrder =
+        static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order);
+
     internal void Tick()
     {
         if (entries.Count == 0)
@@ -142,7 +147,8 @@ public sealed class DelayedCalls
             return;
         foreach (var e in due)
             entries.Remove(e);
-        due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+        if (due.Count > 1)
+            due.Sort(DueOrder);
         for (int i = 0; i < due.Count; i++)
         {
             var e = due[i];
@@ -158,6 +164,12 @@ public sealed class DelayedCalls
             {
                 Log.Error($"delayed call {e.Name} of {e.Owner} failed: {ex}");
             }
+        }
+        foreach (var e in due)
+        {
+            e.Owner = null;
+            e.Action = null!;
+            free.Push(e);
         }
         due.Clear();
     }
