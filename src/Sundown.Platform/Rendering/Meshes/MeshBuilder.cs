@@ -200,6 +200,145 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// A flat convex polygon (3 or more points, in order around its edge) facing <paramref name="outward"/>: the
+    /// winding is chosen here, so callers building odd solids need not get it right by hand.
+    /// </summary>
+    public MeshBuilder Face(ReadOnlySpan<Vector3> points, Vector3 outward, Color color)
+    {
+        if (points.Length < 3)
+            return this;
+        var n = Vector3.Cross(points[1] - points[0], points[2] - points[0]);
+        bool flip = Vector3.Dot(n, outward) < 0f;
+        for (int i = 1; i + 1 < points.Length; i++)
+        {
+            if (flip) Triangle(points[0], points[i + 1], points[i], color);
+            else Triangle(points[0], points[i], points[i + 1], color);
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// A box with its twelve edges cut at 45 degrees by <paramref name="bevel"/> metres, which catches the light
+    /// along its edges the way sawn timber and stone blocks do.
+    /// </summary>
+    public MeshBuilder BevelBox(Vector3 center, Vector3 size, float bevel, Color color, Quaternion? rotation = null)
+    {
+        var h = size / 2f;
+        bevel = Math.Clamp(bevel, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.95f);
+        if (bevel <= 1e-5f)
+            return Box(center, size, color, rotation);
+        Push(center, rotation);
+        var i = h - new Vector3(bevel);
+        // Each corner has three points: pushed out along x, y and z.
+        Vector3 C(int sx, int sy, int sz, int axis) => axis switch
+        {
+            0 => new Vector3(sx * h.X, sy * i.Y, sz * i.Z),
+            1 => new Vector3(sx * i.X, sy * h.Y, sz * i.Z),
+            _ => new Vector3(sx * i.X, sy * i.Y, sz * h.Z),
+        };
+        Span<Vector3> q = stackalloc Vector3[4];
+        for (int s = -1; s <= 1; s += 2)
+        {
+            q[0] = C(s, -1, -1, 0); q[1] = C(s, 1, -1, 0); q[2] = C(s, 1, 1, 0); q[3] = C(s, -1, 1, 0);
+            Face(q, new Vector3(s, 0, 0), color);
+            q[0] = C(-1, s, -1, 1); q[1] = C(1, s, -1, 1); q[2] = C(1, s, 1, 1); q[3] = C(-1, s, 1, 1);
+            Face(q, new Vector3(0, s, 0), color);
+            q[0] = C(-1, -1, s, 2); q[1] = C(1, -1, s, 2); q[2] = C(1, 1, s, 2); q[3] = C(-1, 1, s, 2);
+            Face(q, new Vector3(0, 0, s), color);
+        }
+        for (int a = -1; a <= 1; a += 2)
+        for (int b = -1; b <= 1; b += 2)
+        {
+            // Edges along x (between the y and z faces), along y and along z.
+            q[0] = C(-1, a, b, 1); q[1] = C(1, a, b, 1); q[2] = C(1, a, b, 2); q[3] = C(-1, a, b, 2);
+            Face(q, new Vector3(0, a, b), color);
+            q[0] = C(a, -1, b, 0); q[1] = C(a, 1, b, 0); q[2] = C(a, 1, b, 2); q[3] = C(a, -1, b, 2);
+            Face(q, new Vector3(a, 0, b), color);
+            q[0] = C(a, b, -1, 0); q[1] = C(a, b, 1, 0); q[2] = C(a, b, 1, 1); q[3] = C(a, b, -1, 1);
+            Face(q, new Vector3(a, b, 0), color);
+        }
+        Span<Vector3> t = stackalloc Vector3[3];
+        for (int sx = -1; sx <= 1; sx += 2)
+        for (int sy = -1; sy <= 1; sy += 2)
+        for (int sz = -1; sz <= 1; sz += 2)
+        {
+            t[0] = C(sx, sy, sz, 0); t[1] = C(sx, sy, sz, 1); t[2] = C(sx, sy, sz, 2);
+            Face(t, new Vector3(sx, sy, sz), color);
+        }
+        return Pop();
+    }
+
+    /// <summary>
+    /// A sawn plank along x: <paramref name="length"/> by <paramref name="width"/> (y) by
+    /// <paramref name="thickness"/> (z) before rotation, with slightly softened edges.
+    /// </summary>
+    public MeshBuilder Plank(Vector3 center, float length, float width, float thickness, Color color, Quaternion? rotation = null) =>
+        BevelBox(center, new Vector3(length, width, thickness), MathF.Min(width, thickness) * 0.18f, color, rotation);
+
+    /// <summary>
+    /// A gable roof or any triangular prism along x: <paramref name="size"/>.Y is the ridge height above the base,
+    /// .Z the base width; the ridge runs along x through the centre.
+    /// </summary>
+    public MeshBuilder Prism(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null)
+    {
+        Push(center, rotation);
+        var h = size / 2f;
+        var l0 = new Vector3(-h.X, -h.Y, -h.Z); var l1 = new Vector3(-h.X, -h.Y, h.Z); var lt = new Vector3(-h.X, h.Y, 0);
+        var r0 = new Vector3(h.X, -h.Y, -h.Z); var r1 = new Vector3(h.X, -h.Y, h.Z); var rt = new Vector3(h.X, h.Y, 0);
+        Span<Vector3> q = stackalloc Vector3[4];
+        q[0] = l0; q[1] = r0; q[2] = rt; q[3] = lt;
+        Face(q, new Vector3(0, size.Z, -size.Y), color);
+        q[0] = l1; q[1] = r1; q[2] = rt; q[3] = lt;
+        Face(q, new Vector3(0, size.Z, size.Y), color);
+        q[0] = l0; q[1] = r0; q[2] = r1; q[3] = l1;
+        Face(q, -Vector3.UnitY, color);
+        Span<Vector3> t = stackalloc Vector3[3];
+        t[0] = l0; t[1] = l1; t[2] = lt;
+        Face(t, -Vector3.UnitX, color);
+        t[0] = r0; t[1] = r1; t[2] = rt;
+        Face(t, Vector3.UnitX, color);
+        return Pop();
+    }
+
+    /// <summary>
+    /// A lumpy low-poly boulder: a sphere whose vertices are pushed in and out by a seeded noise, so every rock
+    /// (and mesa) of the same seed comes out the same.
+    /// </summary>
+    public MeshBuilder Rock(Vector3 center, Vector3 size, Color color, int seed, float roughness = 0.25f, int segments = 7, int rings = 5)
+    {
+        segments = Math.Max(3, segments);
+        rings = Math.Max(2, rings);
+        var rng = new Random(seed);
+        var grid = new Vector3[(rings + 1) * segments];
+        for (int r = 0; r <= rings; r++)
+        {
+            float lat = -MathF.PI / 2f + MathF.PI * r / rings;
+            for (int s = 0; s < segments; s++)
+            {
+                float lon = MathF.Tau * s / segments;
+                float k = r == 0 || r == rings ? 1f : 1f + ((float)rng.NextDouble() * 2f - 1f) * roughness;
+                var p = new Vector3(MathF.Cos(lat) * MathF.Sin(lon) * k, MathF.Sin(lat), MathF.Cos(lat) * MathF.Cos(lon) * k);
+                grid[r * segments + s] = p * (size / 2f);
+            }
+        }
+        Push(center);
+        Span<Vector3> t = stackalloc Vector3[3];
+        for (int r = 0; r < rings; r++)
+        for (int s = 0; s < segments; s++)
+        {
+            int s1 = (s + 1) % segments;
+            var a = grid[r * segments + s]; var b = grid[r * segments + s1];
+            var c = grid[(r + 1) * segments + s1]; var d = grid[(r + 1) * segments + s];
+            var mid = (a + b + c + d) / 4f;
+            // Faces are only nearly planar, so each quad is split and each half faces away from the centre.
+            if (r != 0) { t[0] = a; t[1] = b; t[2] = c; Face(t, mid, color); }
+            else { t[0] = a; t[1] = c; t[2] = d; Face(t, mid, color); continue; }
+            if (r != rings - 1) { t[0] = a; t[1] = c; t[2] = d; Face(t, mid, color); }
+        }
+        return Pop();
+    }
+
     /// <summary>Adds a whole mesh under the current transform, tinted by <paramref name="tint"/> when given.</summary>
     public MeshBuilder Add(Mesh mesh, Vector3 position = default, Quaternion? rotation = null, Vector3? scale = null, Color? tint = null)
     {
