@@ -1,0 +1,296 @@
+using System.Globalization;
+using Sundown.Platform;
+
+namespace Sundown.Game.Flow;
+
+/// <summary>
+/// Everything the player keeps between sessions (progress, stars, horseshoes, hats, guns, upgrades, gender, the
+/// sound and vibration switches, coins), read from and written to the engine's key-value store at once, plus the
+/// run-time state that travels between scenes: the level being played, the editor's test file, the hero's stats
+/// and a gun override for test runs.
+/// </summary>
+public static partial class PlayerData
+{
+    public const string KEY_HIGHEST_LEVEL = "_cl";
+    public const string KEY_LEVEL_STARS_PREFIX = "ls";
+    public const string KEY_HORSESHOES = "_hshoes";
+    public const string KEY_HATS = "hats";
+    public const string KEY_SELECTED_GUN = "_selgun";
+    public const string KEY_GUNS = "_guns";
+    public const string KEY_HERO_SPEC_PREFIX = "_herospec";
+    public const string KEY_GENDER = "gender";
+    public const string KEY_FLAGS = "_flags";
+    public const string KEY_COINS = "_c";
+
+    private const int SoundBit = 0;
+    private const int VibrationBit = 1;
+
+    /// <summary>The level being played or prepared; <see cref="Constants.TEST_RUN_LEVEL"/> (−1) during an editor test run.</summary>
+    public static int CurrentLevel = 1;
+
+    /// <summary>Path of the level file an editor test run plays.</summary>
+    public static string LevelEditorFile = "";
+
+    /// <summary>The hero's stats for play. <see cref="ApplyHeroUpgrades"/> fills it from the bought upgrades.</summary>
+    public static HeroInfo heroInfo = new();
+
+    /// <summary>When set (an editor test run), this gun replaces the equipped one.</summary>
+    public static StoreDb.GunInfo? helperGunInfo;
+
+    /// <summary>The unpacked "_flags" (bit 0 sound on, bit 1 vibration on).</summary>
+    public static BitwiseFlag flag = new(3);
+
+    /// <summary>The unpacked "_guns": bit i set = gun i owned.</summary>
+    public static BitwiseFlag guns = new(0);
+
+    /// <summary>
+    /// Sets the master audio volume (0 or 1) when the sound switch changes. Installed by the audio system; until
+    /// then the switch is only stored.
+    /// </summary>
+    public static Action<float>? MasterVolumeHook;
+
+    /// <summary>Requests one heavy haptic pulse (feedback for switching vibration on). Installed by the haptics service.</summary>
+    public static Action? HeavyImpactHook;
+
+    // The store the flags were unpacked from: a new engine (a new store) unpacks them again before they are used.
+    private static KeyValueStore? loadedFrom;
+
+    private static KeyValueStore Store => Engine.Current.Store;
+
+    /// <summary>Forgets the run-time state (a new game session, or a test starting afresh). Stored values stay.</summary>
+    public static void ResetRunState()
+    {
+        CurrentLevel = 1;
+        LevelEditorFile = "";
+        heroInfo = new HeroInfo();
+        helperGunInfo = null;
+        flag = new BitwiseFlag(3);
+        guns = new BitwiseFlag(0);
+        loadedFrom = null;
+    }
+
+    /// <summary>
+    /// Unpacks the switches and the owned guns. On the first launch sound and vibration are switched on and stored
+    /// at once; with sound off the master volume goes to 0.
+    /// </summary>
+    public static void Load()
+    {
+        var store = Store;
+        loadedFrom = store;
+        if (!store.HasKey(KEY_FLAGS))
+        {
+            flag = new BitwiseFlag(0) { [VibrationBit] = true, [SoundBit] = true };
+            store.SetInt(KEY_FLAGS, flag.ToInt());
+            guns = new BitwiseFlag(0);
+            return;
+        }
+        flag = new BitwiseFlag(store.GetInt(KEY_FLAGS, 0));
+        guns = new BitwiseFlag(store.GetInt(KEY_GUNS, 0));
+        if (!IsSoundOn)
+            MasterVolumeHook?.Invoke(0f);
+    }
+
+    private static void EnsureLoaded()
+    {
+        if (!ReferenceEquals(loadedFrom, Store))
+            Load();
+    }
+
+    public static int HighestLevelReached
+    {
+        get => Store.GetInt(KEY_HIGHEST_LEVEL, 1);
+        set => Store.SetInt(KEY_HIGHEST_LEVEL, value);
+    }
+
+    public static int Hats
+    {
+        get => Store.GetInt(KEY_HATS, 0);
+        set => Store.SetInt(KEY_HATS, value);
+    }
+
+    public static int HorseShoes
+    {
+        get => Store.GetInt(KEY_HORSESHOES, 0);
+        set => Store.SetInt(KEY_HORSESHOES, value);
+    }
+
+    /// <summary>The coin balance (the coins board keeps it); a negative stored value reads as 0.</summary>
+    public static int Coins
+    {
+        get => Math.Max(0, Store.GetInt(KEY_COINS, 0));
+        set => Store.SetInt(KEY_COINS, Math.Max(0, value));
+    }
+
+    public static string LevelStarsKey(int level) =>
+        KEY_LEVEL_STARS_PREFIX + level.ToString("0000", CultureInfo.InvariantCulture);
+
+    public static string HeroSpecKey(int index) =>
+        KEY_HERO_SPEC_PREFIX + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Stars earned on a level (1 to 3); 1 for a level never played.</summary>
+    public static int GetLevelStars(int level) => Store.GetInt(LevelStarsKey(level), 1);
+
+    /// <summary>
+    /// Keeps the best stars of a level and unlocks the next one: completing level n always opens level n + 1,
+    /// even when fewer stars than before were earned.
+    /// </summary>
+    public static void SetLevelStars(int level, int stars)
+    {
+        if (stars > GetLevelStars(level))
+            Store.SetInt(LevelStarsKey(level), stars);
+        if (HighestLevelReached < level + 1)
+            HighestLevelReached = level + 1;
+    }
+
+    public static LevelState GetLevelState(int level)
+    {
+        int highest = HighestLevelReached;
+        if (highest < level)
+            return LevelState.Locked;
+        return level == highest ? LevelState.Current : LevelState.Passed;
+    }
+
+    public static int GetSelectedGun() => Store.GetInt(KEY_SELECTED_GUN, 0);
+
+    /// <summary>Equips gun <paramref name="index"/>; equipping a gun also makes it owned.</summary>
+    public static void SetSelectedGun(int index)
+    {
+        EnsureLoaded();
+        guns[index] = true;
+        Store.SetInt(KEY_GUNS, guns.ToInt());
+        Store.SetInt(KEY_SELECTED_GUN, index);
+    }
+
+    public static bool IsGunLocked(int i)
+    {
+        EnsureLoaded();
+        return !guns[i];
+    }
+
+    /// <summary>
+    /// The gun play uses: the test run's override, else the equipped gun of the store table. A stored index the
+    /// table no longer has falls back to gun 0, so an old save never leaves the hero unarmed.
+    /// </summary>
+    public static StoreDb.GunInfo gunInfo
+    {
+        get
+        {
+            if (helperGunInfo is not null)
+                return helperGunInfo;
+            var table = StoreDb.Instance?.guns;
+            if (table is null || table.Length == 0)
+                table = DefaultGuns;
+            int index = GetSelectedGun();
+            return (uint)index < (uint)table.Length ? table[index] : table[0];
+        }
+    }
+
+    private static StoreDb.GunInfo[]? defaultGuns;
+
+    private static StoreDb.GunInfo[] DefaultGuns => defaultGuns ??= StoreDbTables.Guns();
+
+    public static int GetHeroSpecLevel(int index) => Store.GetInt(HeroSpecKey(index), 0);
+
+    public static void SetHeroSpecLevel(int index, int level) => Store.SetInt(HeroSpecKey(index), level);
+
+    public static int GetGender() => Store.GetInt(KEY_GENDER, -1);
+
+    public static void SetGender(int gender) => Store.SetInt(KEY_GENDER, gender);
+
+    public static bool IsSoundOn
+    {
+        get
+        {
+            EnsureLoaded();
+            return flag[SoundBit];
+        }
+        set
+        {
+            EnsureLoaded();
+            flag[SoundBit] = value;
+            Store.SetInt(KEY_FLAGS, flag.ToInt());
+            MasterVolumeHook?.Invoke(value ? 1f : 0f);
+        }
+    }
+
+    public static bool IsVibrationOn
+    {
+        get
+        {
+            EnsureLoaded();
+            return flag[VibrationBit];
+        }
+        set
+        {
+            EnsureLoaded();
+            flag[VibrationBit] = value;
+            Store.SetInt(KEY_FLAGS, flag.ToInt());
+            if (value)
+                HeavyImpactHook?.Invoke();
+        }
+    }
+
+    /// <summary>Coins for one kill: 30 to 69, times the hero's money multiplier, rounded half to even.</summary>
+    public static int GetRandomCoinsForKillingEnemy()
+    {
+        int coins = Rand.Range(30, 70);
+        return (int)MathF.Round(coins * heroInfo.moneyMultiplier, MidpointRounding.ToEven);
+    }
+
+    /// <summary>
+    /// The stat of upgrade <paramref name="index"/> (<see cref="StoreDb.HEALTH"/> ...) at the level the player bought,
+    /// from the scene's store tables (the game's own tables when none is loaded). A stored level beyond the table
+    /// counts as its top level.
+    /// </summary>
+    public static float GetHeroSpecValue(int index)
+    {
+        var table = StoreDb.Instance?.GetHeroSpecArray(index) ?? DefaultUpgradeTable(index);
+        if (table is null || table.Length == 0)
+            return BaseValue(index);
+        int level = Math.Clamp(GetHeroSpecLevel(index), 0, table.Length - 1);
+        return table[level].value;
+    }
+
+    /// <summary>The hero's stats from the bought upgrades (dead-eye capacity keeps its base value).</summary>
+    public static HeroInfo GetUpgradedHeroInfo() => new()
+    {
+        health = (int)MathF.Round(GetHeroSpecValue(StoreDb.HEALTH), MidpointRounding.ToEven),
+        luck = Math.Clamp(GetHeroSpecValue(StoreDb.LUCK), 0f, 1f),
+        reloadRate = GetHeroSpecValue(StoreDb.RELOAD_SPEED),
+        moneyMultiplier = GetHeroSpecValue(StoreDb.MONEY_MULTIPLIER),
+    };
+
+    /// <summary>
+    /// Called as a level starts: the bought upgrades become the hero's stats. An editor test run keeps the stats the
+    /// editor installed.
+    /// </summary>
+    public static void ApplyHeroUpgrades()
+    {
+        if (CurrentLevel == Constants.TEST_RUN_LEVEL)
+            return;
+        heroInfo = GetUpgradedHeroInfo();
+    }
+
+    private static StoreDb.HeroSpec[]?[]? defaultUpgrades;
+
+    private static StoreDb.HeroSpec[]? DefaultUpgradeTable(int index)
+    {
+        defaultUpgrades ??= new StoreDb.HeroSpec[]?[]
+        {
+            StoreDbTables.Health(), StoreDbTables.Luck(), StoreDbTables.ReloadSpeed(), StoreDbTables.MoneyMultiplier(),
+        };
+        return (uint)index < (uint)defaultUpgrades.Length ? defaultUpgrades[index] : null;
+    }
+
+    private static float BaseValue(int index)
+    {
+        var hero = new HeroInfo();
+        return index switch
+        {
+            StoreDb.HEALTH => hero.health,
+            StoreDb.RELOAD_SPEED => hero.reloadRate,
+            StoreDb.MONEY_MULTIPLIER => hero.moneyMultiplier,
+            _ => hero.luck,
+        };
+    }
+}

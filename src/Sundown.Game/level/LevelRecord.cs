@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Sundown.Game.Level;
+
+/// <summary>
+/// One placed object of a level file: template (category and item), world position, yaw in degrees, uniform
+/// scale and the info string as written.
+/// </summary>
+public sealed class LevelRecord
+{
+    public const int CATEGORY_ENEMY = 3;
+
+    public LevelRecord()
+    {
+    }
+
+    public LevelRecord(int category, int item, Vector3 position, float yaw, float scale, string info)
+    {
+        Category = category;
+        Item = item;
+        Position = position;
+        Yaw = yaw;
+        Scale = scale;
+        Info = info;
+    }
+
+    public int Category { get; set; }
+
+    public int Item { get; set; }
+
+    public Vector3 Position { get; set; }
+
+    /// <summary>Rotation about the vertical axis in degrees; pitch and roll are never stored.</summary>
+    public float Yaw { get; set; }
+
+    public float Scale { get; set; } = 1f;
+
+    public string Info { get; set; } = ObjectInfo.GetDefaultInfoString(0);
+
+    /// <summary>1-based line of the file where the record starts (its "Category" line); 0 for a record made in code.</summary>
+    public int LineNumber { get; set; }
+
+    public bool IsEnemy => Category == CATEGORY_ENEMY;
+
+    /// <summary>The object part of the info line.</summary>
+    /// <exception cref="LevelFormatException">The info is missing its prefix or cannot be read.</exception>
+    public ObjectInfo ReadObjectInfo() =>
+        ObjectInfo.ParseString(Info) ?? throw new LevelFormatException("the info line does not start with \"info::\"");
+
+    /// <summary>The info line read as an enemy's.</summary>
+    /// <exception cref="LevelFormatException">The info is missing its prefix or cannot be read.</exception>
+    public EnemyInfo ReadEnemyInfo() =>
+        EnemyInfo.ParseStringEnemy(Info) ?? throw new LevelFormatException("the info line does not start with \"info::\"");
+
+    /// <summary>The phase settings a cover's info carries (the defaults with phase index 0 when it has none).</summary>
+    /// <exception cref="LevelFormatException">The info cannot be read.</exception>
+    public LevelSettings ReadSettings() => new(Info, ReadObjectInfo().phase);
+
+    /// <summary>
+    /// Reads the info line the way play reads it: an enemy's as an enemy string, anything else as an object string,
+    /// and a cover's phase settings too.
+    /// </summary>
+    /// <exception cref="LevelFormatException">The info cannot be read.</exception>
+    public void ValidateInfo()
+    {
+        if (IsEnemy)
+        {
+            ReadEnemyInfo();
+            return;
+        }
+        var info = ReadObjectInfo();
+        if (info.isCover)
+            _ = new LevelSettings(Info, info.phase);
+    }
+
+    public LevelRecord Clone() => (LevelRecord)MemberwiseClone();
+
+    public override string ToString() => $"{Category}/{Item} at {Position} yaw {Yaw} scale {Scale}: {Info}";
+}
