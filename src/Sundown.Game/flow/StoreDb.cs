@@ -21,14 +21,18 @@ public sealed partial class StoreDb : Component
     public HeroSpec[] reloadSpeed = StoreDbTables.ReloadSpeed();
     public HeroSpec[] moneyMultiplier = StoreDbTables.MoneyMultiplier();
 
-    public static StoreDb? Instance { get; private set; }
+    private static StoreDb? instance;
 
-    protected override void Awake() => Instance = this;
+    /// <summary>The store of the running game; null when none exists (or only one of an engine that has ended).</summary>
+    public static StoreDb? Instance =>
+        instance is { IsDestroyed: false } s && ReferenceEquals(s.GameObject.Engine, Engine.CurrentOrNull) ? s : null;
+
+    protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (instance == this)
+            instance = null;
     }
 
     /// <summary>Level <paramref name="level"/> of upgrade <paramref name="index"/>.</summary>

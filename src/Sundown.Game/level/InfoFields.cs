@@ -17,12 +17,16 @@ internal static class InfoFields
         return text[offset] == 'T';
     }
 
+    /// <summary>
+    /// A zero-padded decimal field: digits only. A sign or a blank never comes from a writer that keeps the widths,
+    /// and taking one would shift every field after it when the value is written back.
+    /// </summary>
     public static int ReadInt(string text, int offset, int width, string field)
     {
         if (offset < 0 || offset + width > text.Length)
             throw new LevelFormatException($"{field}: the info string ends at {text.Length} characters, before offset {offset + width}");
         var span = text.AsSpan(offset, width);
-        if (!int.TryParse(span, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
+        if (!int.TryParse(span, NumberStyles.None, CultureInfo.InvariantCulture, out int value))
             throw new LevelFormatException($"{field}: {LevelReader.Quote(span)} is not a whole number");
         return value;
     }
