@@ -1,0 +1,19 @@
+using Sundown.LevelGen.Levels;
+
+namespace Sundown.LevelGen;
+
+/// <summary>
+/// Every level the generator knows, in level order. A new level is one more class in Levels/ with a <c>Plan()</c>
+/// and one more entry here.
+/// </summary>
+public static class LevelTable
+{
+    public static IReadOnlyList<Func<LevelPlan>> All { get; } = new Func<LevelPlan>[]
+    {
+        Level001.Plan,
+        Level002.Plan,
+        Level003.Plan,
+        Level004.Plan,
+        Level005.Plan,
+    };
+}

@@ -1,0 +1,69 @@
+using static Sundown.Game.Content.TemplateIds;
+
+namespace Sundown.LevelGen.Levels;
+
+/// <summary>The rail yard: a dynamite thrower behind the train, a mounted gun on the loading dock, a last stand at the station.</summary>
+internal static class Level003
+{
+    public static LevelPlan Plan()
+    {
+        var l = new LevelPlan(3, "Rail yard");
+        for (int i = 0; i < 4; i++)
+        {
+            l.Ground(SandGround, -12f, -4f + 12f * i, 0f, 3f);
+            l.Ground(SandGround, 0f, -4f + 12f * i, 0f, 3f);
+            l.Ground(SandGround, 12f, -4f + 12f * i, 0f, 3f);
+        }
+        for (int i = 0; i < 8; i++)
+            l.Ground(RailTrack, -14f + 4f * i, 22f, 90f);
+        l.Ground(WoodenPlatform, 0f, 27f, 90f, 2f);
+        l.Building(Station, 0f, 34f, 0f)
+            .Building(WaterTower, -13f, 29f, 0f)
+            .Building(Barn, 15f, 34f, 90f);
+        l.Vehicle(TrainCar, -5f, 22f, 90f)
+            .Vehicle(Locomotive, 7f, 22f, 90f)
+            .Vehicle(MineCart, -13f, 16f, 10f);
+        for (int i = 0; i < 4; i++)
+            l.Decor(TelegraphPole, -15f + 10f * i, 17f);
+        l.Decor(Crates, -8f, 12f, 10f)
+            .Decor(Crates, 8.5f, 13f, 80f)
+            .Decor(BarrelsStack, 3f, 28f)
+            .Decor(Sign, -3f, 3f, 160f)
+            .Decor(Rocks, 10f, 4f, 0f, 1.5f);
+
+        l.Phase(Sandbags, 0f, 0f, 0f)
+            .Quota(total: 5, onStage: 2, standing: 1)
+            .Waits(1.5f, 3f)
+            .Dynamites(2)
+            .Gunmen(damage: 10, accuracy: 0.45f)
+            .Enemy(-6f, 16f, new[] { (-4f, 2f) })
+            .Enemy(5f, 15f, new[] { (4f, 2f) }, item: EnemySmall)
+            .Enemy(1f, 19f, new[] { (0f, 1.5f), (-4f, 1.5f) }, dynamite: true)
+            .Enemy(-2f, 13f, new[] { (-3f, 0f) }, inCover: true);
+
+        l.Phase(ChainGunMount, 2f, 8f, 0f)
+            .Quota(total: 10, onStage: 4, standing: 2)
+            .Waits(0.5f, 1.5f)
+            .Gunmen(damage: 8, accuracy: 0.4f)
+            .Enemy(-9f, 12f, new[] { (-5f, 0f) })
+            .Enemy(-4f, 16f, new[] { (-3f, 3f), (-6f, 3f) })
+            .Enemy(0f, 19f, new[] { (0f, 3f) })
+            .Enemy(5f, 17f, new[] { (3f, 3f) })
+            .Enemy(10f, 13f, new[] { (5f, 0f) }, item: EnemySmall)
+            .Enemy(-1f, 11f, new[] { (0f, 3f) }, item: EnemyFat);
+
+        l.Phase(LowWall, -2f, 14f, 20f)
+            .Quota(total: 6, onStage: 3, standing: 2)
+            .Waits(1f, 2.5f)
+            .Dynamites(1)
+            .Gunmen(damage: 12, accuracy: 0.5f)
+            .Tnt(2f, 13f)
+            .Horseshoe(-7.4f, 14.5f, 3f)
+            .Enemy(-5f, 15f, new[] { (-4f, 0f) })
+            .Enemy(0f, 18f, new[] { (0f, 2f), (4f, 2f) }, dynamite: true)
+            .Enemy(5f, 14f, new[] { (4f, 0f) }, item: EnemyFat)
+            .Enemy(3f, 11f, new[] { (4f, 0f) }, item: EnemySmall)
+            .Enemy(-2f, 12f, new[] { (-4f, 0f) }, inCover: true);
+        return l;
+    }
+}

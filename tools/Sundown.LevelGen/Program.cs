@@ -1,0 +1,63 @@
+using System.Globalization;
+using Sundown.LevelGen;
+
+// Writes the built-in level files from the design table:
+//   dotnet run --project tools/Sundown.LevelGen                 write every level into src/Sundown.Game/content/Levels
+//   dotnet run --project tools/Sundown.LevelGen -- --check      only compare; exit code 1 when a file is stale
+//   ... -- --levels 2-4 --out DIR                               a range, somewhere else
+string? outDir = null;
+bool check = false;
+int first = 1, last = LevelTable.All.Count;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--out" when i + 1 < args.Length:
+            outDir = args[++i];
+            break;
+        case "--check":
+            check = true;
+            break;
+        case "--levels" when i + 1 < args.Length:
+        {
+            var parts = args[++i].Split('-');
+            first = int.Parse(parts[0], CultureInfo.InvariantCulture);
+            last = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : first;
+            break;
+        }
+        case "--help":
+            Console.WriteLine("Sundown.LevelGen [--out DIR] [--check] [--levels A-B]");
+            return 0;
+        default:
+            Console.Error.WriteLine($"unknown argument {args[i]} (try --help)");
+            return 2;
+    }
+}
+
+outDir ??= LevelFiles.DefaultDirectory();
+int failures = 0;
+for (int n = Math.Max(1, first); n <= Math.Min(last, LevelTable.All.Count); n++)
+{
+    var result = LevelFiles.Generate(n);
+    if (result.Problems.Count > 0)
+    {
+        failures++;
+        Console.Error.WriteLine($"level {n:000} ({result.Plan.Place}) breaks the level rules:");
+        foreach (var p in result.Problems)
+            Console.Error.WriteLine("  " + p);
+        continue;
+    }
+    var path = Path.Combine(outDir, LevelFiles.FileName(n));
+    if (check)
+    {
+        bool same = File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(result.Bytes);
+        Console.WriteLine($"{LevelFiles.FileName(n)} {(same ? "up to date" : "STALE")}");
+        if (!same)
+            failures++;
+        continue;
+    }
+    Directory.CreateDirectory(outDir);
+    File.WriteAllBytes(path, result.Bytes);
+    Console.WriteLine($"{LevelFiles.FileName(n)}: {result.Plan.Place}, {result.Plan.Phases.Count} phases, {result.Document.Records.Count} records");
+}
+return failures == 0 ? 0 : 1;
