@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Platform;
 
 namespace Sundown.Game.Level;
 
@@ -41,6 +42,36 @@ public sealed class LevelRecord
     public int LineNumber { get; set; }
 
     public bool IsEnemy => Category == CATEGORY_ENEMY;
+
+    /// <summary>The rotation a reader rebuilds: the yaw alone, upright.</summary>
+    public Quaternion Rotation => Rotations.Euler(0f, Yaw, 0f);
+
+    /// <summary>
+    /// The record of a placed object as the level writer takes it: category and item from its name, its world
+    /// position, the yaw of its world rotation (any pitch or roll is dropped) and the x of its world scale. Null
+    /// when the name does not carry "*category*item".
+    /// </summary>
+    public static LevelRecord? FromPlacedObject(GameObject obj, string info)
+    {
+        if (!LevelObjectName.TryParse(obj.Name, out int category, out int item))
+            return null;
+        var t = obj.Transform;
+        return new LevelRecord(category, item, t.Position, t.EulerAngles.Y, t.LossyScale.X, info);
+    }
+
+    /// <summary>Places an object as the record says, in world space (how the editor lays a level out).</summary>
+    public void ApplyWorld(Transform t)
+    {
+        t.SetPositionAndRotation(Position, Rotation);
+        t.LocalScale = new Vector3(Scale, Scale, Scale);
+    }
+
+    /// <summary>Places an object as the record says, relative to its parent (how the game lays out its level root).</summary>
+    public void ApplyLocal(Transform t)
+    {
+        t.SetLocalPositionAndRotation(Position, Rotation);
+        t.LocalScale = new Vector3(Scale, Scale, Scale);
+    }
 
     /// <summary>The object part of the info line.</summary>
     /// <exception cref="LevelFormatException">The info is missing its prefix or cannot be read.</exception>

@@ -45,11 +45,11 @@ internal static class Level001
             .Enemy(3.5f, 15f, new[] { (3f, 0.5f), (6.5f, 1f) })
             .Enemy(0f, 20f, new[] { (0f, 7f) });
 
-        l.Phase(CrateStack, 2f, 12f, 0f)
+        l.Phase(CrateStack, -1.5f, 11f, 0f)
             .Quota(total: 4, onStage: 2, standing: 1)
             .Waits(2f, 4f)
             .Gunmen(damage: 6, accuracy: 0.35f)
-            .Horseshoe(5.7f, 10f, 2.6f)
+            .Horseshoe(9.2f, 11f, 2.6f)
             .Enemy(-5f, 13f, new[] { (-3f, 0f), (-6f, 2f) })
             .Enemy(4f, 12f, new[] { (3f, 0f), (6f, 1f) })
             .Enemy(-2f, 18f, new[] { (0f, 8f) })

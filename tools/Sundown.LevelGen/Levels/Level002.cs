@@ -45,7 +45,7 @@ internal static class Level002
             .Waits(1.5f, 3.5f)
             .Gunmen(damage: 8, accuracy: 0.4f)
             .Tnt(5f, 11f)
-            .Cactus(-10f, 4f)
+            .Cactus(11f, 4f)
             .Enemy(-4f, 12f, new[] { (-4f, 0f), (-6f, 3f) })
             .Enemy(3f, 12f, new[] { (0f, 2.5f) })
             .Enemy(8f, 13f, new[] { (3f, 1f), (6f, 2f) }, item: EnemyFat)

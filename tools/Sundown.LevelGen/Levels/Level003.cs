@@ -17,7 +17,7 @@ internal static class Level003
         for (int i = 0; i < 8; i++)
             l.Ground(RailTrack, -14f + 4f * i, 22f, 90f);
         l.Ground(WoodenPlatform, 0f, 27f, 90f, 2f);
-        l.Building(Station, 0f, 34f, 0f)
+        l.Building(Station, 0f, 40f, 0f)
             .Building(WaterTower, -13f, 29f, 0f)
             .Building(Barn, 15f, 34f, 90f);
         l.Vehicle(TrainCar, -5f, 22f, 90f)
@@ -58,7 +58,7 @@ internal static class Level003
             .Dynamites(1)
             .Gunmen(damage: 12, accuracy: 0.5f)
             .Tnt(2f, 13f)
-            .Horseshoe(-7.4f, 14.5f, 3f)
+            .Horseshoe(5.7f, 10.6f, 2.5f)
             .Enemy(-5f, 15f, new[] { (-4f, 0f) })
             .Enemy(0f, 18f, new[] { (0f, 2f), (4f, 2f) }, dynamite: true)
             .Enemy(5f, 14f, new[] { (4f, 0f) }, item: EnemyFat)
