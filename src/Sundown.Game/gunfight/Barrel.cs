@@ -1,0 +1,52 @@
+using Sundown.Platform;
+
+namespace Sundown.Game.Gunfight;
+
+/// <summary>
+/// The barrel cover, and the cover of a level that has none: it flinches at every hit and shatters into debris
+/// that falls, settles and stops simulating. Its object stays when it breaks.
+/// </summary>
+public sealed class Barrel : CoverBase
+{
+    private const float KeepObjectDelay = 0.5f;
+    private const float DebrisSettleTime = 2f;
+
+    // ANIMATOR: myAnimator ("getshot1".."getshot3") once the engine has animators.
+
+    /// <summary>The intact model; the loader puts the barrel's health on it for a level without covers.</summary>
+    public GameObject? fullGameObject;
+
+    /// <summary>The debris, each piece with a rigid body, hidden until the barrel breaks.</summary>
+    public GameObject[] pieces = Array.Empty<GameObject>();
+
+    protected override void Start() => Invoke(KeepObjectOnBreak, KeepObjectDelay, nameof(KeepObjectOnBreak));
+
+    private void KeepObjectOnBreak()
+    {
+        var d = damageable ?? GetComponent<Damageable>();
+        if (d is not null)
+            d.autoDestroy = false;
+    }
+
+    public override void TookDamage(float damage, float currentHealth)
+    {
+        // ANIMATOR: trigger "getshot" + a random digit 1..3 on myAnimator.
+    }
+
+    public override void BreakAnimation()
+    {
+        fullGameObject?.SetActive(false);
+        foreach (var p in pieces)
+        {
+            if (p.Exists())
+                p.SetActive(true);
+        }
+        // AUDIO: play the controller's smashBarrel sound.
+        Invoke(SettleDebris, DebrisSettleTime, nameof(SettleDebris));
+    }
+
+    private void SettleDebris()
+    {
+        // PHYSICS: remove the rigid body of every piece.
+    }
+}
