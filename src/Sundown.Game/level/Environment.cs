@@ -54,6 +54,9 @@ public sealed class Environment : Component
     /// <summary>The failure of the last build, or null.</summary>
     public string? BuildError { get; private set; }
 
+    /// <summary>What the last build read: a built-in resource name (Levels/007) or a file path.</summary>
+    public string? LoadedFrom { get; private set; }
+
     /// <summary>The scenario's template table (or this scene's own where there is no scenario).</summary>
     public AllPrefabs? allPrefabs => localPrefabs; // FLOW: Scenario.Instance?.allPrefabs ?? localPrefabs
 
@@ -75,6 +78,7 @@ public sealed class Environment : Component
         int stored = LevelResources.StoredLevelNumber(level);
         string name = LEVEL_RESOURCE_PREFIX + stored.ToString("000", CultureInfo.InvariantCulture);
         tutorial?.SetActive(stored == 1);
+        LoadedFrom = name;
         var text = TextResources.Load(name);
         if (text is null)
         {
@@ -88,6 +92,7 @@ public sealed class Environment : Component
     public void LoadExternalLevel(string file)
     {
         Transform.Position = TestRunPosition;
+        LoadedFrom = file;
         string text;
         try
         {
@@ -102,7 +107,7 @@ public sealed class Environment : Component
     }
 
     /// <summary>Builds the level from the whole text of a level file.</summary>
-    public void ActuallyReadFile(string content) => ActuallyReadFile(content, "level");
+    public void ActuallyReadFile(string content) => ActuallyReadFile(content, LoadedFrom ?? "level");
 
     private void ActuallyReadFile(string content, string source)
     {

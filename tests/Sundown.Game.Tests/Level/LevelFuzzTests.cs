@@ -14,12 +14,12 @@ namespace Sundown.Game.Tests.Level;
 public sealed class LevelFuzzTests
 {
     private static int Iterations =>
-        int.TryParse(Environment.GetEnvironmentVariable("SUNDOWN_FUZZ_ITERATIONS"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
+        int.TryParse(System.Environment.GetEnvironmentVariable("SUNDOWN_FUZZ_ITERATIONS"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n
             : 6000;
 
     private static int Seed =>
-        int.TryParse(Environment.GetEnvironmentVariable("SUNDOWN_FUZZ_SEED"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)
+        int.TryParse(System.Environment.GetEnvironmentVariable("SUNDOWN_FUZZ_SEED"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)
             ? s
             : 20261222;
 

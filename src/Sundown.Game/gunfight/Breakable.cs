@@ -1,0 +1,51 @@
+using Sundown.Platform;
+using Sundown.Platform.Rendering;
+
+namespace Sundown.Game.Gunfight;
+
+/// <summary>A prop that shatters when it dies (bottles, windows, lanterns): the intact model goes, the debris falls.</summary>
+public sealed class Breakable : Damageable
+{
+    private const float DebrisSettleTime = 2f;
+
+    /// <summary>The whole model's renderer, switched off when it breaks.</summary>
+    public MeshRenderer? intactRenderer;
+
+    /// <summary>The debris, each piece with a rigid body, hidden until it breaks.</summary>
+    public GameObject[] pieces = Array.Empty<GameObject>();
+
+    /// <summary>The sound it breaks with, a tag of the sound library; empty for none.</summary>
+    public string soundTag = string.Empty;
+
+    protected override void Start()
+    {
+        base.Start();
+        autoDestroy = false;
+        foreach (var p in pieces)
+        {
+            if (p.Exists())
+                p.SetActive(false);
+        }
+    }
+
+    protected override void Died()
+    {
+        if (intactRenderer.Exists())
+            intactRenderer.Enabled = false;
+        foreach (var p in pieces)
+        {
+            if (p.Exists())
+                p.SetActive(true);
+        }
+        if (!string.IsNullOrEmpty(soundTag))
+        {
+            // AUDIO: add an audio source (not playing on creation), clip = SFXDb.GetSound(soundTag), play it.
+        }
+        Invoke(SettleDebris, DebrisSettleTime, nameof(SettleDebris));
+    }
+
+    private void SettleDebris()
+    {
+        // PHYSICS: remove the rigid body of every piece.
+    }
+}

@@ -1,0 +1,133 @@
+using Sundown.Game.Content.Templates;
+using Sundown.Game.Gunfight;
+using Sundown.Game.Level;
+using Sundown.Platform;
+using Sundown.Platform.Rendering;
+
+namespace Sundown.Game.Tests.Gunfight;
+
+public sealed class DestructiblesTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private AllPrefabs table = null!;
+
+    public DestructiblesTests() => host.Load("test", _ => table = TemplateTable.AddTo(new GameObject("Templates")));
+
+    public void Dispose() => host.Dispose();
+
+    private T Spawn<T>(int category, int item) where T : Component
+    {
+        var copy = GameObject.Instantiate(table.categories[category].prefabs[item]);
+        host.Step();
+        return copy.GetComponent<T>()!;
+    }
+
+    [Theory]
+    [InlineData(2)]   // bottle
+    [InlineData(13)]  // window pane
+    [InlineData(14)]  // lantern
+    public void A_glass_prop_shatters_and_its_object_stays(int item)
+    {
+        var glass = Spawn<Breakable>(2, item);
+        Assert.Equal("glass", glass.soundTag);
+        Assert.NotEmpty(glass.pieces);
+        Assert.All(glass.pieces, p => Assert.False(p.ActiveSelf));
+        Assert.False(glass.autoDestroy);
+
+        glass.TakeDamage(1f, true);
+        host.Step();
+
+        Assert.True(glass.IsDead);
+        Assert.True(glass.GameObject.Exists());
+        Assert.False(glass.intactRenderer!.Enabled);
+        Assert.All(glass.pieces, p => Assert.True(p.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_cactus_hit_three_times_within_half_a_second_wobbles_once()
+    {
+        var cactus = Spawn<Cactus>(2, 12);
+        var health = cactus.damageable!;
+        for (int i = 0; i < 3; i++)
+        {
+            health.TakeDamage(10f, true);
+            host.StepSeconds(0.13f);
+        }
+        Assert.Equal(1, cactus.Wobbles);
+        host.StepSeconds(0.5f);
+        health.TakeDamage(10f, true);
+        Assert.Equal(2, cactus.Wobbles);
+    }
+
+    [Fact]
+    public void A_short_lived_effect_hides_itself_after_its_time_each_time_it_is_shown()
+    {
+        var fx = new GameObject("flash");
+        fx.SetActive(false);
+        fx.AddComponent<DeactivateMe>().time = 0.5f;
+        fx.SetActive(true);
+        host.StepSeconds(0.4f);
+        Assert.True(fx.ActiveSelf);
+        host.StepSeconds(0.15f);
+        Assert.False(fx.ActiveSelf);
+
+        fx.SetActive(true);
+        host.StepSeconds(0.3f);
+        fx.SetActive(false);
+        fx.SetActive(true);   // shown again: a fresh countdown, not the old one
+        host.StepSeconds(0.3f);
+        Assert.True(fx.ActiveSelf);
+        host.StepSeconds(0.25f);
+        Assert.False(fx.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_cover_breaks_once_under_fire_and_a_broken_cover_takes_no_more()
+    {
+        var crate = GameObject.Instantiate(table.categories[2].prefabs[1]);
+        var cover = crate.AddComponent<GenericCover>();
+        var health = crate.AddComponent<Damageable>();
+        health.startingHealth = 40f;
+        cover.damageable = health;
+        host.Step();
+        var broken = new List<CoverBase>();
+        cover.OnBreak += broken.Add;
+        for (int i = 0; i < 5; i++)
+            cover.TakeDamage(15f);
+        Assert.Equal(new[] { cover }, broken);
+        Assert.True(cover.IsBroken);
+    }
+
+    [Fact]
+    public void BreakInstantly_hides_the_cover_and_marks_it_broken_without_OnBreak()
+    {
+        var barrel = Spawn<Barrel>(2, 0);
+        barrel.damageable = barrel.fullGameObject!.AddComponent<Damageable>();
+        int breaks = 0;
+        barrel.OnBreak += _ => breaks++;
+        barrel.BreakInstantly();
+        Assert.True(barrel.IsBroken);
+        Assert.False(barrel.fullGameObject.ActiveSelf);
+        Assert.Equal(0, breaks);
+        // Later shots find it dead.
+        barrel.TakeDamage(10f);
+        Assert.Equal(0, breaks);
+    }
+
+    [Fact]
+    public void The_chain_gun_turns_its_barrel_ten_degrees_a_step_while_it_shoots()
+    {
+        var gun = Spawn<ChainGun>(2, 6);
+        var start = gun.barrel!.LocalRotation;
+        gun.fireRate = 10;
+        gun.StartShooting();
+        host.StepSeconds(1f);
+        gun.StopShooting();
+        var turned = Rotations.Angle(start, gun.barrel.LocalRotation);
+        // Ten steps a second, give or take the one the frame boundary shifts.
+        Assert.InRange(turned, 80f, 100f);
+        var held = gun.barrel.LocalRotation;
+        host.StepSeconds(0.5f);
+        Assert.Equal(held, gun.barrel.LocalRotation);
+    }
+}
