@@ -11,6 +11,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly HashSet<Key> heldKeys = new();
     private readonly HashSet<Key> tapKeys = new();
     private bool pointerHeld;
+    private readonly bool[] otherButtons = new bool[InputState.MouseButtons];
     private Vector2 pointer;
     private float wheel;
     private readonly List<char> typed = new();
@@ -88,6 +89,15 @@ public sealed class HeadlessHost : IDisposable
 
     public void Release() => pointerHeld = false;
 
+    /// <summary>Holds or lets go of another mouse button (1 right, 2 middle) at the current pointer position.</summary>
+    public void MouseButton(int button, bool held)
+    {
+        if (button == 0)
+            pointerHeld = held;
+        else if ((uint)button < (uint)otherButtons.Length)
+            otherButtons[button] = held;
+    }
+
     /// <summary>Moves a held finger from <paramref name="from"/> to <paramref name="to"/> over some frames (press included).</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10, bool release = true)
     {
@@ -139,6 +149,8 @@ public sealed class HeadlessHost : IDisposable
         else
             input.SetPointer(pointer);
         input.SetMouseButton(0, pointerHeld);
+        for (int b = 1; b < otherButtons.Length; b++)
+            input.SetMouseButton(b, otherButtons[b]);
         foreach (var k in releaseNext)
         {
             if (!heldKeys.Contains(k))

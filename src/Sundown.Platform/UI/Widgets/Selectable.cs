@@ -1,0 +1,213 @@
+using Sundown.Platform.Rendering;
+
+namespace Sundown.Platform.UI;
+
+/// <summary>
+/// Base of the widgets the player operates. It becomes the event system's selection when pressed, and shows its
+/// state (normal, hover, pressed, disabled) by tinting its target graphic and, when sprites are given, by swapping
+/// to a pressed or disabled look.
+/// </summary>
+public abstract class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler,
+    IPointerUpHandler, ISelectHandler, IDeselectHandler
+{
+    private bool interactable = true;
+    private bool hovering;
+    private bool pressing;
+    private bool isSelected;
+    private Graphic? targetGraphic;
+    private bool targetSearched;
+
+    /// <summary>When false the widget ignores the player and shows its disabled look.</summary>
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable == value)
+                return;
+            interactable = value;
+            if (!value)
+                pressing = false;
+            RefreshState();
+        }
+    }
+
+    /// <summary>The graphic tinted (and sprite-swapped) by the state; the object's own graphic unless set.</summary>
+    public Graphic? TargetGraphic
+    {
+        get
+        {
+            if (targetGraphic is null && !targetSearched && owner is not null)
+            {
+                targetSearched = true;
+                targetGraphic = GameObject.GetComponent<Graphic>();
+            }
+            return targetGraphic;
+        }
+        set
+        {
+            if (targetGraphic is not null && !ReferenceEquals(targetGraphic, value))
+                targetGraphic.StateTint = Color.White;
+            targetGraphic = value;
+            RefreshState();
+        }
+    }
+
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+
+    /// <summary>Sprite shown while pressed (a button pushed in), if any.</summary>
+    public Sprite? PressedSprite { get; set; }
+
+    public Sprite? HighlightedSprite { get; set; }
+
+    public Sprite? DisabledSprite { get; set; }
+
+    public SelectionState State { get; private set; }
+
+    public bool IsPressed => pressing;
+
+    public bool IsHovered => hovering;
+
+    protected EventSystem EventSystem => Engine.GetService<EventSystem>();
+
+    /// <summary>Interactable, shown, enabled and not switched off by a canvas group above.</summary>
+    public bool IsInteractable()
+    {
+        if (!interactable || !IsActiveAndEnabled)
+            return false;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is CanvasGroup g && g.Enabled && !g.IsDestroyed)
+                {
+                    if (!g.Interactable)
+                        return false;
+                    if (g.IgnoreParentGroups)
+                        return true;
+                }
+            }
+        }
+        return true;
+    }
+
+    protected internal override void Awake()
+    {
+        Engine.GetService<EventSystem>();
+        RefreshState();
+    }
+
+    protected internal override void OnEnable() => RefreshState();
+
+    protected internal override void OnDisable()
+    {
+        hovering = false;
+        pressing = false;
+        RefreshState();
+    }
+
+    public virtual void OnPointerEnter(PointerEventData eventData)
+    {
+        hovering = true;
+        RefreshState();
+    }
+
+    public virtual void OnPointerExit(PointerEventData eventData)
+    {
+        hovering = false;
+        RefreshState();
+    }
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        if (eventData.Button != 0 || !IsInteractable())
+            return;
+        EventSystem.SetSelected(GameObject);
+        pressing = true;
+        RefreshState();
+    }
+
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        if (eventData.Button != 0)
+            return;
+        pressing = false;
+        RefreshState();
+    }
+
+    public virtual void OnSelect(BaseEventData eventData)
+    {
+        isSelected = true;
+        RefreshState();
+    }
+
+    public virtual void OnDeselect(BaseEventData eventData)
+    {
+        isSelected = false;
+        RefreshState();
+    }
+
+    /// <summary>Selects this widget as if the player had pressed it.</summary>
+    public void Select()
+    {
+        if (IsInteractable())
+            EventSystem.SetSelected(GameObject);
+    }
+
+    /// <summary>Shows the current state on the target graphic.</summary>
+    public void RefreshState()
+    {
+        var state = owner is null || !interactable || !GroupsAllow() ? SelectionState.Disabled
+            : pressing && hovering ? SelectionState.Pressed
+            : hovering ? SelectionState.Highlighted
+            : isSelected ? SelectionState.Selected
+            : SelectionState.Normal;
+        State = state;
+        var g = TargetGraphic;
+        if (g is null)
+        {
+            OnStateChanged(state);
+            return;
+        }
+        var c = Colors;
+        g.StateTint = state switch
+        {
+            SelectionState.Disabled => c.Disabled,
+            SelectionState.Pressed => c.Pressed,
+            SelectionState.Highlighted => c.Highlighted,
+            SelectionState.Selected => c.Selected,
+            _ => c.Normal,
+        };
+        if (g is Image img)
+        {
+            img.OverrideSprite = state switch
+            {
+                SelectionState.Disabled => DisabledSprite,
+                SelectionState.Pressed => PressedSprite,
+                SelectionState.Highlighted => HighlightedSprite,
+                _ => null,
+            };
+        }
+        OnStateChanged(state);
+    }
+
+    /// <summary>Lets a widget show its state on more than its target graphic.</summary>
+    protected virtual void OnStateChanged(SelectionState state)
+    {
+    }
+
+    private bool GroupsAllow()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is CanvasGroup g && g.Enabled && !g.IsDestroyed && !g.Interactable)
+                    return false;
+            }
+        }
+        return true;
+    }
+}
