@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
 
 namespace Sundown.Platform.Tests.UI;
@@ -46,7 +47,7 @@ public sealed class EventSystemTests : IDisposable
         int clicks = 0;
         ui.Build(c =>
         {
-            var panel = c.AddRect("List", Rendering.Color.Grey, 800, 1200);
+            var panel = c.AddRect("List", Color.Grey, 800, 1200);
             list = panel.GameObject.AddComponent<DragCatcher>();
             button = panel.AddButton("Level 1", () => clicks++);
         });
@@ -120,7 +121,7 @@ public sealed class EventSystemTests : IDisposable
         ui.Build(c =>
         {
             button = c.AddButton("Go").Center(0, 300);
-            picture = c.AddImage("Picture", null, Rendering.Color.Red, 300, 300).Center(0, -300);
+            picture = c.AddImage("Picture", null, Color.Red, 300, 300).Center(0, -300);
         });
         ui.Host.Click(UiScene.CentreOf(button));
         ui.Host.Click(UiScene.CentreOf(button));
@@ -153,10 +154,10 @@ public sealed class EventSystemTests : IDisposable
         Image slot = null!;
         ui.Build(c =>
         {
-            var root = c.AddRect("Panel", Rendering.Color.Grey, 900, 1500);
+            var root = c.AddRect("Panel", Color.Grey, 900, 1500);
             panel = root.GameObject.AddComponent<DragCatcher>();
             var row = root.AddElement("Row", 800, 160);
-            slot = row.AddImage("Slot", null, Rendering.Color.White, 700, 140);
+            slot = row.AddImage("Slot", null, Color.White, 700, 140);
         });
         var at = UiScene.CentreOf(slot);
         ui.Host.Drag(at, at + new Vector2(0f, -120f), frames: 6);
@@ -216,7 +217,7 @@ public sealed class EventSystemTests : IDisposable
         ui.Build(c =>
         {
             c.AddButton("Under", () => under++);
-            var cover = c.AddRect("Cover", Rendering.Color.Black.WithAlpha(0.5f), 1080, 1920);
+            var cover = c.AddRect("Cover", Color.Black.WithAlpha(0.5f), 1080, 1920);
             overlay = cover.GameObject.AddComponent<CanvasGroup>();
             cover.AddButton("Over", () => over++).Center(0, 600);
         });
