@@ -4,6 +4,7 @@ using Sundown.Bench;
 var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
 {
     ["core"] = CoreFrameBench.Run,
+    ["loader"] = LoaderBench.Run,
 };
 
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args.TakeWhile(a => !a.StartsWith('-')).ToArray();
