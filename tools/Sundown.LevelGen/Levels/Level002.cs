@@ -29,7 +29,7 @@ internal static class Level002
             .Decor(BarrelsStack, 7f, 16f)
             .Decor(Crates, -7f, 15f, 15f)
             .Decor(Tumbleweed, -1f, 9f)
-            .Vehicle(Stagecoach, -8.5f, 12f, 20f);
+            .Vehicle(Stagecoach, 10f, 6f, 340f);
 
         // The hero warms up on the saloon's glass: the phase ends when all five pieces are broken.
         l.Phase(HayBale, 0f, 0f, 0f)
@@ -45,12 +45,12 @@ internal static class Level002
             .Waits(1.5f, 3.5f)
             .Gunmen(damage: 8, accuracy: 0.4f)
             .Tnt(5f, 11f)
-            .Cactus(11f, 4f)
+            .Cactus(12f, 9f)
             .Enemy(-4f, 12f, new[] { (-4f, 0f), (-6f, 3f) })
             .Enemy(3f, 12f, new[] { (0f, 2.5f) })
             .Enemy(8f, 13f, new[] { (3f, 1f), (6f, 2f) }, item: EnemyFat)
-            .Enemy(-8f, 10f, new[] { (-4f, 0f) }, inCover: true)
-            .Enemy(6f, 16f, new[] { (0f, 4f) }, item: EnemySmall);
+            .Enemy(-6f, 11f, new[] { (-4f, 0f) }, inCover: true)
+            .Enemy(1f, 13f, new[] { (2.5f, 1.5f) }, item: EnemySmall);
 
         l.Phase(WaterTrough, 0f, 9f, 0f)
             .Duel()

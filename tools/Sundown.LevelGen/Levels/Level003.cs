@@ -16,7 +16,7 @@ internal static class Level003
         }
         for (int i = 0; i < 8; i++)
             l.Ground(RailTrack, -14f + 4f * i, 22f, 90f);
-        l.Ground(WoodenPlatform, 0f, 27f, 90f, 2f);
+        l.Ground(WoodenPlatform, -12f, 9f, 0f);
         l.Building(Station, 0f, 40f, 0f)
             .Building(WaterTower, -13f, 29f, 0f)
             .Building(Barn, 15f, 34f, 90f);
@@ -45,25 +45,27 @@ internal static class Level003
             .Quota(total: 10, onStage: 4, standing: 2)
             .Waits(0.5f, 1.5f)
             .Gunmen(damage: 8, accuracy: 0.4f)
+            // They come round the ends of the train or through the gap between car and engine.
             .Enemy(-9f, 12f, new[] { (-5f, 0f) })
-            .Enemy(-4f, 16f, new[] { (-3f, 3f), (-6f, 3f) })
-            .Enemy(0f, 19f, new[] { (0f, 3f) })
-            .Enemy(5f, 17f, new[] { (3f, 3f) })
-            .Enemy(10f, 13f, new[] { (5f, 0f) }, item: EnemySmall)
-            .Enemy(-1f, 11f, new[] { (0f, 3f) }, item: EnemyFat);
+            .Enemy(-4f, 11f, new[] { (3f, 1f), (3f, 9f) })
+            .Enemy(0f, 10.5f, new[] { (-0.75f, 2f), (-0.75f, 10f) })
+            .Enemy(5f, 11f, new[] { (6f, 0f) })
+            .Enemy(10f, 10f, new[] { (5f, 0f) }, item: EnemySmall)
+            .Enemy(-1f, 11f, new[] { (0f, 9f) }, item: EnemyFat);
 
-        l.Phase(LowWall, -2f, 14f, 20f)
+        // Across the tracks through the gap, a last stand in front of the station.
+        l.Phase(LowWall, 1.25f, 25f, 0f)
             .Quota(total: 6, onStage: 3, standing: 2)
             .Waits(1f, 2.5f)
             .Dynamites(1)
             .Gunmen(damage: 12, accuracy: 0.5f)
-            .Tnt(2f, 13f)
-            .Horseshoe(5.7f, 10.6f, 2.5f)
-            .Enemy(-5f, 15f, new[] { (-4f, 0f) })
-            .Enemy(0f, 18f, new[] { (0f, 2f), (4f, 2f) }, dynamite: true)
-            .Enemy(5f, 14f, new[] { (4f, 0f) }, item: EnemyFat)
-            .Enemy(3f, 11f, new[] { (4f, 0f) }, item: EnemySmall)
-            .Enemy(-2f, 12f, new[] { (-4f, 0f) }, inCover: true);
+            .Tnt(6f, 12f)
+            .Horseshoe(-3.75f, 11.4f, 3f)
+            .Enemy(-5f, 11f, new[] { (-4f, 0f) })
+            .Enemy(0f, 10f, new[] { (0f, 1.5f), (4f, 1.5f) }, dynamite: true)
+            .Enemy(7f, 14f, new[] { (4f, 0f) }, item: EnemyFat)
+            .Enemy(4f, 12f, new[] { (4f, 0f) }, item: EnemySmall)
+            .Enemy(-7f, 14f, new[] { (-4f, 0f) }, inCover: true);
         return l;
     }
 }

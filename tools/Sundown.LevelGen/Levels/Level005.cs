@@ -51,7 +51,7 @@ internal static class Level005
             .Glass(Bottle, 6f, 9f, 1.2f)
             .Glass(Lantern, -4.85f, 10.5f, 2.6f)
             .Horseshoe(-4.9f, 13f, 3.4f)
-            .Enemy(-5f, 14f, new[] { (-4f, 0f) })
+            .Enemy(-4f, 14f, new[] { (-4f, 0f) })
             .Enemy(4f, 16f, new[] { (4f, 2f) })
             .Enemy(1f, 20f, new[] { (0f, 5f) }, item: EnemyFat)
             .Enemy(-2f, 11f, new[] { (-5f, 0f) }, item: EnemySmall);
@@ -73,14 +73,14 @@ internal static class Level005
             .Dynamites(2)
             .Gunmen(damage: 16, accuracy: 0.55f)
             .Horseshoe(9.3f, 13.6f, 2.4f)
-            .Enemy(-6f, 12f, new[] { (-5f, 0f) })
+            .Enemy(-5f, 12f, new[] { (-5f, 0f) })
             .Enemy(6f, 14f, new[] { (5f, 0f) }, item: EnemyFat)
             .Enemy(0f, 18f, new[] { (0f, 4f) }, dynamite: true)
             .Enemy(-3f, 15f, new[] { (-4f, 0f) }, inCover: true)
             .Enemy(3f, 11f, new[] { (5f, 1f) }, item: EnemySmall);
 
         // Lanterns on the stable: part of the whole fight, not of a phase.
-        l.Mandatory(Lantern, -8.8f, 2.6f, 38f, health: 1, phase: 3);
+        l.Mandatory(Lantern, -5.9f, 2.6f, 38f, health: 1, phase: 3);
         return l;
     }
 }
