@@ -1,3 +1,4 @@
+using Sundown.Game.Content;
 using Sundown.Platform;
 
 namespace Sundown.Game;
@@ -15,7 +16,7 @@ public sealed class SundownGame : IGame
         TextResources.Register(typeof(SundownGame).Assembly);
         if (options.Paths is not null)
             engine.Store = KeyValueStore.Open(Path.Combine(options.Paths.DataDirectory, "player.json"));
-        engine.Scenes.Register("Loader", _ => new GameObject("Loader"));
+        LoaderScene.Register(engine);
         engine.Scenes.Load(options.StartScene ?? "Loader");
     }
 }

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Sundown.Game.Flow;
+using Sundown.Game.Gunfight;
+using Sundown.Game.Level;
+using Sundown.Platform;
+using Sundown.Platform.Rendering;
+
+namespace Sundown.Game.Content;
+
+/// <summary>
+/// The boot scene: one root that is kept alive for the whole game, holding the scenario, the HUD, the gunfight
+/// controller, the game camera, the store tables and the services.
+/// </summary>
+public static class LoaderScene
+{
+    public const string Name = "Loader";
+
+    /// <summary>Explosions the barrels can have going at once.</summary>
+    public const int ExplosionCount = 3;
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
+
+    public static void Build(LoadedScene scene)
+    {
+        var root = new GameObject("Game");
+
+        var cameraObject = new GameObject("Game Camera", root.Transform);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.IsMain = true;
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 1.7f, -4f);
+
+        var downArrow = new GameObject("Down Arrow", root.Transform);
+        downArrow.SetActive(false);
+
+        var explosionsRoot = new GameObject("Explosions", root.Transform);
+        var explosions = new GameObject[ExplosionCount];
+        for (int i = 0; i < explosions.Length; i++)
+        {
+            explosions[i] = new GameObject("Explosion " + i, explosionsRoot.Transform);
+            explosions[i].SetActive(false);
+        }
+
+        // The controller has an object of its own: the scenario hides it for the horse chase.
+        var coreObject = new GameObject("GunFightCore", root.Transform);
+        var core = coreObject.AddComponent<GunFightCore>();
+        var hero = new GameObject("Hero", coreObject.Transform);
+        core.myHero = hero;
+
+        HudBuilder.Build(root.Transform, core);
+
+        var tables = new GameObject("StoreDb", root.Transform);
+        tables.AddComponent<StoreDb>();
+
+        var services = new GameObject("Services", root.Transform);
+        services.AddComponent<Ads>();
+        services.AddComponent<GAHelper>();
+
+        var templates = new GameObject("AllPrefabs", root.Transform);
+        var allPrefabs = templates.AddComponent<AllPrefabs>();
+
+        var scenario = root.AddComponent<Scenario>();
+        scenario.gunFightCore = core;
+        scenario.cameraGameObject = cameraObject;
+        scenario.downArrow = downArrow;
+        scenario.explosions = explosions;
+        scenario.allPrefabs = allPrefabs;
+        scenario.slowmotionDuration = 2f;
+        scenario.dontAskGender = false;
+    }
+}

@@ -1,0 +1,26 @@
+using Sundown.Game.Flow;
+using Sundown.Platform;
+
+namespace Sundown.Game.Content;
+
+/// <summary>
+/// The first thing a scene that can be opened on its own does: when there is no scenario yet the loader runs first
+/// (and this scene is replaced); otherwise a menu scene hides the game camera so that its own camera is used.
+/// </summary>
+public sealed class SceneBoot : Component
+{
+    /// <summary>Hide the scenario's game camera while this scene is open.</summary>
+    public bool hideGameCamera = true;
+
+    /// <summary>True when the loader had to run first.</summary>
+    public bool Booting { get; private set; }
+
+    protected override void Awake()
+    {
+        Booting = Scenario.LoadGame();
+        if (Booting)
+            return;
+        if (hideGameCamera)
+            Scenario.Instance?.cameraGameObject?.SetActive(false);
+    }
+}

@@ -1,0 +1,85 @@
+using Sundown.Platform;
+
+namespace Sundown.Game.Flow;
+
+/// <summary>
+/// The game's door to ads: readiness per placement, interstitials and rewarded ads with success or failure
+/// callbacks. With no provider installed nothing is ever ready, so callers carry on as if the ad was unavailable.
+/// </summary>
+public sealed class Ads : Component
+{
+    public static Ads? Instance { get; private set; }
+
+    public string gameId = "desktop-fake";
+    public bool testMode = true;
+
+    /// <summary>The provider; null means no ads at all.</summary>
+    public IAdService? service;
+
+    public Action? onSuccess;
+    public Action<string>? onFailed;
+
+    private string? rewardedPlacement;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        if (service is not null && !service.IsInitialized)
+            service.Initialize(gameId, testMode);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public static bool IsAdAvailable(string zone) => Instance?.service?.IsReady(zone) ?? false;
+
+    public static void ShowInterstitialAd()
+    {
+        var ads = Instance;
+        if (ads?.service is not null && ads.service.IsReady("video"))
+            ads.service.Show("video", ads.Service_OnFinish);
+        else
+            Log.Info("Interstitial ad not ready at the moment! Please try again later!");
+    }
+
+    public static void ShowRewardedAd(string zone, Action? onSuccess, Action<string>? onFailed)
+    {
+        var ads = Instance;
+        if (ads?.service is null || !ads.service.IsReady(zone))
+        {
+            onFailed?.Invoke("Ad not ready");
+            return;
+        }
+        ads.onSuccess = onSuccess;
+        ads.onFailed = onFailed;
+        ads.rewardedPlacement = zone;
+        ads.service.Show(zone, ads.Service_OnFinish);
+    }
+
+    private void Service_OnFinish(string placement, AdResult result)
+    {
+        if (rewardedPlacement is null || placement != rewardedPlacement)
+            return;
+        var success = onSuccess;
+        var failed = onFailed;
+        onSuccess = null;
+        onFailed = null;
+        rewardedPlacement = null;
+        switch (result)
+        {
+            case AdResult.Finished:
+                success?.Invoke();
+                break;
+            case AdResult.Skipped:
+                failed?.Invoke("Skipped");
+                break;
+            default:
+                failed?.Invoke("Failed");
+                break;
+        }
+    }
+}

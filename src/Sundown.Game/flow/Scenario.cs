@@ -1,0 +1,420 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Sundown.Game.Gunfight;
+using Sundown.Game.Level;
+using Sundown.Platform;
+
+namespace Sundown.Game.Flow;
+
+/// <summary>
+/// The director that lives from the loader scene to the end of the game: it starts the game, starts each gunfight
+/// level once the loader has built it, carries out the player's choice in the end-of-level and pause menus (with an
+/// interstitial when one is due and the bonus level at five horseshoes) and moves on behind the black screen.
+/// </summary>
+public sealed class Scenario : Component
+{
+    /// <summary>Minimum real seconds between two interstitials (and before the first).</summary>
+    public const float AdSpacingSeconds = 300f;
+
+    /// <summary>Horseshoes the bonus level costs.</summary>
+    public const int HorseshoesForBonusLevel = 5;
+
+    /// <summary>The scene start-up opens; the empty string plays the editor's level file as a test run.</summary>
+    public static string levelToLoad = "MainMenu";
+
+    public static Scenario? Instance { get; private set; }
+
+    public GunFightCore? gunFightCore;
+
+    /// <summary>The current level's gunfight, set when the loader has built it.</summary>
+    public GunFight? fight;
+
+    /// <summary>The marker shown by <see cref="ShowDownArrow"/>.</summary>
+    public GameObject? downArrow;
+
+    /// <summary>Pool of explosion effects; each plays again when shown.</summary>
+    public GameObject[] explosions = Array.Empty<GameObject>();
+
+    public AllPrefabs? allPrefabs;
+
+    /// <summary>Duel flag of the current phase, copied when the gameplay starts.</summary>
+    public bool isDuelMode;
+
+    /// <summary>Length of the final-kill slow motion, in seconds.</summary>
+    public float slowmotionDuration = 2f;
+
+    /// <summary>The persistent game camera; menu scenes hide it, it is shown again after each level.</summary>
+    public GameObject? cameraGameObject;
+
+    /// <summary>Store gender 1 at start-up and never ask.</summary>
+    public bool dontAskGender;
+
+    /// <summary>Set for good once the editor's test run takes over the end-of-level menus.</summary>
+    public bool invalidEvent;
+
+    /// <summary>The pending next-level choice goes to the bonus horse level.</summary>
+    public bool isHorseLevel;
+
+    public QuestCompletedMenu.WinMenuButton afterWinMenu;
+
+    public int explosionIndex;
+
+    /// <summary>Real time of the last interstitial.</summary>
+    public float lastAdTime;
+
+    public bool askedForRate;
+
+    /// <summary>The platform is an iPhone: never on the desktop.</summary>
+    public static bool IsIPhone => false;
+
+    public static bool IsDuelMode => Instance?.isDuelMode ?? false;
+
+    // The editor's handler of the level-complete menu, kept so a failed test-run build can hand back to the editor.
+    private Action<QuestCompletedMenu.WinMenuButton, bool>? completeEvent;
+    private QuestCompletedMenu? subscribedComplete;
+    private QuestFailedMenu? subscribedFailed;
+    private PauseMenu? subscribedPause;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        PlayerData.Load();
+    }
+
+    protected override void Start() => StartSequence(StartUp());
+
+    protected override void OnDestroy()
+    {
+        if (subscribedComplete is not null)
+            subscribedComplete.OnDone -= QuestCompletedMenu_OnDone;
+        if (subscribedFailed is not null)
+            subscribedFailed.OnDone -= QuestCompletedMenu_OnDone;
+        if (subscribedPause is not null)
+            subscribedPause.OnDone -= PauseMenu_OnDone;
+        if (Instance == this)
+            Instance = null;
+    }
+
+    /// <summary>
+    /// The boot check of every scene that can be opened on its own: true when there was no scenario and the loader
+    /// scene now replaces everything (the caller stops its own start-up).
+    /// </summary>
+    public static bool LoadGame()
+    {
+        if (Instance is not null)
+            return false;
+        var engine = Engine.Current;
+        if (engine.DeveloperMode)
+        {
+            // Started straight in a scene while developing: start-up comes back to it.
+            string active = engine.Scenes.ActiveSceneName;
+            if (active.Length > 0 && active != Scene.NameOf(Scene.Scenes.Loader))
+                levelToLoad = active;
+        }
+        engine.Scenes.Load(Scene.NameOf(Scene.Scenes.Loader), LoadSceneMode.Single);
+        return true;
+    }
+
+    /// <summary>True when no UI element is selected, so a touch belongs to the game.</summary>
+    public static bool ClickAllowed() => true;
+
+    private IEnumerator StartUp()
+    {
+        Scene.Init();
+        var ui = UI.Instance;
+        if (ui is not null)
+        {
+            if (ui.questCompletedMenu is not null)
+            {
+                ui.questCompletedMenu.OnDone += QuestCompletedMenu_OnDone;
+                subscribedComplete = ui.questCompletedMenu;
+            }
+            if (ui.questFailedMenu is not null)
+            {
+                ui.questFailedMenu.OnDone += QuestCompletedMenu_OnDone;
+                subscribedFailed = ui.questFailedMenu;
+            }
+            if (ui.pauseMenu is not null)
+            {
+                ui.pauseMenu.OnDone += PauseMenu_OnDone;
+                subscribedPause = ui.pauseMenu;
+            }
+        }
+        if (gunFightCore is not null)
+        {
+            gunFightCore.Init();
+            gunFightCore.Deactivate();
+        }
+        UI.DeactivateHUD();
+        GameObject.DontDestroyOnLoad(GameObject);
+
+        yield return new WaitForSeconds(0.1f);
+
+        if (dontAskGender)
+            PlayerData.SetGender(1);
+        if (levelToLoad.Length == 0)
+        {
+            PlayerData.CurrentLevel = -1;
+            Scene.Load(Scene.Scenes.Environment);
+        }
+        else if (PlayerData.GetGender() == -1)
+        {
+            Scene.Load(Scene.Scenes.GenderSelect);
+        }
+        else
+        {
+            PlayerData.CurrentLevel = PlayerData.HighestLevelReached;
+            Engine.Scenes.Load(levelToLoad, LoadSceneMode.Additive);
+        }
+    }
+
+    // ---- a level starts -----------------------------------------------------------------------
+
+    /// <summary>The loader has built the level: hand the hero's and gun's numbers to the controller and start.</summary>
+    public void EnvironmentLoaded(GunFight fight)
+    {
+        this.fight = fight;
+        UI.ActivateHUD(false);
+        StartSequence(_StartGameplay(fight));
+    }
+
+    private IEnumerator _StartGameplay(GunFight fight)
+    {
+        isDuelMode = fight.CurrentPhase.settings.isDuelMode;
+        var core = gunFightCore;
+        if (core is null)
+            yield break;
+        // The upgrades the player bought make this level's hero.
+        PlayerData.ApplyHeroUpgrades();
+        var g = PlayerData.gunInfo;
+        if (isDuelMode)
+        {
+            // A duel is one shot that always kills, whatever gun is equipped.
+            core.heroFirePower = 10000f;
+            core.magazineSize = -1;
+            core.heroFireRate = -1f;
+        }
+        else
+        {
+            core.heroFirePower = g.power[0];
+            core.magazineSize = g.magSize[0];
+            core.heroFireRate = g.fireRate[0];
+            core.heroReloadRate = PlayerData.heroInfo.reloadRate;
+        }
+        core.heroHealth = PlayerData.heroInfo.health;
+        core.snapArea = g.accuracy[0];
+        core.Init();
+
+        yield return new WaitForSeconds(0.1f);
+
+        // The level may have been left during the wait.
+        if (!fight.Exists() || this.fight != fight)
+            yield break;
+        fight.Activate();
+        core.Activate();
+    }
+
+    /// <summary>
+    /// The loader could not build the level. Rather than leave the player in a level that never starts, the black
+    /// screen comes back with the reason and a way out: the main menu, or back to the editor in a test run.
+    /// </summary>
+    public void LevelBuildFailed(string message)
+    {
+        Log.Error($"level {PlayerData.CurrentLevel.ToString(CultureInfo.InvariantCulture)} could not be built: {message}");
+        fight = null;
+        UI.DeactivateHUD();
+        if (invalidEvent && completeEvent is not null)
+        {
+            var handBack = completeEvent;
+            UI.ShowBlackScreenMessage("This level could not be loaded", "Back", () =>
+            {
+                UI.HideBlackScreen(null);
+                handBack(QuestCompletedMenu.WinMenuButton.Menu, false);
+            });
+            return;
+        }
+        UI.ShowBlackScreenMessage("This level could not be loaded", "Menu", () =>
+        {
+            afterWinMenu = QuestCompletedMenu.WinMenuButton.Menu;
+            isHorseLevel = false;
+            AfterBlackScreen();
+        });
+    }
+
+    // ---- the player's choice at the end of a level ---------------------------------------------
+
+    /// <summary>The player closed the level-complete or level-failed menu.</summary>
+    public void QuestCompletedMenu_OnDone(QuestCompletedMenu.WinMenuButton button, bool isLastLevel)
+    {
+        if (invalidEvent)
+            return;
+
+        float now = Time.SinceStart;
+        bool skipAds = IsIPhone && !askedForRate && now >= AdSpacingSeconds && PlayerData.HighestLevelReached > 3;
+        if (!skipAds && now - lastAdTime >= AdSpacingSeconds && Ads.IsAdAvailable("video"))
+        {
+            Ads.ShowInterstitialAd();
+            lastAdTime = now;
+        }
+
+        afterWinMenu = button;
+
+        var panel = UI.Instance?.gameFinishedMenu;
+        if (isLastLevel && panel is not null)
+        {
+            // The hat panel adds the hat itself; the scenario goes on when the player closes it.
+            panel.Activate(GoOnAfterWinMenu);
+            return;
+        }
+        if (isLastLevel)
+            PlayerData.Hats += 1;
+        GoOnAfterWinMenu();
+    }
+
+    private void GoOnAfterWinMenu()
+    {
+        UI.CinematicLines(false, 10f);
+        string caption;
+        switch (afterWinMenu)
+        {
+            case QuestCompletedMenu.WinMenuButton.Restert:
+                caption = "Level " + PlayerData.CurrentLevel.ToString(CultureInfo.InvariantCulture);
+                break;
+            case QuestCompletedMenu.WinMenuButton.NextLevel:
+                if (PlayerData.HorseShoes >= HorseshoesForBonusLevel)
+                {
+                    var board = UI.Instance?.coinsboard;
+                    if (board is not null)
+                        board.AddHorseshoe(-HorseshoesForBonusLevel, new Vector3(0f, 20f, 0f));
+                    else
+                        PlayerData.HorseShoes -= HorseshoesForBonusLevel;
+                    isHorseLevel = true;
+                    caption = "Bonus Level!";
+                }
+                else
+                {
+                    isHorseLevel = false;
+                    caption = "Level " + (PlayerData.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+                }
+                break;
+            default:
+                caption = string.Empty;
+                break;
+        }
+        UI.ShowBlackScreen(caption, AfterBlackScreen);
+    }
+
+    /// <summary>The pause menu closed; resume (reported as next level) just lets play go on.</summary>
+    public void PauseMenu_OnDone(QuestCompletedMenu.WinMenuButton button)
+    {
+        if (button == QuestCompletedMenu.WinMenuButton.NextLevel)
+            return;
+        afterWinMenu = button;
+        UI.CinematicLines(false, 10f);
+        UI.ShowBlackScreen(string.Empty, AfterBlackScreen);
+    }
+
+    /// <summary>The screen is black: carry out the choice.</summary>
+    public void AfterBlackScreen()
+    {
+        cameraGameObject?.SetActive(true);
+        gunFightCore?.FixCamera();
+        UI.Instance?.progressBar?.ResetBar();
+        switch (afterWinMenu)
+        {
+            case QuestCompletedMenu.WinMenuButton.NextLevel:
+                if (isHorseLevel)
+                {
+                    LoadHorseLevel();
+                }
+                else
+                {
+                    gunFightCore?.Deactivate();
+                    PlayerData.CurrentLevel += 1;
+                    Scene.Load(Scene.Scenes.MissionStart);
+                }
+                break;
+            case QuestCompletedMenu.WinMenuButton.Restert:
+                gunFightCore?.Deactivate();
+                LoadLevel(PlayerData.CurrentLevel);
+                break;
+            default:
+                gunFightCore?.Deactivate();
+                UI.DeactivateHUD();
+                Scene.Load(Scene.Scenes.MainMenu);
+                break;
+        }
+    }
+
+    // ---- scene moves while the screen is already black -----------------------------------------
+
+    public void LoadLevel(int level)
+    {
+        gunFightCore?.GameObject.SetActive(true);
+        PlayerData.CurrentLevel = level;
+        Engine.Scenes.Load(Scene.NameOf(Scene.Scenes.Environment), LoadSceneMode.Single);
+    }
+
+    public void LoadHorseLevel()
+    {
+        gunFightCore?.GameObject.SetActive(false);
+        Engine.Scenes.Load(Scene.NameOf(Scene.Scenes.Horse), LoadSceneMode.Single);
+    }
+
+    public void GoToGame()
+    {
+        PlayerData.CurrentLevel = PlayerData.HighestLevelReached;
+        Engine.Scenes.Load(Scene.NameOf(Scene.Scenes.Environment), LoadSceneMode.Single);
+    }
+
+    // ---- small services -----------------------------------------------------------------------
+
+    /// <summary>Plays the next explosion of the pool at a point, at a size.</summary>
+    public void Explosion(Vector3 position, float size)
+    {
+        if (explosions.Length == 0)
+            return;
+        explosionIndex = (explosionIndex + 1) % explosions.Length;
+        var effect = explosions[explosionIndex];
+        if (!effect.Exists())
+            return;
+        effect.Transform.LocalScale = new Vector3(size, size, size);
+        effect.Transform.LocalPosition = position;
+        // An effect plays when it is shown: hide and show restarts it.
+        effect.SetActive(false);
+        effect.SetActive(true);
+    }
+
+    public void ShowDownArrow(Vector3 position)
+    {
+        if (downArrow is null)
+            return;
+        downArrow.Transform.Position = position;
+        downArrow.SetActive(true);
+    }
+
+    public void HideDownArrow() => downArrow?.SetActive(false);
+
+    public void DisablePause() => UI.Instance?.pauseButton?.SetActive(false);
+
+    public void HideBlackScreen() => UI.HideBlackScreen(null);
+
+    /// <summary>The editor's test run takes over the level-complete menu from here on.</summary>
+    public void SetCompleteEvent(Action<QuestCompletedMenu.WinMenuButton, bool> handler)
+    {
+        invalidEvent = true;
+        completeEvent += handler;
+        var menu = UI.Instance?.questCompletedMenu;
+        if (menu is not null)
+            menu.OnDone += handler;
+    }
+
+    /// <summary>Ends an editor test run: the level and the whole persistent game go.</summary>
+    public void Destroy()
+    {
+        if (fight.Exists())
+            GameObject.Destroy(fight!.GameObject);
+        GameObject.Destroy(GameObject);
+    }
+}

@@ -1,0 +1,61 @@
+using Sundown.Platform;
+
+namespace Sundown.Game.Flow;
+
+/// <summary>
+/// The scenes of the game by name, and the one way to move between them: behind the HUD's black screen.
+/// </summary>
+public static class Scene
+{
+    public enum Scenes
+    {
+        Loader = 0,
+        GenderSelect = 1,
+        MainMenu = 2,
+        LevelSelect = 3,
+        Environment = 4,
+        Horse = 5,
+        MissionStart = 6,
+    }
+
+    /// <summary>Scene names indexed by <see cref="Scenes"/>.</summary>
+    public static readonly string[] sceneNames =
+    {
+        "Loader",
+        "GenderSelect",
+        "MainMenu",
+        "LevelSelect",
+        "Environment",
+        "Horse",
+        "MissionStart",
+    };
+
+    // The engine whose scene-loaded notification we listen to; a new engine (a new test, a new run) hooks again.
+    private static Engine? hookedEngine;
+
+    public static string NameOf(Scenes scene) => sceneNames[(int)scene];
+
+    /// <summary>Hooks the scene-loaded notification: every finished load lifts the black screen.</summary>
+    public static void Init()
+    {
+        var engine = Engine.Current;
+        if (ReferenceEquals(hookedEngine, engine))
+            return;
+        if (hookedEngine is not null)
+            hookedEngine.Scenes.SceneLoaded -= OnSceneLoaded;
+        hookedEngine = engine;
+        engine.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>Fades to black, then opens the scene: the level scene beside the open ones, every other in their place.</summary>
+    public static void Load(Scenes scene)
+    {
+        UI.ShowBlackScreen(string.Empty, () =>
+        {
+            var mode = scene == Scenes.Environment ? LoadSceneMode.Additive : LoadSceneMode.Single;
+            Engine.Current.Scenes.Load(NameOf(scene), mode);
+        });
+    }
+
+    private static void OnSceneLoaded(LoadedScene scene, LoadSceneMode mode) => UI.HideBlackScreen(null);
+}

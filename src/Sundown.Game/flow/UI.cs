@@ -1,0 +1,287 @@
+using Sundown.Platform;
+
+namespace Sundown.Game.Flow;
+
+/// <summary>
+/// The persistent HUD: the black screen that hides every scene change (with its caption), the letterbox bars of the
+/// cinematic shots, the in-play HUD root and the end-of-level menus.
+/// </summary>
+public sealed class UI : Component
+{
+    public const float FadeInSeconds = 0.5f;
+    public const float FadeOutSeconds = 0.25f;
+
+    /// <summary>How long a caption stays readable on black before the screen lifts.</summary>
+    public const float CaptionSeconds = 1f;
+
+    public static UI? Instance { get; private set; }
+
+    /// <summary>The in-play HUD root.</summary>
+    public GameObject? hud;
+
+    /// <summary>The full-screen black panel.</summary>
+    public GameObject? blackScreen;
+
+    public GameObject? pauseButton;
+
+    /// <summary>The button on the black screen that offers a way out when something went wrong.</summary>
+    public GameObject? blackScreenButton;
+
+    public QuestCompletedMenu? questCompletedMenu;
+    public PauseMenu? pauseMenu;
+    public QuestFailedMenu? questFailedMenu;
+    public SecondChanceMenu? secondChanceMenu;
+    public GameFinishedPanel? gameFinishedMenu;
+    public CoinsBoard? coinsboard;
+    public ProgressBar? progressBar;
+
+    private enum Fade
+    {
+        Clear,
+        FadingIn,
+        Black,
+        FadingOut,
+    }
+
+    private Fade fade = Fade.Clear;
+    private float blackScreenAlpha;
+    private string caption = string.Empty;
+    private Action? afterShow;
+    private Action? afterHide;
+    private bool hideAfterShow;
+    private Action? messageAction;
+    private string messageButtonLabel = string.Empty;
+    private bool cinematicLinesIn;
+    private float cinematicLinesSpeed = 1f;
+
+    /// <summary>Opacity of the black screen, 0..1.</summary>
+    public float BlackScreenAlpha
+    {
+        get => blackScreenAlpha;
+        private set
+        {
+            blackScreenAlpha = value;
+            ApplyBlackScreenAlpha();
+        }
+    }
+
+    /// <summary>The caption on the black screen.</summary>
+    public string BlackScreenCaption
+    {
+        get => caption;
+        private set
+        {
+            caption = value;
+            ApplyBlackScreenCaption();
+        }
+    }
+
+    public bool IsBlackScreenActive => blackScreen?.ActiveSelf ?? false;
+
+    /// <summary>The label of the black screen's way-out button while it is offered, else empty.</summary>
+    public string MessageButtonLabel => messageAction is null ? string.Empty : messageButtonLabel;
+
+    /// <summary>The letterbox bars are in (or going in).</summary>
+    public bool CinematicLinesIn => cinematicLinesIn;
+
+    public float CinematicLinesSpeed => cinematicLinesSpeed;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    protected override void Start()
+    {
+        questCompletedMenu?.Deactivate();
+        pauseMenu?.myGameObject?.SetActive(false);
+        questFailedMenu?.Deactivate();
+        secondChanceMenu?.Deactivate();
+        gameFinishedMenu?.Deactivate();
+        // The game starts on black; the first scene load lifts it.
+        if (fade == Fade.Clear)
+        {
+            blackScreen?.SetActive(true);
+            BlackScreenCaption = string.Empty;
+            BlackScreenAlpha = 1f;
+            fade = Fade.Black;
+        }
+    }
+
+    // ---- black screen -------------------------------------------------------------------------
+
+    /// <summary>Shows the black screen with a caption; <paramref name="afterBlackScreen"/> runs once it is black.</summary>
+    public static void ShowBlackScreen(string text, Action? afterBlackScreen)
+    {
+        var ui = Instance;
+        if (ui is null)
+        {
+            afterBlackScreen?.Invoke();
+            return;
+        }
+        ui.Show(text, afterBlackScreen);
+    }
+
+    /// <summary>Lifts the black screen (after the caption had its second), then runs <paramref name="afterBlackScreen"/>.</summary>
+    public static void HideBlackScreen(Action? afterBlackScreen)
+    {
+        var ui = Instance;
+        if (ui is null)
+        {
+            afterBlackScreen?.Invoke();
+            return;
+        }
+        ui.Hide(afterBlackScreen);
+    }
+
+    /// <summary>
+    /// Goes to black with a message and a button; the screen stays until the button is pressed, which runs
+    /// <paramref name="onClick"/>.
+    /// </summary>
+    public static void ShowBlackScreenMessage(string text, string buttonLabel, Action onClick)
+    {
+        var ui = Instance;
+        if (ui is null)
+        {
+            onClick();
+            return;
+        }
+        ui.Show(text, null);
+        ui.messageAction = onClick;
+        ui.messageButtonLabel = buttonLabel;
+        ui.ApplyMessageButton();
+    }
+
+    /// <summary>The black screen's way-out button.</summary>
+    public void BlackScreenButton_Click()
+    {
+        var action = messageAction;
+        if (action is null)
+            return;
+        messageAction = null;
+        ApplyMessageButton();
+        action();
+    }
+
+    private void Show(string text, Action? afterBlackScreen)
+    {
+        var screen = blackScreen;
+        if (screen is null)
+        {
+            afterBlackScreen?.Invoke();
+            return;
+        }
+        // A lift in progress is called off: the screen goes back to black from where it is.
+        Engine.Tweens.Cancel(this);
+        afterHide = null;
+        hideAfterShow = false;
+        if (messageAction is not null)
+        {
+            messageAction = null;
+            ApplyMessageButton();
+        }
+        afterShow += afterBlackScreen;
+        screen.SetActive(true);
+        BlackScreenCaption = text ?? string.Empty;
+        fade = Fade.FadingIn;
+        // The fades run on real time: a scene change must finish during slow motion and pause as well.
+        Engine.Tweens.Float(this, () => BlackScreenAlpha, a => BlackScreenAlpha = a, 1f, FadeInSeconds)
+            .SetUnscaled()
+            .OnComplete(ShowDone);
+    }
+
+    private void ShowDone()
+    {
+        fade = Fade.Black;
+        var after = afterShow;
+        afterShow = null;
+        after?.Invoke();
+        if (hideAfterShow && fade == Fade.Black)
+        {
+            hideAfterShow = false;
+            var hideCallback = afterHide;
+            afterHide = null;
+            Hide(hideCallback);
+        }
+    }
+
+    private void Hide(Action? afterBlackScreen)
+    {
+        var screen = blackScreen;
+        if (screen is null || !screen.ActiveSelf)
+        {
+            afterBlackScreen?.Invoke();
+            return;
+        }
+        if (messageAction is not null)
+        {
+            // A message waiting for its button keeps the screen up (a scene finishing its load does not lift it).
+            afterBlackScreen?.Invoke();
+            return;
+        }
+        switch (fade)
+        {
+            case Fade.FadingIn:
+                // Let the screen finish going black (its own follow-up may be a scene load), then lift it.
+                hideAfterShow = true;
+                afterHide += afterBlackScreen;
+                return;
+            case Fade.FadingOut:
+                afterHide += afterBlackScreen;
+                return;
+        }
+        afterHide += afterBlackScreen;
+        fade = Fade.FadingOut;
+        float delay = caption.Length > 0 ? CaptionSeconds : 0f;
+        Engine.Tweens.Float(this, () => BlackScreenAlpha, a => BlackScreenAlpha = a, 0f, FadeOutSeconds)
+            .SetDelay(delay)
+            .SetUnscaled()
+            .OnComplete(HideDone);
+    }
+
+    private void HideDone()
+    {
+        fade = Fade.Clear;
+        blackScreen?.SetActive(false);
+        var after = afterHide;
+        afterHide = null;
+        after?.Invoke();
+    }
+
+    private void ApplyBlackScreenAlpha()
+    {
+    }
+
+    private void ApplyBlackScreenCaption()
+    {
+    }
+
+    private void ApplyMessageButton() => blackScreenButton?.SetActive(messageAction is not null);
+
+    // ---- letterbox and HUD --------------------------------------------------------------------
+
+    /// <summary>Slides the letterbox bars in or out at the given playback speed.</summary>
+    public static void CinematicLines(bool v, float speed)
+    {
+        var ui = Instance;
+        if (ui is null)
+            return;
+        ui.cinematicLinesIn = v;
+        ui.cinematicLinesSpeed = speed;
+    }
+
+    /// <summary>Shows the in-play HUD; the gunfight reticle only outside the horse chase.</summary>
+    public static void ActivateHUD(bool forHorse)
+    {
+        var ui = Instance;
+        ui?.hud?.SetActive(true);
+        var aim = Scenario.Instance?.gunFightCore?.aimImage;
+        if (aim is not null)
+            aim.Enabled = !forHorse;
+    }
+
+    public static void DeactivateHUD() => Instance?.hud?.SetActive(false);
+}
