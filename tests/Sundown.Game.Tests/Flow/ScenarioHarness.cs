@@ -6,16 +6,39 @@ namespace Sundown.Game.Tests.Flow;
 /// <summary>The whole game on a headless host, started the way the program starts it, with a fresh store.</summary>
 internal sealed class ScenarioHarness : IDisposable
 {
-    public ScenarioHarness(string? startScene = null, bool developer = false, Action<Engine>? register = null)
+    public ScenarioHarness(string? startScene = null, bool developer = false, Action<Engine>? register = null,
+        Action<KeyValueStore>? store = null, bool step = true)
     {
         Scenario.levelToLoad = "MainMenu";
         PlayerData.ResetRunState();
         Host = new HeadlessHost(seed: 7);
         Host.Engine.MakeCurrent();
+        store?.Invoke(Host.Engine.Store);
         Host.Start(new SundownGame(new GameOptions { StartScene = startScene, Developer = developer }));
         // Registered after the game's own scenes, so a test's stand-in scene wins.
         register?.Invoke(Host.Engine);
+        // Scenes whose builders are not part of the game yet open empty.
+        foreach (var name in Scene.sceneNames)
+        {
+            if (!Engine.Scenes.IsRegistered(name))
+                Engine.Scenes.Register(name, _ => new GameObject(name + " (empty)"));
+        }
+        // The first frame opens the start scene: the loader with the scenario and the HUD.
+        if (step)
+            Host.Step();
     }
+
+    /// <summary>A harness for a returning player who chose a gender long ago.</summary>
+    public static ScenarioHarness Returning(int highestLevel = 1, Action<Engine>? register = null, Action<KeyValueStore>? store = null) =>
+        new(register: register, store: s =>
+        {
+            s.SetInt("gender", 0);
+            s.SetInt("_cl", highestLevel);
+            store?.Invoke(s);
+        });
+
+    /// <summary>Steps until the scenario's start-up is done and the first scene is open with the screen lifted.</summary>
+    public void Boot(string firstScene) => WaitFor(firstScene);
 
     public HeadlessHost Host { get; }
 
@@ -38,6 +61,12 @@ internal sealed class ScenarioHarness : IDisposable
 
     public void Dispose()
     {
+        // Destroying everything clears the one-of-a-kind instances, so the next test starts with none.
+        foreach (var scene in Engine.Scenes.AllScenes().ToList())
+        {
+            foreach (var root in scene.RootObjects.ToList())
+                GameObject.DestroyImmediate(root);
+        }
         Scenario.levelToLoad = "MainMenu";
         PlayerData.ResetRunState();
         Host.Dispose();

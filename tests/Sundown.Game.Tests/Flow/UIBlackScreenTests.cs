@@ -23,7 +23,15 @@ public sealed class UIBlackScreenTests : IDisposable
         host.Step();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        foreach (var scene in host.Scenes.AllScenes().ToList())
+        {
+            foreach (var root in scene.RootObjects.ToList())
+                GameObject.DestroyImmediate(root);
+        }
+        host.Dispose();
+    }
 
     [Fact]
     public void The_game_starts_on_black_with_no_caption()
