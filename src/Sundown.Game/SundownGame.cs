@@ -17,6 +17,11 @@ public sealed class SundownGame : IGame
         if (options.Paths is not null)
             engine.Store = KeyValueStore.Open(Path.Combine(options.Paths.DataDirectory, "player.json"));
         LoaderScene.Register(engine);
+        GenderSelectScene.Register(engine);
+        MainMenuScene.Register(engine);
+        LevelSelectScene.Register(engine);
+        MissionStartScene.Register(engine);
+        HorseScene.Register(engine);
         engine.Scenes.Load(options.StartScene ?? "Loader");
     }
 }

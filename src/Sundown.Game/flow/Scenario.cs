@@ -4,6 +4,7 @@ using System.Numerics;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Level;
 using Sundown.Platform;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Flow;
 
@@ -29,6 +30,9 @@ public sealed class Scenario : Component
 
     /// <summary>The current level's gunfight, set when the loader has built it.</summary>
     public GunFight? fight;
+
+    /// <summary>The UI event system, asked whether a touch belongs to a UI element.</summary>
+    public EventSystem? events;
 
     /// <summary>The marker shown by <see cref="ShowDownArrow"/>.</summary>
     public GameObject? downArrow;
@@ -117,7 +121,7 @@ public sealed class Scenario : Component
     }
 
     /// <summary>True when no UI element is selected, so a touch belongs to the game.</summary>
-    public static bool ClickAllowed() => true;
+    public static bool ClickAllowed() => Instance?.events?.CurrentSelected is null;
 
     private IEnumerator StartUp()
     {

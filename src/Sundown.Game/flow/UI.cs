@@ -1,4 +1,5 @@
 using Sundown.Platform;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Flow;
 
@@ -21,6 +22,25 @@ public sealed class UI : Component
 
     /// <summary>The full-screen black panel.</summary>
     public GameObject? blackScreen;
+
+    /// <summary>The black screen's picture, whose alpha is faded.</summary>
+    public Image? blackScreenImage;
+
+    /// <summary>Its rectangle, cached at start.</summary>
+    public RectTransform? blackScreenTransform;
+
+    /// <summary>The caption on the black screen.</summary>
+    public Text? blackScreenText;
+
+    /// <summary>The label of the black screen's way-out button.</summary>
+    public Text? blackScreenButtonText;
+
+    /// <summary>The letterbox bars at the top and bottom of the screen.</summary>
+    public RectTransform? cinematicTop;
+    public RectTransform? cinematicBottom;
+
+    /// <summary>Height of a letterbox bar when it is fully in, in canvas units.</summary>
+    public float cinematicHeight = 180f;
 
     public GameObject? pauseButton;
 
@@ -101,6 +121,8 @@ public sealed class UI : Component
         questFailedMenu?.Deactivate();
         secondChanceMenu?.Deactivate();
         gameFinishedMenu?.Deactivate();
+        if (blackScreen is not null)
+            blackScreenTransform ??= blackScreen.GetComponent<RectTransform>();
         // The game starts on black; the first scene load lifts it.
         if (fade == Fade.Clear)
         {
@@ -253,17 +275,28 @@ public sealed class UI : Component
 
     private void ApplyBlackScreenAlpha()
     {
+        if (blackScreenImage is not null)
+            blackScreenImage.Alpha = blackScreenAlpha;
+        if (blackScreenText is not null)
+            blackScreenText.Alpha = blackScreenAlpha;
     }
 
     private void ApplyBlackScreenCaption()
     {
+        if (blackScreenText is not null)
+            blackScreenText.Value = caption;
     }
 
-    private void ApplyMessageButton() => blackScreenButton?.SetActive(messageAction is not null);
+    private void ApplyMessageButton()
+    {
+        blackScreenButton?.SetActive(messageAction is not null);
+        if (blackScreenButtonText is not null && messageAction is not null)
+            blackScreenButtonText.Value = messageButtonLabel;
+    }
 
     // ---- letterbox and HUD --------------------------------------------------------------------
 
-    /// <summary>Slides the letterbox bars in or out at the given playback speed.</summary>
+    /// <summary>Slides the letterbox bars in or out at the given playback speed (1 = one second).</summary>
     public static void CinematicLines(bool v, float speed)
     {
         var ui = Instance;
@@ -271,6 +304,20 @@ public sealed class UI : Component
             return;
         ui.cinematicLinesIn = v;
         ui.cinematicLinesSpeed = speed;
+        var top = ui.cinematicTop;
+        var bottom = ui.cinematicBottom;
+        if (top is null || bottom is null)
+            return;
+        float target = v ? ui.cinematicHeight : 0f;
+        var tweens = ui.Engine.Tweens;
+        tweens.Cancel(top);
+        if (speed <= 0f)
+            return;
+        tweens.Float(top, () => top.Height, h =>
+        {
+            top.Height = h;
+            bottom.Height = h;
+        }, target, 1f / speed);
     }
 
     /// <summary>Shows the in-play HUD; the gunfight reticle only outside the horse chase.</summary>

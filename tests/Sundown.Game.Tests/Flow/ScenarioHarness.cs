@@ -1,5 +1,6 @@
 using Sundown.Game.Flow;
 using Sundown.Platform;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Tests.Flow;
 
@@ -57,6 +58,38 @@ internal sealed class ScenarioHarness : IDisposable
     {
         bool ok = Host.StepUntil(() => IsOpen(scene) && UI.Instance is not null && !UI.Instance.IsBlackScreenActive, maxSeconds);
         Assert.True(ok, $"\"{scene}\" did not open within {maxSeconds} s (open: {string.Join(", ", Engine.Scenes.LoadedScenes)})");
+    }
+
+    /// <summary>The shown button with this label, in any open scene or the HUD.</summary>
+    public Button FindButton(string label)
+    {
+        foreach (var button in Engine.Scenes.FindAll<Button>())
+        {
+            var text = button.GetComponentInChildren<Text>();
+            if (text is not null && text.Value == label && button.GameObject.ActiveInHierarchy)
+                return button;
+        }
+        throw new InvalidOperationException($"no button \"{label}\" is shown");
+    }
+
+    public bool HasButton(string label)
+    {
+        try
+        {
+            FindButton(label);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Taps the button with this label where it is on screen, as a player would.</summary>
+    public void Tap(string label)
+    {
+        var rect = FindButton(label).GetComponent<RectTransform>()!.ScreenRect;
+        Host.Click(rect.Center);
     }
 
     public void Dispose()

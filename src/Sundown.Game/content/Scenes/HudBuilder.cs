@@ -1,45 +1,131 @@
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
+using Sundown.Platform.Rendering;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Content;
 
-/// <summary>Builds the persistent HUD: the in-play root, the menus, the letterbox bars and the black screen on top.</summary>
+/// <summary>
+/// Builds the persistent HUD on its own canvas: the in-play root with the pause button and the reticle, the
+/// end-of-level menus, the letterbox bars, and the black screen on top of everything.
+/// </summary>
 public static class HudBuilder
 {
+    /// <summary>Draws above every scene's own canvas.</summary>
+    public const int SortOrder = 100;
+
+    /// <summary>Hat pictures on the hat panel.</summary>
+    public const int HatPictures = 8;
+
+    private static readonly Color Black = new(0f, 0f, 0f, 1f);
+    private static readonly Color Hat = new(0.45f, 0.28f, 0.12f, 1f);
+
     public static UI Build(Transform parent, GunFightCore core)
     {
-        var hudObject = new GameObject("HUD", parent);
-        var ui = hudObject.AddComponent<UI>();
+        var canvas = UiBuild.CreateCanvas("HUD", sortOrder: SortOrder, parent: parent);
+        var ui = canvas.GameObject.AddComponent<UI>();
 
-        var hud = new GameObject("HUD Root", hudObject.Transform);
-        ui.hud = hud;
-        var pause = new GameObject("Pause Button", hud.Transform);
-        ui.pauseButton = pause;
+        // In play: pause button and reticle.
+        var hud = canvas.AddElement("HUD Root").Fill();
+        ui.hud = hud.GameObject;
+        var pause = hud.AddButton("II", () => ui.pauseMenu?.Activate(), width: 140f, height: 140f)
+            .Anchor(TextAnchor.UpperLeft, 40f, -60f);
+        ui.pauseButton = pause.GameObject;
+        var aim = hud.AddRect("Aim", new Color(1f, 1f, 1f, 0.8f), 90f, 90f, cornerRadius: 45f);
+        aim.RaycastTarget = false;
+        core.aimImage = aim;
 
-        var boards = new GameObject("Boards", hudObject.Transform);
-        ui.coinsboard = boards.AddComponent<CoinsBoard>();
-        ui.progressBar = boards.AddComponent<ProgressBar>();
+        var boards = canvas.AddElement("Boards").Fill();
+        ui.coinsboard = boards.GameObject.AddComponent<CoinsBoard>();
+        ui.progressBar = boards.GameObject.AddComponent<ProgressBar>();
 
-        var menus = new GameObject("Menus", hudObject.Transform);
-        ui.questCompletedMenu = menus.AddComponent<QuestCompletedMenu>();
-        ui.questCompletedMenu.myGameObject = new GameObject("Quest Completed", menus.Transform);
-        ui.questFailedMenu = menus.AddComponent<QuestFailedMenu>();
-        ui.questFailedMenu.myGameObject = new GameObject("Quest Failed", menus.Transform);
-        ui.pauseMenu = menus.AddComponent<PauseMenu>();
-        ui.pauseMenu.myGameObject = new GameObject("Pause", menus.Transform);
-        ui.secondChanceMenu = menus.AddComponent<SecondChanceMenu>();
-        ui.secondChanceMenu.myGameObject = new GameObject("Second Chance", menus.Transform);
-        ui.gameFinishedMenu = menus.AddComponent<GameFinishedPanel>();
-        var finished = new GameObject("Game Finished", menus.Transform);
-        ui.gameFinishedMenu.myGameObject = finished;
-        ui.gameFinishedMenu.button = new GameObject("Continue", finished.Transform);
+        var menus = canvas.AddElement("Menus").Fill();
+        BuildMenus(ui, menus);
 
-        var black = new GameObject("Black Screen", hudObject.Transform);
-        ui.blackScreen = black;
-        var way = new GameObject("Black Screen Button", black.Transform);
-        way.SetActive(false);
-        ui.blackScreenButton = way;
+        // Letterbox bars: no height until a cinematic shot brings them in.
+        var top = canvas.AddRect("Letterbox Top", Black, 100f, 0f);
+        top.RaycastTarget = false;
+        var topRect = top.Rect();
+        topRect.SetAnchors(new(0f, 1f), new(1f, 1f));
+        topRect.Pivot = new(0.5f, 1f);
+        topRect.SizeDelta = new(0f, 0f);
+        var bottom = canvas.AddRect("Letterbox Bottom", Black, 100f, 0f);
+        bottom.RaycastTarget = false;
+        var bottomRect = bottom.Rect();
+        bottomRect.SetAnchors(new(0f, 0f), new(1f, 0f));
+        bottomRect.Pivot = new(0.5f, 0f);
+        bottomRect.SizeDelta = new(0f, 0f);
+        ui.cinematicTop = topRect;
+        ui.cinematicBottom = bottomRect;
+
+        // The black screen covers everything, and catches every touch while it is up.
+        var black = canvas.AddRect("Black Screen", Black).Fill();
+        ui.blackScreen = black.GameObject;
+        ui.blackScreenImage = black;
+        ui.blackScreenTransform = black.Rect();
+        var caption = black.AddText(string.Empty, 90f, Color.White).Fill(60f, 900f, 60f, 700f);
+        caption.Bold = true;
+        caption.RaycastTarget = false;
+        ui.blackScreenText = caption;
+        var way = black.AddButton("Menu", ui.BlackScreenButton_Click).Anchor(TextAnchor.MiddleCenter, 0f, -250f);
+        way.GameObject.SetActive(false);
+        ui.blackScreenButton = way.GameObject;
+        ui.blackScreenButtonText = way.GetComponentInChildren<Text>(true);
         return ui;
+    }
+
+    private static void BuildMenus(UI ui, Component menus)
+    {
+        var holder = menus.GameObject;
+
+        var complete = holder.AddComponent<QuestCompletedMenu>();
+        var completePanel = Panel(menus, "Quest Completed", "Level complete!");
+        var completeButtons = completePanel.AddColumn(spacing: 30f).Center(0f, -120f);
+        completeButtons.AddButton("Next level", complete.NextLevel_Click);
+        complete.restartButtonGameObject = completeButtons.AddButton("Retry", complete.Retry_Click).GameObject;
+        completeButtons.AddButton("Menu", complete.Menu_Click);
+        complete.myGameObject = completePanel.GameObject;
+        ui.questCompletedMenu = complete;
+
+        var failed = holder.AddComponent<QuestFailedMenu>();
+        var failedPanel = Panel(menus, "Quest Failed", "Level failed");
+        var failedButtons = failedPanel.AddColumn(spacing: 30f).Center(0f, -120f);
+        failed.restartButton = failedButtons.AddButton("Retry", failed.Retry_Click).GameObject;
+        failed.nextButton = failedButtons.AddButton("Go on", failed.Next_Click).GameObject;
+        failedButtons.AddButton("Menu", failed.Menu_Click);
+        failed.myGameObject = failedPanel.GameObject;
+        ui.questFailedMenu = failed;
+
+        var pause = holder.AddComponent<PauseMenu>();
+        var pausePanel = Panel(menus, "Pause", "Paused");
+        var pauseButtons = pausePanel.AddColumn(spacing: 30f).Center(0f, -120f);
+        pauseButtons.AddButton("Resume", pause.Resume_Click);
+        pauseButtons.AddButton("Retry", pause.Retry_Click);
+        pauseButtons.AddButton("Menu", pause.Menu_Click);
+        pause.myGameObject = pausePanel.GameObject;
+        ui.pauseMenu = pause;
+
+        var second = holder.AddComponent<SecondChanceMenu>();
+        second.myGameObject = Panel(menus, "Second Chance", "Second chance").GameObject;
+        ui.secondChanceMenu = second;
+
+        var finished = holder.AddComponent<GameFinishedPanel>();
+        var finishedPanel = Panel(menus, "Game Finished", "You earned a hat!");
+        var hatRow = finishedPanel.AddRow(spacing: 16f).Center(0f, 80f);
+        finished.hats = new GameObject[HatPictures];
+        for (int i = 0; i < HatPictures; i++)
+            finished.hats[i] = hatRow.AddRect("Hat " + i, Hat, 80f, 60f, cornerRadius: 12f).GameObject;
+        finished.button = finishedPanel.AddButton("Continue", finished.Button_Click).Center(0f, -250f).GameObject;
+        finished.myGameObject = finishedPanel.GameObject;
+        ui.gameFinishedMenu = finished;
+    }
+
+    private static Image Panel(Component parent, string name, string title)
+    {
+        var panel = parent.AddPanel(name, 860f, 1000f);
+        panel.AddTitle(title);
+        panel.GameObject.SetActive(false);
+        return panel;
     }
 }

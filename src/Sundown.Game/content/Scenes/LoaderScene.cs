@@ -4,6 +4,7 @@ using Sundown.Game.Gunfight;
 using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Content;
 
@@ -60,6 +61,7 @@ public static class LoaderScene
 
         var scenario = root.AddComponent<Scenario>();
         scenario.gunFightCore = core;
+        scenario.events = Engine.Current.GetService<EventSystem>();
         scenario.cameraGameObject = cameraObject;
         scenario.downArrow = downArrow;
         scenario.explosions = explosions;

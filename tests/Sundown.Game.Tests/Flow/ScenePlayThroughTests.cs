@@ -1,0 +1,92 @@
+using Sundown.Game.Flow;
+using Sundown.Game.Gunfight;
+
+namespace Sundown.Game.Tests.Flow;
+
+/// <summary>A player's first minutes, tapped through the real screens.</summary>
+public sealed class ScenePlayThroughTests
+{
+    [Fact]
+    public void From_first_launch_to_a_running_level()
+    {
+        using var game = new ScenarioHarness(register: ScenarioTestLevel.Register);
+        game.Boot("GenderSelect");
+        Assert.False(game.Scenario.cameraGameObject!.ActiveSelf);
+
+        game.Tap("Cowgirl");
+        Assert.Equal(1, PlayerData.GetGender());
+        Assert.Equal(1, GunFightCore.Instance!.gender);
+        Assert.False(game.HasButton("Cowboy"));
+        game.WaitFor("MainMenu");
+        Assert.False(game.IsOpen("GenderSelect"));
+
+        game.Tap("Play");
+        game.WaitFor("LevelSelect");
+        game.Tap("Level 1");
+        game.WaitFor("MissionStart");
+        Assert.Equal(1, PlayerData.CurrentLevel);
+
+        game.Tap("Start");
+        game.WaitFor("Environment");
+        Assert.True(game.Scenario.cameraGameObject!.ActiveSelf);
+        Assert.True(game.Host.StepUntil(() => GunFightCore.Instance!.IsFighting, 2f));
+        var core = GunFightCore.Instance!;
+        Assert.Equal(PlayerData.gunInfo.power[0], core.heroFirePower);
+        Assert.Equal(PlayerData.heroInfo.health, core.heroHealth);
+        Assert.True(game.Ui.hud!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_main_menus_other_entries_say_coming_soon_and_close_again()
+    {
+        using var game = ScenarioHarness.Returning();
+        game.Boot("MainMenu");
+        foreach (var entry in new[] { "Town", "Settings", "Rate" })
+        {
+            game.Tap(entry);
+            Assert.True(game.HasButton("OK"));
+            game.Tap("OK");
+            Assert.False(game.HasButton("OK"));
+        }
+        Assert.True(game.IsOpen("MainMenu"));
+    }
+
+    [Fact]
+    public void The_level_list_shows_every_unlocked_level_and_no_locked_one()
+    {
+        using var game = ScenarioHarness.Returning(highestLevel: 3);
+        game.Boot("MainMenu");
+        game.Tap("Play");
+        game.WaitFor("LevelSelect");
+        Assert.True(game.HasButton("Level 3"));
+        Assert.False(game.HasButton("Level 4"));
+        game.Tap("Back");
+        game.WaitFor("MainMenu");
+    }
+
+    [Fact]
+    public void The_bonus_level_placeholder_goes_on_to_the_next_mission()
+    {
+        using var game = ScenarioHarness.Returning(highestLevel: 5, store: s => s.SetInt("_hshoes", 5));
+        game.Boot("MainMenu");
+        PlayerData.CurrentLevel = 5;
+        game.Scenario.QuestCompletedMenu_OnDone(QuestCompletedMenu.WinMenuButton.NextLevel, false);
+        game.WaitFor("Horse");
+        game.Tap("Continue");
+        game.WaitFor("MissionStart");
+        Assert.Equal(6, PlayerData.CurrentLevel);
+        Assert.Equal(0, PlayerData.HorseShoes);
+    }
+
+    [Fact]
+    public void Nothing_under_the_black_screen_can_be_tapped()
+    {
+        using var game = ScenarioHarness.Returning();
+        game.Boot("MainMenu");
+        UI.ShowBlackScreen("", null);
+        game.Host.StepSeconds(0.6f);
+        game.Tap("Play");
+        game.Host.StepSeconds(1f);
+        Assert.False(game.IsOpen("LevelSelect"));
+    }
+}
