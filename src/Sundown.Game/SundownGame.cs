@@ -1,4 +1,4 @@
-using Sundown.Game.Content;
+using Sundown.Game.Content.Scenes;
 using Sundown.Platform;
 
 namespace Sundown.Game;
@@ -22,6 +22,7 @@ public sealed class SundownGame : IGame
         LevelSelectScene.Register(engine);
         MissionStartScene.Register(engine);
         HorseScene.Register(engine);
+        EnvironmentScene.Register(engine);
         engine.Scenes.Load(options.StartScene ?? "Loader");
     }
 }

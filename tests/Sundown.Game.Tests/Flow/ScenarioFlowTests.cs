@@ -1,4 +1,4 @@
-using Sundown.Game.Content;
+using Sundown.Game.Content.Scenes;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;

@@ -3,7 +3,7 @@ using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.UI;
 
-namespace Sundown.Game.Content;
+namespace Sundown.Game.Content.Scenes;
 
 /// <summary>The one-time choice of the hero: two buttons, then on to the main menu.</summary>
 public static class GenderSelectScene

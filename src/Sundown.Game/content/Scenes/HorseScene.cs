@@ -2,7 +2,7 @@ using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.UI;
 
-namespace Sundown.Game.Content;
+namespace Sundown.Game.Content.Scenes;
 
 /// <summary>
 /// The bonus level's scene. Until the horse chase rides here it is a card that ends the bonus level at once and

@@ -4,7 +4,7 @@ using Sundown.Platform;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
 
-namespace Sundown.Game.Content;
+namespace Sundown.Game.Content.Scenes;
 
 /// <summary>
 /// Builds the persistent HUD on its own canvas: the in-play root with the pause button and the reticle, the

@@ -3,7 +3,7 @@ using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.UI;
 
-namespace Sundown.Game.Content;
+namespace Sundown.Game.Content.Scenes;
 
 /// <summary>The level list: one button per unlocked level, the newest on top; a level opens its mission start.</summary>
 public static class LevelSelectScene

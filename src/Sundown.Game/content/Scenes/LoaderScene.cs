@@ -1,12 +1,12 @@
 using System.Numerics;
+using Sundown.Game.Content.Templates;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
-using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
 
-namespace Sundown.Game.Content;
+namespace Sundown.Game.Content.Scenes;
 
 /// <summary>
 /// The boot scene: one root that is kept alive for the whole game, holding the scenario, the HUD, the gunfight
@@ -57,7 +57,7 @@ public static class LoaderScene
         services.AddComponent<GAHelper>();
 
         var templates = new GameObject("AllPrefabs", root.Transform);
-        var allPrefabs = templates.AddComponent<AllPrefabs>();
+        var allPrefabs = TemplateTable.AddTo(templates);
 
         var scenario = root.AddComponent<Scenario>();
         scenario.gunFightCore = core;

@@ -2,7 +2,7 @@ using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.UI;
 
-namespace Sundown.Game.Content;
+namespace Sundown.Game.Content.Scenes;
 
 /// <summary>The main menu: Play goes to the level select; the town, settings and rating come later.</summary>
 public static class MainMenuScene

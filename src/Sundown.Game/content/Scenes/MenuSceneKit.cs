@@ -3,7 +3,7 @@ using Sundown.Platform;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
 
-namespace Sundown.Game.Content;
+namespace Sundown.Game.Content.Scenes;
 
 /// <summary>What every front-end screen starts with: the boot check, its own camera and a full-screen canvas.</summary>
 public static class MenuSceneKit

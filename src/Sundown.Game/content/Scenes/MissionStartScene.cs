@@ -4,7 +4,7 @@ using Sundown.Platform;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
 
-namespace Sundown.Game.Content;
+namespace Sundown.Game.Content.Scenes;
 
 /// <summary>The mission start screen: the level's number and Start; the store and upgrades come with the front end.</summary>
 public static class MissionStartScene

@@ -1,7 +1,7 @@
 using Sundown.Game.Flow;
 using Sundown.Platform;
 
-namespace Sundown.Game.Content;
+namespace Sundown.Game.Content.Scenes;
 
 /// <summary>
 /// The first thing a scene that can be opened on its own does: when there is no scenario yet the loader runs first
