@@ -109,6 +109,9 @@ public sealed class Scenario : Component
         if (Instance is not null)
             return false;
         var engine = Engine.Current;
+        // A scene built on its own without the game around it (a showcase, a test bench) has no loader to run.
+        if (!engine.Scenes.IsRegistered(Scene.NameOf(Scene.Scenes.Loader)))
+            return false;
         if (engine.DeveloperMode)
         {
             // Started straight in a scene while developing: start-up comes back to it.

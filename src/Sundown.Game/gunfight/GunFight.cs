@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sundown.Game.Flow;
 using Sundown.Platform;
 
 namespace Sundown.Game.Gunfight;
@@ -56,21 +57,23 @@ public partial class GunFight : Component
 
     protected override void Awake()
     {
-        // FLOW: Scenario.LoadGame() (the boot check) once the scenario exists.
+        // A level scene opened on its own runs the loader first (which then replaces this scene).
+        Scenario.LoadGame();
     }
 
     /// <summary>Starts the fight at phase 0.</summary>
     public void Activate()
     {
         isFinished = false;
-        // FLOW: show the HUD progress bar for the current level with one segment per phase.
+        UI.Instance?.progressBar?.Activate(PlayerData.CurrentLevel, phases.Length, false);
         phaseIndex = 0;
         if (phases.Length == 0)
             return;
         var phase = CurrentPhase;
         if (phase.settings.isDuelMode)
             HideCover();
-        // FLOW: make this fight the controller's current fight (GunFightCore.currentFight).
+        if (GunFightCore.Instance is not null)
+            GunFightCore.Instance.currentFight = this;
         InitSpawners(phase);
         StartCounters(phase);
         // ENEMIES: clear the enemies' stop-shooting flag.

@@ -35,6 +35,9 @@ public sealed class GunFightCore : GameplayBase
 
     public bool init;
 
+    /// <summary>The gunfight being played, set by the fight when it starts.</summary>
+    public GunFight? currentFight;
+
     /// <summary>The player's hero gender as last set.</summary>
     public int gender = -1;
 

@@ -1,3 +1,4 @@
+using Sundown.Game.Flow;
 using Sundown.Platform;
 
 namespace Sundown.Game.Gunfight;
@@ -24,8 +25,7 @@ public sealed class TNTBarrel : Damageable
     {
         // PHYSICS: every collider within explosionRadius on the controller's enemy layer; each one's Damageable
         // takes `damage` with the event (this barrel is already dead and ignores it).
-        // FLOW: Scenario.Explosion(Transform.Position, ExplosionSize).
-        _ = ExplosionSize;
+        Scenario.Instance?.Explosion(Transform.Position, ExplosionSize);
         GameObject.Destroy(GameObject);
     }
 }

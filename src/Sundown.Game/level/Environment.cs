@@ -58,7 +58,7 @@ public sealed class Environment : Component
     public string? LoadedFrom { get; private set; }
 
     /// <summary>The scenario's template table (or this scene's own where there is no scenario).</summary>
-    public AllPrefabs? allPrefabs => localPrefabs; // FLOW: Scenario.Instance?.allPrefabs ?? localPrefabs
+    public AllPrefabs? allPrefabs => Scenario.Instance?.allPrefabs ?? localPrefabs;
 
     protected override void Start()
     {
@@ -68,7 +68,7 @@ public sealed class Environment : Component
             tutorial?.SetActive(false);
             return;
         }
-        // FLOW: GAHelper.LevelStarted(PlayerData.CurrentLevel) once analytics exist.
+        GAHelper.LevelStarted(PlayerData.CurrentLevel);
         LoadLevel(PlayerData.CurrentLevel);
     }
 
@@ -133,13 +133,13 @@ public sealed class Environment : Component
         }
         build.Finish(gunFight);
         IsBuilt = true;
-        // FLOW: Scenario.EnvironmentLoaded(gunFight) once the scenario exists.
+        Scenario.Instance?.EnvironmentLoaded(gunFight);
     }
 
     /// <summary>Death handler of horseshoes: one more horseshoe, counted in where it was shot.</summary>
     public void HorseShoe_Collect(GameObject horseShoe)
     {
-        // FLOW: CoinsBoard.AddHorseshoe(1, horseShoe.Transform.Position) once the HUD exists.
+        UI.Instance?.coinsboard?.AddHorseshoe(1, horseShoe.Transform.Position);
     }
 
     /// <summary>Entry <paramref name="index"/> of the template table's categories.</summary>
@@ -151,7 +151,7 @@ public sealed class Environment : Component
         BuildError = message;
         Log.Error(message);
         OnBuildFailed?.Invoke(this, message);
-        // FLOW: Scenario.LevelBuildFailed(message) if the scenario offers it.
+        Scenario.Instance?.LevelBuildFailed(message);
     }
 
     /// <summary>The working data of one build, discarded afterwards.</summary>
