@@ -1,0 +1,123 @@
+using System.Numerics;
+using Sundown.Platform.Physics;
+
+namespace Sundown.Platform.Tests.Physics;
+
+using Physics = Sundown.Platform.Physics.Physics;
+
+/// <summary>Barrel staves thrown about by a break: they fall, land on the ground and stay where they settled.</summary>
+public sealed class DebrisTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public DebrisTests()
+    {
+        host.Load("yard", _ =>
+        {
+            var ground = new GameObject("ground");
+            ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        });
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static GameObject Piece(Vector3 at, Vector3 size)
+    {
+        var piece = new GameObject("piece");
+        piece.Transform.Position = at;
+        piece.AddComponent<BoxCollider>().Size = size;
+        piece.AddComponent<Rigidbody>().Mass = 2f;
+        return piece;
+    }
+
+    [Fact]
+    public void A_piece_falls_and_comes_to_rest_on_the_ground()
+    {
+        var piece = Piece(new Vector3(0f, 3f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        host.Step(20);
+        Assert.InRange(piece.Transform.Position.Y, 0.3f, 2.9f); // on its way down
+        host.StepSeconds(3f);
+        Assert.InRange(piece.Transform.Position.Y, 0.2f, 0.27f); // half its height above the ground
+        Assert.True(piece.GetComponent<Rigidbody>()!.Velocity.Length() < 0.05f);
+        // Queries see the piece where it lies.
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var h, 10f));
+        Assert.Same(piece, h.GameObject);
+    }
+
+    [Fact]
+    public void Removing_the_body_leaves_the_piece_where_it_settled_and_it_still_blocks_rays()
+    {
+        var piece = Piece(new Vector3(2f, 2f, 0f), new Vector3(0.4f, 0.2f, 1f));
+        piece.GetComponent<Rigidbody>()!.AddExplosionForce(6f, new Vector3(2f, 1.5f, 0.3f), 3f, 0f, ForceMode.VelocityChange);
+        host.StepSeconds(4f);
+        var rested = piece.Transform.Position;
+        var turned = piece.Transform.Rotation;
+        GameObject.Destroy(piece.GetComponent<Rigidbody>());
+        host.StepSeconds(1f);
+        Assert.Null(piece.GetComponent<Rigidbody>());
+        Assert.Equal(rested, piece.Transform.Position);
+        Assert.Equal(turned, piece.Transform.Rotation);
+        Assert.Equal(0, Physics.World.SimulatedCount);
+        Assert.True(Physics.Raycast(rested + new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var h, 10f));
+        Assert.Same(piece, h.GameObject);
+    }
+
+    [Fact]
+    public void Pieces_shown_at_break_time_fall_and_stack_instead_of_passing_through_each_other()
+    {
+        var lower = Piece(new Vector3(0f, 0.25f, 5f), new Vector3(1f, 0.5f, 1f));
+        var upper = Piece(new Vector3(0f, 1.5f, 5f), new Vector3(1f, 0.5f, 1f));
+        lower.SetActive(false);
+        upper.SetActive(false);
+        host.Step(10);
+        Assert.Equal(1.5f, upper.Transform.Position.Y); // hidden pieces are not simulated
+        lower.SetActive(true);
+        upper.SetActive(true);
+        host.StepSeconds(3f);
+        Assert.InRange(lower.Transform.Position.Y, 0.2f, 0.27f);
+        Assert.InRange(upper.Transform.Position.Y, 0.7f, 0.77f);
+    }
+
+    [Fact]
+    public void Kinematic_and_gravity_free_bodies_stay_put_and_a_velocity_moves_a_free_one()
+    {
+        var held = Piece(new Vector3(-3f, 2f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        held.GetComponent<Rigidbody>()!.IsKinematic = true;
+        var floating = Piece(new Vector3(3f, 2f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        var body = floating.GetComponent<Rigidbody>()!;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, 1f);
+        host.StepSeconds(1f);
+        Assert.Equal(new Vector3(-3f, 2f, 0f), held.Transform.Position);
+        Assert.Equal(2f, floating.Transform.Position.Y, 3);
+        Assert.Equal(1f, floating.Transform.Position.Z, 1);
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_the_debris()
+    {
+        var piece = Piece(new Vector3(0f, 3f, -5f), new Vector3(0.5f, 0.5f, 0.5f));
+        host.Step(5);
+        var y = piece.Transform.Position.Y;
+        Time.TimeScale = 0f;
+        host.Step(30);
+        Assert.Equal(y, piece.Transform.Position.Y);
+        Time.TimeScale = 1f;
+        host.Step(5);
+        Assert.True(piece.Transform.Position.Y < y);
+    }
+
+    [Fact]
+    public void A_trigger_zone_does_not_stop_a_falling_piece()
+    {
+        var zone = new GameObject("zone");
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(4f, 1f, 4f);
+        zone.Transform.Position = new Vector3(0f, 1.5f, 10f);
+        var piece = Piece(new Vector3(0f, 3f, 10f), new Vector3(0.5f, 0.5f, 0.5f));
+        host.StepSeconds(3f);
+        Assert.InRange(piece.Transform.Position.Y, 0.2f, 0.27f);
+    }
+}
