@@ -24,6 +24,7 @@ public abstract class Collider : Component
     internal Matrix4x4 syncedMatrix;
     internal Vector3 syncedScale;
     internal Rigidbody? attached;
+    internal Transform? tr; // PERF: cached, the sync loop reads it for every collider on every query
 
     /// <summary>A trigger is a zone: queries can report it, entries are announced, but nothing collides with it.</summary>
     public bool IsTrigger
@@ -89,6 +90,7 @@ public abstract class Collider : Component
         triggerIndex = -1;
         shapeDirty = true;
         attached = null;
+        tr = null;
     }
 
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -67,6 +69,7 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
     internal void Register(Collider c)
     {
         c.world = this;
+        c.tr ??= c.Transform;
         if (c.inWorld || world.IsDisposed)
             return;
         var m = c.Transform.LocalToWorldMatrix;
@@ -287,15 +290,24 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
     /// <summary>Brings every collider to its object's current pose and size. Queries and steps call it first.</summary>
     public void SyncTransforms()
     {
-        var list = colliders;
-        for (int i = 0; i < list.Count; i++)
+        // Nothing here can add or remove colliders while the span is in use.
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colliders);
+        for (int i = 0; i < list.Length; i++)
         {
             var c = list[i];
-            var m = c.Transform.LocalToWorldMatrix;
-            if (!c.shapeDirty && m == c.syncedMatrix)
+            var m = c.tr!.LocalToWorldMatrix;
+            if (!c.shapeDirty && SameMatrix(in m, in c.syncedMatrix))
                 continue;
             SyncCollider(c, m);
         }
+    }
+
+    // PERF: bitwise compare of the two matrices as two 256-bit lanes; this runs for every collider on every query.
+    private static bool SameMatrix(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        ref var va = ref Unsafe.As<Matrix4x4, Vector256<float>>(ref Unsafe.AsRef(in a));
+        ref var vb = ref Unsafe.As<Matrix4x4, Vector256<float>>(ref Unsafe.AsRef(in b));
+        return va == vb && Unsafe.Add(ref va, 1) == Unsafe.Add(ref vb, 1);
     }
 
     private void SyncCollider(Collider c, in Matrix4x4 m)
