@@ -294,6 +294,49 @@ public sealed class UI : Component
             blackScreenButtonText.Value = messageButtonLabel;
     }
 
+    // ---- menus ------------------------------------------------------------------------------------
+
+    /// <summary>What a revive does, as the controller asked for when the hero fell.</summary>
+    public Action? onRevive;
+
+    /// <summary>The coins a revive costs, and the seconds the offer stands.</summary>
+    public const int ReviveCoins = 1000;
+    public const float ReviveSeconds = 10f;
+
+    /// <summary>Opens the level-complete menu for a finished encounter.</summary>
+    public static void ShowQuestCompleted(QuestReport report, int levelNumber, bool showRestart) =>
+        Instance?.questCompletedMenu?.Activate(report, levelNumber, showRestart);
+
+    /// <summary>The hero fell: offer a revive; when the offer lapses, the level-failed menu opens.</summary>
+    public static void ShowSecondChance(Action onRevive)
+    {
+        var ui = Instance;
+        if (ui is null)
+            return;
+        ui.onRevive = onRevive;
+        ui.coinsboard?.ComeIn();
+        if (ui.secondChanceMenu is null)
+        {
+            ui.SecondChance_OnTimeUp();
+            return;
+        }
+        ui.secondChanceMenu.Activate(ReviveCoins, ReviveSeconds, ui.Revive_Click, ui.SecondChance_OnTimeUp);
+    }
+
+    public void Revive_Click() => onRevive?.Invoke();
+
+    private void SecondChance_OnTimeUp()
+    {
+        coinsboard?.GoOut();
+        questFailedMenu?.Activate(PlayerData.CurrentLevel, true);
+    }
+
+    /// <summary>A lost bonus level: the failed menu with no retry.</summary>
+    public static void ShowFailedMenuForBonusLevel() => Instance?.questFailedMenu?.Activate(-1, false);
+
+    /// <summary>The HUD's pause button.</summary>
+    public void Pause_Click() => pauseMenu?.Activate();
+
     // ---- letterbox and HUD --------------------------------------------------------------------
 
     /// <summary>Slides the letterbox bars in or out at the given playback speed (1 = one second).</summary>

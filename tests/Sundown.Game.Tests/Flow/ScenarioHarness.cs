@@ -88,6 +88,8 @@ internal sealed class ScenarioHarness : IDisposable
     /// <summary>Taps the button with this label where it is on screen, as a player would.</summary>
     public void Tap(string label)
     {
+        // What the player taps is what the last frame laid out.
+        Host.Step();
         var rect = FindButton(label).GetComponent<RectTransform>()!.ScreenRect;
         Host.Click(rect.Center);
     }

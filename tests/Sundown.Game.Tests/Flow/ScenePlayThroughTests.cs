@@ -89,4 +89,58 @@ public sealed class ScenePlayThroughTests
         game.Host.StepSeconds(1f);
         Assert.False(game.IsOpen("LevelSelect"));
     }
+
+    [Fact]
+    public void Pausing_freezes_the_game_and_menu_leaves_the_level()
+    {
+        using var game = InLevel(out _);
+        game.Tap("II");
+        Assert.Equal(0f, game.Engine.Time.TimeScale);
+        game.Tap("Resume");
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        game.Host.Step(30);
+        Assert.True(game.IsOpen("Environment"));
+
+        game.Tap("II");
+        game.Tap("Menu");
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        game.WaitFor("MainMenu");
+        Assert.False(game.Ui.hud!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Winning_and_tapping_next_level_goes_to_the_next_mission()
+    {
+        using var game = InLevel(out _, highestLevel: 4);
+        UI.ShowQuestCompleted(new QuestReport("Gun Fight") { attacks = 4, successfulAttack = 4 }, 4, true);
+        Assert.Equal(5, PlayerData.HighestLevelReached);
+        game.Tap("Next level");
+        Assert.Equal("Level 5", game.Ui.BlackScreenCaption);
+        game.WaitFor("MissionStart");
+        Assert.Equal(5, PlayerData.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_fallen_hero_without_the_price_of_a_revive_gets_the_failed_menu_and_can_retry()
+    {
+        using var game = InLevel(out int builds, highestLevel: 2);
+        int revived = 0;
+        UI.ShowSecondChance(() => revived++);
+        Assert.True(game.Ui.questFailedMenu!.myGameObject!.ActiveSelf);
+        game.Tap("Retry");
+        Assert.True(game.Host.StepUntil(() => ScenarioTestLevel.built > builds, 3f));
+        Assert.Equal(0, revived);
+        Assert.Equal(2, PlayerData.CurrentLevel);
+    }
+
+    private static ScenarioHarness InLevel(out int builds, int highestLevel = 1)
+    {
+        var game = ScenarioHarness.Returning(highestLevel: highestLevel, register: ScenarioTestLevel.Register);
+        game.Boot("MainMenu");
+        game.Scenario.LoadLevel(highestLevel);
+        game.WaitFor("Environment");
+        Assert.True(game.Host.StepUntil(() => GunFightCore.Instance!.IsFighting, 2f));
+        builds = ScenarioTestLevel.built;
+        return game;
+    }
 }

@@ -29,7 +29,7 @@ public static class HudBuilder
         // In play: pause button and reticle.
         var hud = canvas.AddElement("HUD Root").Fill();
         ui.hud = hud.GameObject;
-        var pause = hud.AddButton("II", () => ui.pauseMenu?.Activate(), width: 140f, height: 140f)
+        var pause = hud.AddButton("II", ui.Pause_Click, width: 140f, height: 140f)
             .Anchor(TextAnchor.UpperLeft, 40f, -60f);
         ui.pauseButton = pause.GameObject;
         var aim = hud.AddRect("Aim", new Color(1f, 1f, 1f, 0.8f), 90f, 90f, cornerRadius: 45f);
