@@ -1,0 +1,11 @@
+namespace Sundown.Platform.Audio.Synthesis;
+
+/// <summary>A fixed value: a frequency, a gain, a cutoff that does not move.</summary>
+public sealed class Constant : Signal
+{
+    public Constant(float value) => Value = value;
+
+    public float Value { get; }
+
+    protected override float Compute(long frame) => Value;
+}

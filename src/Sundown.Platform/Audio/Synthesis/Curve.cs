@@ -1,0 +1,57 @@
+namespace Sundown.Platform.Audio.Synthesis;
+
+/// <summary>
+/// A value moving through breakpoints over time: a pitch sweep, a filter sweep, a hand-drawn envelope. Before the
+/// first point it holds the first value and after the last it holds the last.
+/// </summary>
+public sealed class Curve : Signal
+{
+    private readonly float[] times;
+    private readonly float[] values;
+    private readonly CurveShape shape;
+
+    /// <summary>Points as time, value, time, value, ... with times rising.</summary>
+    public Curve(CurveShape shape, params float[] timeValuePairs)
+    {
+        if (timeValuePairs.Length < 2 || timeValuePairs.Length % 2 != 0)
+            throw new ArgumentException("a curve needs time/value pairs", nameof(timeValuePairs));
+        int n = timeValuePairs.Length / 2;
+        times = new float[n];
+        values = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            times[i] = timeValuePairs[2 * i];
+            values[i] = timeValuePairs[2 * i + 1];
+            if (i > 0 && times[i] < times[i - 1])
+                throw new ArgumentException("curve times must rise", nameof(timeValuePairs));
+            if (shape == CurveShape.Exponential && values[i] <= 0f)
+                throw new ArgumentException("an exponential curve needs positive values", nameof(timeValuePairs));
+        }
+        this.shape = shape;
+    }
+
+    /// <summary>An exponential glide from one value to another over some seconds (a pitch sweep).</summary>
+    public static Curve Sweep(float from, float to, float seconds) =>
+        new(CurveShape.Exponential, 0f, from, Math.Max(seconds, 1e-4f), to);
+
+    public static Curve Line(float from, float to, float seconds) =>
+        new(CurveShape.Linear, 0f, from, Math.Max(seconds, 1e-4f), to);
+
+    protected override float Compute(long frame) => ValueAt(Seconds(frame));
+
+    public float ValueAt(float t)
+    {
+        if (t <= times[0])
+            return values[0];
+        int last = times.Length - 1;
+        if (t >= times[last])
+            return values[last];
+        int i = 1;
+        while (times[i] < t)
+            i++;
+        float t0 = times[i - 1], t1 = times[i];
+        float u = t1 > t0 ? (t - t0) / (t1 - t0) : 1f;
+        float a = values[i - 1], b = values[i];
+        return shape == CurveShape.Exponential ? a * MathF.Pow(b / a, u) : a + (b - a) * u;
+    }
+}

@@ -1,0 +1,38 @@
+namespace Sundown.Platform.Audio.Synthesis;
+
+/// <summary>A gentle 6 dB/octave low- or high-pass: softens a tone, takes the rumble out of noise.</summary>
+public sealed class OnePole : Signal
+{
+    private readonly Signal input;
+    private readonly Signal cutoff;
+    private readonly bool highPass;
+    private float low;
+    private float fixedCoefficient = -1f;
+
+    public OnePole(Signal input, Signal cutoff, bool highPass)
+        : base(input, cutoff)
+    {
+        this.input = input;
+        this.cutoff = cutoff;
+        this.highPass = highPass;
+    }
+
+    protected override void OnReset()
+    {
+        low = 0f;
+        fixedCoefficient = cutoff is Constant c ? Coefficient(c.Value) : -1f;
+    }
+
+    private float Coefficient(float fc) =>
+        1f - MathF.Exp(-2f * MathF.PI * Math.Clamp(fc, 1f, SampleRate * 0.45f) / SampleRate);
+
+    protected override float Compute(long frame)
+    {
+        float a = fixedCoefficient >= 0f ? fixedCoefficient : Coefficient(cutoff.Tick(frame));
+        float x = input.Tick(frame);
+        low += a * (x - low);
+        if (MathF.Abs(low) < 1e-20f)
+            low = 0f;
+        return highPass ? x - low : low;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Sundown.Platform.Audio.Synthesis;
+
+/// <summary>Distortion: drives the signal into a curve. For soft clip and fold the amount is a drive; for hard clip a limit.</summary>
+public sealed class Shaper : Signal
+{
+    private readonly Signal input;
+    private readonly ShapeKind kind;
+    private readonly float amount;
+    private readonly float makeUp;
+
+    public Shaper(Signal input, ShapeKind kind, float amount)
+        : base(input)
+    {
+        this.input = input;
+        this.kind = kind;
+        this.amount = Math.Max(amount, 1e-3f);
+        // Soft clip keeps a full-scale input near full scale whatever the drive.
+        makeUp = kind == ShapeKind.SoftClip ? 1f / MathF.Tanh(this.amount) : 1f;
+    }
+
+    protected override float Compute(long frame)
+    {
+        float x = input.Tick(frame);
+        switch (kind)
+        {
+            case ShapeKind.HardClip:
+                return Math.Clamp(x, -amount, amount);
+            case ShapeKind.Fold:
+                {
+                    float v = x * amount;
+                    // Triangle fold into -1..1.
+                    v = (v + 1f) * 0.25f;
+                    v -= MathF.Floor(v);
+                    return 4f * MathF.Abs(v - 0.5f) - 1f;
+                }
+            default:
+                return MathF.Tanh(x * amount) * makeUp;
+        }
+    }
+}
