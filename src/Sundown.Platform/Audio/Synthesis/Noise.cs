@@ -30,7 +30,7 @@ public sealed class Noise : Signal
                 b0 = 0.99765f * b0 + w * 0.0990460f;
                 b1 = 0.96300f * b1 + w * 0.2965164f;
                 b2 = 0.57000f * b2 + w * 1.0526913f;
-                return (b0 + b1 + b2 + w * 0.1848f) * 0.22f;
+                return (b0 + b1 + b2 + w * 0.1848f) * 0.12f;
             case NoiseColor.Brown:
                 brown = (brown + 0.02f * w) / 1.02f;
                 return brown * 3.5f;

@@ -73,8 +73,12 @@ public sealed class Sequencer
                 int start = (int)Math.Round(startSeconds * sampleRate);
                 int length = (int)((gate + track.Instrument.Tail) * sampleRate);
                 float gain = track.Volume;
+                // A voice still sounding at the end of its window is faded out, never cut off with a click.
+                int fadeFrom = length - Math.Min(length / 4, sampleRate / 100);
+                float fadeStep = 1f / Math.Max(1, length - fadeFrom);
                 for (int i = 0; i < length; i++)
                 {
+                    float g = i < fadeFrom ? gain : gain * (1f - (i - fadeFrom + 1) * fadeStep);
                     int k = start + i;
                     if (Loop)
                     {
@@ -88,7 +92,7 @@ public sealed class Sequencer
                             break;
                         continue;
                     }
-                    mix[k] += gain * voice.Tick(i);
+                    mix[k] += g * voice.Tick(i);
                 }
             }
         }

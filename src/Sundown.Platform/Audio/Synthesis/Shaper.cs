@@ -6,7 +6,6 @@ public sealed class Shaper : Signal
     private readonly Signal input;
     private readonly ShapeKind kind;
     private readonly float amount;
-    private readonly float makeUp;
 
     public Shaper(Signal input, ShapeKind kind, float amount)
         : base(input)
@@ -14,8 +13,6 @@ public sealed class Shaper : Signal
         this.input = input;
         this.kind = kind;
         this.amount = Math.Max(amount, 1e-3f);
-        // Soft clip keeps a full-scale input near full scale whatever the drive.
-        makeUp = kind == ShapeKind.SoftClip ? 1f / MathF.Tanh(this.amount) : 1f;
     }
 
     protected override float Compute(long frame)
@@ -34,7 +31,7 @@ public sealed class Shaper : Signal
                     return 4f * MathF.Abs(v - 0.5f) - 1f;
                 }
             default:
-                return MathF.Tanh(x * amount) * makeUp;
+                return MathF.Tanh(x * amount);
         }
     }
 }
