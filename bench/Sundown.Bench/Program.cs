@@ -6,6 +6,7 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
     ["core"] = CoreFrameBench.Run,
     ["loader"] = LoaderBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["sounds"] = SoundBench.Run,
 };
 
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args.TakeWhile(a => !a.StartsWith('-')).ToArray();

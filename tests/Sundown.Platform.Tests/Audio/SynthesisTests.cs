@@ -184,14 +184,16 @@ public sealed class SynthesisTests
     {
         var inst = new Instrument("beep", n => Synth.Sine(n.Frequency));
         var t = new Track("t", inst);
-        double end = t.Pattern("A3:2 . C4+E4 - | G4@0.5", 0, 0.5);
-        Assert.Equal(3.0, end);
+        double end = t.Pattern("A3:2 . C4+E4 - | G4@0.5 B4:2@0.3 D5@0.2:2", 0, 0.5);
+        Assert.Equal(5.0, end);
         Assert.Equal(new[]
         {
             new SequencedNote(0, 1, 57, 0.8f),
             new SequencedNote(1.5, 1, 60, 0.8f),
             new SequencedNote(1.5, 1, 64, 0.8f),
             new SequencedNote(2.5, 0.5, 67, 0.5f),
+            new SequencedNote(3, 1, 71, 0.3f),
+            new SequencedNote(4, 1, 74, 0.2f),
         }, t.Notes);
     }
 
@@ -213,6 +215,43 @@ public sealed class SynthesisTests
         var once = seq.Render();
         Assert.Equal(3 * Rate, once.Length);
         Assert.True(SampleOps.Rms(once.AsSpan(0, Rate / 10)) < 1e-6f);
+    }
+
+    [Fact]
+    public void Takes_let_repeated_notes_share_renders_without_changing_the_timing()
+    {
+        var hit = new Instrument("hit", n => Synth.WhiteNoise(n.Seed) * Synth.Decay(0.02f), tail: 0.1f);
+        float[] Render(int takes)
+        {
+            var seq = new Sequencer(120f, 4) { Parallel = false };
+            var t = seq.AddTrack("hits", hit);
+            t.Takes = takes;
+            t.Pattern("C4 C4 C4 C4 C4 C4 C4 C4");
+            return seq.Render();
+        }
+        var unique = Render(0);
+        var shared = Render(2);
+        int step = Rate / 4;
+        // With two takes, hits 1 and 3 are the same render; with none, all differ.
+        Assert.True(shared.AsSpan(0, 1000).SequenceEqual(shared.AsSpan(2 * step, 1000)));
+        Assert.False(shared.AsSpan(0, 1000).SequenceEqual(shared.AsSpan(step, 1000)));
+        Assert.False(unique.AsSpan(0, 1000).SequenceEqual(unique.AsSpan(2 * step, 1000)));
+        Assert.Equal(unique.Length, shared.Length);
+    }
+
+    [Fact]
+    public void Parallel_and_sequential_renders_are_identical()
+    {
+        var pluck = new Instrument("pluck", n => Synth.Pluck(n.Frequency, 0.6f, 1f, n.Seed) * n.Velocity, tail: 0.3f);
+        float[] Render(bool parallel)
+        {
+            var seq = new Sequencer(140f, 4) { Parallel = parallel, MasterEffect = s => s.Reverb() };
+            var t = seq.AddTrack("g", pluck);
+            t.Humanize = 0.01f;
+            t.Pattern("A2+E3 C3 E3 G3 A3 G3 E3 C3");
+            return seq.Render();
+        }
+        Assert.Equal(Render(false), Render(true));
     }
 
     [Fact]

@@ -5,6 +5,9 @@ public sealed class DecayEnvelope : Signal
 {
     private readonly float attack;
     private readonly float tau;
+    private float factor;
+    private float value;
+    private long expected;
 
     public DecayEnvelope(float attack, float tau)
     {
@@ -12,12 +15,24 @@ public sealed class DecayEnvelope : Signal
         this.tau = Math.Max(tau, 1e-5f);
     }
 
+    protected override void OnReset()
+    {
+        factor = MathF.Exp(-1f / (tau * SampleRate));
+        value = -1f;
+        expected = 0;
+    }
+
     protected override float Compute(long frame)
     {
         float t = Seconds(frame);
         if (t < attack)
             return t / attack;
-        float x = (t - attack) / tau;
-        return x > 16f ? 0f : MathF.Exp(-x);
+        // PERF: frames normally come one after another, so the fall is one multiply a sample; a jump recomputes it.
+        if (value < 0f || frame != expected)
+            value = MathF.Exp(-(t - attack) / tau);
+        else
+            value *= factor;
+        expected = frame + 1;
+        return value < 1e-7f ? 0f : value;
     }
 }

@@ -28,7 +28,13 @@ public sealed class Sequencer
     /// <summary>Applied to the whole mix (a reverb, a gentle clip); null for none.</summary>
     public Func<Signal, Signal>? MasterEffect { get; set; }
 
+    /// <summary>How much of a loop's end is run through the master effect before the loop itself (its tail length).</summary>
+    public float MasterWarmUpSeconds { get; set; } = 4f;
+
     public int Seed { get; set; } = 1;
+
+    /// <summary>Render the voices on several cores (same result either way).</summary>
+    public bool Parallel { get; set; } = true;
 
     public IReadOnlyList<Track> Tracks => tracks;
 
@@ -51,61 +57,109 @@ public sealed class Sequencer
         int total = Loop ? loopLength : loopLength + (int)(EndTail * sampleRate);
         var mix = new float[total];
         var random = new SynthRandom(Seed);
-        int voiceSeed = Seed * 7919;
-        foreach (var track in tracks)
+        // Lay every note out first (in a fixed order, drawing the humanising from one seeded generator), render
+        // the distinct voices side by side, then mix them in that same order: the result is the same on any machine.
+        var jobs = new List<(int Voice, int Start)>();
+        var renders = new List<(Track Track, NoteEvent Note, int Length)>();
+        var renderIndex = new Dictionary<(Track, int, float, int, int), int>();
+        var occurrences = new Dictionary<(Track, int, float, int), int>();
+        for (int t = 0; t < tracks.Count; t++)
         {
+            var track = tracks[t];
             var order = new List<SequencedNote>(track.Notes);
             int chordIndex = 0;
             double lastStart = double.NaN;
             // Notes starting together are a chord: strum them low to high.
             order.Sort(static (a, b) => a.StartBeat != b.StartBeat ? a.StartBeat.CompareTo(b.StartBeat) : a.Midi.CompareTo(b.Midi));
-            foreach (var note in order)
+            for (int n = 0; n < order.Count; n++)
             {
+                var note = order[n];
                 chordIndex = note.StartBeat == lastStart ? chordIndex + 1 : 0;
                 lastStart = note.StartBeat;
                 float gate = (float)(note.LengthBeats * SecondsPerBeat);
                 float startSeconds = (float)(note.StartBeat * SecondsPerBeat) + chordIndex * track.StrumSeconds;
                 if (track.Humanize > 0)
                     startSeconds += random.NextSigned() * track.Humanize;
-                var ev = new NoteEvent(note.Midi, NoteName.ToFrequency(note.Midi), note.Velocity, gate, ++voiceSeed);
-                var voice = track.Instrument.CreateVoice(ev);
-                voice.Reset(sampleRate);
                 int start = (int)Math.Round(startSeconds * sampleRate);
                 int length = (int)((gate + track.Instrument.Tail) * sampleRate);
-                float gain = track.Volume;
-                // A voice still sounding at the end of its window is faded out, never cut off with a click.
-                int fadeFrom = length - Math.Min(length / 4, sampleRate / 100);
-                float fadeStep = 1f / Math.Max(1, length - fadeFrom);
-                for (int i = 0; i < length; i++)
+                // Each note gets its own seed, unless the track allows repeats of the same note to share a few takes.
+                int take = n;
+                if (track.Takes > 0)
                 {
-                    float g = i < fadeFrom ? gain : gain * (1f - (i - fadeFrom + 1) * fadeStep);
-                    int k = start + i;
-                    if (Loop)
-                    {
-                        k %= loopLength;
-                        if (k < 0)
-                            k += loopLength;
-                    }
-                    else if (k < 0 || k >= total)
-                    {
-                        if (k >= total)
-                            break;
-                        continue;
-                    }
-                    mix[k] += g * voice.Tick(i);
+                    var k = (track, note.Midi, note.Velocity, length);
+                    occurrences.TryGetValue(k, out int seen);
+                    occurrences[k] = seen + 1;
+                    take = seen % track.Takes;
                 }
+                int seed = unchecked(Seed * 7919 + t * 104729 + (track.Takes > 0 ? note.Midi * 131 + take : take));
+                var key = (track, note.Midi, note.Velocity, length, seed);
+                if (!renderIndex.TryGetValue(key, out int voice))
+                {
+                    voice = renders.Count;
+                    renderIndex[key] = voice;
+                    renders.Add((track, new NoteEvent(note.Midi, NoteName.ToFrequency(note.Midi), note.Velocity, gate, seed), length));
+                }
+                jobs.Add((voice, start));
+            }
+        }
+        var voices = new float[renders.Count][];
+        void RenderVoice(int j)
+        {
+            var (track, ev, length) = renders[j];
+            var voice = track.Instrument.CreateVoice(ev);
+            voice.Reset(sampleRate);
+            var samples = new float[length];
+            float gain = track.Volume;
+            // A voice still sounding at the end of its window is faded out, never cut off with a click.
+            int fadeFrom = length - Math.Min(length / 4, sampleRate / 100);
+            float fadeStep = 1f / Math.Max(1, length - fadeFrom);
+            for (int i = 0; i < length; i++)
+            {
+                float g = i < fadeFrom ? gain : gain * (1f - (i - fadeFrom + 1) * fadeStep);
+                samples[i] = g * voice.Tick(i);
+            }
+            voices[j] = samples;
+        }
+        if (Parallel)
+            System.Threading.Tasks.Parallel.For(0, renders.Count, RenderVoice);
+        else
+            for (int j = 0; j < renders.Count; j++)
+                RenderVoice(j);
+        foreach (var (v, start) in jobs)
+        {
+            var samples = voices[v];
+            for (int i = 0; i < samples.Length; i++)
+            {
+                int k = start + i;
+                if (Loop)
+                {
+                    k %= loopLength;
+                    if (k < 0)
+                        k += loopLength;
+                }
+                else if (k < 0)
+                {
+                    continue;
+                }
+                else if (k >= total)
+                {
+                    break;
+                }
+                mix[k] += samples[i];
             }
         }
         if (MasterEffect is null)
             return mix;
         if (!Loop)
             return Synth.Render(MasterEffect(new BufferPlayer(mix)), total / (float)sampleRate, sampleRate);
-        // Run the effect over the loop twice and keep the second pass: its tail from the end is already
-        // ringing into the start, exactly as it will when the loop repeats.
+        // Run the effect over the end of the loop first and then the whole loop: the tail from the end is then
+        // already ringing into the start, exactly as it will when the loop repeats. (Master effects are expected
+        // to be time-invariant, like a reverb: they see frame numbers that do not start at 0.)
         var effected = MasterEffect(new BufferPlayer(mix, loop: true));
         effected.Reset(sampleRate);
         var output = new float[loopLength];
-        for (long i = 0; i < 2L * loopLength; i++)
+        long warm = Math.Min(loopLength, (long)(MasterWarmUpSeconds * sampleRate));
+        for (long i = loopLength - warm; i < 2L * loopLength; i++)
         {
             float v = effected.Tick(i);
             if (i >= loopLength)

@@ -31,6 +31,12 @@ public sealed class Track
     /// <summary>Random timing spread in seconds (a human player is never exactly on the grid); seeded.</summary>
     public float Humanize { get; set; }
 
+    /// <summary>
+    /// 0: every note is rendered on its own (its noise and pluck differ). n: repeats of the same note (pitch,
+    /// velocity, length) share n takes in turn: a drummer's hits vary a little, and rendering is far quicker.
+    /// </summary>
+    public int Takes { get; set; }
+
     public IReadOnlyList<SequencedNote> Notes => notes;
 
     public Track Add(double startBeat, double lengthBeats, int midi, float velocity = 0.8f)
@@ -51,21 +57,13 @@ public sealed class Track
         {
             if (raw == "|")
                 continue;
-            var token = raw;
-            float vel = velocity;
-            double steps = 1;
-            int at = token.IndexOf('@');
-            if (at >= 0)
-            {
-                vel = float.Parse(token.AsSpan(at + 1), NumberStyles.Float, CultureInfo.InvariantCulture);
-                token = token[..at];
-            }
-            int colon = token.IndexOf(':');
-            if (colon >= 0)
-            {
-                steps = double.Parse(token.AsSpan(colon + 1), NumberStyles.Float, CultureInfo.InvariantCulture);
-                token = token[..colon];
-            }
+            // The note, then ":steps" and "@velocity" in either order.
+            int colon = raw.IndexOf(':');
+            int at = raw.IndexOf('@');
+            int end = colon < 0 ? at : at < 0 ? colon : Math.Min(colon, at);
+            var token = end < 0 ? raw : raw[..end];
+            double steps = colon < 0 ? 1 : double.Parse(Suffix(raw, colon), NumberStyles.Float, CultureInfo.InvariantCulture);
+            float vel = at < 0 ? velocity : float.Parse(Suffix(raw, at), NumberStyles.Float, CultureInfo.InvariantCulture);
             double length = steps * stepBeats;
             if (token == ".")
             {
@@ -93,4 +91,12 @@ public sealed class Track
         }
         return beat;
     }
+
+    private static ReadOnlySpan<char> Suffix(string token, int marker)
+    {
+        int stop = token.IndexOfAny(Markers, marker + 1);
+        return stop < 0 ? token.AsSpan(marker + 1) : token.AsSpan(marker + 1, stop - marker - 1);
+    }
+
+    private static readonly char[] Markers = { ':', '@' };
 }
