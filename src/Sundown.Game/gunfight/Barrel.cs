@@ -36,17 +36,10 @@ public sealed class Barrel : CoverBase
     public override void BreakAnimation()
     {
         fullGameObject?.SetActive(false);
-        foreach (var p in pieces)
-        {
-            if (p.Exists())
-                p.SetActive(true);
-        }
+        Debris.Show(pieces);
         // AUDIO: play the controller's smashBarrel sound.
         Invoke(SettleDebris, DebrisSettleTime, nameof(SettleDebris));
     }
 
-    private void SettleDebris()
-    {
-        // PHYSICS: remove the rigid body of every piece.
-    }
+    private void SettleDebris() => Debris.Settle(pieces);
 }

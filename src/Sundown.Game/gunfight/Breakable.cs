@@ -32,11 +32,7 @@ public sealed class Breakable : Damageable
     {
         if (intactRenderer.Exists())
             intactRenderer.Enabled = false;
-        foreach (var p in pieces)
-        {
-            if (p.Exists())
-                p.SetActive(true);
-        }
+        Debris.Show(pieces);
         if (!string.IsNullOrEmpty(soundTag))
         {
             // AUDIO: add an audio source (not playing on creation), clip = SFXDb.GetSound(soundTag), play it.
@@ -44,8 +40,5 @@ public sealed class Breakable : Damageable
         Invoke(SettleDebris, DebrisSettleTime, nameof(SettleDebris));
     }
 
-    private void SettleDebris()
-    {
-        // PHYSICS: remove the rigid body of every piece.
-    }
+    private void SettleDebris() => Debris.Settle(pieces);
 }

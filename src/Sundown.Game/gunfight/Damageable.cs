@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Platform;
+using Sundown.Platform.Physics;
 
 namespace Sundown.Game.Gunfight;
 
@@ -34,7 +35,7 @@ public class Damageable : Component
     public Vector3 centerPos;
 
     /// <summary>The object's own collider, taken at creation; may be absent.</summary>
-    public Component? myCollider;
+    public Collider? myCollider;
 
     public float lastDamage;
 
@@ -50,10 +51,7 @@ public class Damageable : Component
 
     public bool IsVulnerable => isVulnerable;
 
-    protected override void Awake()
-    {
-        // PHYSICS: take the object's own collider once colliders exist in the engine.
-    }
+    protected override void Awake() => myCollider ??= GetComponent<Collider>();
 
     /// <summary>
     /// The starting health is applied at start and not on creation, because the level loader sets it right after
@@ -120,8 +118,7 @@ public class Damageable : Component
     /// <summary>The world centre of the collider's bounds, or the node's position without a collider; always fresh.</summary>
     public Vector3 GetCenterPosition(bool refresh = false)
     {
-        // PHYSICS: use myCollider's world bounds centre once colliders exist in the engine.
-        centerPos = Transform.Position;
+        centerPos = myCollider.Exists() ? myCollider.Bounds.Center : Transform.Position;
         isCalculated = true;
         return centerPos;
     }

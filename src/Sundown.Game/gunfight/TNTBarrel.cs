@@ -1,5 +1,6 @@
 using Sundown.Game.Flow;
 using Sundown.Platform;
+using Sundown.Platform.Physics;
 
 namespace Sundown.Game.Gunfight;
 
@@ -21,11 +22,21 @@ public sealed class TNTBarrel : Damageable
         autoDestroy = false;
     }
 
+    // FLOW: the gunfight controller's enemy layer once it is on the scenario.
+    private static LayerMask ExplosionMask() => GameLayers.EnemyMask;
+
     protected override void Died()
     {
-        // PHYSICS: every collider within explosionRadius on the controller's enemy layer; each one's Damageable
-        // takes `damage` with the event (this barrel is already dead and ignores it).
-        Scenario.Instance?.Explosion(Transform.Position, ExplosionSize);
+        var position = Transform.Position;
+        // A list per explosion: a barrel caught in the blast explodes inside this loop and queries again.
+        var caught = new List<Collider>();
+        Physics.OverlapSphere(position, explosionRadius, caught, ExplosionMask());
+        foreach (var collider in caught)
+        {
+            if (collider.Exists() && collider.GetComponent<Damageable>() is { } target)
+                target.TakeDamage(damage, true);
+        }
+        Scenario.Instance?.Explosion(position, ExplosionSize);
         GameObject.Destroy(GameObject);
     }
 }

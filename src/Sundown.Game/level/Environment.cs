@@ -30,9 +30,6 @@ public sealed class Environment : Component
     /// <summary>Slots of the per-phase destroyables table: phases 0 to 98.</summary>
     public const int PHASE_SLOTS = Constants.MAX_PHASE + 1;
 
-    /// <summary>Layer every shootable prop is put on, so the aiming rays find it.</summary>
-    public const string ENEMY_LAYER = "Enemy";
-
     /// <summary>Raised when a level cannot be built, with the log line that says where and why.</summary>
     public static event Action<Environment, string>? OnBuildFailed;
 
@@ -173,7 +170,7 @@ public sealed class Environment : Component
             this.owner = owner;
             this.prefabs = prefabs;
             root = owner.Transform;
-            enemyLayer = LayerOfEnemies();
+            enemyLayer = GameLayers.Enemy;
         }
 
         /// <summary>Builds one record; <paramref name="recordNumber"/> counts records from 1, for messages.</summary>
@@ -382,11 +379,6 @@ public sealed class Environment : Component
 
         private static string Quote(string text) => text.Length <= 40 ? "\"" + text + "\"" : "\"" + text[..40] + "...\"";
 
-        private static int LayerOfEnemies()
-        {
-            // PHYSICS: Layers.NameToLayer(ENEMY_LAYER) once layers have names in the engine.
-            return 0;
-        }
     }
 
     private const int PROPS_CATEGORY = 2;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
+using Sundown.Platform.Physics;
 
 namespace Sundown.Game.Tests.Gunfight;
 
@@ -185,5 +186,19 @@ public sealed class DamageableTests : IDisposable
         Assert.True(d.isCalculated);
         d.Transform.Position = new Vector3(5, 0, 0);
         Assert.Equal(new Vector3(5, 0, 0), d.GetCenterPosition(false));
+    }
+
+    [Fact]
+    public void The_centre_is_the_middle_of_the_objects_collider()
+    {
+        var go = new GameObject("crate");
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 1, 0);
+        box.Size = new Vector3(2, 2, 2);
+        var d = go.AddComponent<Damageable>();
+        go.Transform.Position = new Vector3(10, 0, 0);
+        host.Step();
+        Assert.Same(box, d.myCollider);
+        Assert.Equal(new Vector3(10, 1, 0), d.GetCenterPosition(true));
     }
 }

@@ -31,7 +31,8 @@ internal static class EnemyTemplates
         // RIG: the cowboy rig and its behaviour components replace this stand-in body when they exist.
         TemplateKit.Model(root, TemplateModels.Gunman(girth, height, shirt), name: BODY);
         var head = new GameObject(HEAD, root.Transform);
-        // PHYSICS: put the head on the "Enemy" layer (copies are made by spawners, not by the loader).
+        // Copies are made by spawners, not by the loader, so the hit boxes carry their layer themselves.
+        head.Layer = GameLayers.Enemy;
         float h = 1.8f * height;
         // Small box for normal levels, a big one for duels; the rig switches between them.
         TemplateKit.Box(head, new Vector3(0f, h * 0.5f, 0f), new Vector3(0.5f * girth, h, 0.4f * girth));

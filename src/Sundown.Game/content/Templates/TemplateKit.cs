@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sundown.Game.Content.Models;
+using Sundown.Game.Gunfight;
 using Sundown.Platform;
+using Sundown.Platform.Physics;
 using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Content.Templates;
@@ -30,7 +32,7 @@ internal static class TemplateKit
     /// Gives <paramref name="target"/> a box collider around <paramref name="mesh"/> as drawn by <paramref name="model"/>
     /// (a child placed by its local pose), so the collider sits on the root where the shootable layer is set.
     /// </summary>
-    public static void BoxAround(GameObject target, Mesh mesh, GameObject? model = null, float shrink = 1f)
+    public static BoxCollider BoxAround(GameObject target, Mesh mesh, GameObject? model = null, float shrink = 1f)
     {
         var (min, max) = mesh.Bounds;
         var center = (min + max) * 0.5f;
@@ -41,16 +43,16 @@ internal static class TemplateKit
             center = model.Transform.LocalPosition + Vector3.Transform(center, rot);
             size = Vector3.Abs(Vector3.Transform(size, rot));
         }
-        Box(target, center, size);
+        return Box(target, center, size);
     }
 
     /// <summary>A box collider in the object's local space.</summary>
-    public static void Box(GameObject target, Vector3 center, Vector3 size)
+    public static BoxCollider Box(GameObject target, Vector3 center, Vector3 size)
     {
-        // PHYSICS: add a BoxCollider { center, size } once colliders exist in the engine.
-        _ = target;
-        _ = center;
-        _ = size;
+        var box = target.AddComponent<BoxCollider>();
+        box.Center = center;
+        box.Size = size;
+        return box;
     }
 
     /// <summary>
@@ -67,7 +69,7 @@ internal static class TemplateKit
             var offset = center + new Vector3(MathF.Sin(a) * radius, (i % 3) * pieceSize.Y * 0.6f, MathF.Cos(a) * radius);
             var piece = Model(parent, mesh, offset, yaw: i * 360f / count, name: name + " " + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Box(piece, Vector3.Zero, pieceSize);
-            // PHYSICS: add a Rigidbody to the piece once rigid bodies exist in the engine.
+            piece.AddComponent<Rigidbody>().Mass = 0.5f;
             piece.SetActive(false);
             pieces[i] = piece;
         }
