@@ -125,6 +125,7 @@ public sealed class TemplateTableTests : IDisposable
         Assert.Contains("Horseshoe", shoe.Name, StringComparison.Ordinal);
         var health = shoe.GetComponent<Damageable>()!;
         Assert.True(health.autoDestroy);
+        Assert.Equal("Enemy", Layers.LayerToName(shoe.Layer));
     }
 
     [Fact]

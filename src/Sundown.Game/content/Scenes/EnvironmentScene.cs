@@ -43,7 +43,9 @@ public static class EnvironmentScene
         sun.Transform.Rotation = Rotations.Euler(48f, -35f, 0f);
         sun.AddComponent<Light>();
         world.AddComponent<LevelSky>();
-        TemplateKit.Model(world, WesternModels.DesertFloor(), new Vector3(0f, -0.02f, 0f), name: "Desert Floor", isStatic: true);
+        var floor = TemplateKit.Model(world, WesternModels.DesertFloor(), new Vector3(0f, -0.02f, 0f), name: "Desert Floor", isStatic: true);
+        // The town's flat ground, for debris to land on (the dunes rise far beyond where anything falls).
+        TemplateKit.Box(floor, new Vector3(0f, -0.5f, 0f), new Vector3(240f, 1f, 240f));
         TemplateKit.Model(world, WesternModels.Mesas(), name: "Mesas", isStatic: true);
         BuildTown(world);
     }

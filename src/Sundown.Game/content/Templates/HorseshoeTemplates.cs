@@ -11,6 +11,8 @@ internal static class HorseshoeTemplates
     private static GameObject Horseshoe()
     {
         var root = TemplateKit.Root("Pickups_Lucky_Horseshoe");
+        // Collected by shooting it, so it is on the shootable layer whatever its info says.
+        root.Layer = GameLayers.Enemy;
         var mesh = TemplateModels.Horseshoe();
         TemplateKit.Model(root, mesh);
         TemplateKit.BoxAround(root, mesh);
