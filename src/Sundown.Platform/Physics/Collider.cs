@@ -59,7 +59,7 @@ public abstract class Collider : Component
     /// <summary>Axis-aligned world bounds for the given local-to-world matrix.</summary>
     internal abstract Bounds ComputeBounds(in Matrix4x4 localToWorld);
 
-    /// <summary>Makes the Jitter shapes for the current size at the given world scale.</summary>
+    /// <summary>Makes the Jitter shapes for the current size at the given world scale (signed: a mirror is negative).</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 lossyScale);
 
     /// <summary>Resizes the existing shapes in place; false when they must be built again.</summary>

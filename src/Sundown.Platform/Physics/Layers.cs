@@ -19,7 +19,10 @@ public static class Layers
         return n;
     }
 
-    /// <summary>Names layer <paramref name="index"/>; an empty name clears it. A name may be given to one layer only.</summary>
+    /// <summary>
+    /// Names layer <paramref name="index"/>; an empty name clears it. A name belongs to one layer only: naming a
+    /// second layer with it takes it from the first.
+    /// </summary>
     public static void Define(int index, string name)
     {
         if ((uint)index >= Count)
@@ -29,7 +32,7 @@ public static class Layers
         {
             int existing = NameToLayer(name);
             if (existing >= 0 && existing != index)
-                throw new ArgumentException($"layer name \"{name}\" is already layer {existing}", nameof(name));
+                names[existing] = string.Empty;
         }
         names[index] = name;
     }

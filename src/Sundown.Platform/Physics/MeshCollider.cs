@@ -70,8 +70,21 @@ public sealed class MeshCollider : Collider
         var indices = source.Indices;
         int count = indices.Length - indices.Length % 3;
         // Our meshes wind their front faces clockwise seen from outside in the left-handed world, which is the
-        // same cross-product direction Jitter takes as a triangle's front, so the indices go in unchanged.
-        var triangles = new TriangleMesh(vertices, indices.AsSpan(0, count), true);
+        // same cross-product direction Jitter takes as a triangle's front, so the indices go in unchanged, unless
+        // the object is mirrored (an odd number of negative scale axes), which turns every face inside out.
+        ReadOnlySpan<int> used = indices.AsSpan(0, count);
+        if (lossyScale.X * lossyScale.Y * lossyScale.Z < 0f)
+        {
+            var flipped = new int[count];
+            for (int i = 0; i < count; i += 3)
+            {
+                flipped[i] = indices[i];
+                flipped[i + 1] = indices[i + 2];
+                flipped[i + 2] = indices[i + 1];
+            }
+            used = flipped;
+        }
+        var triangles = new TriangleMesh(vertices, used, true);
         foreach (var t in TriangleShape.CreateAllShapes(triangles))
             into.Add(t);
     }

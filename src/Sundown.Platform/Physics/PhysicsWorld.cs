@@ -73,7 +73,7 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
         if (c.inWorld || world.IsDisposed)
             return;
         var m = c.Transform.LocalToWorldMatrix;
-        var scale = Vector3.Abs(c.Transform.LossyScale);
+        var scale = c.Transform.LossyScale;
         if (c.body is null)
         {
             c.body = world.CreateRigidBody();
@@ -103,7 +103,8 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
     {
         if (!c.inWorld)
             return;
-        if (c.attached is { } rb)
+        var rb = c.attached;
+        if (rb is not null)
             Unbind(rb);
         if (c.triggerIndex >= 0)
             RemoveTrigger(c);
@@ -122,6 +123,9 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
         colliders.RemoveAt(last);
         c.worldIndex = -1;
         c.inWorld = false;
+        // A body that lost its collider moves on to another solid collider of its object, if there is one.
+        if (rb is not null && rb.IsActiveAndEnabled)
+            Attach(rb);
     }
 
     internal void Release(Collider c)
@@ -313,7 +317,7 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
     private void SyncCollider(Collider c, in Matrix4x4 m)
     {
         var body = c.body!;
-        var scale = Vector3.Abs(c.Transform.LossyScale);
+        var scale = c.Transform.LossyScale;
         if (c.shapeDirty || scale != c.syncedScale)
         {
             if (!c.ResizeShapes(scale))

@@ -149,9 +149,10 @@ public sealed class Rigidbody : Component
     /// <summary>
     /// Pushes the body away from an explosion at <paramref name="position"/>: full strength at the centre, fading to
     /// nothing at <paramref name="radius"/> (0 = no fall-off). <paramref name="upwardsModifier"/> moves the apparent
-    /// centre down so pieces are thrown up more.
+    /// centre down so pieces are thrown up more. With the default <see cref="ForceMode.Force"/> the push lasts one
+    /// physics step; pass <see cref="ForceMode.Impulse"/> or <see cref="ForceMode.VelocityChange"/> for a kick.
     /// </summary>
-    public void AddExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Impulse)
+    public void AddExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
         var center = collider is not null ? collider.Bounds.Center : Transform.Position;
         var origin = position - new Vector3(0f, upwardsModifier, 0f);

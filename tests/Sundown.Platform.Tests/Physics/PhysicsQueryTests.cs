@@ -261,6 +261,50 @@ public sealed class PhysicsQueryTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(4f, 2f, 2f), b.Size) < 1e-3f);
     }
 
+    [Theory]
+    [InlineData(0, 1.5f, 0f, true)]   // along x: 4 m tip to tip, so x = 1.5 is over its rounded end
+    [InlineData(0, 2.2f, 0f, false)]
+    [InlineData(0, 0f, 0.6f, false)]
+    [InlineData(2, 0f, 1.5f, true)]   // along z
+    [InlineData(2, 1.5f, 0f, false)]
+    [InlineData(1, 0f, 0f, true)]     // standing: seen from above it is a disc of radius 0.5
+    [InlineData(1, 0.6f, 0f, false)]
+    public void A_capsule_lies_along_its_direction_axis(int axis, float x, float z, bool expectHit)
+    {
+        var log = new GameObject("log") { Layer = 8 };
+        var capsule = log.AddComponent<CapsuleCollider>();
+        capsule.Direction = axis;
+        capsule.Radius = 0.5f;
+        capsule.Height = 4f;
+        log.Transform.Position = new Vector3(0f, 3f, -50f);
+        bool hit = Physics.Raycast(new Vector3(x, 10f, -50f + z), -Vector3.UnitY, out var h, 20f, LayerMask.GetMask("Enemy"));
+        Assert.Equal(expectHit, hit);
+        if (axis == 1 && hit)
+            Assert.Equal(5f, h.Distance, 2); // its top is at 3 + 2
+        var b = capsule.Bounds;
+        var expectedSize = axis switch { 0 => new Vector3(4f, 1f, 1f), 2 => new Vector3(1f, 1f, 4f), _ => new Vector3(1f, 4f, 1f) };
+        Assert.True(Vector3.Distance(expectedSize, b.Size) < 1e-3f, b.Size.ToString());
+    }
+
+    [Fact]
+    public void A_mirrored_mesh_collider_keeps_its_faces_facing_out()
+    {
+        var mesh = new MeshBuilder().Wedge(Vector3.Zero, new Vector3(2f, 2f, 2f), Color.White).Build("ramp");
+        var ramp = new GameObject("ramp") { Layer = 8 };
+        ramp.AddComponent<MeshRenderer>().Mesh = mesh;
+        ramp.AddComponent<MeshCollider>();
+        ramp.Transform.Position = new Vector3(0f, 1f, -30f);
+        // Full height at -z; mirrored along z it is full height at +z.
+        ramp.Transform.LocalScale = new Vector3(1f, 1f, -1f);
+        Assert.True(Physics.Raycast(new Vector3(0.2f, 1.8f, -20f), -Vector3.UnitZ, out var h, 100f, LayerMask.GetMask("Enemy")));
+        Assert.Equal(9f, h.Distance, 2);
+        Assert.True(Vector3.Distance(Vector3.UnitZ, h.Normal) < 1e-2f, h.Normal.ToString());
+        // From the low end the ray meets the slope, which now faces up and towards -z.
+        Assert.True(Physics.Raycast(new Vector3(0.2f, 1.8f, -40f), Vector3.UnitZ, out h, 100f, LayerMask.GetMask("Enemy")));
+        Assert.Equal(10.8f, h.Distance, 2);
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(0f, 1f, -1f)), h.Normal) < 1e-2f, h.Normal.ToString());
+    }
+
     [Fact]
     public void Copies_of_a_template_get_colliders_of_their_own()
     {
