@@ -1,0 +1,107 @@
+using System.Numerics;
+using Sundown.Platform.Animation;
+
+namespace Sundown.Game.Content.Rig;
+
+/// <summary>
+/// The camera rigs' state machines. A rig is a plain node under the character it frames; its animator moves the
+/// node itself (path ""), so the node's position is the camera's (the aim rays start there) and a follow camera
+/// can track it or its "CameraDummy" child. Shots change with a short cross-fade; the gunfight's "state" −1 snaps.
+/// </summary>
+public static class CameraControllers
+{
+    private static readonly Vector3 FrontView = new(4f, 188f, 0f);
+
+    /// <summary>Gunfight rig, int "state": −1 reset, 0 neutral, 1 crouched, 2 standing, 3 running, 11 and 12 duel, 99 victory, 100 down.</summary>
+    public static AnimatorController Gunfight { get; } = ByInt("GunfightCamera", "state", 0, new (int, CameraShot, float)[]
+    {
+        (0, new CameraShot("Neutral", new Vector3(0.9f, 1.9f, -2.7f), new Vector3(10f, -8f, 0f)), 0.6f),
+        (-1, new CameraShot("Reset", new Vector3(0.7f, 1.4f, -1.9f), new Vector3(4f, -5f, 0f), 0f), 0f),
+        (1, new CameraShot("Crouched", new Vector3(0.7f, 1.4f, -1.9f), new Vector3(4f, -5f, 0f)), 0.45f),
+        (2, new CameraShot("Standing", new Vector3(0.75f, 2.0f, -2.3f), new Vector3(7f, -4f, 0f)), 0.45f),
+        (3, new CameraShot("Running", new Vector3(0f, 2.6f, -3.6f), new Vector3(16f, 0f, 0f)), 0.5f),
+        (11, new CameraShot("DuelCrouched", new Vector3(1.3f, 1.7f, -3.2f), new Vector3(5f, -8f, 0f)), 0.45f),
+        (12, new CameraShot("DuelStanding", new Vector3(1.1f, 2.1f, -3.4f), new Vector3(7f, -6f, 0f)), 0.45f),
+        (99, new CameraShot("Front", new Vector3(0.45f, 1.6f, 3.0f), FrontView), 0.9f),
+        (100, new CameraShot("Dead", new Vector3(0.3f, 4.2f, -1.3f), new Vector3(65f, 0f, 0f)), 1.0f),
+    });
+
+    /// <summary>Fist fight rig, int "state": 1 fight, 99 front, 100 down.</summary>
+    public static AnimatorController FistFight { get; } = ByInt("FistFightCamera", "state", 0, new (int, CameraShot, float)[]
+    {
+        (0, new CameraShot("Neutral", new Vector3(1.2f, 2.3f, -3.4f), new Vector3(18f, -8f, 0f)), 0.6f),
+        (1, new CameraShot("Fight", new Vector3(0.9f, 2.2f, -3.0f), new Vector3(20f, -6f, 0f)), 0.6f),
+        (99, new CameraShot("Front", new Vector3(0.4f, 1.6f, 2.8f), FrontView), 0.9f),
+        (100, new CameraShot("Dead", new Vector3(0f, 4.5f, -1.5f), new Vector3(65f, 0f, 0f)), 1.0f),
+    });
+
+    /// <summary>Duel rig, int "state": 2 wide, 3 aiming, 99 front.</summary>
+    public static AnimatorController Duel { get; } = ByInt("DuelCamera", "state", 0, new (int, CameraShot, float)[]
+    {
+        (0, new CameraShot("Neutral", new Vector3(1.6f, 2.0f, -4.5f), new Vector3(5f, -8f, 0f)), 0.6f),
+        (2, new CameraShot("Wide", new Vector3(1.6f, 2.0f, -4.5f), new Vector3(5f, -8f, 0f)), 0.5f),
+        (3, new CameraShot("Aiming", new Vector3(0.6f, 1.7f, -1.6f), new Vector3(2f, -3f, 0f)), 0.3f),
+        (99, new CameraShot("Front", new Vector3(0.4f, 1.6f, 2.8f), FrontView), 0.9f),
+    });
+
+    /// <summary>Horse rig, int "side": −2 behind, −1 left, 1 right, 2 ahead, 3 victory, 6 death; bool "aim" moves in over the shoulder.</summary>
+    public static AnimatorController Horse { get; } = MakeHorse();
+
+    /// <summary>Gender select, int "gender": −1 both heroes, 0 the woman (on the left), 1 the man (on the right).</summary>
+    public static AnimatorController GenderSelect { get; } = ByInt("GenderSelectCamera", "gender", -1, new (int, CameraShot, float)[]
+    {
+        (-1, new CameraShot("Both", new Vector3(0f, 1.5f, 4.6f), new Vector3(4f, 180f, 0f)), 0.8f),
+        (0, new CameraShot("Female", new Vector3(-0.8f, 1.55f, 2.3f), new Vector3(4f, 180f, 0f)), 0.8f),
+        (1, new CameraShot("Male", new Vector3(0.8f, 1.55f, 2.3f), new Vector3(4f, 180f, 0f)), 0.8f),
+    });
+
+    public static IReadOnlyList<AnimatorController> All { get; } = new[] { Gunfight, FistFight, Duel, Horse, GenderSelect };
+
+    /// <summary>The gender-select heroes stand at these x positions (index = gender).</summary>
+    public static readonly float[] GenderSelectSpots = { -0.8f, 0.8f };
+
+    private static AnimatorController ByInt(string name, string parameter, int defaultValue, (int Value, CameraShot Shot, float Fade)[] shots)
+    {
+        var c = new AnimatorController(name);
+        c.AddInt(parameter, defaultValue);
+        AnimatorState? first = null;
+        foreach (var (value, shot, fade) in shots)
+        {
+            var s = c.AddState(shot.Name, shot.ToClip());
+            if (value == defaultValue)
+                first = s;
+            c.AddAnyStateTransition(s, fade).WhenEquals(parameter, value);
+        }
+        c.DefaultState = first;
+        c.Validate();
+        return c;
+    }
+
+    private static AnimatorController MakeHorse()
+    {
+        var c = new AnimatorController("HorseCamera");
+        c.AddInt("side").AddBool("aim");
+        var shots = new (int, CameraShot)[]
+        {
+            (0, new CameraShot("Behind", new Vector3(0f, 2.7f, -4.6f), new Vector3(12f, 0f, 0f))),
+            (-2, new CameraShot("Back", new Vector3(0.5f, 2.5f, 4.4f), new Vector3(12f, 184f, 0f))),
+            (-1, new CameraShot("Left", new Vector3(2.4f, 2.5f, -3.0f), new Vector3(12f, -48f, 0f))),
+            (1, new CameraShot("Right", new Vector3(-2.4f, 2.5f, -3.0f), new Vector3(12f, 48f, 0f))),
+            (2, new CameraShot("Ahead", new Vector3(0.6f, 2.6f, -4.0f), new Vector3(10f, 0f, 0f))),
+            (3, new CameraShot("Victory", new Vector3(0.5f, 2.2f, 4.0f), new Vector3(10f, 182f, 0f))),
+            (6, new CameraShot("Death", new Vector3(0f, 6f, -5f), new Vector3(50f, 0f, 0f))),
+        };
+        var aim = c.AddState("Aim", new CameraShot("Aim", new Vector3(0.5f, 2.3f, -1.8f), new Vector3(6f, 0f, 0f)).ToClip());
+        AnimatorState? behind = null;
+        foreach (var (side, shot) in shots)
+        {
+            var s = c.AddState(shot.Name, shot.ToClip());
+            behind ??= s;
+            c.AddAnyStateTransition(s, 0.6f).WhenEquals("side", side).WhenNot("aim");
+        }
+        c.AddAnyStateTransition(aim, 0.3f).When("aim");
+        c.DefaultState = behind;
+        c.Validate();
+        return c;
+    }
+}

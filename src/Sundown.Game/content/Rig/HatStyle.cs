@@ -1,0 +1,11 @@
+namespace Sundown.Game.Content.Rig;
+
+public enum HatStyle
+{
+    None,
+    Cowboy,
+    WideBrim,
+    Bowler,
+    Bonnet,
+    Feathered,
+}
