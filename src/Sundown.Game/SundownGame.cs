@@ -23,6 +23,7 @@ public sealed class SundownGame : IGame
         MissionStartScene.Register(engine);
         HorseScene.Register(engine);
         EnvironmentScene.Register(engine);
+        Content.Rig.RigShowcase.Register(engine);
         engine.Scenes.Load(options.StartScene ?? "Loader");
     }
 }

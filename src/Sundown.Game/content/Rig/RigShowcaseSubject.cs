@@ -1,0 +1,9 @@
+namespace Sundown.Game.Content.Rig;
+
+public enum RigShowcaseSubject
+{
+    Cowboy,
+    Rider,
+    Horse,
+    Gun,
+}
