@@ -24,6 +24,7 @@ public sealed class SundownGame : IGame
         HorseScene.Register(engine);
         EnvironmentScene.Register(engine);
         Content.Rig.RigShowcase.Register(engine);
+        Content.Showcase.ShowcaseScene.Register(engine);
         engine.Scenes.Load(options.StartScene ?? "Loader");
     }
 }

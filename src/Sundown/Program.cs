@@ -1,6 +1,7 @@
 using Sundown;
 using Sundown.Game;
 using Sundown.Platform;
+using Sundown.Platform.Raylib;
 
 var options = CommandLine.Parse(args);
 if (options.Help)
@@ -12,6 +13,16 @@ if (options.Error is not null)
 {
     Console.Error.WriteLine(options.Error);
     return 2;
+}
+
+if (options.Scene is not null)
+{
+    var names = SceneCatalog.Names();
+    if (!names.Contains(options.Scene))
+    {
+        Console.Error.WriteLine($"there is no scene \"{options.Scene}\"; scenes: {string.Join(", ", names)}");
+        return 2;
+    }
 }
 
 var paths = new AppPaths("sundown", "SUNDOWN_HOME");
@@ -35,5 +46,22 @@ if (options.Headless)
     return 0;
 }
 
-Console.Error.WriteLine("The desktop window is not wired in yet; run with --headless.");
-return 1;
+if (!RaylibHost.HasDisplay(out var noDisplay))
+{
+    Console.Error.WriteLine(noDisplay);
+    return 3;
+}
+using var window = new RaylibHost(options.Seed);
+window.Engine.CatchComponentErrors = true;
+if (options.Screenshot is not null)
+{
+    window.ScreenshotPath = options.Screenshot;
+    window.ScreenshotFrame = options.Frames;
+    window.FixedStep = true;
+}
+else if (options.Frames > 0)
+{
+    window.MaxFrames = options.Frames;
+}
+DesktopPasses.AddTo(window);
+return window.Run(game);

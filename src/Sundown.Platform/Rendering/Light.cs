@@ -17,4 +17,8 @@ public sealed class Light : Component
     public float FogStart { get; set; } = 60f;
 
     public float FogEnd { get; set; } = 160f;
+
+    protected internal override void OnEnable() => RenderWorld.Of(this).Lights.Add(this);
+
+    protected internal override void OnDisable() => RenderWorld.Of(this).Lights.Remove(this);
 }

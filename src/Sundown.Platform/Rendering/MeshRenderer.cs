@@ -5,8 +5,19 @@ public sealed class MeshRenderer : Component
 {
     private Material? shared;
     private bool ownsInstance;
+    private Mesh? mesh;
+    private bool isStatic;
+    private RenderWorld? world;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            mesh = value;
+            StaticChanged();
+        }
+    }
 
     /// <summary>The material as assigned, possibly shared with other renderers.</summary>
     public Material? SharedMaterial
@@ -16,6 +27,7 @@ public sealed class MeshRenderer : Component
         {
             shared = value;
             ownsInstance = false;
+            StaticChanged();
         }
     }
 
@@ -28,6 +40,7 @@ public sealed class MeshRenderer : Component
             {
                 shared = shared is null ? new Material() : new Material(shared);
                 ownsInstance = true;
+                StaticChanged();
             }
             return shared!;
         }
@@ -35,17 +48,51 @@ public sealed class MeshRenderer : Component
         {
             shared = value;
             ownsInstance = true;
+            StaticChanged();
         }
     }
 
     public bool CastShadows { get; set; } = true;
 
     /// <summary>Static props may be merged by the backend into batches; moving them afterwards is not seen.</summary>
-    public bool IsStatic { get; set; }
+    public bool IsStatic
+    {
+        get => isStatic;
+        set
+        {
+            if (isStatic == value) return;
+            isStatic = value;
+            world?.MarkStaticChanged();
+        }
+    }
+
+    /// <summary>The material to draw with, without making an instance (the backend reads this).</summary>
+    public Material? DrawMaterial => shared;
+
+    protected internal override void OnEnable()
+    {
+        world = RenderWorld.Of(this);
+        world.MeshRenderers.Add(this);
+        if (isStatic) world.MarkStaticChanged();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (world is null) return;
+        world.MeshRenderers.Remove(this);
+        if (isStatic) world.MarkStaticChanged();
+        world = null;
+    }
+
+    private void StaticChanged()
+    {
+        if (isStatic) world?.MarkStaticChanged();
+    }
 
     protected internal override void OnCloned(Component original)
     {
         // A copy starts out sharing the original's material, never its private instance.
         ownsInstance = false;
+        world = null;
     }
 }

@@ -343,7 +343,19 @@ public sealed class MeshBuilder
     public MeshBuilder Add(Mesh mesh, Vector3 position = default, Quaternion? rotation = null, Vector3? scale = null, Color? tint = null)
     {
         Push(position, rotation, scale);
-        var m = current;
+        AddMatrix(mesh, current, tint);
+        return Pop();
+    }
+
+    /// <summary>Adds a whole mesh placed by <paramref name="matrix"/> (an object's local-to-world matrix, say) after the current transform.</summary>
+    public MeshBuilder Add(Mesh mesh, Matrix4x4 matrix, Color? tint = null)
+    {
+        AddMatrix(mesh, matrix * current, tint);
+        return this;
+    }
+
+    private void AddMatrix(Mesh mesh, Matrix4x4 m, Color? tint)
+    {
         Matrix4x4.Invert(m, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
         int baseIndex = positions.Count;
@@ -356,9 +368,15 @@ public sealed class MeshBuilder
             colors.Add(tint is { } t ? c * t : c);
             uvs.Add(i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero);
         }
+        if (mesh.Indices.Length == 0)
+        {
+            for (int i = 0; i + 2 < mesh.Positions.Length; i += 3)
+            {
+                indices.Add(baseIndex + i); indices.Add(baseIndex + i + 1); indices.Add(baseIndex + i + 2);
+            }
+        }
         foreach (var idx in mesh.Indices)
             indices.Add(baseIndex + idx);
-        return Pop();
     }
 
     public Mesh Build(string name = "mesh")

@@ -1,0 +1,203 @@
+namespace Sundown.Platform.Raylib;
+
+/// <summary>
+/// The scene's GLSL 330 programs. Matrices arrive as System.Numerics stores them and are applied row-vector style
+/// (<c>v * M</c>), so the engine's left-handed camera matrices are used exactly as the headless projections use
+/// them; clip depth 0..1 is stretched to GL's -1..1 in the vertex stage.
+/// </summary>
+internal static class GlslSources
+{
+    public const string LitVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 u_model;
+        uniform mat4 u_normalMatrix;
+        uniform mat4 u_viewProj;
+        uniform mat4 u_lightViewProj;
+        uniform float u_inflate;
+        uniform vec3 u_inflateCenter;
+        out vec3 v_world;
+        out vec3 v_normal;
+        out vec2 v_uv;
+        out vec4 v_color;
+        out vec4 v_light;
+        void main() {
+            vec3 p = vertexPosition;
+            if (u_inflate > 0.0) {
+                vec3 d = p - u_inflateCenter;
+                p += (length(d) > 1e-5 ? normalize(d) : vertexNormal) * u_inflate;
+            }
+            vec4 world = vec4(p, 1.0) * u_model;
+            v_world = world.xyz;
+            v_normal = normalize((vec4(vertexNormal, 0.0) * u_normalMatrix).xyz);
+            v_uv = vertexTexCoord;
+            v_color = vertexColor;
+            v_light = world * u_lightViewProj;
+            gl_Position = world * u_viewProj;
+            gl_Position.z = gl_Position.z * 2.0 - gl_Position.w;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 v_world;
+        in vec3 v_normal;
+        in vec2 v_uv;
+        in vec4 v_color;
+        in vec4 v_light;
+        uniform vec4 u_color;
+        uniform int u_mode;
+        uniform int u_unlit;
+        uniform sampler2D u_tex;
+        uniform sampler2D u_shadow;
+        uniform int u_hasShadow;
+        uniform float u_shadowTexel;
+        uniform vec3 u_sunDir;
+        uniform vec3 u_sunColor;
+        uniform vec3 u_ambient;
+        uniform vec3 u_fogColor;
+        uniform vec2 u_fog;
+        uniform vec3 u_camPos;
+        out vec4 finalColor;
+
+        float unpackDepth(vec4 c) { return dot(c, vec4(1.0, 1.0 / 255.0, 1.0 / 65025.0, 1.0 / 16581375.0)); }
+
+        float sunShadow(float ndl) {
+            if (u_hasShadow == 0) return 1.0;
+            vec3 s = v_light.xyz / v_light.w;
+            vec2 uv = s.xy * 0.5 + 0.5;
+            if (uv.x <= 0.0 || uv.x >= 1.0 || uv.y <= 0.0 || uv.y >= 1.0 || s.z >= 1.0) return 1.0;
+            float bias = 0.0015 + 0.004 * (1.0 - ndl);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+            for (int y = -1; y <= 1; y++) {
+                float d = unpackDepth(texture(u_shadow, uv + vec2(x, y) * u_shadowTexel));
+                lit += (s.z - bias > d) ? 0.0 : 1.0;
+            }
+            return lit / 9.0;
+        }
+
+        void main() {
+            vec4 albedo = texture(u_tex, v_uv) * v_color * u_color;
+            if (u_mode == 1 && albedo.a < 0.5) discard;
+            vec3 rgb;
+            if (u_unlit != 0) {
+                rgb = albedo.rgb;
+            } else {
+                vec3 n = normalize(v_normal);
+                // Our fronts wind clockwise, which GL reports as back-facing: a face GL calls front is seen from behind.
+                if (gl_FrontFacing) n = -n;
+                vec3 toSun = -u_sunDir;
+                float ndl = max(dot(n, toSun), 0.0);
+                float shadow = ndl > 0.0 ? sunShadow(ndl) : 0.0;
+                // Sky from above, warm sand bounce from below.
+                vec3 ambient = u_ambient * (0.78 + 0.22 * n.y) + vec3(0.09, 0.06, 0.03) * max(-n.y, 0.0);
+                rgb = albedo.rgb * (ambient + u_sunColor * ndl * shadow);
+            }
+            float dist = length(v_world - u_camPos);
+            if (u_fog.y > u_fog.x) {
+                float f = clamp((dist - u_fog.x) / (u_fog.y - u_fog.x), 0.0, 1.0);
+                rgb = mix(rgb, u_fogColor, f * f * (3.0 - 2.0 * f) * 0.85);
+            }
+            float a = albedo.a;
+            if (u_mode == 3) rgb *= a;
+            finalColor = vec4(rgb, u_mode == 0 || u_mode == 1 ? 1.0 : a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        uniform mat4 u_model;
+        uniform mat4 u_viewProj;
+        out float v_depth;
+        void main() {
+            vec4 p = vec4(vertexPosition, 1.0) * u_model * u_viewProj;
+            v_depth = p.z / p.w;
+            gl_Position = p;
+            gl_Position.z = gl_Position.z * 2.0 - gl_Position.w;
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        in float v_depth;
+        out vec4 finalColor;
+        void main() {
+            float d = clamp(v_depth, 0.0, 0.999999);
+            vec4 e = fract(vec4(1.0, 255.0, 65025.0, 16581375.0) * d);
+            e -= e.yzww * vec4(1.0 / 255.0, 1.0 / 255.0, 1.0 / 255.0, 0.0);
+            finalColor = e;
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        out vec2 v_ndc;
+        void main() {
+            v_ndc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 0.9999, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 v_ndc;
+        uniform mat4 u_invViewProj;
+        uniform vec3 u_camPos;
+        uniform vec3 u_zenith;
+        uniform vec3 u_horizon;
+        uniform vec3 u_ground;
+        uniform vec3 u_sunColor;
+        uniform vec3 u_toSun;
+        uniform float u_sunSize;
+        out vec4 finalColor;
+        void main() {
+            vec4 far = vec4(v_ndc, 1.0, 1.0) * u_invViewProj;
+            vec3 dir = normalize(far.xyz / far.w - u_camPos);
+            float h = dir.y;
+            vec3 sky = h >= 0.0 ? mix(u_horizon, u_zenith, pow(clamp(h, 0.0, 1.0), 0.55)) : mix(u_horizon, u_ground, clamp(-h * 6.0, 0.0, 1.0));
+            float s = max(dot(dir, normalize(u_toSun)), 0.0);
+            if (u_sunSize > 0.0) {
+                sky += u_sunColor * (pow(s, 12.0) * 0.35 + pow(s, 200.0) * 0.6) ;
+                sky = mix(sky, vec3(1.0, 0.97, 0.88), smoothstep(0.9993 - 0.0004 * u_sunSize, 0.9996, s));
+            }
+            finalColor = vec4(sky, 1.0);
+        }
+        """;
+
+    public const string PostVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        out vec2 v_uv;
+        void main() {
+            v_uv = vertexPosition.xy * 0.5 + 0.5;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string SaturationFragment = """
+        #version 330
+        in vec2 v_uv;
+        uniform sampler2D u_tex;
+        uniform float u_saturation;
+        uniform float u_exposure;
+        out vec4 finalColor;
+        void main() {
+            vec3 c = texture(u_tex, v_uv).rgb * u_exposure;
+            float grey = dot(c, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(clamp(mix(vec3(grey), c, u_saturation), 0.0, 1.0), 1.0);
+        }
+        """;
+
+    public const string SolidFragment = """
+        #version 330
+        uniform vec4 u_color;
+        out vec4 finalColor;
+        void main() { finalColor = u_color; }
+        """;
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+using Raylib_cs;
+using Sundown.Platform;
+using RlGamepadAxis = Raylib_cs.GamepadAxis;
+using RlGamepadButton = Raylib_cs.GamepadButton;
+
+namespace Sundown.Platform.Raylib;
+
+/// <summary>
+/// The desktop window: opens it, polls the mouse, keyboard and first gamepad into the engine's input each frame,
+/// runs the engine frame, then lets every backend pass draw (scene, UI) or sync (audio) in the order added.
+/// Closing the window asks the engine to quit; the store is flushed when the engine is disposed.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly List<IBackendPass> passes = new();
+    private readonly string title;
+    private int windowedWidth, windowedHeight;
+
+    public RaylibHost(int seed, string title = "Sundown", int width = 540, int height = 960)
+    {
+        Engine = new Engine(seed);
+        this.title = title;
+        Width = width;
+        Height = height;
+    }
+
+    public Engine Engine { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Write a PNG of the frame numbered <see cref="ScreenshotFrame"/> to this path, then quit.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    public int ScreenshotFrame { get; set; } = 1;
+
+    /// <summary>Stop after this many frames (0 runs until the window closes or the game quits).</summary>
+    public int MaxFrames { get; set; }
+
+    /// <summary>Frames are stepped by a fixed 1/60 s instead of the measured time (screenshots, benchmarks).</summary>
+    public bool FixedStep { get; set; }
+
+    /// <summary>Called after each whole frame with its frame number (benchmarks time frames through it).</summary>
+    public Action<long>? AfterFrame { get; set; }
+
+    public void AddPass(IBackendPass pass) => passes.Add(pass);
+
+    /// <summary>Whether a display server is there to open a window on; <paramref name="message"/> says why not.</summary>
+    public static bool HasDisplay(out string message)
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            message = "No display found (neither DISPLAY nor WAYLAND_DISPLAY is set). Run it in a desktop session, "
+                + "under xvfb-run, or with --headless.";
+            return false;
+        }
+        message = "";
+        return true;
+    }
+
+    /// <summary>Runs the game until it quits or the window closes; returns the process exit code.</summary>
+    public int Run(IGame game)
+    {
+        if (!HasDisplay(out var why))
+        {
+            Console.Error.WriteLine(why);
+            return 3;
+        }
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(Width, Height, title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open the game window (no usable OpenGL 3.3 display).");
+            return 3;
+        }
+        // Esc belongs to the game (pause, back), never to Raylib's own quit.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(270, 480);
+        Raylib_cs.Raylib.SetTargetFPS(Engine.Time.TargetFrameRate);
+        int exitCode = 0;
+        try
+        {
+            UpdateScreen();
+            Engine.MakeCurrent();
+            game.Start(Engine);
+            foreach (var p in passes)
+                p.Init(Engine);
+            exitCode = Loop();
+        }
+        finally
+        {
+            foreach (var p in passes)
+            {
+                try { p.Shutdown(); }
+                catch (Exception e) { Log.Error($"backend pass {p.GetType().Name} failed to shut down: {e.Message}"); }
+            }
+            Raylib_cs.Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private int Loop()
+    {
+        int exitCode = 0;
+        int fps = Engine.Time.TargetFrameRate;
+        while (!Engine.QuitRequested)
+        {
+            if (Raylib_cs.Raylib.WindowShouldClose())
+            {
+                Engine.Quit();
+                break;
+            }
+            if (Engine.Time.TargetFrameRate != fps)
+            {
+                fps = Engine.Time.TargetFrameRate;
+                Raylib_cs.Raylib.SetTargetFPS(fps);
+            }
+            if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+                ToggleFullscreen();
+            UpdateScreen();
+            PollInput(Engine.Input);
+            float dt = FixedStep ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
+            Engine.RunFrame(dt);
+            long frame = Engine.Time.FrameCount;
+
+            Raylib_cs.Raylib.BeginDrawing();
+            for (int i = 0; i < passes.Count; i++)
+                passes[i].Frame(Engine);
+            if (ScreenshotPath is not null && frame >= ScreenshotFrame)
+            {
+                exitCode = WriteScreenshot(ScreenshotPath) ? 0 : 4;
+                Engine.Quit();
+            }
+            Raylib_cs.Raylib.EndDrawing();
+            AfterFrame?.Invoke(frame);
+            if (MaxFrames > 0 && frame >= MaxFrames)
+                Engine.Quit();
+        }
+        return exitCode;
+    }
+
+    private static bool WriteScreenshot(string path)
+    {
+        // Everything queued in Raylib's batch must reach the back buffer before it is read.
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+            Directory.CreateDirectory(dir);
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        bool ok = Raylib_cs.Raylib.ExportImage(image, full);
+        Raylib_cs.Raylib.UnloadImage(image);
+        if (ok) Log.Info($"screenshot written to {full}");
+        else Log.Error($"could not write the screenshot to {full}");
+        return ok;
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!Engine.Screen.Fullscreen)
+        {
+            windowedWidth = Raylib_cs.Raylib.GetScreenWidth();
+            windowedHeight = Raylib_cs.Raylib.GetScreenHeight();
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            Engine.Screen.Fullscreen = true;
+        }
+        else
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            if (windowedWidth > 0)
+                Raylib_cs.Raylib.SetWindowSize(windowedWidth, windowedHeight);
+            Engine.Screen.Fullscreen = false;
+        }
+    }
+
+    private void UpdateScreen()
+    {
+        Engine.Screen.Width = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
+        Engine.Screen.Height = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+    }
+
+    private static readonly (RlGamepadButton From, Platform.GamepadButton To)[] padButtons =
+    {
+        (RlGamepadButton.RightFaceDown, Platform.GamepadButton.South),
+        (RlGamepadButton.RightFaceRight, Platform.GamepadButton.East),
+        (RlGamepadButton.RightFaceLeft, Platform.GamepadButton.West),
+        (RlGamepadButton.RightFaceUp, Platform.GamepadButton.North),
+        (RlGamepadButton.LeftTrigger1, Platform.GamepadButton.LeftBumper),
+        (RlGamepadButton.RightTrigger1, Platform.GamepadButton.RightBumper),
+        (RlGamepadButton.MiddleLeft, Platform.GamepadButton.Back),
+        (RlGamepadButton.MiddleRight, Platform.GamepadButton.Start),
+        (RlGamepadButton.LeftThumb, Platform.GamepadButton.LeftStick),
+        (RlGamepadButton.RightThumb, Platform.GamepadButton.RightStick),
+        (RlGamepadButton.LeftFaceUp, Platform.GamepadButton.DpadUp),
+        (RlGamepadButton.LeftFaceDown, Platform.GamepadButton.DpadDown),
+        (RlGamepadButton.LeftFaceLeft, Platform.GamepadButton.DpadLeft),
+        (RlGamepadButton.LeftFaceRight, Platform.GamepadButton.DpadRight),
+    };
+
+    private static void PollInput(InputState input)
+    {
+        input.BeginFrame();
+        var m = Raylib_cs.Raylib.GetMousePosition();
+        int h = Raylib_cs.Raylib.GetScreenHeight();
+        // Our pointer has y up from the bottom-left; Raylib's y runs down from the top.
+        input.SetPointer(new Vector2(m.X, h - m.Y));
+        input.SetMouseButton(0, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetMouseButton(1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
+        float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+            input.AddWheel(wheel);
+        var map = KeyMap.ToRaylib;
+        for (int i = 1; i < map.Length; i++)
+        {
+            if (map[i] != KeyboardKey.Null)
+                input.SetKey((Key)i, Raylib_cs.Raylib.IsKeyDown(map[i]));
+        }
+        for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (c <= char.MaxValue)
+                input.AddTypedChar((char)c);
+        }
+        bool pad = Raylib_cs.Raylib.IsGamepadAvailable(0);
+        input.GamepadConnected = pad;
+        if (pad)
+        {
+            input.SetAxis(Platform.GamepadAxis.LeftX, Raylib_cs.Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.LeftX));
+            // Stick y is up-positive for us, like the pointer.
+            input.SetAxis(Platform.GamepadAxis.LeftY, -Raylib_cs.Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.LeftY));
+            input.SetAxis(Platform.GamepadAxis.RightX, Raylib_cs.Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.RightX));
+            input.SetAxis(Platform.GamepadAxis.RightY, -Raylib_cs.Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.RightY));
+            // Triggers rest at -1 in Raylib; ours run 0 (released) to 1 (pulled).
+            input.SetAxis(Platform.GamepadAxis.LeftTrigger, (Raylib_cs.Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.LeftTrigger) + 1f) / 2f);
+            input.SetAxis(Platform.GamepadAxis.RightTrigger, (Raylib_cs.Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.RightTrigger) + 1f) / 2f);
+            foreach (var (from, to) in padButtons)
+                input.SetButton(to, Raylib_cs.Raylib.IsGamepadButtonDown(0, from));
+        }
+        else
+        {
+            foreach (var (_, to) in padButtons)
+                input.SetButton(to, false);
+        }
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

@@ -1,0 +1,26 @@
+namespace Sundown.Platform.Raylib;
+
+/// <summary>What the scene pass drew in its last frame (benchmarks and the debug overlay read it).</summary>
+public sealed class RenderStats
+{
+    public int DrawCalls { get; internal set; }
+
+    public int ShadowDrawCalls { get; internal set; }
+
+    public int Triangles { get; internal set; }
+
+    public int Culled { get; internal set; }
+
+    public int StaticBatches { get; internal set; }
+
+    public int Particles { get; internal set; }
+
+    internal void Reset()
+    {
+        DrawCalls = 0;
+        ShadowDrawCalls = 0;
+        Triangles = 0;
+        Culled = 0;
+        Particles = 0;
+    }
+}

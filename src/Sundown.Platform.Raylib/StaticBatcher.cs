@@ -1,0 +1,69 @@
+using System.Numerics;
+using Sundown.Platform.Rendering;
+using Mesh = Sundown.Platform.Rendering.Mesh;
+
+namespace Sundown.Platform.Raylib;
+
+/// <summary>
+/// Merges the static renderers of a level into a few big world-space meshes, one per material and shadow
+/// setting (split at about a million vertices), so a street of a few hundred props costs a handful of draws.
+/// Rebuilt whenever the render world's static set changes; static props that move afterwards are not seen.
+/// </summary>
+internal sealed class StaticBatcher
+{
+    public readonly record struct Batch(Mesh Mesh, Material Material, bool CastShadows, Vector3 Center, float Radius);
+
+    private readonly List<Batch> batches = new();
+    private readonly HashSet<MeshRenderer> batched = new(ReferenceEqualityComparer.Instance);
+    private int builtVersion = -1;
+    private const int MaxVertices = 1 << 20;
+
+    public IReadOnlyList<Batch> Batches => batches;
+
+    public bool IsBatched(MeshRenderer r) => batched.Contains(r);
+
+    public void Update(RenderWorld world)
+    {
+        if (builtVersion == world.StaticVersion)
+            return;
+        builtVersion = world.StaticVersion;
+        batches.Clear();
+        batched.Clear();
+        var groups = new Dictionary<(Material, bool), List<MeshRenderer>>();
+        foreach (var r in world.MeshRenderers)
+        {
+            var mat = r.DrawMaterial;
+            if (!r.IsStatic || r.Mesh is null || mat is null || mat.IsTransparent || r.Mesh.VertexCount == 0)
+                continue;
+            var key = (mat, r.CastShadows);
+            if (!groups.TryGetValue(key, out var list))
+                groups[key] = list = new List<MeshRenderer>();
+            list.Add(r);
+        }
+        foreach (var ((mat, cast), list) in groups)
+        {
+            var b = new MeshBuilder();
+            foreach (var r in list)
+            {
+                var mesh = r.Mesh!;
+                if (b.VertexCount + mesh.VertexCount > MaxVertices && b.VertexCount > 0)
+                {
+                    Emit(b, mat, cast);
+                    b = new MeshBuilder();
+                }
+                b.Add(mesh, r.Transform.LocalToWorldMatrix);
+                batched.Add(r);
+            }
+            Emit(b, mat, cast);
+        }
+    }
+
+    private void Emit(MeshBuilder b, Material mat, bool cast)
+    {
+        if (b.VertexCount == 0)
+            return;
+        var mesh = b.Build("static batch " + mat.Name);
+        var (min, max) = mesh.Bounds;
+        batches.Add(new Batch(mesh, mat, cast, (min + max) / 2f, (max - min).Length() / 2f));
+    }
+}

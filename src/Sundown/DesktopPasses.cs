@@ -1,0 +1,14 @@
+using Sundown.Platform.Raylib;
+
+namespace Sundown;
+
+/// <summary>The backend passes of the desktop window, in drawing order: the 3D scene first, then the UI over it, then sound.</summary>
+public static class DesktopPasses
+{
+    public static void AddTo(RaylibHost host)
+    {
+        host.AddPass(new SceneRenderPass());
+        // The UI pass draws here, over the scene.
+        // The audio pass syncs here, after drawing.
+    }
+}
