@@ -139,9 +139,9 @@ public static class ShowcaseScene
             Place(t, WesternModels.LampPost(), new Vector3(s * 5.2f, 0f, 27f), 0f).Transform.LocalScale = new Vector3(1f, 1.7f, 1f);
         var banner = new GameObject("Banner", t);
         banner.Transform.LocalPosition = new Vector3(0f, 5.3f, 27f);
-        var cloth = new MeshBuilder().BevelBox(Vector3.Zero, new Vector3(8.4f, 1.1f, 0.06f), 0.02f, WesternPalette.Cream)
-            .Box(new Vector3(0f, 0.5f, -0.04f), new Vector3(8.4f, 0.1f, 0.02f), WesternPalette.BarnRed)
-            .Box(new Vector3(0f, -0.5f, -0.04f), new Vector3(8.4f, 0.1f, 0.02f), WesternPalette.BarnRed)
+        var cloth = new MeshBuilder().BevelBox(Vector3.Zero, new Vector3(8.4f, 1.1f, 0.06f), 0.02f, WesternPalette.BarnRed)
+            .Box(new Vector3(0f, 0.5f, -0.04f), new Vector3(8.4f, 0.1f, 0.02f), WesternPalette.Cream)
+            .Box(new Vector3(0f, -0.5f, -0.04f), new Vector3(8.4f, 0.1f, 0.02f), WesternPalette.Cream)
             .Build("banner");
         WesternModels.AddRenderer(banner, cloth);
         var title = new GameObject("BannerText", banner.Transform);
@@ -149,7 +149,7 @@ public static class ShowcaseScene
         var text = title.AddComponent<TextMesh>();
         text.Text = "WELCOME TO SUNDOWN";
         text.CharacterSize = 0.62f;
-        text.Color = new Color(0.78f, 0.16f, 0.10f);
+        text.Color = new Color(1f, 0.9f, 0.66f);
         text.Shadow = false;
         var pop = new GameObject("PopulationText", t);
         pop.Transform.LocalPosition = new Vector3(3.2f, 2.7f, 1.4f);

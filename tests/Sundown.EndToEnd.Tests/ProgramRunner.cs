@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Sundown.EndToEnd.Tests;
+
+/// <summary>Starts the built game program (its dll next to this test's output) and collects what it says.</summary>
+public static class ProgramRunner
+{
+    public readonly record struct Result(int ExitCode, string Output);
+
+    /// <summary>
+    /// The program as built beside this test (same configuration), found from the repository layout; the test
+    /// project references it only for build order.
+    /// </summary>
+    public static string ProgramDll
+    {
+        get
+        {
+            var here = new DirectoryInfo(AppContext.BaseDirectory);
+            var tfm = here.Name;
+            var configuration = here.Parent?.Name ?? "Debug";
+            var root = here;
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Sundown.sln")))
+                root = root.Parent;
+            if (root is null)
+                throw new DirectoryNotFoundException("the repository root (Sundown.sln) is not above " + AppContext.BaseDirectory);
+            var dll = Path.Combine(root.FullName, "src", "Sundown", "bin", configuration, tfm, "Sundown.dll");
+            if (!File.Exists(dll))
+                throw new FileNotFoundException("the game program is not built", dll);
+            return dll;
+        }
+    }
+
+    public static bool HasXvfb(out string why)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, "xvfb-run")))
+            {
+                why = "";
+                return true;
+            }
+        }
+        why = "xvfb-run is not installed, so the window cannot be tested here";
+        return false;
+    }
+
+    public static Result RunUnderXvfb(string home, params string[] args)
+    {
+        var all = new List<string> { "-a", "-s", "-screen 0 540x960x24", "dotnet", ProgramDll };
+        all.AddRange(args);
+        return Start("xvfb-run", all, new Dictionary<string, string?> { ["SUNDOWN_HOME"] = home });
+    }
+
+    public static Result Run(Dictionary<string, string?>? env, params string[] args)
+    {
+        var all = new List<string> { ProgramDll };
+        all.AddRange(args);
+        var home = Directory.CreateTempSubdirectory("sundown-run-");
+        env ??= new Dictionary<string, string?>();
+        env["SUNDOWN_HOME"] = home.FullName;
+        try
+        {
+            return Start("dotnet", all, env);
+        }
+        finally
+        {
+            try { home.Delete(true); } catch (IOException) { }
+        }
+    }
+
+    private static Result Start(string file, List<string> args, Dictionary<string, string?> env)
+    {
+        var psi = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        foreach (var (k, v) in env)
+        {
+            if (v is null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
+        }
+        using var p = Process.Start(psi)!;
+        var text = new StringBuilder();
+        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (text) text.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (text) text.AppendLine(e.Data); };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            p.Kill(entireProcessTree: true);
+            return new Result(-1, "timed out\n" + text);
+        }
+        p.WaitForExit();
+        lock (text)
+            return new Result(p.ExitCode, text.ToString());
+    }
+}
