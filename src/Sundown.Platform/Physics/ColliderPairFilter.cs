@@ -2,7 +2,11 @@ using Jitter2.Collision;
 
 namespace Sundown.Platform.Physics;
 
-/// <summary>Keeps triggers, and the colliders of one object, from pushing each other in the simulation.</summary>
+/// <summary>
+/// Decides which colliders may push each other in the simulation. Triggers push nothing. Neither do colliders of
+/// one object, nor a collider and the colliders of the objects it hangs under: debris pieces start inside their
+/// prop's own collider and would otherwise be blown out of it the moment they are shown.
+/// </summary>
 internal sealed class ColliderPairFilter : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -11,6 +15,10 @@ internal sealed class ColliderPairFilter : IBroadPhaseFilter
         var b = PhysicsWorld.ColliderOf(proxyB);
         if (a is null || b is null)
             return true;
-        return !a.IsTrigger && !b.IsTrigger && a.GameObject != b.GameObject;
+        if (a.IsTrigger || b.IsTrigger || a.GameObject == b.GameObject)
+            return false;
+        var ta = a.Transform;
+        var tb = b.Transform;
+        return !ta.IsChildOf(tb) && !tb.IsChildOf(ta);
     }
 }

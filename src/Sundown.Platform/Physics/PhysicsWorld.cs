@@ -799,6 +799,20 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
 
     public void Dispose()
     {
+        // Colliders outlive the engine's world in memory; they must not try to leave a world that is gone.
+        foreach (var c in colliders)
+        {
+            c.inWorld = false;
+            c.worldIndex = -1;
+            c.triggerIndex = -1;
+            c.body = null;
+            c.attached = null;
+        }
+        foreach (var rb in simulated)
+        {
+            rb.collider = null;
+            rb.bodyIndex = -1;
+        }
         colliders.Clear();
         triggers.Clear();
         simulated.Clear();

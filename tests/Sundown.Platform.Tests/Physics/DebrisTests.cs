@@ -109,6 +109,32 @@ public sealed class DebrisTests : IDisposable
     }
 
     [Fact]
+    public void Pieces_shown_inside_their_props_collider_drop_out_of_it_instead_of_being_blown_away()
+    {
+        var barrel = new GameObject("barrel");
+        barrel.AddComponent<BoxCollider>().Size = new Vector3(1f, 1.2f, 1f);
+        barrel.Transform.Position = new Vector3(-8f, 0.6f, 0f);
+        var pieces = new List<GameObject>();
+        for (int i = 0; i < 4; i++)
+        {
+            var piece = Piece(new Vector3(-8f + (i % 2 - 0.5f) * 0.4f, 0.3f + i * 0.2f, (i / 2 - 0.5f) * 0.4f), new Vector3(0.3f, 0.15f, 0.3f));
+            piece.Transform.SetParent(barrel.Transform);
+            piece.SetActive(false);
+            pieces.Add(piece);
+        }
+        host.Step();
+        foreach (var p in pieces)
+            p.SetActive(true);
+        host.StepSeconds(3f);
+        foreach (var p in pieces)
+        {
+            var at = p.Transform.Position;
+            Assert.InRange(at.Y, 0.05f, 0.9f);
+            Assert.True(Vector2.Distance(new Vector2(-8f, 0f), new Vector2(at.X, at.Z)) < 1.5f, $"piece thrown to {at}");
+        }
+    }
+
+    [Fact]
     public void A_trigger_zone_does_not_stop_a_falling_piece()
     {
         var zone = new GameObject("zone");
