@@ -99,6 +99,20 @@ public static class PhysicsBench
 
         var step = FrameStats.Measure(() => host.Step(), warmup: 120, frames: 600);
         Console.WriteLine($"frame with physics step (sync, triggers; no debris): {step}");
+
+        // A barrel bursting into 60 staves: the first three seconds of their fall, bounce and settling.
+        var staves = new List<GameObject>();
+        for (int i = 0; i < 60; i++)
+        {
+            var stave = new GameObject("stave" + i);
+            stave.Transform.Position = new Vector3(Next(rng, -1f, 1f), Next(rng, 0.5f, 2.5f), Next(rng, -1f, 1f));
+            stave.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.8f, 0.25f);
+            var body = stave.AddComponent<Rigidbody>();
+            body.AddExplosionForce(4f, new Vector3(0f, 0.5f, 0f), 3f, 0.5f, ForceMode.VelocityChange);
+            staves.Add(stave);
+        }
+        var debris = FrameStats.Measure(() => host.Step(), warmup: 2, frames: 180);
+        Console.WriteLine($"frame with 60 debris pieces falling and settling: {debris}");
         Console.WriteLine($"(checksum {sink})");
     }
 
