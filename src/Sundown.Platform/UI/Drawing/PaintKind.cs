@@ -1,0 +1,8 @@
+namespace Sundown.Platform.UI;
+
+public enum PaintKind
+{
+    Solid,
+    Linear,
+    Radial,
+}
