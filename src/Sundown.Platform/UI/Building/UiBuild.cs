@@ -122,6 +122,8 @@ public static class UiBuild
             t.Bold = true;
             t.Overflow = TextOverflow.Shrink;
             t.Wrap = false;
+            t.ShadowColor = th.ButtonTextShadowColor;
+            t.OutlineColor = th.ButtonTextOutlineColor;
             t.RectTransform.Stretch(16f, 12f, 16f, 12f);
         }
         if (onClick is not null)

@@ -30,6 +30,8 @@ public sealed class UiTheme
     public Color ButtonColor { get; set; } = new(0.27f, 0.45f, 0.78f);
     public Color ButtonTextColor { get; set; } = Color.White;
     public float ButtonFontSize { get; set; } = 48f;
+    public Color ButtonTextShadowColor { get; set; } = Color.Clear;
+    public Color ButtonTextOutlineColor { get; set; } = Color.Clear;
     public Vector2 ButtonSize { get; set; } = new(520f, 130f);
     public ColorBlock ButtonColors { get; set; } = ColorBlock.Default;
 

@@ -233,6 +233,49 @@ public sealed class ShapePainter
         Erase(new CapsuleSdf(a, b, lineWidth * 0.5f), UiRect.FromMinMax(min, max));
     }
 
+    /// <summary>
+    /// Gives fully transparent pixels the colour of their covered neighbours (alpha stays 0), so smooth sampling
+    /// at a sprite's edge blends towards its own colour instead of a dark fringe.
+    /// </summary>
+    public void BleedEdges(int passes = 2)
+    {
+        var px = texture.Pixels;
+        var copy = new Color[px.Length];
+        for (int pass = 0; pass < passes; pass++)
+        {
+            px.CopyTo(copy);
+            for (int y = 0; y < height; y++)
+            {
+                for (int x = 0; x < width; x++)
+                {
+                    int i = y * width + x;
+                    if (copy[i].A > 0f)
+                        continue;
+                    float r = 0f, g = 0f, b = 0f, wsum = 0f;
+                    for (int dy = -1; dy <= 1; dy++)
+                    {
+                        int yy = y + dy;
+                        if ((uint)yy >= (uint)height)
+                            continue;
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int xx = x + dx;
+                            if ((uint)xx >= (uint)width)
+                                continue;
+                            var n = copy[yy * width + xx];
+                            if (n.A <= 0f && (n.R + n.G + n.B) <= 0f)
+                                continue;
+                            float w = MathF.Max(n.A, 0.05f);
+                            r += n.R * w; g += n.G * w; b += n.B * w; wsum += w;
+                        }
+                    }
+                    if (wsum > 0f)
+                        px[i] = new Color(r / wsum, g / wsum, b / wsum, 0f);
+                }
+            }
+        }
+    }
+
     private static UiRect Bounds(Vector2 c, float r) => new(c.X - r - 2, c.Y - r - 2, 2 * r + 4, 2 * r + 4);
 
     /// <summary>Source-over blending of straight-alpha colours.</summary>

@@ -1,0 +1,82 @@
+using Raylib_cs;
+
+namespace Sundown.Platform.Raylib;
+
+/// <summary>
+/// One TrueType face, loaded as glyph atlases per size bucket on first use (so 20 px labels and 120 px titles are
+/// both drawn from an atlas near their size), with the advances the layout measures by.
+/// </summary>
+internal sealed class UiFontFace : IDisposable
+{
+    public static readonly int[] Buckets = { 16, 24, 32, 48, 64, 96, 128 };
+    private const int FirstChar = 32, LastChar = 255;
+
+    private readonly string? path;
+    private readonly Font?[] atlases = new Font?[Buckets.Length];
+    private readonly float[] advances = new float[LastChar + 1];
+    private readonly int[] codepoints;
+
+    public UiFontFace(string? path)
+    {
+        this.path = path;
+        codepoints = new int[LastChar - FirstChar + 1];
+        for (int i = 0; i < codepoints.Length; i++)
+            codepoints[i] = FirstChar + i;
+        var reference = Atlas(64f);
+        IsReal = path is not null && reference.GlyphCount > 0 && reference.Texture.Id != 0;
+        for (int c = FirstChar; c <= LastChar; c++)
+            advances[c] = AdvanceOf(reference, c) / Math.Max(1, reference.BaseSize);
+    }
+
+    /// <summary>False when the face could not be loaded and Raylib's own font stands in.</summary>
+    public bool IsReal { get; }
+
+    public string? Path => path;
+
+    /// <summary>Advance of a character at size 1.</summary>
+    public float Advance(char c) => c <= LastChar ? advances[c] : advances['?'];
+
+    /// <summary>The atlas to draw a glyph of this pixel size from.</summary>
+    public Font Atlas(float pixelSize)
+    {
+        int i = 0;
+        while (i < Buckets.Length - 1 && Buckets[i] < pixelSize)
+            i++;
+        if (atlases[i] is { } f)
+            return f;
+        Font font;
+        if (path is null)
+        {
+            font = Raylib_cs.Raylib.GetFontDefault();
+        }
+        else
+        {
+            font = Raylib_cs.Raylib.LoadFontEx(path, Buckets[i], codepoints, codepoints.Length);
+            if (font.GlyphCount <= 0 || font.Texture.Id == 0)
+                font = Raylib_cs.Raylib.GetFontDefault();
+            else
+                Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        atlases[i] = font;
+        return font;
+    }
+
+    private static float AdvanceOf(Font font, int codepoint)
+    {
+        var info = Raylib_cs.Raylib.GetGlyphInfo(font, codepoint);
+        if (info.AdvanceX != 0)
+            return info.AdvanceX;
+        return Raylib_cs.Raylib.GetGlyphAtlasRec(font, codepoint).Width;
+    }
+
+    public void Dispose()
+    {
+        var def = Raylib_cs.Raylib.GetFontDefault();
+        for (int i = 0; i < atlases.Length; i++)
+        {
+            if (atlases[i] is { } f && f.Texture.Id != def.Texture.Id)
+                Raylib_cs.Raylib.UnloadFont(f);
+            atlases[i] = null;
+        }
+    }
+}
