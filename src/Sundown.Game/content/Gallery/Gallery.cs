@@ -25,10 +25,9 @@ public static class Gallery
         var canvas = UiBuild.CreateCanvas("Gallery");
 
         // Evening sky over the desert.
-        var sky = canvas.AddImage("Sky", s.WhiteRounded, Color.FromHex("#E8A25C")).Fill();
-        sky.Type = ImageType.Simple;
-        canvas.AddRect("Dusk", Color.FromHex("#B5552F").WithAlpha(0.55f)).Fill(0, 1100, 0, 0);
-        canvas.AddRect("Ground", Color.FromHex("#7A4A2A")).Fill(0, 0, 0, 1500);
+        canvas.AddRect("Sky", Color.FromHex("#E59A56")).Fill();
+        canvas.AddRect("Dusk", Color.FromHex("#C4623A").WithAlpha(0.6f)).Fill(0, 1250, 0, 0);
+        canvas.AddRect("Ground", Color.FromHex("#7A4A2A")).Fill(0, 0, 0, 1150);
 
         BuildHud(canvas, s);
         BuildWinPanel(canvas, s);
