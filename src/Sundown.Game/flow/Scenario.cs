@@ -391,6 +391,8 @@ public sealed class Scenario : Component
         // An effect plays when it is shown: hide and show restarts it.
         effect.SetActive(false);
         effect.SetActive(true);
+        if (PlayerData.IsVibrationOn)
+            PlayerData.HeavyImpactHook?.Invoke();
     }
 
     public void ShowDownArrow(Vector3 position)

@@ -348,6 +348,27 @@ public sealed class ScenarioFlowTests
         Assert.Equal(at, s.explosions[0].Transform.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void An_explosion_pulses_only_while_vibration_is_on(bool vibration, int pulses)
+    {
+        using var game = ScenarioHarness.Returning();
+        game.Boot("MainMenu");
+        PlayerData.IsVibrationOn = vibration;
+        int count = 0;
+        PlayerData.HeavyImpactHook = () => count++;
+        try
+        {
+            game.Scenario.Explosion(System.Numerics.Vector3.Zero, 1f);
+        }
+        finally
+        {
+            PlayerData.HeavyImpactHook = null;
+        }
+        Assert.Equal(pulses, count);
+    }
+
     private static void StepTo(ScenarioHarness game, float seconds) =>
         game.Host.StepSeconds(seconds - (float)game.Engine.Time.RealTime);
 
