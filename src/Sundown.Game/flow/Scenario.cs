@@ -4,6 +4,7 @@ using System.Numerics;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Level;
 using Sundown.Platform;
+using Sundown.Platform.Audio;
 using Sundown.Platform.UI;
 
 namespace Sundown.Game.Flow;
@@ -37,8 +38,14 @@ public sealed class Scenario : Component
     /// <summary>The marker shown by <see cref="ShowDownArrow"/>.</summary>
     public GameObject? downArrow;
 
+    /// <summary>The level music.</summary>
+    public AudioSource? music;
+
     /// <summary>Pool of explosion effects; each plays again when shown.</summary>
     public GameObject[] explosions = Array.Empty<GameObject>();
+
+    /// <summary>One bang per explosion effect, same length as the pool.</summary>
+    public AudioSource[] explosionSounds = Array.Empty<AudioSource>();
 
     public AllPrefabs? allPrefabs;
 
@@ -383,6 +390,8 @@ public sealed class Scenario : Component
         if (explosions.Length == 0)
             return;
         explosionIndex = (explosionIndex + 1) % explosions.Length;
+        if (explosionIndex < explosionSounds.Length)
+            explosionSounds[explosionIndex]?.Play();
         var effect = explosions[explosionIndex];
         if (!effect.Exists())
             return;
@@ -394,6 +403,10 @@ public sealed class Scenario : Component
         if (PlayerData.IsVibrationOn)
             PlayerData.HeavyImpactHook?.Invoke();
     }
+
+    public void StopMusic() => music?.Pause();
+
+    public void PlayMusic() => music?.Play();
 
     public void ShowDownArrow(Vector3 position)
     {

@@ -346,6 +346,22 @@ public sealed class ScenarioFlowTests
         Assert.True(s.explosions[0].ActiveSelf);
         Assert.Equal(new System.Numerics.Vector3(2, 2, 2), s.explosions[0].Transform.LocalScale);
         Assert.Equal(at, s.explosions[0].Transform.LocalPosition);
+        Assert.Equal(s.explosions.Length, s.explosionSounds.Length);
+        Assert.All(s.explosionSounds, bang => Assert.True(bang.IsPlaying));
+    }
+
+    [Fact]
+    public void The_music_pauses_and_plays_on_request()
+    {
+        using var game = ScenarioHarness.Returning();
+        game.Boot("MainMenu");
+        var s = game.Scenario;
+        s.PlayMusic();
+        Assert.True(s.music!.IsPlaying);
+        s.StopMusic();
+        Assert.True(s.music.IsPaused);
+        s.PlayMusic();
+        Assert.True(s.music.IsPlaying);
     }
 
     [Theory]

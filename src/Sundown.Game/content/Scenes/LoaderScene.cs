@@ -1,8 +1,10 @@
 using System.Numerics;
+using Sundown.Game.Content.Sounds;
 using Sundown.Game.Content.Templates;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
+using Sundown.Platform.Audio;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
 
@@ -34,12 +36,24 @@ public static class LoaderScene
         downArrow.SetActive(false);
 
         var explosionsRoot = new GameObject("Explosions", root.Transform);
+        var sounds = SoundLibrary.Shared;
         var explosions = new GameObject[ExplosionCount];
+        var explosionSounds = new AudioSource[ExplosionCount];
         for (int i = 0; i < explosions.Length; i++)
         {
+            // The bang sits beside its effect, not on it: hiding the effect must not silence it.
+            var bang = new GameObject("Explosion Sound " + i, explosionsRoot.Transform);
+            explosionSounds[i] = bang.AddComponent<AudioSource>();
+            explosionSounds[i].Clip = sounds.Explosion;
             explosions[i] = new GameObject("Explosion " + i, explosionsRoot.Transform);
             explosions[i].SetActive(false);
         }
+
+        var musicObject = new GameObject("Music", root.Transform);
+        var music = musicObject.AddComponent<AudioSource>();
+        music.Clip = sounds.LevelMusic;
+        music.Loop = true;
+        music.Group = AudioGroup.Music;
 
         // The controller has an object of its own: the scenario hides it for the horse chase.
         var coreObject = new GameObject("GunFightCore", root.Transform);
@@ -65,6 +79,8 @@ public static class LoaderScene
         scenario.cameraGameObject = cameraObject;
         scenario.downArrow = downArrow;
         scenario.explosions = explosions;
+        scenario.explosionSounds = explosionSounds;
+        scenario.music = music;
         scenario.allPrefabs = allPrefabs;
         scenario.slowmotionDuration = 2f;
         scenario.dontAskGender = false;
