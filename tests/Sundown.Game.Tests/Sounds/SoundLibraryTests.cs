@@ -119,18 +119,24 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void Rendering_is_deterministic_whether_parallel_or_not()
+    public void A_one_by_one_render_is_identical_and_cheap()
     {
+        // Processor time, not wall time, so a busy machine does not fail the test. One by one in an optimised build
+        // the library costs about 1.2 s of one core (the game renders it on all cores, in about 0.3 s); an
+        // unoptimised test build runs about three times slower. The bound catches a recipe that got out of hand.
+        var process = System.Diagnostics.Process.GetCurrentProcess();
+        var before = process.TotalProcessorTime;
         var sequential = SoundLibrary.Build(parallel: false);
+        process.Refresh();
+        var used = process.TotalProcessorTime - before;
+#if DEBUG
+        var limit = TimeSpan.FromSeconds(8);
+#else
+        var limit = TimeSpan.FromSeconds(2.5);
+#endif
+        Assert.True(used < limit, $"took {used.TotalMilliseconds:0} ms of processor time");
         foreach (var clip in Library.All)
             Assert.True(clip.Samples.SequenceEqual(sequential.Get(clip.Name).Samples), clip.Name + " differs between renders");
-    }
-
-    [Fact]
-    public void The_whole_library_renders_quickly()
-    {
-        var built = SoundLibrary.Build();
-        Assert.True(built.BuildTime < TimeSpan.FromSeconds(2), $"took {built.BuildTime.TotalMilliseconds:0} ms");
     }
 
     [Fact]

@@ -38,6 +38,16 @@ public sealed class SoundLibrary
     /// <summary>The game's library, rendered on first use and shared from then on.</summary>
     public static SoundLibrary Shared => shared.Value;
 
+    /// <summary>
+    /// Starts rendering the shared library on a worker thread, so it is ready (or nearly) by the time the first
+    /// scene asks for <see cref="Shared"/>. Call it first thing at start-up; calling it again does nothing.
+    /// </summary>
+    public static void Preload()
+    {
+        if (!shared.IsValueCreated)
+            _ = Task.Run(() => shared.Value);
+    }
+
     /// <summary>How long rendering took.</summary>
     public TimeSpan BuildTime { get; }
 

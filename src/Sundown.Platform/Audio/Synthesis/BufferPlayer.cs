@@ -5,19 +5,24 @@ public sealed class BufferPlayer : Signal
 {
     private readonly float[] samples;
     private readonly bool loop;
+    private readonly long offset;
 
-    public BufferPlayer(float[] samples, bool loop = false)
+    /// <param name="offset">Sample of the buffer heard at frame 0 (may be negative: silence, or the loop's end, first).</param>
+    public BufferPlayer(float[] samples, bool loop = false, long offset = 0)
     {
         this.samples = samples;
         this.loop = loop;
+        this.offset = offset;
     }
 
     protected override float Compute(long frame)
     {
-        if (samples.Length == 0)
+        long n = samples.Length;
+        if (n == 0)
             return 0f;
+        long k = frame + offset;
         if (loop)
-            return samples[(int)(frame % samples.Length)];
-        return frame < samples.Length ? samples[frame] : 0f;
+            return samples[((k % n) + n) % n];
+        return k >= 0 && k < n ? samples[k] : 0f;
     }
 }

@@ -28,7 +28,7 @@ public sealed class Sequencer
     /// <summary>Applied to the whole mix (a reverb, a gentle clip); null for none.</summary>
     public Func<Signal, Signal>? MasterEffect { get; set; }
 
-    /// <summary>How much of a loop's end is run through the master effect before the loop itself (its tail length).</summary>
+    /// <summary>How long the master effect runs before each piece of the mix it renders (at least its tail's length).</summary>
     public float MasterWarmUpSeconds { get; set; } = 4f;
 
     public int Seed { get; set; } = 1;
@@ -150,21 +150,43 @@ public sealed class Sequencer
         }
         if (MasterEffect is null)
             return mix;
-        if (!Loop)
-            return Synth.Render(MasterEffect(new BufferPlayer(mix)), total / (float)sampleRate, sampleRate);
-        // Run the effect over the end of the loop first and then the whole loop: the tail from the end is then
-        // already ringing into the start, exactly as it will when the loop repeats. (Master effects are expected
-        // to be time-invariant, like a reverb: they see frame numbers that do not start at 0.)
-        var effected = MasterEffect(new BufferPlayer(mix, loop: true));
-        effected.Reset(sampleRate);
-        var output = new float[loopLength];
-        long warm = Math.Min(loopLength, (long)(MasterWarmUpSeconds * sampleRate));
-        for (long i = loopLength - warm; i < 2L * loopLength; i++)
+        return ApplyMaster(mix, total, sampleRate);
+    }
+
+    /// <summary>
+    /// Runs the mix through the master effect in a fixed number of pieces, side by side. Each piece starts its own
+    /// copy of the effect <see cref="MasterWarmUpSeconds"/> early (from silence, or for a loop from its end), so
+    /// the effect's tail is already ringing when the piece begins, exactly as in one long pass.
+    /// </summary>
+    private float[] ApplyMaster(float[] mix, int total, int sampleRate)
+    {
+        const int Pieces = 8;
+        var effect = MasterEffect!;
+        var output = new float[total];
+        int piece = (total + Pieces - 1) / Pieces;
+        long warm = (long)(MasterWarmUpSeconds * sampleRate);
+        void Part(int p)
         {
-            float v = effected.Tick(i);
-            if (i >= loopLength)
-                output[i - loopLength] = v;
+            int from = p * piece;
+            int to = Math.Min(total, from + piece);
+            if (from >= to)
+                return;
+            long start = Loop ? from - warm : Math.Max(0, from - warm);
+            var effected = effect(new BufferPlayer(mix, Loop, start));
+            effected.Reset(sampleRate);
+            long skip = from - start;
+            for (long i = 0; i < skip + (to - from); i++)
+            {
+                float v = effected.Tick(i);
+                if (i >= skip)
+                    output[from + i - skip] = v;
+            }
         }
+        if (Parallel)
+            System.Threading.Tasks.Parallel.For(0, Pieces, Part);
+        else
+            for (int p = 0; p < Pieces; p++)
+                Part(p);
         return output;
     }
 }
