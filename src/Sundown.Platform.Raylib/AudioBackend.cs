@@ -23,7 +23,6 @@ public sealed unsafe class AudioBackend : IBackendPass
     private AudioSystem? system;
     private bool ready;
     private bool openedDevice;
-    private bool failed;
 
     public AudioBackend() => onRemoved = OnSourceRemoved;
 
@@ -43,7 +42,6 @@ public sealed unsafe class AudioBackend : IBackendPass
         if (!Rl.IsAudioDeviceReady())
         {
             Log.Warn("audio: no sound device could be opened; the game runs silent");
-            failed = true;
             return;
         }
         ready = true;
@@ -83,7 +81,7 @@ public sealed unsafe class AudioBackend : IBackendPass
             if (system is not null)
                 system.SourceRemoved -= onRemoved;
         }
-        if (openedDevice && (ready || !failed))
+        if (openedDevice && ready)
             Rl.CloseAudioDevice();
         ready = false;
         openedDevice = false;
@@ -138,8 +136,11 @@ public sealed unsafe class AudioBackend : IBackendPass
             StopMain(v);
             return;
         }
-        bool stream = source.Loop;
         bool restart = v.PlayId != source.PlayId;
+        // Looping sources stream. A stream whose loop is switched off mid-play keeps streaming to its end, as the
+        // engine's clock says it will; a Sound could not carry on from the middle.
+        bool keepStream = v.MainKind == VoiceKind.Stream && ReferenceEquals(v.Clip, clip) && !restart;
+        bool stream = source.Loop || keepStream;
         if (!ReferenceEquals(v.Clip, clip) || v.MainKind != (stream ? VoiceKind.Stream : VoiceKind.Alias))
         {
             // A new clip, or looping switched on or off mid-play: make the right kind of voice and carry on from
@@ -149,6 +150,8 @@ public sealed unsafe class AudioBackend : IBackendPass
                 return;
             restart = true;
         }
+        if (v.MainKind == VoiceKind.Stream)
+            v.Music.Looping = source.Loop;
         if (restart)
         {
             v.PlayId = source.PlayId;
