@@ -8,7 +8,7 @@ public static class DesktopPasses
     public static void AddTo(RaylibHost host)
     {
         host.AddPass(new SceneRenderPass());
-        // The UI pass draws here, over the scene.
+        host.AddPass(new UiPass());
         // The audio pass syncs here, after drawing.
     }
 }
