@@ -11,7 +11,9 @@ public sealed class WesternSpritesTests
     public void Every_sprite_is_painted_quickly_and_shows_something()
     {
         var set = WesternSprites.Instance;
-        Assert.True(set.PaintMilliseconds < 1000, $"painting took {set.PaintMilliseconds:0} ms");
+        // Well under a second on an idle machine (the ui benchmark reports it); the bound here only catches a
+        // painter gone quadratic, not a busy test machine.
+        Assert.True(set.PaintMilliseconds < 5000, $"painting took {set.PaintMilliseconds:0} ms");
         var names = new HashSet<string>();
         foreach (var s in set.All())
         {
