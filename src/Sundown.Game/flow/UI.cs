@@ -1,4 +1,5 @@
 using Sundown.Platform;
+using Sundown.Platform.Animation;
 using Sundown.Platform.UI;
 
 namespace Sundown.Game.Flow;
@@ -35,12 +36,8 @@ public sealed class UI : Component
     /// <summary>The label of the black screen's way-out button.</summary>
     public Text? blackScreenButtonText;
 
-    /// <summary>The letterbox bars at the top and bottom of the screen.</summary>
-    public RectTransform? cinematicTop;
-    public RectTransform? cinematicBottom;
-
-    /// <summary>Height of a letterbox bar when it is fully in, in canvas units.</summary>
-    public float cinematicHeight = 180f;
+    /// <summary>The letterbox bars' animator: bool "in" brings them in; its speed sets how fast.</summary>
+    public Animator? cinematicLines;
 
     public GameObject? pauseButton;
 
@@ -339,7 +336,7 @@ public sealed class UI : Component
 
     // ---- letterbox and HUD --------------------------------------------------------------------
 
-    /// <summary>Slides the letterbox bars in or out at the given playback speed (1 = one second).</summary>
+    /// <summary>Slides the letterbox bars in or out at the given playback speed.</summary>
     public static void CinematicLines(bool v, float speed)
     {
         var ui = Instance;
@@ -347,20 +344,11 @@ public sealed class UI : Component
             return;
         ui.cinematicLinesIn = v;
         ui.cinematicLinesSpeed = speed;
-        var top = ui.cinematicTop;
-        var bottom = ui.cinematicBottom;
-        if (top is null || bottom is null)
+        var lines = ui.cinematicLines;
+        if (lines is null)
             return;
-        float target = v ? ui.cinematicHeight : 0f;
-        var tweens = ui.Engine.Tweens;
-        tweens.Cancel(top);
-        if (speed <= 0f)
-            return;
-        tweens.Float(top, () => top.Height, h =>
-        {
-            top.Height = h;
-            bottom.Height = h;
-        }, target, 1f / speed);
+        lines.Speed = speed;
+        lines.SetBool("in", v);
     }
 
     /// <summary>Shows the in-play HUD; the gunfight reticle only outside the horse chase.</summary>

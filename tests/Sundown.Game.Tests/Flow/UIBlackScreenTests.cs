@@ -2,6 +2,7 @@ using Sundown.Game.Content.Scenes;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Tests.Flow;
 
@@ -141,14 +142,28 @@ public sealed class UIBlackScreenTests : IDisposable
         Assert.Equal(1, pressed);
     }
 
-    [Theory]
-    [InlineData(true, 1f)]
-    [InlineData(false, 10f)]
-    public void The_letterbox_takes_its_state_and_speed(bool v, float speed)
+    [Fact]
+    public void The_letterbox_snaps_in_at_speed_10_and_leaves_slowly_at_speed_1_even_with_time_frozen()
     {
-        UI.CinematicLines(v, speed);
-        Assert.Equal(v, ui.CinematicLinesIn);
-        Assert.Equal(speed, ui.CinematicLinesSpeed);
+        var top = ui.cinematicLines!.Transform.Find(LetterboxAnimation.Top)!.GameObject.GetComponent<RectTransform>()!;
+        var bottom = ui.cinematicLines.Transform.Find(LetterboxAnimation.Bottom)!.GameObject.GetComponent<RectTransform>()!;
+        host.Step(5);
+        Assert.Equal(0f, top.Height);
+
+        host.Engine.Time.TimeScale = 0f;
+        UI.CinematicLines(true, 10f);
+        Assert.True(ui.CinematicLinesIn);
+        Assert.Equal(10f, ui.cinematicLines.Speed);
+        host.StepSeconds(0.15f);
+        Assert.Equal(LetterboxAnimation.BarHeight, top.Height, 1f);
+        Assert.Equal(LetterboxAnimation.BarHeight, bottom.Height, 1f);
+
+        UI.CinematicLines(false, 1f);
+        host.StepSeconds(0.5f);
+        Assert.InRange(top.Height, 60f, 120f);
+        host.StepSeconds(0.6f);
+        Assert.Equal(0f, top.Height, 1f);
+        Assert.False(ui.cinematicLines.GetBool("in"));
     }
 
     private void LiftAtOnce()

@@ -1,6 +1,7 @@
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
+using Sundown.Platform.Animation;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
 
@@ -43,21 +44,15 @@ public static class HudBuilder
         var menus = canvas.AddElement("Menus").Fill();
         BuildMenus(ui, menus);
 
-        // Letterbox bars: no height until a cinematic shot brings them in.
-        var top = canvas.AddRect("Letterbox Top", Black, 100f, 0f);
-        top.RaycastTarget = false;
-        var topRect = top.Rect();
-        topRect.SetAnchors(new(0f, 1f), new(1f, 1f));
-        topRect.Pivot = new(0.5f, 1f);
-        topRect.SizeDelta = new(0f, 0f);
-        var bottom = canvas.AddRect("Letterbox Bottom", Black, 100f, 0f);
-        bottom.RaycastTarget = false;
-        var bottomRect = bottom.Rect();
-        bottomRect.SetAnchors(new(0f, 0f), new(1f, 0f));
-        bottomRect.Pivot = new(0.5f, 0f);
-        bottomRect.SizeDelta = new(0f, 0f);
-        ui.cinematicTop = topRect;
-        ui.cinematicBottom = bottomRect;
+        // Letterbox bars: no height until a cinematic shot brings them in. They move in real time, so a frozen
+        // kill shot still gets its bars.
+        var letterbox = canvas.AddElement("Letterbox").Fill();
+        Bar(letterbox, LetterboxAnimation.Top, top: true);
+        Bar(letterbox, LetterboxAnimation.Bottom, top: false);
+        var lines = letterbox.GameObject.AddComponent<Animator>();
+        lines.Controller = LetterboxAnimation.Create();
+        lines.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        ui.cinematicLines = lines;
 
         // The black screen covers everything, and catches every touch while it is up.
         var black = canvas.AddRect("Black Screen", Black).Fill();
@@ -119,6 +114,17 @@ public static class HudBuilder
         finished.button = finishedPanel.AddButton("Continue", finished.Button_Click).Center(0f, -250f).GameObject;
         finished.myGameObject = finishedPanel.GameObject;
         ui.gameFinishedMenu = finished;
+    }
+
+    private static void Bar(Component parent, string name, bool top)
+    {
+        var bar = parent.AddRect(name, Black, 100f, 0f);
+        bar.RaycastTarget = false;
+        var rect = bar.Rect();
+        float y = top ? 1f : 0f;
+        rect.SetAnchors(new(0f, y), new(1f, y));
+        rect.Pivot = new(0.5f, y);
+        rect.SizeDelta = new(0f, 0f);
     }
 
     private static Image Panel(Component parent, string name, string title)
