@@ -122,13 +122,15 @@ public sealed class Environment : Component
             var reader = new LevelReader(content, validateInfo: false);
             while (reader.TryRead(out var record))
                 build.Add(record, reader.RecordsRead);
+            build.Finish(gunFight);
         }
         catch (LevelFormatException ex)
         {
-            Fail($"{source}: level build stopped at line {ex.LineNumber}: {ex.Reason}");
+            Fail(ex.LineNumber > 0
+                ? $"{source}: level build stopped at line {ex.LineNumber}: {ex.Reason}"
+                : $"{source}: level build stopped: {ex.Reason}");
             return;
         }
-        build.Finish(gunFight);
         IsBuilt = true;
         Scenario.Instance?.EnvironmentLoaded(gunFight);
     }

@@ -96,6 +96,16 @@ public sealed class LoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_level_without_covers_fails_cleanly_when_the_table_has_no_barrel()
+    {
+        f.Prefabs.categories[2].prefabs = Array.Empty<GameObject>();
+        f.Environment.ActuallyReadFile("");
+        Assert.Contains("no barrel", Assert.Single(f.Errors));
+        Assert.False(f.Environment.IsBuilt);
+        Assert.Empty(f.Fight.phases);
+    }
+
+    [Fact]
     public void The_barrel_cover_keeps_its_object_when_it_breaks()
     {
         f.Build();
