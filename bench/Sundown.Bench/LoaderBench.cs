@@ -22,12 +22,17 @@ public static class LoaderBench
         var (name, text) = Largest();
         using var host = new HeadlessHost();
         AllPrefabs? table = null;
+        long tableStart = Stopwatch.GetTimestamp();
         host.Load("Loader", _ =>
         {
             var holder = new GameObject("Templates");
             GameObject.DontDestroyOnLoad(holder);
             table = TemplateTable.AddTo(holder);
         });
+        double firstTable = Stopwatch.GetElapsedTime(tableStart).TotalMilliseconds;
+        long againStart = Stopwatch.GetTimestamp();
+        _ = TemplateTable.CreateCategories();
+        double againTable = Stopwatch.GetElapsedTime(againStart).TotalMilliseconds;
         var spawner = TemplateTable.CreateEnemySpawner();
         LevelEnvironment env = null!;
         host.Scenes.Register("Environment", _ =>
@@ -69,7 +74,7 @@ public static class LoaderBench
         Array.Sort(build);
         Array.Sort(withFrame);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"loader: {name} ({text.Length} chars, {records} placed objects, {objects} nodes): build median {build[runs / 2]:0.00} ms, p95 {build[runs * 95 / 100]:0.00} ms, max {build[^1]:0.00} ms; with first frame median {withFrame[runs / 2]:0.00} ms; {bytes / runs / 1024.0:0.0} KiB allocated per build (goal: under 20 ms)"));
+            $"loader: {name} ({text.Length} chars, {records} placed objects, {objects} nodes): build median {build[runs / 2]:0.00} ms, p95 {build[runs * 95 / 100]:0.00} ms, max {build[^1]:0.00} ms; with first frame median {withFrame[runs / 2]:0.00} ms; {bytes / runs / 1024.0:0.0} KiB allocated per build (goal: under 20 ms); template table {firstTable:0.0} ms first (meshes made), {againTable:0.0} ms again"));
     }
 
     private static (string Name, string Text) Largest()

@@ -1,4 +1,5 @@
 using Sundown.Platform;
+using Sundown.Platform.Animation;
 
 namespace Sundown.Game.Gunfight;
 
@@ -8,10 +9,14 @@ namespace Sundown.Game.Gunfight;
 /// </summary>
 public sealed class Barrel : CoverBase
 {
+    /// <summary>The flinches of a hit, one drawn at random each time.</summary>
+    public static readonly string[] HitTriggers = { "getshot1", "getshot2", "getshot3" };
+
     private const float KeepObjectDelay = 0.5f;
     private const float DebrisSettleTime = 2f;
 
-    // ANIMATOR: myAnimator ("getshot1".."getshot3") once the engine has animators.
+    /// <summary>Plays the flinch of a hit: "getshot1", "getshot2" or "getshot3".</summary>
+    public Animator? myAnimator;
 
     /// <summary>The intact model; the loader puts the barrel's health on it for a level without covers.</summary>
     public GameObject? fullGameObject;
@@ -30,7 +35,8 @@ public sealed class Barrel : CoverBase
 
     public override void TookDamage(float damage, float currentHealth)
     {
-        // ANIMATOR: trigger "getshot" + a random digit 1..3 on myAnimator.
+        // PERF: the three trigger names are kept, not built per hit.
+        myAnimator?.SetTrigger(HitTriggers[Rand.Range(0, HitTriggers.Length)]);
     }
 
     public override void BreakAnimation()

@@ -1,13 +1,16 @@
 using Sundown.Platform;
+using Sundown.Platform.Animation;
 
 namespace Sundown.Game.Gunfight;
 
 /// <summary>A cactus that wobbles when it is shot, at most once every half second of game time.</summary>
 public sealed class Cactus : Component
 {
+    public const string MOVE_TRIGGER = "move";
+
     private const float WobbleInterval = 0.5f;
 
-    // ANIMATOR: cactusAnimator ("move") once the engine has animators.
+    public Animator? cactusAnimator;
 
     /// <summary>Its own health, taken at start.</summary>
     public Damageable? damageable;
@@ -15,8 +18,8 @@ public sealed class Cactus : Component
     /// <summary>Game time of the last wobble.</summary>
     public float lastAnimateTime = float.NegativeInfinity;
 
-    /// <summary>Wobbles so far (what the animator was told to play).</summary>
-    public int Wobbles { get; private set; }
+    /// <summary>Wobbles so far.</summary>
+    internal int Wobbles { get; private set; }
 
     protected override void Start()
     {
@@ -38,6 +41,6 @@ public sealed class Cactus : Component
             return;
         lastAnimateTime = now;
         Wobbles++;
-        // ANIMATOR: trigger "move" on cactusAnimator.
+        cactusAnimator?.SetTrigger(MOVE_TRIGGER);
     }
 }

@@ -72,6 +72,9 @@ public sealed class TemplateTableTests : IDisposable
             Assert.False(health.autoDestroy);
             Assert.Equal(2, head.GetComponents<BoxCollider>().Length);
             Assert.Equal("Enemy", Layers.LayerToName(head.Layer));
+            var body = e.Transform.Find("Body")!.GameObject.GetComponent<Sundown.Game.Content.Rig.CowboyModel>()!;
+            Assert.NotNull(body.Animator);
+            Assert.NotNull(body.Muzzle);
         }
     }
 

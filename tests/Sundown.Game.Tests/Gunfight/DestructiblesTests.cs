@@ -54,6 +54,7 @@ public sealed class DestructiblesTests : IDisposable
             host.StepSeconds(0.13f);
         }
         Assert.Equal(1, cactus.Wobbles);
+        Assert.Equal("Move", cactus.cactusAnimator!.CurrentStateName);
         host.StepSeconds(0.5f);
         health.TakeDamage(10f, true);
         Assert.Equal(2, cactus.Wobbles);

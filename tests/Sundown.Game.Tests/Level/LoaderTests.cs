@@ -114,8 +114,16 @@ public sealed class LoaderTests : IDisposable
         Assert.False(barrel.damageable!.autoDestroy);
         int breaks = 0;
         barrel.OnBreak += _ => breaks++;
-        for (int i = 0; i < 4; i++)
+        barrel.damageable.SetHealth(40f);
+        for (int i = 0; i < 3; i++)
+        {
+            barrel.myAnimator!.Play("Idle");
             barrel.TakeDamage(10f);
+            f.Host.Step();
+            Assert.StartsWith("GetShot", barrel.myAnimator.CurrentStateName);
+            Assert.Equal(0, breaks);
+        }
+        barrel.TakeDamage(10f);
         f.Host.Step();
         Assert.Equal(1, breaks);
         Assert.True(barrel.IsBroken);

@@ -1,14 +1,15 @@
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
-using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Content.Templates;
 
 /// <summary>
 /// Category 3: the enemy gunmen, in their fixed item order (regular, fat, small). The spawner names a copy with its
 /// own index; the child "Head" carries the health and the hit boxes (a small one for normal levels, a big one for
-/// duels), so a death handler finds the spawner index as the name of the head's parent.
+/// duels), so a death handler finds the spawner index as the name of the head's parent. The child "Body" is the
+/// cowboy rig with its animator.
 /// </summary>
 internal static class EnemyTemplates
 {
@@ -20,21 +21,20 @@ internal static class EnemyTemplates
 
     public static GameObject[] Create() => new[]
     {
-        Gunman("Characters_Gunmen_Regular_enemy", 1f, 1f, new Color(0.62f, 0.24f, 0.18f)),
-        Gunman("Characters_Gunmen_Fat_enemy", 1.45f, 1.02f, new Color(0.45f, 0.38f, 0.25f)),
-        Gunman("Characters_Gunmen_Small_enemy", 0.9f, 0.85f, new Color(0.3f, 0.36f, 0.5f)),
+        Gunman("Characters_Gunmen_Regular_enemy", CowboyBuild.Regular, CowboyLooks.BadGuy, girth: 1f),
+        Gunman("Characters_Gunmen_Fat_enemy", CowboyBuild.Fat, CowboyLooks.Gunman, girth: 1.4f),
+        Gunman("Characters_Gunmen_Small_enemy", CowboyBuild.Small, CowboyLooks.BusinessMan, girth: 0.9f),
     };
 
-    private static GameObject Gunman(string name, float girth, float height, Color shirt)
+    private static GameObject Gunman(string name, CowboyBuild build, CowboyLook look, float girth)
     {
         var root = TemplateKit.Root(name);
-        // RIG: the cowboy rig and its behaviour components replace this stand-in body when they exist.
-        TemplateKit.Model(root, TemplateModels.Gunman(girth, height, shirt), name: BODY);
+        CowboyModelBuilder.Build(root.Transform, look, build, CharacterControllers.Gunfighter, CharacterControllers.Gun, BODY);
         var head = new GameObject(HEAD, root.Transform);
         // Copies are made by spawners, not by the loader, so the hit boxes carry their layer themselves.
         head.Layer = GameLayers.Enemy;
-        float h = 1.8f * height;
-        // Small box for normal levels, a big one for duels; the rig switches between them.
+        float h = 1.8f * CowboyModelBuilder.ScaleOf(build);
+        // Small box for normal levels, a big one for duels; the enemy switches between them.
         TemplateKit.Box(head, new Vector3(0f, h * 0.5f, 0f), new Vector3(0.5f * girth, h, 0.4f * girth));
         TemplateKit.Box(head, new Vector3(0f, h * 0.5f, 0f), new Vector3(1f * girth, h * 1.05f, 0.8f * girth));
         var health = head.AddComponent<Damageable>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sundown.Game.Content.Models;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
+using Sundown.Platform.Animation;
 using Sundown.Platform.Rendering;
 using static Sundown.Game.Content.Models.WesternPalette;
 
@@ -56,7 +57,8 @@ internal static class PropTemplates
         barrel.myTransform = root.Transform;
         barrel.fullGameObject = model;
         barrel.pieces = TemplateKit.Debris(root, 8, new Vector3(0f, 0.2f, distance), 0.3f, new Vector3(0.12f, 0.5f, 0.04f), Wood, "Stave");
-        // ANIMATOR: barrel.myAnimator with triggers "getshot1".."getshot3" on the model.
+        barrel.myAnimator = root.AddComponent<Animator>();
+        barrel.myAnimator.Controller = PropAnimations.Barrel;
         return root;
     }
 
@@ -130,8 +132,9 @@ internal static class PropTemplates
         TemplateKit.BoxAround(root, mesh, shrink: 0.6f);
         var health = root.AddComponent<Damageable>();
         health.IsIndestructable = true;
-        root.AddComponent<Gunfight.Cactus>();
-        // ANIMATOR: cactusAnimator with a "move" wobble on the model.
+        var cactus = root.AddComponent<Gunfight.Cactus>();
+        cactus.cactusAnimator = root.AddComponent<Animator>();
+        cactus.cactusAnimator.Controller = PropAnimations.Cactus;
         return root;
     }
 }

@@ -9,7 +9,7 @@ namespace Sundown.Game.Content.Templates;
 /// <summary>
 /// Models the town kit does not have yet, built from the same mesh kit and palette: the rest of the buildings,
 /// ground pieces, the special props (bottle, machine-gun mount, dead-eye marker, TNT, glass), rail vehicles, the
-/// horseshoe, the gunman's stand-in body and debris chips. Each is built once and cached.
+/// horseshoe and debris chips. Each is built once and cached.
 /// </summary>
 internal static class TemplateModels
 {
@@ -198,22 +198,6 @@ internal static class TemplateModels
         }
         b.Box(new Vector3(-0.16f, 0.26f, 0f), new Vector3(0.05f, 0.12f, 0.03f), Gold);
         b.Box(new Vector3(0.16f, 0.26f, 0f), new Vector3(0.05f, 0.12f, 0.03f), Gold);
-    });
-
-    /// <summary>The stand-in gunman: hat, head, shirt, belt and legs, about 1.8 m tall, facing +z.</summary>
-    public static Mesh Gunman(float girth, float height, Color shirt) => Get("Gunman" + girth.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + height.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), b =>
-    {
-        b.Push(Vector3.Zero, null, new Vector3(girth, height, girth));
-        b.Box(new Vector3(-0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.2f), new Color(0.25f, 0.28f, 0.4f));
-        b.Box(new Vector3(0.12f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.2f), new Color(0.25f, 0.28f, 0.4f));
-        b.Box(new Vector3(0f, 0.93f, 0f), new Vector3(0.46f, 0.1f, 0.26f), Ink);
-        b.Box(new Vector3(0f, 1.22f, 0f), new Vector3(0.46f, 0.5f, 0.26f), shirt);
-        b.Box(new Vector3(-0.3f, 1.2f, 0f), new Vector3(0.12f, 0.5f, 0.14f), shirt);
-        b.Box(new Vector3(0.3f, 1.2f, 0f), new Vector3(0.12f, 0.5f, 0.14f), shirt);
-        b.Box(new Vector3(0f, 1.6f, 0f), new Vector3(0.22f, 0.24f, 0.22f), new Color(0.85f, 0.65f, 0.5f));
-        b.Cylinder(new Vector3(0f, 1.74f, 0f), 0.24f, 0.03f, Ink, 10);
-        b.Cylinder(new Vector3(0f, 1.8f, 0f), 0.13f, 0.12f, Ink, 10);
-        b.Pop();
     });
 
     /// <summary>A debris chip (a splinter, a shard) of the given size.</summary>
