@@ -9,6 +9,6 @@ public static class DesktopPasses
     {
         host.AddPass(new SceneRenderPass());
         host.AddPass(new UiPass());
-        // The audio pass syncs here, after drawing.
+        host.AddPass(new AudioBackend());
     }
 }
