@@ -66,6 +66,8 @@ public static class LoaderScene
         var tables = new GameObject("StoreDb", root.Transform);
         tables.AddComponent<StoreDb>();
 
+        SoundDbBuilder.Build(root.Transform, music, sounds);
+
         var services = new GameObject("Services", root.Transform);
         services.AddComponent<Ads>();
         services.AddComponent<GAHelper>();

@@ -1,0 +1,147 @@
+using Sundown.Platform;
+using Sundown.Platform.Audio;
+
+namespace Sundown.Game.Flow;
+
+/// <summary>
+/// The game's shared sound library: pools of clips drawn at random (shots, ricochets, screams, punches, glass), the
+/// horse chase's reload and empty click, a one-shot player, and the level music with timed volume fades, including
+/// the switch to victory music at the end of a level.
+/// </summary>
+public sealed partial class SFXDb : Component
+{
+    public static SFXDb? Instance { get; private set; }
+
+    public AudioClip[] screams = Array.Empty<AudioClip>();
+    public AudioClip[] screamsWomen = Array.Empty<AudioClip>();
+    public AudioClip[] fire = Array.Empty<AudioClip>();
+    public AudioClip[] ricochet = Array.Empty<AudioClip>();
+    public AudioClip[] punch = Array.Empty<AudioClip>();
+    public AudioClip[] punchBlocked = Array.Empty<AudioClip>();
+    public AudioClip[] glass = Array.Empty<AudioClip>();
+    public AudioClip? reload;
+    public AudioClip? blank;
+    public AudioSource? music;
+    public AudioSource? victoryMusic;
+
+    /// <summary>The music's normal volume; replaced by the music's volume when victory music starts.</summary>
+    public float musicVolume = 0.55f;
+
+    public readonly List<MusicData> musicData = new();
+    public AudioSource? player;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        // Nothing to fade yet: the per-frame work is off until a fade starts.
+        Enabled = false;
+    }
+
+    protected override void Start()
+    {
+        player = AddComponent<AudioSource>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public AudioClip? GetFire() => Draw(fire);
+
+    public AudioClip? GetRicochet() => Draw(ricochet);
+
+    public AudioClip? GetScream(bool isFemale) => Draw(isFemale ? screamsWomen : screams);
+
+    public AudioClip? GetPunch(bool blocked) => Draw(blocked ? punchBlocked : punch);
+
+    /// <summary>The sound of a prop's sound tag. Glass is the only group, so every tag draws from it.</summary>
+    public AudioClip? GetSound(string tag) => Draw(glass);
+
+    private static AudioClip? Draw(AudioClip[] pool) => pool.Length == 0 ? null : pool[Rand.Range(0, pool.Length)];
+
+    /// <summary>Plays a clip on the library's own player, cutting off whatever it played.</summary>
+    public void Play(AudioClip? clip, float vol, float pitch)
+    {
+        player ??= AddComponent<AudioSource>();
+        player.Clip = clip;
+        player.Volume = vol;
+        player.Pitch = pitch;
+        player.Play();
+    }
+
+    /// <summary>
+    /// Fades a source's volume. An idle slot is reused and then starts from the source's current volume; a new slot
+    /// starts from <paramref name="startVolume"/>. Several fades may run at once, even on the same source.
+    /// </summary>
+    public void FadeMusic(AudioSource? source, float startVolume, float targetVolume, float duration)
+    {
+        if (source is null)
+            return;
+        MusicData? slot = null;
+        foreach (var m in musicData)
+        {
+            if (!m.IsActive)
+            {
+                slot = m;
+                break;
+            }
+        }
+        if (slot is null)
+        {
+            slot = new MusicData { startVolume = startVolume };
+            musicData.Add(slot);
+        }
+        else
+        {
+            slot.startVolume = source.Volume;
+        }
+        slot.player = source;
+        slot.targetVolume = targetVolume;
+        slot.duration = duration;
+        slot.time = 0f;
+        slot.IsActive = true;
+        Enabled = true;
+    }
+
+    /// <summary>Keeps the music's volume, fades it down under the victory tune and plays the tune.</summary>
+    public void PlayVictoryMusic()
+    {
+        if (music is not null)
+        {
+            musicVolume = music.Volume;
+            FadeMusic(music, musicVolume, 0.1f, 0.5f);
+        }
+        victoryMusic?.Play();
+    }
+
+    /// <summary>Brings the music back up to its normal volume over 2 s.</summary>
+    public void PlayMusic() => FadeMusic(music, 0.1f, musicVolume, 2f);
+
+    protected override void Update()
+    {
+        bool any = false;
+        float dt = Time.DeltaTime;
+        foreach (var m in musicData)
+        {
+            if (!m.IsActive)
+                continue;
+            any = true;
+            m.time += dt;
+            float k = m.duration <= 0f ? 1f : m.time / m.duration;
+            if (k >= 1f)
+            {
+                if (m.player is not null)
+                    m.player.Volume = m.targetVolume;
+                m.IsActive = false;
+            }
+            else if (m.player is not null)
+            {
+                m.player.Volume = m.startVolume + (m.targetVolume - m.startVolume) * k;
+            }
+        }
+        if (!any)
+            Enabled = false;
+    }
+}
