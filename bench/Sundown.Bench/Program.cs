@@ -7,6 +7,7 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
     ["loader"] = LoaderBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["sounds"] = SoundBench.Run,
+    ["ui"] = UiBench.Run,
 };
 
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args.TakeWhile(a => !a.StartsWith('-')).ToArray();
