@@ -49,8 +49,85 @@ public static class DesignRules
                 var entry = e.Post + e.Path[^1];
                 if (Vector3.Dot(entry - p.Frame.Origin, p.Frame.Forward) < 3f)
                     problems.Add($"phase {p.Index} enemy {i} enters beside or behind the hero");
+                var wall = WalksThrough(e, doc);
+                if (wall is not null)
+                    problems.Add($"phase {p.Index} enemy {i} walks through {wall.Category}/{wall.Item} at {wall.Position}");
+                if (e.Health > 9999 || e.Damage > 9999 || e.Damage < 0)
+                    problems.Add($"phase {p.Index} enemy {i} has health {e.Health} and damage {e.Damage}; both are written in 4 digits");
+            }
+            var s = p.Settings;
+            if (s.totalEnemies > 999 || s.standingEnemies > 99 || s.maxEnemiesInScene > 99 || s.dynamites > 99
+                || s.maxWaitBetweenEnemies > 99.9f || s.minWaitBetweenEnemies < 0f)
+                problems.Add($"phase {p.Index} settings overflow their fields: {s}");
+            if (p.Cover.health > 9999)
+                problems.Add($"the cover of phase {p.Index} has health {p.Cover.health}; it is written in 4 digits");
+        }
+        CheckDynamiteClock(plan, problems);
+        return problems;
+    }
+
+    /// <summary>
+    /// The fight has one dynamite clock: it starts only when the first phase has dynamites, and each time it strikes
+    /// it counts the fight's throws against the current phase's number, stopping for good once the count reaches it.
+    /// So a phase's dynamites are a running total for the fight: phase 0 must have some when any phase does, and the
+    /// number may not drop before the last phase that has a thrower.
+    /// </summary>
+    private static void CheckDynamiteClock(LevelPlan plan, List<string> problems)
+    {
+        int lastThrower = -1;
+        for (int k = 0; k < plan.Phases.Count; k++)
+        {
+            foreach (var e in plan.Phases[k].Enemies)
+            {
+                if (e.ThrowsDynamite)
+                    lastThrower = k;
             }
         }
-        return problems;
+        if (lastThrower < 0)
+            return;
+        if (plan.Phases[0].Settings.dynamites <= 0)
+        {
+            problems.Add($"phase {lastThrower} has a dynamite thrower, but the fight's dynamite clock only starts when phase 0 has dynamites");
+            return;
+        }
+        for (int k = 1; k <= lastThrower; k++)
+        {
+            int before = plan.Phases[k - 1].Settings.dynamites, now = plan.Phases[k].Settings.dynamites;
+            if (now < before)
+                problems.Add($"phase {k} has {now} dynamites after phase {k - 1}'s {before}; the count is the fight's running total and stops the clock when it drops");
+        }
+    }
+
+    /// <summary>
+    /// The first building or vehicle the enemy walks through on his way from the entry to his post. He may step out
+    /// of one (a door), and may brush a wall, but once in the open he stays out of them.
+    /// </summary>
+    private static LevelRecord? WalksThrough(EnemyPlan e, LevelDocument doc)
+    {
+        bool outside = false;
+        for (int k = e.Path.Length - 1; k >= 1; k--)
+        {
+            var a = e.Post + e.Path[k];
+            var b = e.Post + e.Path[k - 1];
+            int steps = (int)(Vector3.Distance(a, b) / 0.25f) + 1;
+            for (int i = 0; i <= steps; i++)
+            {
+                var at = Vector3.Lerp(a, b, i / (float)steps);
+                LevelRecord? inside = null;
+                foreach (var r in doc.Records)
+                {
+                    if (Footprints.Covers(r, at, -0.3f))
+                    {
+                        inside = r;
+                        break;
+                    }
+                }
+                if (inside is null)
+                    outside = true;
+                else if (outside)
+                    return inside;
+            }
+        }
+        return null;
     }
 }

@@ -33,6 +33,18 @@ public sealed class LevelPlan
     public LevelPlan Ground(int item, float x, float z, float yaw = 0f, float scale = 1f, float y = 0f) =>
         Scenery(TemplateIds.CategoryGround, item, x, y, z, yaw, scale);
 
+    /// <summary>A grid of 12 m ground tiles (the 4 m tile at scale 3), <paramref name="columns"/> across from x0 and
+    /// <paramref name="rows"/> deep from z0.</summary>
+    public LevelPlan GroundGrid(int item, float x0, float z0, int columns, int rows, float yaw = 0f)
+    {
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < columns; c++)
+                Ground(item, x0 + 12f * c, z0 + 12f * r, yaw, 3f);
+        }
+        return this;
+    }
+
     public LevelPlan Decor(int item, float x, float z, float yaw = 0f, float scale = 1f, float y = 0f) =>
         Scenery(TemplateIds.CategoryDecoration, item, x, y, z, yaw, scale);
 

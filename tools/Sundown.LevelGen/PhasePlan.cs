@@ -15,6 +15,9 @@ public sealed class PhasePlan
     private readonly List<LevelRecord> enemyCover = new();
     private int damage = 10;
     private float accuracy = 0.4f;
+    private Difficulty? curve;
+    private bool duelQuotaFromEnemies;
+    private int squadCover = TemplateIds.Crates;
 
     internal PhasePlan(int index, int coverItem, Vector3 position, float yaw)
     {
@@ -101,20 +104,23 @@ public sealed class PhasePlan
     /// </summary>
     public PhasePlan Enemy(float side, float ahead, (float Side, float Ahead)[]? walk = null, int item = TemplateIds.EnemyRegular,
         bool dynamite = false, bool inCover = false, int? health = null, int? damage = null, float? accuracy = null,
-        int coverDecor = TemplateIds.Crates)
+        int coverDecor = TemplateIds.Crates, float height = 0f)
     {
         var path = new List<Vector3> { Vector3.Zero };
         if (walk is not null)
         {
             foreach (var (s, a) in walk)
                 path.Add(Frame.Offset(s, a));
+            // Posted up on a platform: he climbs up where his walk along it began.
+            if (height > 0f)
+                path.Add(path[^1] - new Vector3(0f, height, 0f));
         }
         enemies.Add(new EnemyPlan
         {
             Item = item,
-            Post = Frame.Point(side, ahead),
+            Post = Frame.Point(side, ahead, height),
             Path = path.ToArray(),
-            Health = health ?? DefaultHealth(item),
+            Health = health ?? (curve is null ? DefaultHealth(item) : CurveHealth(curve, item)),
             Damage = damage ?? this.damage,
             Accuracy = accuracy ?? this.accuracy,
             ThrowsDynamite = dynamite,
@@ -124,11 +130,113 @@ public sealed class PhasePlan
         if (inCover)
         {
             // Something to crouch behind, between the gunman and the hero.
-            enemyCover.Add(new LevelRecord(TemplateIds.CategoryDecoration, coverDecor, Frame.Point(side, ahead - 1.1f),
+            enemyCover.Add(new LevelRecord(TemplateIds.CategoryDecoration, coverDecor, Frame.Point(side, ahead - 1.1f, height),
                 Frame.Turn(180f), 1f, ObjectInfo.GetDefaultInfoString(Index)));
+        }
+        if (duelQuotaFromEnemies)
+            Quota(enemies.Count, enemies.Count, enemies.Count);
+        return this;
+    }
+
+    /// <summary>
+    /// Takes the phase's numbers from the level's row of the difficulty curve; <paramref name="step"/> counts the
+    /// level's earlier fighting phases, each of which makes this one a little harder. How the row applies depends on
+    /// the kind of phase: the machine gun faces twice the crowd, coming faster; the dead-eye lets them all stand at
+    /// once but they come quick; a duel (call <see cref="Duel"/> first) sends every opponent at once, and they hit
+    /// harder. Enemies added afterwards get the curve's health for their build.
+    /// </summary>
+    public PhasePlan Play(Difficulty d, int step = 0)
+    {
+        curve = d;
+        int hit = d.Damage + step * d.DamageStep;
+        if (Settings.isDuelMode)
+        {
+            duelQuotaFromEnemies = true;
+            Waits(0.5f, 1f);
+            return Gunmen((int)MathF.Round(hit * 1.4f), MathF.Min(0.9f, d.Accuracy + 0.1f));
+        }
+        switch (Kind)
+        {
+            case PhaseKind.ChainGun:
+                Quota(2 * (d.Total + step), d.OnStage + 1, d.Standing + 1);
+                Waits(Tenths(d.WaitMin * 0.5f), Tenths(d.WaitMax * 0.6f));
+                break;
+            case PhaseKind.DeadEye:
+                Quota(d.Total + step, d.OnStage + 1, d.OnStage + 1);
+                Waits(MathF.Max(0.2f, Tenths(d.WaitMin * 0.3f)), Tenths(d.WaitMax * 0.35f));
+                break;
+            default:
+                Quota(d.Total + step, d.OnStage, d.Standing);
+                Waits(d.WaitMin, d.WaitMax);
+                break;
+        }
+        return Gunmen(hit, d.Accuracy);
+    }
+
+    /// <summary>What in-cover gunmen of <see cref="Squad"/> crouch behind (decoration category).</summary>
+    public PhasePlan CoverDecor(int decorationItem)
+    {
+        squadCover = decorationItem;
+        return this;
+    }
+
+    /// <summary>
+    /// Several enemies in a line of text, separated by "|": each "side ahead [entry] [flags]", metres in the cover's
+    /// frame. Entry: S stands at his post from the start (the default); L, R, B walk in from the left, the right or
+    /// from further back (optionally followed by the metres, L9); LB and RB come from behind on the left or right
+    /// and step round; BL and BR come across from the left or right further back; W followed by
+    /// "side,ahead/side,ahead..." is a path of its own. Flags: f fat, s small, d throws dynamite, c in cover (behind
+    /// <see cref="CoverDecor"/>), h1.0 posted 1 m up on a platform, climbing up at the end of his walk.
+    /// </summary>
+    public PhasePlan Squad(string spec)
+    {
+        foreach (var one in spec.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var t = one.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (t.Length < 2)
+                throw new FormatException($"enemy \"{one}\": side and ahead first");
+            float side = Num(t[0]), ahead = Num(t[1]);
+            (float, float)[]? walk = null;
+            int item = TemplateIds.EnemyRegular;
+            bool dynamite = false, inCover = false;
+            float height = 0f;
+            for (int k = 2; k < t.Length; k++)
+            {
+                string w = t[k];
+                switch (w)
+                {
+                    case "S": walk = null; break;
+                    case "LB": walk = new[] { (-4f, 0f), (-4f, 6f) }; break;
+                    case "RB": walk = new[] { (4f, 0f), (4f, 6f) }; break;
+                    case "BL": walk = new[] { (0f, 5f), (-6f, 5f) }; break;
+                    case "BR": walk = new[] { (0f, 5f), (6f, 5f) }; break;
+                    case "f": item = TemplateIds.EnemyFat; break;
+                    case "s": item = TemplateIds.EnemySmall; break;
+                    case "d": dynamite = true; break;
+                    case "c": inCover = true; break;
+                    default:
+                        if (w[0] == 'W')
+                            walk = w[1..].Split('/').Select(pt => pt.Split(',')).Select(xy => (Num(xy[0]), Num(xy[1]))).ToArray();
+                        else if (w[0] == 'h')
+                            height = Num(w[1..]);
+                        else if (w[0] is 'L' or 'R' or 'B')
+                        {
+                            float len = w.Length > 1 ? Num(w[1..]) : w[0] == 'B' ? 6f : 6f;
+                            walk = new[] { w[0] switch { 'L' => (-len, 0f), 'R' => (len, 0f), _ => (0f, len) } };
+                        }
+                        else
+                            throw new FormatException($"enemy \"{one}\": unknown \"{w}\"");
+                        break;
+                }
+            }
+            Enemy(side, ahead, walk, item, dynamite, inCover, coverDecor: squadCover, height: height);
         }
         return this;
     }
+
+    private static float Num(string s) => float.Parse(s, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture);
+
+    private static float Tenths(float v) => MathF.Round(v * 10f) / 10f;
 
     /// <summary>Breakable glass (bottle, window, lantern): one shot, destroyable, of this phase.</summary>
     public PhasePlan Glass(int item, float side, float ahead, float height) =>
@@ -175,6 +283,13 @@ public sealed class PhasePlan
         foreach (var d in enemyCover)
             yield return d;
     }
+
+    private static int CurveHealth(Difficulty d, int item) => item switch
+    {
+        TemplateIds.EnemyFat => d.FatHealth,
+        TemplateIds.EnemySmall => d.SmallHealth,
+        _ => d.Health,
+    };
 
     private static int DefaultHealth(int item) => item switch
     {

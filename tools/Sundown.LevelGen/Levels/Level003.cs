@@ -44,6 +44,7 @@ internal static class Level003
         l.Phase(ChainGunMount, 2f, 8f, 0f)
             .Quota(total: 10, onStage: 4, standing: 2)
             .Waits(0.5f, 1.5f)
+            .Dynamites(2)
             .Gunmen(damage: 8, accuracy: 0.4f)
             // They come round the ends of the train or through the gap between car and engine.
             .Enemy(-9f, 12f, new[] { (-5f, 0f) })
@@ -57,7 +58,7 @@ internal static class Level003
         l.Phase(LowWall, 1.25f, 25f, 0f)
             .Quota(total: 6, onStage: 3, standing: 2)
             .Waits(1f, 2.5f)
-            .Dynamites(1)
+            .Dynamites(3)
             .Gunmen(damage: 12, accuracy: 0.5f)
             .Tnt(6f, 12f)
             .Horseshoe(-3.75f, 11.4f, 3f)

@@ -31,16 +31,18 @@ internal static class Level004
         l.Phase(RockCover, 0f, 0f, 0f)
             .Quota(total: 5, onStage: 3, standing: 2)
             .Waits(1.2f, 3f)
+            .Dynamites(2)
             .Gunmen(damage: 12, accuracy: 0.5f)
             .Enemy(-6f, 15f, new[] { (-4f, 0f) }, inCover: true, coverDecor: Rocks)
             .Enemy(6f, 14f, new[] { (4f, 1f) }, inCover: true, coverDecor: Rocks)
-            .Enemy(0f, 20f, new[] { (0f, 5f) })
+            .Enemy(0f, 20f, new[] { (0f, 5f) }, dynamite: true)
             .Enemy(-3f, 18f, new[] { (-6f, 2f) }, item: EnemySmall);
 
         // Dead-eye in the open: time slows, and they come fast from both sides.
         l.Phase(DeadEyeMarker, 0f, 12f, 0f)
             .Quota(total: 6, onStage: 4, standing: 4)
             .Waits(0.3f, 0.8f)
+            .Dynamites(3)
             .Gunmen(damage: 12, accuracy: 0.5f)
             .Enemy(-7f, 12f, new[] { (-5f, 0f) })
             .Enemy(-3f, 16f, new[] { (-6f, 2f) })
@@ -51,7 +53,7 @@ internal static class Level004
         l.Phase(Wagon, 3f, 24f, 345f)
             .Quota(total: 6, onStage: 3, standing: 2)
             .Waits(1f, 2.5f)
-            .Dynamites(3)
+            .Dynamites(5)
             .Gunmen(damage: 14, accuracy: 0.5f)
             .Cactus(-5f, 9f)
             .Cactus(6f, 12f, 1.2f)
