@@ -15,6 +15,10 @@ public static class DesignRules
 
     public static List<string> Check(LevelPlan plan, LevelDocument doc)
     {
+        // A number too wide for its field would not even read back: report that alone.
+        var widths = CheckWidths(plan);
+        if (widths.Count > 0)
+            return widths;
         var problems = LevelChecks.Check(doc);
         int phases = plan.Phases.Count;
         if (phases < 2 || phases > 6)
@@ -52,17 +56,33 @@ public static class DesignRules
                 var wall = WalksThrough(e, doc);
                 if (wall is not null)
                     problems.Add($"phase {p.Index} enemy {i} walks through {wall.Category}/{wall.Item} at {wall.Position}");
-                if (e.Health > 9999 || e.Damage > 9999 || e.Damage < 0)
+            }
+        }
+        CheckDynamiteClock(plan, problems);
+        return problems;
+    }
+
+    /// <summary>Numbers that would not fit their fixed-width fields in the file: health, damage, phase, settings.</summary>
+    public static List<string> CheckWidths(LevelPlan plan)
+    {
+        var problems = new List<string>();
+        foreach (var p in plan.Phases)
+        {
+            if (p.Index > 98)
+                problems.Add($"phase {p.Index}: phases are 0 to 98");
+            for (int i = 0; i < p.Enemies.Count; i++)
+            {
+                var e = p.Enemies[i];
+                if (e.Health > 9999 || e.Health < 0 || e.Damage > 9999 || e.Damage < 0)
                     problems.Add($"phase {p.Index} enemy {i} has health {e.Health} and damage {e.Damage}; both are written in 4 digits");
             }
             var s = p.Settings;
-            if (s.totalEnemies > 999 || s.standingEnemies > 99 || s.maxEnemiesInScene > 99 || s.dynamites > 99
-                || s.maxWaitBetweenEnemies > 99.9f || s.minWaitBetweenEnemies < 0f)
-                problems.Add($"phase {p.Index} settings overflow their fields: {s}");
-            if (p.Cover.health > 9999)
+            if (s.totalEnemies is < 0 or > 999 || s.standingEnemies is < 0 or > 99 || s.maxEnemiesInScene is < 0 or > 99
+                || s.dynamites is < 0 or > 99 || s.maxWaitBetweenEnemies > 99.9f || s.minWaitBetweenEnemies < 0f)
+                problems.Add($"phase {p.Index} settings overflow their fields: total {s.totalEnemies}, standing {s.standingEnemies}, on stage {s.maxEnemiesInScene}, dynamites {s.dynamites}, waits {s.minWaitBetweenEnemies}-{s.maxWaitBetweenEnemies} s");
+            if (p.Cover.health is < 0 or > 9999)
                 problems.Add($"the cover of phase {p.Index} has health {p.Cover.health}; it is written in 4 digits");
         }
-        CheckDynamiteClock(plan, problems);
         return problems;
     }
 

@@ -17,6 +17,9 @@ public static class LevelFiles
         if (plan.Number != level)
             throw new InvalidOperationException($"entry {level} of the level table plans level {plan.Number}");
         var doc = plan.Build();
+        var widths = DesignRules.CheckWidths(plan);
+        if (widths.Count > 0)
+            return new Result(plan, doc, Array.Empty<byte>(), widths);
         var bytes = Encoding.ASCII.GetBytes(doc.ToText(LevelWriter.DESKTOP_NEWLINE));
         // Check the file as the game will read it, so line numbers in problems are real.
         var read = LevelDocument.Parse(Encoding.ASCII.GetString(bytes));

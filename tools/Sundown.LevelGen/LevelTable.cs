@@ -15,5 +15,15 @@ public static class LevelTable
         Level003.Plan,
         Level004.Plan,
         Level005.Plan,
+        Level006.Plan,
+        Level007.Plan,
+        Level008.Plan,
+        Level009.Plan,
+        Level010.Plan,
+        Level011.Plan,
+        Level012.Plan,
+        Level013.Plan,
+        Level014.Plan,
+        Level015.Plan,
     };
 }

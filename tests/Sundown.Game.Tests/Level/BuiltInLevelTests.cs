@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text;
 using Sundown.Game.Content;
+using Sundown.Game.Flow;
 using Sundown.Game.Level;
 using Sundown.LevelGen;
 
@@ -10,6 +11,8 @@ namespace Sundown.Game.Tests.Level;
 public sealed class BuiltInLevelTests
 {
     private static readonly Assembly Game = typeof(LevelDocument).Assembly;
+
+    private static readonly Lazy<List<LevelDocument>> Docs = new(() => ResourceNames().Select(Read).ToList());
 
     private static List<string> ResourceNames() =>
         Game.GetManifestResourceNames().Where(n => n.StartsWith(LevelResources.PREFIX, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
@@ -30,7 +33,8 @@ public sealed class BuiltInLevelTests
     public void The_levels_are_embedded_under_their_three_digit_names()
     {
         var names = ResourceNames();
-        Assert.True(names.Count >= 5, string.Join(", ", names));
+        Assert.Equal(LevelTable.All.Count, names.Count);
+        Assert.InRange(names.Count, 5, Constants.TOTAL_LEVELS);
         for (int n = 1; n <= names.Count; n++)
             Assert.Contains(LevelResources.ResourceName(n), names);
     }
@@ -61,7 +65,7 @@ public sealed class BuiltInLevelTests
     [MemberData(nameof(Resources))]
     public void A_built_in_level_is_what_the_generator_writes(string resource)
     {
-        int n = int.Parse(resource.AsSpan(LevelResources.PREFIX.Length), System.Globalization.CultureInfo.InvariantCulture);
+        int n = LevelNumber(resource);
         var result = LevelFiles.Generate(n);
         Assert.Empty(result.Problems);
         Assert.True(result.Bytes.AsSpan().SequenceEqual(Bytes(resource)),
@@ -77,7 +81,7 @@ public sealed class BuiltInLevelTests
     [Fact]
     public void The_levels_show_every_kind_of_fight_and_prop()
     {
-        var docs = ResourceNames().Select(Read).ToList();
+        var docs = Docs.Value;
         var all = docs.SelectMany(d => d.Records).ToList();
         var covers = all.Where(IsCover).ToList();
         var settings = covers.Select(c => c.ReadSettings()).ToList();
@@ -92,24 +96,152 @@ public sealed class BuiltInLevelTests
         Assert.Contains(enemies, e => e.Item == TemplateIds.EnemyFat && e.Info.health == EnemyInfo.FAT_HEALTH);
         Assert.Contains(enemies, e => e.Item == TemplateIds.EnemySmall);
         Assert.Contains(all, r => Is(r, TemplateIds.CategoryProps, TemplateIds.TntBarrel) && r.ReadObjectInfo().isDestroyable);
-        Assert.Contains(all, r => Is(r, TemplateIds.CategoryProps, TemplateIds.Bottle) && r.ReadObjectInfo().health == 1);
-        Assert.Contains(all, r => Is(r, TemplateIds.CategoryProps, TemplateIds.Cactus) && r.ReadObjectInfo().isShootable);
+        foreach (int glass in new[] { TemplateIds.Bottle, TemplateIds.WindowPane, TemplateIds.Lantern })
+            Assert.Contains(all, r => Is(r, TemplateIds.CategoryProps, glass) && r.ReadObjectInfo() is { isShootable: true, isDestroyable: true, health: 1 });
+        Assert.Contains(all, r => Is(r, TemplateIds.CategoryProps, TemplateIds.Cactus) && r.ReadObjectInfo() is { isShootable: true, isDestroyable: false });
 
         // Enough shootable horseshoes to open the bonus level.
-        int horseshoes = all.Count(r => r.Category == TemplateIds.CategoryHorseshoes && r.ReadObjectInfo() is { isShootable: true, isDestroyable: true });
-        Assert.True(horseshoes >= 5, $"{horseshoes} horseshoes");
+        int horseshoes = docs.Sum(Horseshoes);
+        Assert.True(horseshoes >= Constants.HORSESHOES_FOR_BONUS, $"{horseshoes} horseshoes");
 
-        // A first phase won by shooting props, not gunmen.
-        Assert.Contains(docs, d => d.Records.Where(r => r.IsEnemy).All(r => r.ReadEnemyInfo().phase != 0));
+        // First phases won by shooting props, not gunmen: more than one level opens so.
+        Assert.True(docs.Count(d => d.Records.Where(r => r.IsEnemy).All(r => r.ReadEnemyInfo().phase != 0)) >= 2);
+    }
+
+    [Fact]
+    public void Every_special_phase_comes_back_through_the_set()
+    {
+        // Each kind of phase is met again and again, not once: count the levels that have one.
+        var docs = Docs.Value;
+        int Levels(Func<LevelRecord, bool> cover) => docs.Count(d => d.Records.Where(IsCover).Any(cover));
+        int expected = Math.Max(2, docs.Count / 8);
+        Assert.True(Levels(c => c.Item == TemplateIds.DeadEyeMarker) >= expected);
+        Assert.True(Levels(c => c.Item == TemplateIds.ChainGunMount) >= expected);
+        Assert.True(Levels(c => c.ReadSettings().isDuelMode) >= expected);
+        Assert.True(docs.Count(d => d.Records.Any(r => r.IsEnemy && r.ReadEnemyInfo().throwsDynamite)) >= docs.Count / 2);
+        // A duel that opens the level (the hero draws with his duel gun) and a duel later on.
+        Assert.Contains(docs, d => d.Records.Where(IsCover).Select(c => c.ReadSettings()).Skip(1).Any(s => s.isDuelMode));
+    }
+
+    [Fact]
+    public void Dynamite_throwers_have_a_clock_that_started_in_the_first_phase()
+    {
+        foreach (var (doc, n) in Docs.Value.Select((d, i) => (d, i + 1)))
+        {
+            var settings = doc.Records.Where(IsCover).Select(c => c.ReadSettings()).ToList();
+            var throwers = doc.Records.Where(r => r.IsEnemy && r.ReadEnemyInfo().throwsDynamite).Select(r => r.ReadEnemyInfo().phase).ToList();
+            if (throwers.Count == 0)
+                continue;
+            Assert.True(settings[0].dynamites > 0, $"level {n}");
+            for (int k = 1; k <= throwers.Max(); k++)
+                Assert.True(settings[k].dynamites >= settings[k - 1].dynamites, $"level {n} phase {k}");
+        }
+    }
+
+    [Fact]
+    public void Horseshoes_open_the_bonus_level_every_six_to_eight_levels()
+    {
+        // Play the loop three times over, shooting every horseshoe; five open the bonus level after the level that
+        // completed them, and are spent.
+        var perLevel = Docs.Value.Select(Horseshoes).ToList();
+        Assert.All(perLevel, h => Assert.InRange(h, 0, 2));
+        var bonusAfter = new List<int>();
+        int held = 0;
+        for (int level = 1; level <= 3 * perLevel.Count; level++)
+        {
+            held += perLevel[(level - 1) % perLevel.Count];
+            if (held >= Constants.HORSESHOES_FOR_BONUS)
+            {
+                held -= Constants.HORSESHOES_FOR_BONUS;
+                bonusAfter.Add(level);
+            }
+        }
+        var gaps = bonusAfter.Zip(bonusAfter.Skip(1), (a, b) => b - a).Prepend(bonusAfter[0]).ToList();
+        string shown = string.Join(", ", bonusAfter);
+        // The first time through: the first bonus by level 8, then six to eight levels apart.
+        var first = bonusAfter.Where(b => b <= perLevel.Count).ToList();
+        Assert.InRange(first[0], 5, 8);
+        Assert.All(first.Zip(first.Skip(1), (a, b) => b - a), g => Assert.InRange(g, 6, 8));
+        Assert.True(perLevel.Count - first[^1] <= 8, shown);
+        if (perLevel.Count < Constants.TOTAL_LEVELS)
+            return;
+        // Round the loop and on, the rhythm holds: never closer than five levels or further than nine.
+        Assert.All(gaps, g => Assert.InRange(g, 5, 9));
+        Assert.InRange(gaps.Average(), 6.0, 8.0);
+    }
+
+    [Fact]
+    public void The_difficulty_curve_only_climbs()
+    {
+        var rows = DifficultyCurve.All;
+        Assert.Equal(Constants.TOTAL_LEVELS, rows.Count);
+        for (int n = 1; n < rows.Count; n++)
+        {
+            var (a, b) = (rows[n - 1], rows[n]);
+            Assert.Equal(n + 1, b.Level);
+            Assert.True(b.Damage >= a.Damage && b.Accuracy >= a.Accuracy && b.Standing >= a.Standing
+                && b.OnStage >= a.OnStage && b.Total >= a.Total && b.Phases >= a.Phases && b.Health >= a.Health, $"level {b.Level} eases off");
+            Assert.True(b.WaitMin <= a.WaitMin && b.WaitMax <= a.WaitMax, $"level {b.Level} waits longer");
+        }
+        Assert.True(rows[^1].Damage >= 2 * rows[5].Damage);
+        Assert.All(rows, r =>
+        {
+            Assert.InRange(r.Phases, 2, 6);
+            Assert.InRange(r.Accuracy, 0.1f, 0.9f);
+            Assert.True(r.Standing <= r.OnStage && r.WaitMin <= r.WaitMax);
+        });
+    }
+
+    [Theory]
+    [MemberData(nameof(Resources))]
+    public void A_built_in_level_plays_its_row_of_the_curve(string resource)
+    {
+        int n = LevelNumber(resource);
+        var row = DifficultyCurve.For(n);
+        var doc = Read(resource);
+        var covers = doc.Records.Where(IsCover).ToList();
+        Assert.Equal(row.Phases, covers.Count);
+        if (n < 6)
+            return; // the opening five were tuned by hand; the curve's first rows read them
+
+        // The first plain gunfight plays the row's numbers exactly; everything after it at least as hard.
+        var fights = covers.Select(c => (c.Item, S: c.ReadSettings(), Info: c.ReadObjectInfo()))
+            .Select(c => (c.Item, c.S, Enemies: doc.Records.Where(r => r.IsEnemy && r.ReadEnemyInfo().phase == c.Info.phase).ToList()))
+            .Where(c => c.Enemies.Count > 0)
+            .ToList();
+        var first = fights.First(f => f.Item != TemplateIds.DeadEyeMarker && f.Item != TemplateIds.ChainGunMount && !f.S.isDuelMode);
+        Assert.Equal((row.Total, row.OnStage, row.Standing), (first.S.totalEnemies, first.S.maxEnemiesInScene, first.S.standingEnemies));
+        Assert.Equal((row.WaitMin, row.WaitMax), (first.S.minWaitBetweenEnemies, first.S.maxWaitBetweenEnemies));
+        foreach (var f in fights)
+        {
+            foreach (var e in f.Enemies.Select(r => (r.Item, Info: r.ReadEnemyInfo())))
+            {
+                Assert.True(e.Info.damage >= row.Damage, $"{resource}: damage {e.Info.damage} under the curve's {row.Damage}");
+                Assert.True(e.Info.accuracy >= row.Accuracy - 0.01f, $"{resource}: accuracy {e.Info.accuracy}");
+                int health = e.Item switch { TemplateIds.EnemyFat => row.FatHealth, TemplateIds.EnemySmall => row.SmallHealth, _ => row.Health };
+                Assert.Equal(health, e.Info.health);
+            }
+        }
+        Assert.All(first.Enemies, e => Assert.Equal(row.Damage, e.ReadEnemyInfo().damage));
     }
 
     [Fact]
     public void Later_levels_hit_harder()
     {
-        var docs = ResourceNames().Select(Read).ToList();
+        var docs = Docs.Value;
         double Damage(LevelDocument d) => d.Records.Where(r => r.IsEnemy).Average(r => r.ReadEnemyInfo().damage);
         Assert.True(Damage(docs[^1]) > Damage(docs[0]));
+        // Level by level there is variety (a duel hits hard), but eight levels on it is always worse.
+        var damage = docs.Select(Damage).ToList();
+        for (int n = 0; n + 8 < damage.Count; n++)
+            Assert.True(damage[n + 8] > damage[n], $"level {n + 9} ({damage[n + 8]:0.0}) against level {n + 1} ({damage[n]:0.0})");
     }
+
+    private static int Horseshoes(LevelDocument d) =>
+        d.Records.Count(r => r.Category == TemplateIds.CategoryHorseshoes && r.ReadObjectInfo() is { isShootable: true, isDestroyable: true });
+
+    private static int LevelNumber(string resource) =>
+        int.Parse(resource.AsSpan(LevelResources.PREFIX.Length), System.Globalization.CultureInfo.InvariantCulture);
 
     private static bool IsCover(LevelRecord r) => !r.IsEnemy && r.ReadObjectInfo() is { isShootable: true, isCover: true };
 

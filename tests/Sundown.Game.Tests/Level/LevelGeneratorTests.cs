@@ -12,7 +12,7 @@ public sealed class LevelGeneratorTests
     {
         var l = new LevelPlan(99, "test");
         l.Building(TemplateIds.Saloon, -10f, 10f, 270f);
-        l.Phase(TemplateIds.Barrel, 0f, 0f, 0f).Glass(TemplateIds.Bottle, 1f, 12f, 1f).Enemy(0f, 15f, new[] { (0f, 5f) });
+        l.Phase(TemplateIds.Barrel, 0f, 0f, 0f).Dynamites(1).Glass(TemplateIds.Bottle, 1f, 12f, 1f).Enemy(0f, 15f, new[] { (0f, 5f) });
         l.Phase(TemplateIds.DeadEyeMarker, 0f, 10f, 90f).Enemy(2f, 12f, new[] { (3f, 0f) }, dynamite: true).Dynamites(1);
         l.Mandatory(TemplateIds.Lantern, 0f, 2f, 30f, health: 1, phase: 1);
 
@@ -21,7 +21,7 @@ public sealed class LevelGeneratorTests
             doc.Records.Select(r => $"{r.Category}/{r.Item}"));
         Assert.Empty(DesignRules.Check(l, doc));
 
-        Assert.Equal("info::TF0030FTF00-005010300F00010040", doc.Records[2].Info);
+        Assert.Equal("info::TF0030FTF00-005010301F00010040", doc.Records[2].Info);
         Assert.StartsWith("info::TT0000FTF01-005010301F01", doc.Records[4].Info);
 
         // The second phase's cover faces +x: "ahead" runs along +x, "side" along -z.

@@ -19,7 +19,7 @@ internal static class Level001
             .Building(House, -10f, 38f, 270f)
             .Building(Bank, 11f, 12f, 90f)
             .Building(SheriffOffice, 11f, 24f, 90f)
-            .Building(Hotel, 12f, 37f, 90f)
+            .Building(Hotel, 12f, 37f, 270f)
             .Building(Church, 0f, 52f, 0f);
         l.Decor(HitchingPost, -6.5f, 10f, 0f)
             .Decor(HitchingPost, -6.5f, 18f, 0f)

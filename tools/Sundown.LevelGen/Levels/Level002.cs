@@ -19,9 +19,9 @@ internal static class Level002
         }
         l.Ground(Boardwalk, 0f, 19.8f, 0f, 2.5f);
         l.Building(Saloon, 0f, 24f, 0f)
-            .Building(Hotel, -12f, 26f, 0f)
+            .Building(Hotel, -12f, 26f, 180f)
             .Building(GeneralStore, 12f, 25f, 0f)
-            .Building(Stable, -13f, 8f, 270f);
+            .Building(Stable, -13f, 8f, 0f);
         l.Decor(HitchingPost, -3f, 18f)
             .Decor(HitchingPost, 3f, 18f)
             .Decor(LampPost, -6f, 19f)

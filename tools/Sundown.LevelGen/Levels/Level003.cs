@@ -17,7 +17,7 @@ internal static class Level003
         for (int i = 0; i < 8; i++)
             l.Ground(RailTrack, -14f + 4f * i, 22f, 90f);
         l.Ground(WoodenPlatform, -12f, 9f, 0f);
-        l.Building(Station, 0f, 40f, 0f)
+        l.Building(Station, 0f, 40f, 180f)
             .Building(WaterTower, -13f, 29f, 0f)
             .Building(Barn, 15f, 34f, 90f);
         l.Vehicle(TrainCar, -5f, 22f, 90f)

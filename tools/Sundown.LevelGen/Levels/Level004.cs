@@ -17,7 +17,7 @@ internal static class Level004
         }
         l.Ground(RockCliff, -11f, 30f, 60f, 1.2f)
             .Ground(RockCliff, 12f, 46f, 300f, 1.2f);
-        l.Building(MineEntrance, 0f, 64f, 0f);
+        l.Building(MineEntrance, 0f, 64f, 180f);
         l.Vehicle(MineCart, 6f, 60f, 0f)
             .Vehicle(MineCart, -7f, 61f, 15f);
         l.Decor(DeadTree, -9f, 12f, 30f)

@@ -16,7 +16,7 @@ internal static class Level005
         }
         l.Ground(DirtRoad, 0f, 44f, 90f, 3f);
         l.Building(Barn, -13f, 22f, 270f)
-            .Building(Stable, -12f, 40f, 270f)
+            .Building(Stable, -10f, 40f, 0f)
             .Building(House, 12f, 44f, 90f)
             .Building(Windmill, 14f, 12f, 0f);
         for (int i = 0; i < 6; i++)

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Sundown.Game.Content;
+using Sundown.Game.Level;
+using Sundown.LevelGen;
+
+namespace Sundown.Game.Tests.Level;
+
+/// <summary>The generator's helpers for the built-in levels: curve-driven phases, squads in a line, and its extra rules.</summary>
+public sealed class BuiltInLevelGeneratorTests
+{
+    private static readonly Difficulty Row = DifficultyCurve.For(20);
+
+    [Fact]
+    public void A_phase_takes_its_numbers_from_the_curve_by_kind()
+    {
+        var l = new LevelPlan(99, "test");
+        var plain = l.Phase(TemplateIds.Barrel, 0f, 0f, 0f).Play(Row, 2).Enemy(0f, 12f).Enemy(2f, 12f, item: TemplateIds.EnemyFat);
+        var gun = l.Phase(TemplateIds.ChainGunMount, 0f, 5f, 0f).Play(Row);
+        var eye = l.Phase(TemplateIds.DeadEyeMarker, 0f, 6f, 0f).Play(Row);
+        var duel = l.Phase(TemplateIds.WaterTrough, 0f, 7f, 0f).Duel().Play(Row).Squad("-3 11 | 0 12 | 3 11");
+
+        Assert.Equal((Row.Total + 2, Row.OnStage, Row.Standing), (plain.Settings.totalEnemies, plain.Settings.maxEnemiesInScene, plain.Settings.standingEnemies));
+        Assert.Equal(Row.Damage + 2 * Row.DamageStep, plain.Enemies[0].Damage);
+        Assert.Equal((Row.Health, Row.FatHealth), (plain.Enemies[0].Health, plain.Enemies[1].Health));
+        Assert.Equal(2 * Row.Total, gun.Settings.totalEnemies);
+        Assert.True(gun.Settings.maxWaitBetweenEnemies < Row.WaitMax);
+        Assert.Equal(eye.Settings.maxEnemiesInScene, eye.Settings.standingEnemies);
+        Assert.True(duel.Settings.isDuelMode);
+        Assert.Equal((3, 3, 3), (duel.Settings.totalEnemies, duel.Settings.maxEnemiesInScene, duel.Settings.standingEnemies));
+        Assert.True(duel.Enemies[0].Damage > Row.Damage);
+    }
+
+    [Fact]
+    public void A_squad_line_places_enemies_with_their_walks_and_flags()
+    {
+        var l = new LevelPlan(99, "test");
+        var p = l.Phase(TemplateIds.Barrel, 0f, 0f, 90f).CoverDecor(TemplateIds.Rocks)
+            .Squad("-4 12 L | 0 15 B3 f d | 3 14 RB s c | 1 16 W2,0/2,6 | 2 11 B2 h1");
+        var e = p.Enemies;
+        Assert.Equal(5, e.Count);
+        // The cover faces +x: ahead is +x, the right side is -z.
+        Assert.Equal(new Vector3(12f, 0f, 4f), e[0].Post);
+        Assert.Equal(new[] { Vector3.Zero, new Vector3(0f, 0f, 6f) }, e[0].Path);
+        Assert.Equal(new[] { Vector3.Zero, new Vector3(3f, 0f, 0f) }, e[1].Path);
+        Assert.True(e[1].ThrowsDynamite);
+        Assert.Equal(TemplateIds.EnemyFat, e[1].Item);
+        Assert.Equal(TemplateIds.EnemySmall, e[2].Item);
+        Assert.True(e[2].InCover);
+        Assert.Equal(3, e[3].Path.Length);
+        // Up on a platform: the post is raised and the walk ends with the climb from the ground.
+        Assert.Equal(1f, e[4].Post.Y);
+        Assert.Equal(new Vector3(2f, -1f, 0f), e[4].Path[^1]);
+        var doc = l.Build();
+        Assert.Contains(doc.Records, r => r.Category == TemplateIds.CategoryDecoration && r.Item == TemplateIds.Rocks);
+        Assert.Throws<FormatException>(() => p.Squad("1 12 Q"));
+    }
+
+    [Fact]
+    public void Dynamite_needs_the_clock_started_in_the_first_phase_and_a_count_that_never_drops()
+    {
+        var late = new LevelPlan(99, "test");
+        late.Phase(TemplateIds.Barrel, 0f, 0f, 0f).Enemy(0f, 12f);
+        late.Phase(TemplateIds.Barrel, 0f, 5f, 0f).Dynamites(2).Enemy(0f, 12f, dynamite: true);
+        Assert.Contains(DesignRules.Check(late, late.Build()), p => p.Contains("clock only starts", StringComparison.Ordinal));
+
+        var drop = new LevelPlan(99, "test");
+        drop.Phase(TemplateIds.Barrel, 0f, 0f, 0f).Dynamites(3).Enemy(0f, 12f, dynamite: true);
+        drop.Phase(TemplateIds.Barrel, 0f, 5f, 0f).Enemy(0f, 12f);
+        drop.Phase(TemplateIds.Barrel, 0f, 8f, 0f).Dynamites(4).Enemy(0f, 12f, dynamite: true);
+        Assert.Contains(DesignRules.Check(drop, drop.Build()), p => p.Contains("phase 1 has 0 dynamites", StringComparison.Ordinal));
+
+        var fine = new LevelPlan(99, "test");
+        fine.Phase(TemplateIds.Barrel, 0f, 0f, 0f).Dynamites(2).Enemy(0f, 12f, dynamite: true);
+        fine.Phase(TemplateIds.Barrel, 0f, 5f, 0f).Dynamites(3).Enemy(0f, 12f, dynamite: true);
+        fine.Phase(TemplateIds.Barrel, 0f, 8f, 0f).Enemy(0f, 12f);
+        Assert.Empty(DesignRules.Check(fine, fine.Build()));
+    }
+
+    [Fact]
+    public void Gunmen_may_step_out_of_a_door_but_never_walk_through_a_wall()
+    {
+        var l = new LevelPlan(99, "test");
+        l.Building(TemplateIds.House, 0f, 30f, 0f);
+        l.Phase(TemplateIds.Barrel, 0f, 0f, 0f)
+            .Enemy(0f, 12f, new[] { (0f, 18f) })              // out of the house's door
+            .Enemy(-6f, 24f, new[] { (0f, 6f), (12f, 6f) });  // along its back wall and through it
+        l.Phase(TemplateIds.Barrel, 0f, 4f, 0f).Enemy(0f, 12f);
+        var problems = DesignRules.Check(l, l.Build());
+        Assert.Contains(problems, p => p.Contains("phase 0 enemy 1 walks through 0/8", StringComparison.Ordinal));
+        Assert.DoesNotContain(problems, p => p.Contains("enemy 0 walks", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Fields_too_wide_for_the_file_are_refused()
+    {
+        var l = new LevelPlan(99, "test");
+        l.Phase(TemplateIds.Barrel, 0f, 0f, 0f).Quota(1000, 3).Enemy(0f, 12f, health: 10000);
+        l.Phase(TemplateIds.Barrel, 0f, 4f, 0f).Waits(1f, 120f).Enemy(0f, 12f);
+        var problems = DesignRules.Check(l, l.Build());
+        Assert.Contains(problems, p => p.Contains("phase 0 settings overflow", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains("phase 1 settings overflow", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains("health 10000", StringComparison.Ordinal));
+    }
+}
