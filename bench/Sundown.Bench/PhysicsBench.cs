@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Sundown.Platform;
 using Sundown.Platform.Physics;
+using Sundown.Platform.Splines;
 
 namespace Sundown.Bench;
 
@@ -113,7 +114,23 @@ public static class PhysicsBench
         }
         var debris = FrameStats.Measure(() => host.Step(), warmup: 2, frames: 180);
         Console.WriteLine($"frame with 60 debris pieces falling and settling: {debris}");
-        Console.WriteLine($"(checksum {sink})");
+
+        // A horse-chase track: a lap of about 1.1 km through 24 points.
+        var track = new GameObject("track").AddComponent<TrackSpline>();
+        for (int i = 0; i < 24; i++)
+        {
+            float a = i / 24f * MathF.Tau;
+            float r = 170f + 25f * MathF.Sin(3f * a);
+            track.AddPoint(new Vector3(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r));
+        }
+        double total = 0;
+        Report($"TrackSpline.Evaluate ({track.Length:0} m lap)", Rays, i => total += track.Evaluate(i / (double)Rays).Position.X);
+        var nearRoad = new Vector3[Overlaps];
+        for (int i = 0; i < Overlaps; i++)
+            nearRoad[i] = track.Evaluate(rng.NextDouble()).Position + new Vector3(Next(rng, -6f, 6f), Next(rng, 0f, 2f), Next(rng, -6f, 6f));
+        Report("TrackSpline.Project, points near the road", Overlaps, i => total += track.Project(nearRoad[i]).Percent);
+        Report("TrackSpline.Project, points anywhere inside the lap", Overlaps, i => total += track.Project(origins[i] * 3f).Percent);
+        Console.WriteLine($"(checksum {sink} {total:0})");
     }
 
     private static float Next(Random rng, float min, float max) => min + (float)rng.NextDouble() * (max - min);

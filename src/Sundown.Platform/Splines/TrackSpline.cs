@@ -25,6 +25,13 @@ public sealed class TrackSpline : Component
     private Vector3[] coefficients = Array.Empty<Vector3>(); // 4 per segment: p(u) = ((a·u + b)·u + c)·u + d
     private double length;
 
+    // PERF: the samples in runs of ChunkSize, each inside a bounding sphere, so a projection only scans the runs
+    // that could hold something nearer than the best found so far.
+    private const int ChunkSize = 32;
+    private Vector3[] chunkCenters = Array.Empty<Vector3>();
+    private float[] chunkRadii = Array.Empty<float>();
+    private float[] chunkBounds = Array.Empty<float>();
+
     /// <summary>The control points in the object's local space.</summary>
     public IReadOnlyList<Vector3> Points => points;
 
@@ -125,10 +132,33 @@ public sealed class TrackSpline : Component
         EnsureBuilt();
         if (points.Count == 0 || length <= 0d)
             return Evaluate(0d);
+        int chunks = chunkCenters.Length;
+        // Start with the run whose sphere comes nearest, then look only at runs that could still do better.
+        int first = 0;
+        for (int c = 0; c < chunks; c++)
+        {
+            chunkBounds[c] = MathF.Max(0f, Vector3.Distance(worldPoint, chunkCenters[c]) - chunkRadii[c]);
+            if (chunkBounds[c] < chunkBounds[first])
+                first = c;
+        }
         int best = 0;
         float bestT = 0f;
         float bestSq = float.MaxValue;
-        for (int k = 0; k < samples.Length - 1; k++)
+        ScanChunk(first, worldPoint, ref best, ref bestT, ref bestSq);
+        for (int c = 0; c < chunks; c++)
+        {
+            if (c != first && chunkBounds[c] * chunkBounds[c] < bestSq)
+                ScanChunk(c, worldPoint, ref best, ref bestT, ref bestSq);
+        }
+        double d = distances[best] + (distances[best + 1] - distances[best]) * bestT;
+        return Evaluate(d / length);
+    }
+
+    private void ScanChunk(int chunk, Vector3 worldPoint, ref int best, ref float bestT, ref float bestSq)
+    {
+        int start = chunk * ChunkSize;
+        int end = Math.Min(start + ChunkSize, samples.Length - 1);
+        for (int k = start; k < end; k++)
         {
             var a = samples[k];
             var ab = samples[k + 1] - a;
@@ -142,8 +172,6 @@ public sealed class TrackSpline : Component
                 bestT = t;
             }
         }
-        double d = distances[best] + (distances[best + 1] - distances[best]) * bestT;
-        return Evaluate(d / length);
     }
 
     /// <summary>The fraction reached by going <paramref name="metres"/> along the track (backwards when negative).</summary>
@@ -179,6 +207,8 @@ public sealed class TrackSpline : Component
         {
             samples = Array.Empty<Vector3>();
             distances = Array.Empty<double>();
+            chunkCenters = Array.Empty<Vector3>();
+            chunkRadii = chunkBounds = Array.Empty<float>();
             return;
         }
         var world = new Vector3[n];
@@ -191,6 +221,7 @@ public sealed class TrackSpline : Component
             sampleSegments = new[] { 0, 0 };
             sampleParams = new[] { 0f, 0f };
             coefficients = new[] { Vector3.Zero, Vector3.Zero, Vector3.Zero, world[0] };
+            BuildChunks();
             return;
         }
 
@@ -239,6 +270,34 @@ public sealed class TrackSpline : Component
         sampleParams[k] = 0f;
         distances[0] = 0d;
         length = acc;
+        BuildChunks();
+    }
+
+    private void BuildChunks()
+    {
+        int segments = samples.Length - 1;
+        int chunks = (segments + ChunkSize - 1) / ChunkSize;
+        chunkCenters = new Vector3[chunks];
+        chunkRadii = new float[chunks];
+        chunkBounds = new float[chunks];
+        for (int c = 0; c < chunks; c++)
+        {
+            int start = c * ChunkSize;
+            int end = Math.Min(start + ChunkSize, segments);
+            var min = samples[start];
+            var max = samples[start];
+            for (int k = start + 1; k <= end; k++)
+            {
+                min = Vector3.Min(min, samples[k]);
+                max = Vector3.Max(max, samples[k]);
+            }
+            var center = (min + max) * 0.5f;
+            float r = 0f;
+            for (int k = start; k <= end; k++)
+                r = MathF.Max(r, Vector3.Distance(center, samples[k]));
+            chunkCenters[c] = center;
+            chunkRadii[c] = r * 1.0001f + 1e-4f;
+        }
     }
 
     // Centripetal Catmull-Rom (alpha 0.5) between p1 and p2, written as a cubic in u from 0 to 1.
