@@ -5,17 +5,28 @@ namespace Sundown.Game.Content.Scenes;
 
 /// <summary>
 /// The sky of a scene: the game camera lives in the loader scene and outlives every level, so each scene tells
-/// the camera that is main when it starts what to paint behind the world.
+/// the camera that is main when it starts what to paint behind the world: a flat colour, and a gradient with the
+/// sun where the camera can draw one.
 /// </summary>
 public sealed class LevelSky : Component
 {
     public Color sky = new(0.55f, 0.72f, 0.9f);
 
+    public Color zenith = new(0.33f, 0.52f, 0.80f);
+
+    public Color horizon = new(0.98f, 0.80f, 0.58f);
+
+    public Color ground = new(0.82f, 0.64f, 0.46f);
+
     protected override void Start()
     {
         var cam = Camera.Main;
-        if (cam is not null)
-            cam.ClearColor = sky;
-        // RENDER: also set the camera's SkyGradient colours when the sky gradient exists in the engine.
+        if (cam is null)
+            return;
+        cam.ClearColor = sky;
+        var gradient = cam.GetComponent<SkyGradient>() ?? cam.GameObject.AddComponent<SkyGradient>();
+        gradient.Zenith = zenith;
+        gradient.Horizon = horizon;
+        gradient.Ground = ground;
     }
 }
