@@ -20,6 +20,13 @@ public static class LoaderBench
     {
         TextResources.Register(typeof(SundownGame).Assembly);
         var (name, text) = Largest();
+        Measure(name, text);
+        // A level far bigger than any built-in one, to see how the build scales.
+        Measure("synthetic", Synthetic(500));
+    }
+
+    private static void Measure(string name, string text)
+    {
         using var host = new HeadlessHost();
         AllPrefabs? table = null;
         long tableStart = Stopwatch.GetTimestamp();
@@ -75,6 +82,46 @@ public static class LoaderBench
         Array.Sort(withFrame);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"loader: {name} ({text.Length} chars, {records} placed objects, {objects} nodes): build median {build[runs / 2]:0.00} ms, p95 {build[runs * 95 / 100]:0.00} ms, max {build[^1]:0.00} ms; with first frame median {withFrame[runs / 2]:0.00} ms; {bytes / runs / 1024.0:0.0} KiB allocated per build (goal: under 20 ms); template table {firstTable:0.0} ms first (meshes made), {againTable:0.0} ms again"));
+    }
+
+    // Covers in phase order, each with its destroyables before it and enemies with walks after it, among
+    // buildings, ground and decoration: the shape of a real level, only longer.
+    private static string Synthetic(int records)
+    {
+        var list = new List<LevelRecord>(records);
+        var rng = new Random(5);
+        int phase = 0;
+        while (list.Count < records)
+        {
+            var at = new System.Numerics.Vector3(rng.Next(-40, 40), 0f, rng.Next(0, 80));
+            switch (list.Count % 10)
+            {
+                case 0:
+                    list.Add(new LevelRecord(2, 1 + rng.Next(3), at, 0f, 1f,
+                        new ObjectInfo { isShootable = true, isCover = true, health = 60, phase = phase }.GetCoverString(new LevelSettings(phase))));
+                    phase = Math.Min(phase + 1, 98);
+                    break;
+                case 1:
+                case 2:
+                    var enemy = new EnemyInfo(Math.Max(phase - 1, 0))
+                    {
+                        path = new[] { System.Numerics.Vector3.Zero, new System.Numerics.Vector3(3, 0, 2), new System.Numerics.Vector3(6, 0, 8) },
+                    };
+                    list.Add(new LevelRecord(3, rng.Next(3), at, 180f, 1f, enemy.GetString()));
+                    break;
+                case 3:
+                    list.Add(new LevelRecord(2, 2, at, 0f, 1f, new ObjectInfo { isShootable = true, isDestroyable = true, health = 1, phase = phase }.GetString()));
+                    break;
+                case 4:
+                case 5:
+                    list.Add(new LevelRecord(0, rng.Next(13), at + new System.Numerics.Vector3(0, 0, 60), rng.Next(4) * 90f, 1f, ObjectInfo.GetDefaultInfoString(0)));
+                    break;
+                default:
+                    list.Add(new LevelRecord(4, rng.Next(13), at, rng.Next(360), 1f, ObjectInfo.GetDefaultInfoString(0)));
+                    break;
+            }
+        }
+        return LevelWriter.ToText(list);
     }
 
     private static (string Name, string Text) Largest()
