@@ -40,8 +40,12 @@ internal static class ChimeSounds
         return SoundKit.Finish("Bell", Render(bell, 3.5f), 0.9f, 0.5f);
     }
 
+    /// <summary>
+    /// An FM bell tone: bright at the strike and mellowing as the modulation dies faster than the tone. The low-pass
+    /// keeps the sidebands of high notes from reaching the top of the band, where they would fold back as noise.
+    /// </summary>
     private static Signal Chime(float f, float tau, float index, float ratio = 3.5f) =>
-        Fm(f, ratio, Decay(tau * 0.5f, 0.001f) * index) * Decay(tau, 0.002f);
+        (Fm(f, ratio, Decay(tau * 0.35f, 0.001f) * index) * Decay(tau, 0.002f)).LowPass(Math.Min(9000f, f * 6f));
 
     /// <summary>Coins picked up: a bright two-note chime with the clink of metal on metal under it.</summary>
     public static AudioClip Coins()
@@ -83,7 +87,7 @@ internal static class ChimeSounds
         {
             SoundKit.Layer(buf, Chime(f * 1.25f, 0.5f, 2f) + Chime(f * 0.5f, 0.5f, 1.5f), 0.12f, 0.75f, 0.35f);
         }
-        SoundKit.Layer(buf, WhiteNoise(1600 + index).HighPass(6000f) * Decay(0.15f, 0.01f), 0f, 0.6f, 0.06f);
+        SoundKit.Layer(buf, WhiteNoise(1600 + index).HighPass(6000f) * Decay(0.15f, 0.01f), 0f, 0.85f, 0.06f);
         return SoundKit.Finish("Star" + (index + 1), SoundKit.Through(buf, s => s.Reverb(0.6f, 0.4f, 0.22f)), 0.75f + 0.05f * index, 0.1f);
     }
 }
