@@ -116,6 +116,19 @@ public sealed class SynthesisTests
         Assert.Equal(100f, c.ValueAt(2f), 2);
     }
 
+    [Theory]
+    [InlineData(CurveShape.Exponential)]
+    [InlineData(CurveShape.Linear)]
+    public void A_rendered_curve_follows_its_breakpoints(CurveShape shape)
+    {
+        var c = new Curve(shape, 0.1f, 200f, 0.3f, 2000f, 0.3f, 50f, 0.8f, 400f);
+        var s = Synth.Render(c, 1f);
+        for (int i = 0; i < s.Length; i += 97)
+            Assert.Equal(c.ValueAt(i / (float)Rate), s[i], 0.002f * c.ValueAt(i / (float)Rate));
+        Assert.Equal(200f, s[0]);
+        Assert.Equal(400f, s[^1]);
+    }
+
     [Fact]
     public void Clipping_keeps_a_hot_signal_within_full_scale()
     {

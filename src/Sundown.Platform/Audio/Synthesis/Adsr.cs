@@ -14,6 +14,9 @@ public sealed class Adsr : Signal
     private readonly float gate;
     private float releaseFrom;
     private bool released;
+    private float decayFactor, releaseFactor;
+    private float decayCurve, releaseCurve;
+    private long expected;
 
     public Adsr(float attack, float decay, float sustain, float release, float gate)
     {
@@ -28,28 +31,40 @@ public sealed class Adsr : Signal
     {
         released = false;
         releaseFrom = 0f;
+        decayFactor = MathF.Exp(-5f / (decay * SampleRate));
+        releaseFactor = MathF.Exp(-6.9f / (release * SampleRate));
+        decayCurve = releaseCurve = -1f;
+        expected = 0;
     }
 
     protected override float Compute(long frame)
     {
+        // PERF: frames normally come one after another, so each exponential is one multiply a sample; a jump
+        // recomputes it.
+        bool sequential = frame == expected;
+        expected = frame + 1;
         float t = Seconds(frame);
         if (t < gate)
-            return Held(t);
+            return Held(t, sequential);
         if (!released)
         {
             released = true;
-            releaseFrom = Held(gate);
+            releaseFrom = Held(gate, false);
+            releaseCurve = -1f;
         }
         float r = (t - gate) / release;
-        // e^-6.9 is -60 dB: the release ends silent at its stated time.
-        return r >= 1f ? 0f : releaseFrom * MathF.Exp(-6.9f * r) * (1f - r * r * r);
+        if (r >= 1f)
+            return 0f;
+        releaseCurve = sequential && releaseCurve >= 0f ? releaseCurve * releaseFactor : MathF.Exp(-6.9f * r);
+        // e^-6.9 is -60 dB; the cubic term lands the release exactly on silence at its stated time.
+        return releaseFrom * releaseCurve * (1f - r * r * r);
     }
 
-    private float Held(float t)
+    private float Held(float t, bool sequential)
     {
         if (t < attack)
             return t / attack;
-        float d = (t - attack) / decay;
-        return sustain + (1f - sustain) * MathF.Exp(-5f * d);
+        decayCurve = sequential && decayCurve >= 0f ? decayCurve * decayFactor : MathF.Exp(-5f * (t - attack) / decay);
+        return sustain + (1f - sustain) * decayCurve;
     }
 }

@@ -37,7 +37,56 @@ public sealed class Curve : Signal
     public static Curve Line(float from, float to, float seconds) =>
         new(CurveShape.Linear, 0f, from, Math.Max(seconds, 1e-4f), to);
 
-    protected override float Compute(long frame) => ValueAt(Seconds(frame));
+    private long expected = -1;
+    private int segment = -1;
+    private double current;
+    private double step;
+
+    protected override void OnReset()
+    {
+        expected = -1;
+        segment = -1;
+    }
+
+    protected override float Compute(long frame)
+    {
+        float t = Seconds(frame);
+        // PERF: inside a segment, consecutive frames move by a fixed step (linear) or a fixed ratio
+        // (exponential), so a sweep costs one multiply-add a sample instead of a power.
+        int seg = SegmentAt(t);
+        bool inside = seg > 0 && seg < times.Length;
+        if (inside && frame == expected && seg == segment)
+        {
+            current = shape == CurveShape.Exponential ? current * step : current + step;
+        }
+        else
+        {
+            current = ValueAt(t);
+            segment = seg;
+            if (inside)
+            {
+                double perFrame = 1.0 / ((times[seg] - times[seg - 1]) * SampleRate);
+                step = shape == CurveShape.Exponential
+                    ? Math.Pow(values[seg] / (double)values[seg - 1], perFrame)
+                    : (values[seg] - values[seg - 1]) * perFrame;
+            }
+        }
+        expected = frame + 1;
+        return (float)current;
+    }
+
+    /// <summary>0 before the first point, the index of the segment's end point inside, times.Length after the last.</summary>
+    private int SegmentAt(float t)
+    {
+        if (t <= times[0])
+            return 0;
+        if (t >= times[^1])
+            return times.Length;
+        int i = segment > 0 && segment < times.Length && times[segment - 1] < t ? segment : 1;
+        while (times[i] < t)
+            i++;
+        return i;
+    }
 
     public float ValueAt(float t)
     {
