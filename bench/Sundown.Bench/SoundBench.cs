@@ -13,6 +13,8 @@ internal static class SoundBench
         SoundLibrary.Build();
         var rows = new List<(string Name, double Ms, float Seconds)>();
         double total = 0;
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         foreach (var recipe in recipes)
         {
             var w = Stopwatch.StartNew();
@@ -23,7 +25,10 @@ internal static class SoundBench
         }
         foreach (var (name, ms, seconds) in rows.OrderByDescending(r => r.Ms))
             Console.WriteLine($"sound {name,-16} {ms,8:0.0} ms for {seconds,6:0.00} s of audio");
-        Console.WriteLine($"sound library one by one: {total:0} ms");
+        process.Refresh();
+        var cpu = process.TotalProcessorTime - cpuBefore;
+        // Processor time is what a quiet machine's wall time would be; on a busy one the wall time says little.
+        Console.WriteLine($"sound library one by one: {total:0} ms wall, {cpu.TotalMilliseconds:0} ms processor");
         var times = new List<double>();
         for (int i = 0; i < 3; i++)
             times.Add(SoundLibrary.Build().BuildTime.TotalMilliseconds);
