@@ -1,4 +1,5 @@
 using Sundown.Game.Content.Scenes;
+using Sundown.Game.Content.Sprites;
 using Sundown.Platform;
 
 namespace Sundown.Game;
@@ -16,6 +17,7 @@ public sealed class SundownGame : IGame
         TextResources.Register(typeof(SundownGame).Assembly);
         if (options.Paths is not null)
             engine.Store = KeyValueStore.Open(Path.Combine(options.Paths.DataDirectory, "player.json"));
+        WesternTheme.Install();
         LoaderScene.Register(engine);
         GenderSelectScene.Register(engine);
         MainMenuScene.Register(engine);

@@ -18,7 +18,7 @@ public static class HorseScene
     {
         var canvas = MenuSceneKit.Begin(Name, out _);
         canvas.AddTitle("Bonus Level", fontSize: 110f, topMargin: 300f);
-        canvas.AddText("The horse chase is coming soon", 60f).Center(0f, 150f).Size(900f, 200f);
+        canvas.AddText("The horse chase is coming soon", 60f).Center(0f, 150f).Size(900f, 200f).Wrap = true;
         canvas.AddButton("Continue", Continue_Click).Center(0f, -250f);
     }
 

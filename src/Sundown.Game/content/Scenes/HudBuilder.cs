@@ -1,3 +1,4 @@
+using Sundown.Game.Content.Sprites;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
@@ -20,7 +21,6 @@ public static class HudBuilder
     public const int HatPictures = 8;
 
     private static readonly Color Black = new(0f, 0f, 0f, 1f);
-    private static readonly Color Hat = new(0.45f, 0.28f, 0.12f, 1f);
 
     public static UI Build(Transform parent, GunFightCore core)
     {
@@ -33,7 +33,8 @@ public static class HudBuilder
         var pause = hud.AddButton("II", ui.Pause_Click, width: 140f, height: 140f)
             .Anchor(TextAnchor.UpperLeft, 40f, -60f);
         ui.pauseButton = pause.GameObject;
-        var aim = hud.AddRect("Aim", new Color(1f, 1f, 1f, 0.8f), 90f, 90f, cornerRadius: 45f);
+        var sprites = WesternSprites.Instance;
+        var aim = hud.AddImage("Aim", sprites.Reticle, width: 120f, height: 120f);
         aim.RaycastTarget = false;
         core.aimImage = aim;
 
@@ -110,7 +111,7 @@ public static class HudBuilder
         var hatRow = finishedPanel.AddRow(spacing: 16f).Center(0f, 80f);
         finished.hats = new GameObject[HatPictures];
         for (int i = 0; i < HatPictures; i++)
-            finished.hats[i] = hatRow.AddRect("Hat " + i, Hat, 80f, 60f, cornerRadius: 12f).GameObject;
+            finished.hats[i] = hatRow.AddImage("Hat " + i, WesternSprites.Instance.Hats[i % WesternSprites.Instance.Hats.Length], width: 90f, height: 70f).GameObject;
         finished.button = finishedPanel.AddButton("Continue", finished.Button_Click).Center(0f, -250f).GameObject;
         finished.myGameObject = finishedPanel.GameObject;
         ui.gameFinishedMenu = finished;

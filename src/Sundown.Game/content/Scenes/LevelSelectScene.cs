@@ -18,7 +18,7 @@ public static class LevelSelectScene
     public static void Build(LoadedScene scene)
     {
         var canvas = MenuSceneKit.Begin(Name, out _);
-        canvas.AddTitle("Choose a mission", topMargin: 120f);
+        canvas.AddTitle("Choose a mission", topMargin: 200f);
         canvas.AddButton("Back", () => Scene.Load(Scene.Scenes.MainMenu), width: 260f, height: 110f)
             .Anchor(TextAnchor.UpperLeft, 40f, -40f);
         var list = canvas.AddScrollView(out var content, 760f, 1400f, spacing: 30f).Center(0f, -160f);

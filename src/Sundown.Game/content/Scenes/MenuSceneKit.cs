@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Sprites;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
@@ -8,8 +9,7 @@ namespace Sundown.Game.Content.Scenes;
 /// <summary>What every front-end screen starts with: the boot check, its own camera and a full-screen canvas.</summary>
 public static class MenuSceneKit
 {
-    private static readonly Color Dusk = new(0.36f, 0.22f, 0.16f, 1f);
-    private static readonly Color CardColor = new(0.12f, 0.1f, 0.09f, 0.96f);
+    private static readonly Color Dusk = WesternPalette.PaperDeep;
 
     /// <summary>Makes the scene's root (with the boot check), camera and canvas; the canvas has a plain backdrop.</summary>
     public static Canvas Begin(string sceneName, out SceneBoot boot)
@@ -32,9 +32,9 @@ public static class MenuSceneKit
     /// <summary>A hidden card with a message and an OK button that hides it again.</summary>
     public static Image AddComingSoonCard(Component parent, string title)
     {
-        var card = parent.AddRect(title + " Card", CardColor, 860f, 620f, cornerRadius: 24f);
+        var card = parent.AddPanel(title + " Card", 860f, 620f);
         card.AddTitle(title);
-        card.AddText("Coming soon", 60f, Color.White).Center(0f, 20f).Size(760f, 120f);
+        card.AddText("Coming soon", 60f).Center(0f, 20f).Size(760f, 120f);
         var ok = card.AddButton("OK").Center(0f, -190f);
         ok.OnClick += () => card.GameObject.SetActive(false);
         card.GameObject.SetActive(false);
