@@ -42,7 +42,7 @@ public sealed class Barrel : CoverBase
     public override void BreakAnimation()
     {
         fullGameObject?.SetActive(false);
-        Debris.Show(pieces);
+        Debris.Show(pieces, fullGameObject.Exists() ? fullGameObject.Transform.Position : Transform.Position);
         // AUDIO: play the controller's smashBarrel sound.
         Invoke(SettleDebris, DebrisSettleTime, nameof(SettleDebris));
     }

@@ -32,7 +32,7 @@ public sealed class Breakable : Damageable
     {
         if (intactRenderer.Exists())
             intactRenderer.Enabled = false;
-        Debris.Show(pieces);
+        Debris.Show(pieces, Transform.Position);
         if (!string.IsNullOrEmpty(soundTag))
         {
             // AUDIO: add an audio source (not playing on creation), clip = SFXDb.GetSound(soundTag), play it.

@@ -73,8 +73,11 @@ public sealed class ExplosionTests : IDisposable
         barrel.TakeDamage(100f);
         var piece = barrel.pieces[0];
         var start = piece.Transform.Position;
+        var middle = barrel.fullGameObject!.Transform.Position;
+        float Out(Vector3 p) => new Vector2(p.X - middle.X, p.Z - middle.Z).Length();
         f.Host.StepSeconds(1f);
         Assert.True(piece.Transform.Position.Y < start.Y - 0.5f);
+        Assert.True(Out(piece.Transform.Position) > Out(start) + 1f, "the pieces burst outward");
         Assert.NotNull(piece.GetComponent<Rigidbody>());
         f.Host.StepSeconds(1.1f);
         Assert.All(barrel.pieces, p => Assert.Null(p.GetComponent<Rigidbody>()));
