@@ -1,4 +1,6 @@
+using Sundown.Game.Flow;
 using Sundown.Platform;
+using Sundown.Platform.Audio;
 using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Gunfight;
@@ -35,7 +37,10 @@ public sealed class Breakable : Damageable
         Debris.Show(pieces, Transform.Position);
         if (!string.IsNullOrEmpty(soundTag))
         {
-            // AUDIO: add an audio source (not playing on creation), clip = SFXDb.GetSound(soundTag), play it.
+            var source = AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            source.Clip = SFXDb.Instance?.GetSound(soundTag);
+            source.Play();
         }
         Invoke(SettleDebris, DebrisSettleTime, nameof(SettleDebris));
     }

@@ -3,6 +3,8 @@ using Sundown.Game.Gunfight;
 using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
+using Sundown.Platform.Audio;
+using Sundown.Game.Flow;
 
 namespace Sundown.Game.Tests.Gunfight;
 
@@ -41,6 +43,23 @@ public sealed class DestructiblesTests : IDisposable
         Assert.True(glass.GameObject.Exists());
         Assert.False(glass.intactRenderer!.Enabled);
         Assert.All(glass.pieces, p => Assert.True(p.ActiveSelf));
+    }
+
+    [Fact]
+    public void Breaking_glass_plays_a_sound_of_the_library_from_the_prop_itself()
+    {
+        var clip = new AudioClip("glass test", new float[441]);
+        var library = new GameObject("SFXDb").AddComponent<SFXDb>();
+        library.glass = new[] { clip };
+        var glass = Spawn<Breakable>(2, 2);
+        Assert.Null(glass.GetComponent<AudioSource>());
+
+        glass.TakeDamage(1f, true);
+
+        var source = glass.GetComponent<AudioSource>()!;
+        Assert.Same(clip, source.Clip);
+        Assert.True(source.IsPlaying);
+        Assert.False(source.PlayOnAwake);
     }
 
     [Fact]
