@@ -1,6 +1,6 @@
 using System.Numerics;
 using JBody = Jitter2.Dynamics.RigidBody;
-using Jitter2.LinearMath;
+using static Sundown.Platform.Physics.PhysicsMath;
 
 namespace Sundown.Platform.Physics;
 
@@ -92,8 +92,11 @@ public sealed class Rigidbody : Component
         get => Body is { } b ? ToVector(b.Velocity) : pendingVelocity;
         set
         {
-            if (Body is { } b && !isKinematic)
+            if (Body is { } b)
             {
+                // A kinematic body moves only as code places it; velocities and pushes do not apply.
+                if (isKinematic)
+                    return;
                 b.Velocity = ToJ(value);
                 b.SetActivationState(true);
             }
@@ -111,8 +114,10 @@ public sealed class Rigidbody : Component
         get => Body is { } b ? ToVector(b.AngularVelocity) : pendingAngularVelocity;
         set
         {
-            if (Body is { } b && !isKinematic)
+            if (Body is { } b)
             {
+                if (isKinematic)
+                    return;
                 b.AngularVelocity = ToJ(value);
                 b.SetActivationState(true);
             }
@@ -167,8 +172,10 @@ public sealed class Rigidbody : Component
 
     private void AddStepForce(Vector3 force)
     {
-        if (Body is { } b && !isKinematic)
+        if (Body is { } b)
         {
+            if (isKinematic)
+                return;
             var f = ToJ(force);
             b.AddForce(f, true);
         }
@@ -207,8 +214,4 @@ public sealed class Rigidbody : Component
         world = null;
         bodyIndex = -1;
     }
-
-    internal static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
-
-    internal static Vector3 ToVector(JVector v) => new(v.X, v.Y, v.Z);
 }

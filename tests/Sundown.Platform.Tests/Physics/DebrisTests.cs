@@ -88,10 +88,29 @@ public sealed class DebrisTests : IDisposable
         var body = floating.GetComponent<Rigidbody>()!;
         body.UseGravity = false;
         body.Velocity = new Vector3(0f, 0f, 1f);
+        held.GetComponent<Rigidbody>()!.AddForce(new Vector3(0f, 0f, 50f), ForceMode.VelocityChange); // ignored
         host.StepSeconds(1f);
         Assert.Equal(new Vector3(-3f, 2f, 0f), held.Transform.Position);
         Assert.Equal(2f, floating.Transform.Position.Y, 3);
         Assert.Equal(1f, floating.Transform.Position.Z, 1);
+    }
+
+    [Fact]
+    public void A_body_added_before_its_collider_and_kicked_before_it_woke_still_flies()
+    {
+        GameObject piece = null!;
+        using (host.Engine.HoldAwake())
+        {
+            piece = new GameObject("piece");
+            piece.Transform.Position = new Vector3(0f, 0.5f, -10f);
+            var body = piece.AddComponent<Rigidbody>();
+            piece.AddComponent<SphereCollider>().Radius = 0.25f;
+            body.Velocity = new Vector3(3f, 4f, 0f); // kicked in the same breath as it was made
+        }
+        Assert.NotNull(piece.GetComponent<Rigidbody>()!.Collider);
+        host.StepSeconds(0.4f);
+        Assert.True(piece.Transform.Position.X > 0.9f, piece.Transform.Position.ToString());
+        Assert.True(piece.Transform.Position.Y > 1.2f, piece.Transform.Position.ToString());
     }
 
     [Fact]
