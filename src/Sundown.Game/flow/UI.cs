@@ -130,6 +130,29 @@ public sealed class UI : Component
         }
     }
 
+    // Esc pauses in play and resumes from the pause menu; nothing happens behind the black screen.
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) || IsBlackScreenActive)
+            return;
+        var pause = pauseMenu;
+        if (pause is null)
+            return;
+        if (pause.myGameObject is { ActiveSelf: true })
+        {
+            pause.Resume_Click();
+            return;
+        }
+        if (hud is { ActiveInHierarchy: true } && pauseButton is { ActiveInHierarchy: true } && !AnyMenuOpen())
+            Pause_Click();
+    }
+
+    private bool AnyMenuOpen() =>
+        questCompletedMenu?.myGameObject is { ActiveSelf: true }
+        || questFailedMenu?.myGameObject is { ActiveSelf: true }
+        || secondChanceMenu?.myGameObject is { ActiveSelf: true }
+        || gameFinishedMenu?.myGameObject is { ActiveSelf: true };
+
     // ---- black screen -------------------------------------------------------------------------
 
     /// <summary>Shows the black screen with a caption; <paramref name="afterBlackScreen"/> runs once it is black.</summary>

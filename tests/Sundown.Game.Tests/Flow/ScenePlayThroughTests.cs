@@ -133,6 +133,36 @@ public sealed class ScenePlayThroughTests
         Assert.Equal(2, PlayerData.CurrentLevel);
     }
 
+    [Fact]
+    public void Esc_pauses_and_resumes_play()
+    {
+        using var game = InLevel(out _);
+        game.Host.Key(Sundown.Platform.Key.Escape);
+        game.Host.Step(2);
+        Assert.Equal(0f, game.Engine.Time.TimeScale);
+        Assert.True(game.Ui.pauseMenu!.myGameObject!.ActiveSelf);
+        game.Host.Key(Sundown.Platform.Key.Escape);
+        game.Host.Step(2);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.False(game.Ui.pauseMenu.myGameObject.ActiveSelf);
+        Assert.True(game.IsOpen("Environment"));
+    }
+
+    [Fact]
+    public void Esc_backs_out_of_the_mission_screen_and_the_level_list()
+    {
+        using var game = ScenarioHarness.Returning();
+        game.Boot("MainMenu");
+        game.Tap("Play");
+        game.WaitFor("LevelSelect");
+        game.Tap("Level 1");
+        game.WaitFor("MissionStart");
+        game.Host.Key(Sundown.Platform.Key.Escape);
+        game.WaitFor("LevelSelect");
+        game.Host.Key(Sundown.Platform.Key.Escape);
+        game.WaitFor("MainMenu");
+    }
+
     private static ScenarioHarness InLevel(out int builds, int highestLevel = 1)
     {
         var game = ScenarioHarness.Returning(highestLevel: highestLevel, register: ScenarioTestLevel.Register);

@@ -17,7 +17,8 @@ public static class LevelSelectScene
 
     public static void Build(LoadedScene scene)
     {
-        var canvas = MenuSceneKit.Begin(Name, out _);
+        var canvas = MenuSceneKit.Begin(Name, out var boot);
+        boot.escapeTo = Scene.Scenes.MainMenu;
         canvas.AddTitle("Choose a mission", topMargin: 200f);
         canvas.AddButton("Back", () => Scene.Load(Scene.Scenes.MainMenu), width: 260f, height: 110f)
             .Anchor(TextAnchor.UpperLeft, 40f, -40f);

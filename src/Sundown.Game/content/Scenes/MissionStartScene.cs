@@ -15,7 +15,8 @@ public static class MissionStartScene
 
     public static void Build(LoadedScene scene)
     {
-        var canvas = MenuSceneKit.Begin(Name, out _);
+        var canvas = MenuSceneKit.Begin(Name, out var boot);
+        boot.escapeTo = Scene.Scenes.LevelSelect;
         canvas.AddTitle("Level " + PlayerData.CurrentLevel.ToString(CultureInfo.InvariantCulture), fontSize: 110f, topMargin: 300f);
         canvas.AddButton("Back", () => Scene.Load(Scene.Scenes.LevelSelect), width: 260f, height: 110f)
             .Anchor(TextAnchor.UpperLeft, 40f, -40f);

@@ -12,6 +12,9 @@ public sealed class SceneBoot : Component
     /// <summary>Hide the scenario's game camera while this scene is open.</summary>
     public bool hideGameCamera = true;
 
+    /// <summary>Where Esc backs out to; null when Esc does nothing here.</summary>
+    public Scene.Scenes? escapeTo;
+
     /// <summary>True when the loader had to run first.</summary>
     public bool Booting { get; private set; }
 
@@ -22,5 +25,11 @@ public sealed class SceneBoot : Component
             return;
         if (hideGameCamera)
             Scenario.Instance?.cameraGameObject?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (escapeTo is { } back && Input.GetKeyDown(Key.Escape) && UI.Instance is { IsBlackScreenActive: false })
+            Scene.Load(back);
     }
 }
