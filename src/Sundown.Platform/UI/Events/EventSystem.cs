@@ -18,6 +18,7 @@ public sealed class EventSystem : IEngineService
     private GameObject? hovered;
     private GameObject? selected;
     private bool selecting;
+    private readonly UiNavigator navigator = new();
 
     public void Attach(Engine e)
     {
@@ -33,6 +34,15 @@ public sealed class EventSystem : IEngineService
 
     /// <summary>When false the UI ignores the pointer and keys (the world gets everything).</summary>
     public bool Enabled { get; set; } = true;
+
+    /// <summary>The d-pad and the left stick move the selection between widgets; the gamepad's south button confirms.</summary>
+    public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>
+    /// The arrow keys move the selection and Enter confirms too. Off by default: the game and the editor use the
+    /// arrows themselves, and a button left selected by a click must not be pressed again by a key.
+    /// </summary>
+    public bool KeyboardNavigation { get; set; }
 
     /// <summary>Pixels the pointer must travel with a button held before a press becomes a drag, at 540 px of window.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -151,6 +161,8 @@ public sealed class EventSystem : IEngineService
         var sel = CurrentSelected;
         if (sel is not null && sel.ActiveInHierarchy)
             Execute<IUpdateSelectedHandler, BaseEventData>(sel, Base(), static (h, d) => h.OnUpdateSelected(d));
+        if (NavigationEnabled)
+            navigator.Process(e, this, uiSystem);
     }
 
     private void UpdateHover(GameObject? hit)

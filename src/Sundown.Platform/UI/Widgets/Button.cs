@@ -5,7 +5,7 @@ namespace Sundown.Platform.UI;
 /// after a drag); <see cref="OnPress"/> and <see cref="OnRelease"/> report every mouse button (0 left, 1 right,
 /// 2 middle) for hold-to-act controls and right-click menus.
 /// </summary>
-public sealed class Button : Selectable, IPointerClickHandler
+public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public event Action? OnClick;
 
@@ -39,6 +39,8 @@ public sealed class Button : Selectable, IPointerClickHandler
         if (IsInteractable())
             OnRelease?.Invoke(eventData.Button);
     }
+
+    public void OnSubmit(BaseEventData eventData) => Click();
 
     /// <summary>Clicks the button from code (keyboard or gamepad confirm), when it is interactable.</summary>
     public void Click()

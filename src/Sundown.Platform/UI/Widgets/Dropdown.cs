@@ -8,7 +8,7 @@ namespace Sundown.Platform.UI;
 /// sets <see cref="Value"/> and closes it; a press outside closes it too. Options can be rebuilt at run time;
 /// <see cref="OnValueChanged"/> fires only when the value changes.
 /// </summary>
-public sealed class Dropdown : Selectable, IPointerClickHandler
+public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private int value;
     private GameObject? blocker;
@@ -73,6 +73,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (IsExpanded)
             Hide();
         else
+            Show();
+    }
+
+    public void OnSubmit(BaseEventData eventData)
+    {
+        if (IsInteractable() && !IsExpanded)
             Show();
     }
 

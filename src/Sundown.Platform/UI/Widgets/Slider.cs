@@ -7,7 +7,7 @@ namespace Sundown.Platform.UI;
 /// (its own rectangle). The fill grows from the start and the handle sits at the value. <see cref="OnValueChanged"/>
 /// fires only when the value changes. Arrow keys step it while it is selected.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler, IUpdateSelectedHandler
+public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler, IUpdateSelectedHandler, INavigationBlocker
 {
     private float minValue;
     private float maxValue = 1f;
@@ -142,6 +142,10 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         f = Math.Clamp(f, 0f, 1f);
         NormalizedValue = reverse ? 1f - f : f;
     }
+
+    bool INavigationBlocker.UsesHorizontal => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+
+    bool INavigationBlocker.UsesVertical => Direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
 
     public void OnUpdateSelected(BaseEventData eventData)
     {

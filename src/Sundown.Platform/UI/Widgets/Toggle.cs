@@ -5,7 +5,7 @@ namespace Sundown.Platform.UI;
 /// really changes, whether by the player or by code. The check mark graphic and the optional on and off objects
 /// (two pictures of a sound switch) follow the value.
 /// </summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool isOn;
 
@@ -43,6 +43,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button == 0 && IsInteractable())
+            IsOn = !isOn;
+    }
+
+    public void OnSubmit(BaseEventData eventData)
+    {
+        if (IsInteractable())
             IsOn = !isOn;
     }
 
