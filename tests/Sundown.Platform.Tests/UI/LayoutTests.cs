@@ -171,4 +171,31 @@ public sealed class LayoutTests
         var row = list.Commands.FindLast(cmd => cmd.Kind == UiDrawKind.Quad && cmd.Color == Color.Blue);
         Assert.True(row.Clip >= 0);
     }
+
+    [Fact]
+    public void Group_alpha_fades_everything_below_and_hidden_objects_draw_nothing()
+    {
+        using var ui = new UiScene();
+        CanvasGroup group = null!;
+        Image inner = null!, hidden = null!;
+        ui.Build(c =>
+        {
+            var panel = c.AddRect("Panel", Color.White, 500, 500);
+            group = panel.GameObject.AddComponent<CanvasGroup>();
+            inner = panel.AddRect("Inner", new Color(1f, 0f, 0f, 0.8f), 100, 100);
+            hidden = panel.AddRect("Hidden", Color.Blue, 100, 100);
+        });
+        group.Alpha = 0.5f;
+        hidden.GameObject.SetActive(false);
+        ui.Host.Step();
+        var list = new UiDrawList();
+        ui.Engine.GetService<UiSystem>().BuildDrawList(list);
+        Assert.DoesNotContain(list.Commands, cmd => cmd.Color.B > 0.5f && cmd.Color.R < 0.5f);
+        var red = list.Commands.Find(cmd => cmd.Color.R > 0.9f && cmd.Color.G < 0.1f);
+        Assert.Equal(0.4f, red.Color.A, 3);
+        group.Alpha = 0f;
+        ui.Host.Step();
+        ui.Engine.GetService<UiSystem>().BuildDrawList(list);
+        Assert.Empty(list.Commands);
+    }
 }

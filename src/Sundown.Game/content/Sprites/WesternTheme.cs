@@ -28,6 +28,8 @@ public static class WesternTheme
             ButtonTextOutlineColor = WoodEdge with { A = 0.85f },
             ButtonTextShadowColor = WoodEdge with { A = 0.6f },
             ButtonFontSize = 54f,
+            ButtonLabelLift = 8f,
+            ButtonPressedOffset = new Vector2(0f, -9f),
             ButtonSize = new Vector2(540f, 140f),
             ButtonColors = new ColorBlock(Color.White, new Color(1.0f, 0.97f, 0.9f), new Color(0.92f, 0.88f, 0.82f), Color.White, new Color(0.85f, 0.85f, 0.85f, 0.85f)),
             FieldSprite = s.Field,

@@ -116,6 +116,7 @@ public static class UiBuild
         b.Colors = th.ButtonColors;
         b.PressedSprite = sprite is null ? th.ButtonPressedSprite : pressedSprite;
         b.DisabledSprite = sprite is null ? th.ButtonDisabledSprite : null;
+        b.PressedContentOffset = b.PressedSprite is null ? Vector2.Zero : th.ButtonPressedOffset;
         if (label.Length > 0)
         {
             var t = img.AddLabel(label, th.ButtonFontSize, th.ButtonTextColor);
@@ -124,7 +125,7 @@ public static class UiBuild
             t.Wrap = false;
             t.ShadowColor = th.ButtonTextShadowColor;
             t.OutlineColor = th.ButtonTextOutlineColor;
-            t.RectTransform.Stretch(16f, 12f, 16f, 12f);
+            t.RectTransform.Stretch(16f, 12f + th.ButtonLabelLift, 16f, 12f);
         }
         if (onClick is not null)
             b.OnClick += onClick;
@@ -139,6 +140,7 @@ public static class UiBuild
             bg.Color = new Color(1f, 1f, 1f, 0.001f);
         var b = bg.GameObject.AddComponent<Button>();
         b.PressedSprite = pressedBackground;
+        b.PressedContentOffset = pressedBackground is null ? Vector2.Zero : UiTheme.Current.ButtonPressedOffset;
         var ic = bg.AddImage("Icon", icon, Color.White);
         ic.PreserveAspect = true;
         ic.RaycastTarget = false;

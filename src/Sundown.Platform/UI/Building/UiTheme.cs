@@ -31,6 +31,12 @@ public sealed class UiTheme
     public Color ButtonTextColor { get; set; } = Color.White;
     public float ButtonFontSize { get; set; } = 48f;
     public Color ButtonTextShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>Extra room under a button's label (the visible lip of a raised button sprite).</summary>
+    public float ButtonLabelLift { get; set; }
+
+    /// <summary>How far a button's label sinks while it is pressed (matching the pressed sprite).</summary>
+    public Vector2 ButtonPressedOffset { get; set; }
     public Color ButtonTextOutlineColor { get; set; } = Color.Clear;
     public Vector2 ButtonSize { get; set; } = new(520f, 130f);
     public ColorBlock ButtonColors { get; set; } = ColorBlock.Default;

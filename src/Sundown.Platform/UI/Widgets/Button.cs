@@ -7,7 +7,12 @@ namespace Sundown.Platform.UI;
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
+    private bool contentShifted;
+
     public event Action? OnClick;
+
+    /// <summary>How far the label and icon sink while pressed (canvas units), matching a pressed sprite's lower face.</summary>
+    public System.Numerics.Vector2 PressedContentOffset { get; set; }
 
     public event Action<int>? OnPress;
 
@@ -41,6 +46,22 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
     }
 
     public void OnSubmit(BaseEventData eventData) => Click();
+
+    protected override void OnStateChanged(SelectionState state)
+    {
+        bool down = state == SelectionState.Pressed && PressedContentOffset != System.Numerics.Vector2.Zero;
+        if (down == contentShifted || owner is null)
+            return;
+        contentShifted = down;
+        var offset = down ? PressedContentOffset : -PressedContentOffset;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var rt = children[i].GameObject.GetComponent<RectTransform>();
+            if (rt is not null)
+                rt.AnchoredPosition += offset;
+        }
+    }
 
     /// <summary>Clicks the button from code (keyboard or gamepad confirm), when it is interactable.</summary>
     public void Click()
