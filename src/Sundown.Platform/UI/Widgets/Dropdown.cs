@@ -134,7 +134,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         {
             int index = i;
             var item = content.AddImage("Item " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), null,
-                i == value ? th.ListHighlightColor : Color.Clear, width, itemH);
+                // Rows share the list's colour (so a hover tint shows on them); the chosen one is highlighted.
+                i == value ? th.ListHighlightColor : th.ListColor, width, itemH);
             var button = item.GameObject.AddComponent<Button>();
             button.OnClick += () => Choose(index);
             var t = item.AddLabel(Options[i], MathF.Min(th.FontSize, itemH * 0.55f), th.ListTextColor, TextAnchor.MiddleLeft);
