@@ -11,21 +11,23 @@ internal static class MusicScores
     /// guitar strums the off-beats, coconut hooves keep the da-da-dum gallop, a whistler sings the tune and in the
     /// second half a twangy guitar answers it through its echo. Am-G-F-E, then Am-Dm-F-E with a turnaround.
     /// </summary>
-    public static AudioClip LevelLoop()
+    public static AudioClip LevelLoop() => new("LevelMusic", Master(LevelLoopScore().Render(), 0.8f), SoundKit.Rate);
+
+    public static Sequencer LevelLoopScore()
     {
         var seq = new Sequencer(150f, 64) { Seed = 21, MasterEffect = s => s.Reverb(0.62f, 0.5f, 0.18f).SoftClip(1.2f) };
 
         string[] chords = { "Am", "Am", "G", "G", "F", "F", "E", "E", "Am", "Am", "Dm", "Dm", "F", "E", "Am", "E" };
-        var bass = seq.AddTrack("bass", WesternInstruments.Bass, 0.9f);
+        var bass = seq.AddTrack("bass", WesternInstruments.Bass, 0.7f);
         var guitar = seq.AddTrack("guitar", WesternInstruments.Guitar, 0.38f);
         guitar.StrumSeconds = 0.012f;
         guitar.Humanize = 0.004f;
         guitar.Takes = 3;
         bass.Takes = 3;
-        var hooves = seq.AddTrack("hooves", WesternInstruments.Hoof, 0.3f);
+        var hooves = seq.AddTrack("hooves", WesternInstruments.Hoof, 0.45f);
         hooves.Humanize = 0.003f;
         hooves.Takes = 4;
-        var brush = seq.AddTrack("brush", WesternInstruments.Brush, 0.12f);
+        var brush = seq.AddTrack("brush", WesternInstruments.Brush, 0.4f);
         brush.Takes = 4;
         for (int bar = 0; bar < chords.Length; bar++)
         {
@@ -46,33 +48,38 @@ internal static class MusicScores
             + "C5:3 A4 C5:2 F5:2 | E5:4 D5:2 B4:2 | A4:6 . . | . E4 G#4 B4 D5:2 E5:2", 0, 0.5);
 
         // The twang answers the whistler an octave down in the second half.
-        var twang = seq.AddTrack("twang", WesternInstruments.Twang, 0.5f);
+        var twang = seq.AddTrack("twang", WesternInstruments.Twang, 1f);
         twang.Pattern(". . . . . . E3 A3 | . . . . . . . . | . . . . . . F3 A3 | . . . . . . . . | "
             + ". . . . . . E3:2 | F3:2 E3:2 D3 C3 B2:2 | . . . . . . E3 G#3 | B3:4 . . . .", 32, 0.5);
-        return new AudioClip("LevelMusic", Master(seq.Render(), 0.8f), SoundKit.Rate);
+        return seq;
     }
 
     /// <summary>The victory tune: a trumpet and the whistler in A major over strummed chords, ending on a held chord and a drum.</summary>
     public static AudioClip Victory()
     {
+        var samples = Master(VictoryScore().Render(), 0.85f);
+        SampleOps.FadeOut(samples, SoundKit.Rate / 2);
+        return new AudioClip("VictoryMusic", samples, SoundKit.Rate);
+    }
+
+    public static Sequencer VictoryScore()
+    {
         var seq = new Sequencer(132f, 12) { Loop = false, EndTail = 1.6f, Seed = 34, MasterEffect = s => s.Reverb(0.7f, 0.45f, 0.22f).SoftClip(1.2f) };
-        var trumpet = seq.AddTrack("trumpet", WesternInstruments.Trumpet, 0.45f);
+        var trumpet = seq.AddTrack("trumpet", WesternInstruments.Trumpet, 0.75f);
         trumpet.Pattern("E4 A4 C#5 E5:3 C#5 E5 | F#5:2 E5 D5 E5:2 D5 B4 | A5:8", 0, 0.5);
-        var whistle = seq.AddTrack("whistle", WesternInstruments.Whistle, 0.25f);
+        var whistle = seq.AddTrack("whistle", WesternInstruments.Whistle, 0.16f);
         whistle.Pattern(". . . A5:3 . . | . . . . . . . . | E5:8", 0, 0.5);
         var guitar = seq.AddTrack("guitar", WesternInstruments.Guitar, 0.4f);
         guitar.StrumSeconds = 0.014f;
         const string a = "A2+E3+A3+C#4+E4", d = "D3+A3+D4+F#4", e = "E2+B2+E3+G#3+B3";
         guitar.Pattern($"{a} {a}@0.6 {a} {a}@0.6 | {d} {d}@0.6 {e} {e}@0.6 | {a}:4", 0, 1);
-        var bass = seq.AddTrack("bass", WesternInstruments.Bass, 0.8f);
+        var bass = seq.AddTrack("bass", WesternInstruments.Bass, 0.6f);
         bass.Pattern("A2:2 E2:2 | D2:2 E2:2 | A1:4", 0, 1);
         var drum = seq.AddTrack("drum", WesternInstruments.Drum, 0.6f);
         drum.Pattern(". . . . | . . . E2@0.7 | A1:4", 0, 1);
         var hooves = seq.AddTrack("hooves", WesternInstruments.Hoof, 0.25f);
         hooves.Pattern("C6 G5 G5 C6 G5 G5 C6 G5 G5 C6 G5 G5 C6 G5 G5 C6 G5 G5 C6 G5 G5 C6:3", 0, 1 / 3.0);
-        var samples = Master(seq.Render(), 0.85f);
-        SampleOps.FadeOut(samples, SoundKit.Rate / 2);
-        return new AudioClip("VictoryMusic", samples, SoundKit.Rate);
+        return seq;
     }
 
     private static float[] Master(float[] mix, float peak)
