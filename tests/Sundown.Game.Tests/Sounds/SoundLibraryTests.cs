@@ -1,10 +1,11 @@
+using System.Runtime.InteropServices;
 using Sundown.Game.Content.Sounds;
 using Sundown.Platform.Audio;
 using Sundown.Platform.Audio.Synthesis;
 
 namespace Sundown.Game.Tests.Sounds;
 
-public sealed class SoundLibraryTests
+public sealed class SoundLibraryTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static SoundLibrary Library => SoundLibrary.Shared;
 
@@ -118,22 +119,40 @@ public sealed class SoundLibraryTests
         Assert.True(Crossings(Library.Stars[1]) < Crossings(Library.Stars[2]));
     }
 
-    [Fact]
-    public void A_one_by_one_render_is_identical_and_cheap()
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
     {
-        // Processor time, not wall time, so a busy machine does not fail the test. One by one in an optimised build
-        // the library costs about 1.2 s of one core (the game renders it on all cores, in about 0.3 s); an
-        // unoptimised test build runs about three times slower. The bound catches a recipe that got out of hand.
-        var process = System.Diagnostics.Process.GetCurrentProcess();
-        var before = process.TotalProcessorTime;
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    /// <summary>Processor time of this thread alone: unlike wall time it does not grow when the machine is busy.</summary>
+    private static TimeSpan ThreadTime()
+    {
+        const int ClockThreadCpuTime = 3;
+        return ClockGetTime(ClockThreadCpuTime, out var t) == 0
+            ? TimeSpan.FromTicks(t.Seconds * TimeSpan.TicksPerSecond + t.Nanoseconds / 100)
+            : TimeSpan.Zero;
+    }
+
+    [Fact]
+    public void A_one_thread_render_is_identical_and_cheap()
+    {
+        // In an optimised build the whole library costs about 1.2 s of one core (the game spreads it over all
+        // cores: about 0.3 s); this unoptimised test build runs about three times slower. The bound catches a
+        // recipe that got out of hand.
+        var before = ThreadTime();
         var sequential = SoundLibrary.Build(parallel: false);
-        process.Refresh();
-        var used = process.TotalProcessorTime - before;
+        var used = ThreadTime() - before;
 #if DEBUG
         var limit = TimeSpan.FromSeconds(8);
 #else
         var limit = TimeSpan.FromSeconds(2.5);
 #endif
+        output.WriteLine($"sound library on one thread: {used.TotalMilliseconds:0} ms of processor time");
         Assert.True(used < limit, $"took {used.TotalMilliseconds:0} ms of processor time");
         foreach (var clip in Library.All)
             Assert.True(clip.Samples.SequenceEqual(sequential.Get(clip.Name).Samples), clip.Name + " differs between renders");

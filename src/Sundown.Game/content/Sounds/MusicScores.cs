@@ -11,7 +11,12 @@ internal static class MusicScores
     /// guitar strums the off-beats, coconut hooves keep the da-da-dum gallop, a whistler sings the tune and in the
     /// second half a twangy guitar answers it through its echo. Am-G-F-E, then Am-Dm-F-E with a turnaround.
     /// </summary>
-    public static AudioClip LevelLoop() => new("LevelMusic", Master(LevelLoopScore().Render(), 0.8f), SoundKit.Rate);
+    public static AudioClip LevelLoop(bool parallel = true)
+    {
+        var score = LevelLoopScore();
+        score.Parallel = parallel;
+        return new AudioClip("LevelMusic", Master(score.Render(), 0.8f), SoundKit.Rate);
+    }
 
     public static Sequencer LevelLoopScore()
     {
@@ -55,9 +60,11 @@ internal static class MusicScores
     }
 
     /// <summary>The victory tune: a trumpet and the whistler in A major over strummed chords, ending on a held chord and a drum.</summary>
-    public static AudioClip Victory()
+    public static AudioClip Victory(bool parallel = true)
     {
-        var samples = Master(VictoryScore().Render(), 0.85f);
+        var score = VictoryScore();
+        score.Parallel = parallel;
+        var samples = Master(score.Render(), 0.85f);
         SampleOps.FadeOut(samples, SoundKit.Rate / 2);
         return new AudioClip("VictoryMusic", samples, SoundKit.Rate);
     }

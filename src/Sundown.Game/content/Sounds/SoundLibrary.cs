@@ -124,11 +124,11 @@ public sealed class SoundLibrary
     }
 
     /// <summary>The recipes, one per clip, in a fixed order.</summary>
-    internal static Func<AudioClip>[] Recipes() => new Func<AudioClip>[]
+    internal static Func<AudioClip>[] Recipes(bool parallel = true) => new Func<AudioClip>[]
     {
         // The two tunes are the longest renders; they go first so the parallel build is not left waiting on them.
-        MusicScores.LevelLoop,
-        MusicScores.Victory,
+        () => MusicScores.LevelLoop(parallel),
+        () => MusicScores.Victory(parallel),
         () => GunSounds.Gunshot(0), () => GunSounds.Gunshot(1), () => GunSounds.Gunshot(2),
         GunSounds.MachineGunShot, GunSounds.DeadEyeShot,
         () => GunSounds.Ricochet(0), () => GunSounds.Ricochet(1), () => GunSounds.Ricochet(2),
@@ -154,7 +154,7 @@ public sealed class SoundLibrary
     public static SoundLibrary Build(bool parallel = true)
     {
         var watch = Stopwatch.StartNew();
-        var recipes = Recipes();
+        var recipes = Recipes(parallel);
         var clips = new AudioClip[recipes.Length];
         if (parallel)
             Parallel.For(0, recipes.Length, i => clips[i] = recipes[i]());
