@@ -35,22 +35,26 @@ public sealed class Biquad : Signal
             SetCoefficients(((Constant)cutoff).Value);
     }
 
-    protected override float Compute(long frame)
+    protected override void ComputeBlock(long start, Span<float> output)
     {
-        float fc = cutoff.Tick(frame);
-        if (!fixedCutoff && --untilUpdate <= 0)
+        var fc = cutoff.Block(start);
+        var x = input.Block(start);
+        for (int i = 0; i < output.Length; i++)
         {
-            SetCoefficients(fc);
-            untilUpdate = ControlInterval;
+            if (!fixedCutoff && --untilUpdate <= 0)
+            {
+                SetCoefficients(fc[i]);
+                untilUpdate = ControlInterval;
+            }
+            float xi = x[i];
+            float y = b0 * xi + z1;
+            z1 = b1 * xi - a1 * y + z2;
+            z2 = b2 * xi - a2 * y;
+            output[i] = y;
         }
-        float x = input.Tick(frame);
-        float y = b0 * x + z1;
-        z1 = b1 * x - a1 * y + z2;
-        z2 = b2 * x - a2 * y;
         // Flush denormals so long silent tails do not slow everything down.
         if (MathF.Abs(z1) < 1e-20f) z1 = 0f;
         if (MathF.Abs(z2) < 1e-20f) z2 = 0f;
-        return y;
     }
 
     private void SetCoefficients(float fc)

@@ -15,6 +15,19 @@ public sealed class BufferPlayer : Signal
         this.offset = offset;
     }
 
+    protected override void ComputeBlock(long start, Span<float> output)
+    {
+        long n = samples.Length;
+        long k0 = start + offset;
+        if (!loop && k0 >= 0 && k0 + output.Length <= n)
+        {
+            samples.AsSpan((int)k0, output.Length).CopyTo(output);
+            return;
+        }
+        for (int i = 0; i < output.Length; i++)
+            output[i] = Compute(start + i);
+    }
+
     protected override float Compute(long frame)
     {
         long n = samples.Length;

@@ -7,5 +7,5 @@ public sealed class Constant : Signal
 
     public float Value { get; }
 
-    protected override float Compute(long frame) => Value;
+    protected override void ComputeBlock(long start, Span<float> output) => output.Fill(Value);
 }

@@ -22,6 +22,25 @@ public sealed class DecayEnvelope : Signal
         expected = 0;
     }
 
+    protected override void ComputeBlock(long start, Span<float> output)
+    {
+        // Once the attack is over and the fall runs on from the last block, it is one multiply a sample.
+        if (value >= 0f && start == expected && Seconds(start) >= attack)
+        {
+            float v = value;
+            for (int i = 0; i < output.Length; i++)
+            {
+                v *= factor;
+                output[i] = v < 1e-7f ? 0f : v;
+            }
+            value = v;
+            expected = start + output.Length;
+            return;
+        }
+        for (int i = 0; i < output.Length; i++)
+            output[i] = Compute(start + i);
+    }
+
     protected override float Compute(long frame)
     {
         float t = Seconds(frame);

@@ -36,14 +36,18 @@ public sealed class Echo : Signal
         low = 0f;
     }
 
-    protected override float Compute(long frame)
+    protected override void ComputeBlock(long start, Span<float> output)
     {
-        float x = input.Tick(frame);
-        float delayed = line[index];
-        low += (1f - damping) * (delayed - low);
-        line[index] = x + feedback * low;
-        if (++index == line.Length)
-            index = 0;
-        return x + mix * delayed;
+        var input = this.input.Block(start);
+        for (int i = 0; i < output.Length; i++)
+        {
+            float x = input[i];
+            float delayed = line[index];
+            low += (1f - damping) * (delayed - low);
+            line[index] = x + feedback * low;
+            if (++index == line.Length)
+                index = 0;
+            output[i] = x + mix * delayed;
+        }
     }
 }

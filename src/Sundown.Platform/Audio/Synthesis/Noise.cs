@@ -20,7 +20,13 @@ public sealed class Noise : Signal
         b0 = b1 = b2 = brown = 0f;
     }
 
-    protected override float Compute(long frame)
+    protected override void ComputeBlock(long start, Span<float> output)
+    {
+        for (int i = 0; i < output.Length; i++)
+            output[i] = Next();
+    }
+
+    private float Next()
     {
         float w = random.NextSigned();
         switch (color)

@@ -26,13 +26,17 @@ public sealed class OnePole : Signal
     private float Coefficient(float fc) =>
         1f - MathF.Exp(-2f * MathF.PI * Math.Clamp(fc, 1f, SampleRate * 0.45f) / SampleRate);
 
-    protected override float Compute(long frame)
+    protected override void ComputeBlock(long start, Span<float> output)
     {
-        float a = fixedCoefficient >= 0f ? fixedCoefficient : Coefficient(cutoff.Tick(frame));
-        float x = input.Tick(frame);
-        low += a * (x - low);
+        var fc = cutoff.Block(start);
+        var x = input.Block(start);
+        for (int i = 0; i < output.Length; i++)
+        {
+            float a = fixedCoefficient >= 0f ? fixedCoefficient : Coefficient(fc[i]);
+            low += a * (x[i] - low);
+            output[i] = highPass ? x[i] - low : low;
+        }
         if (MathF.Abs(low) < 1e-20f)
             low = 0f;
-        return highPass ? x - low : low;
     }
 }

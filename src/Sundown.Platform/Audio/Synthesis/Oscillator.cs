@@ -25,14 +25,21 @@ public sealed class Oscillator : Signal
 
     protected override void OnReset() => phase = startPhase - Math.Floor(startPhase);
 
-    protected override float Compute(long frame)
+    protected override void ComputeBlock(long start, Span<float> output)
     {
-        float f = frequency.Tick(frame);
+        var freq = frequency.Block(start);
+        var mod = phaseMod is null ? default : phaseMod.Block(start);
+        for (int i = 0; i < output.Length; i++)
+            output[i] = Next(freq[i], phaseMod is null ? 0f : mod[i]);
+    }
+
+    private float Next(float f, float pm)
+    {
         float dt = Math.Clamp(f / SampleRate, 0f, 0.5f);
         double p = phase;
-        if (phaseMod is not null)
+        if (pm != 0f)
         {
-            p += phaseMod.Tick(frame);
+            p += pm;
             p -= Math.Floor(p);
         }
         float t = (float)p;

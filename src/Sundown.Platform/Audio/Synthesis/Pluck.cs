@@ -59,7 +59,13 @@ public sealed class Pluck : Signal
         loss = MathF.Pow(0.001f, 1f / (sustain * passesPerSecond));
     }
 
-    protected override float Compute(long frame)
+    protected override void ComputeBlock(long start, Span<float> output)
+    {
+        for (int i = 0; i < output.Length; i++)
+            output[i] = Next();
+    }
+
+    private float Next()
     {
         int next = index + 1 == line.Length ? 0 : index + 1;
         float current = line[index];

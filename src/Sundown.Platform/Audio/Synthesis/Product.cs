@@ -23,9 +23,18 @@ public sealed class Product : Signal
         }
     }
 
-    protected override float Compute(long frame)
+    protected override void ComputeBlock(long start, Span<float> output)
     {
-        // Both sides tick every frame: filters and oscillators behind them keep their state running.
-        return constant ? a.Tick(frame) * gain : a.Tick(frame) * b.Tick(frame);
+        // Both sides run every block: filters and oscillators behind them keep their state going.
+        var x = a.Block(start);
+        if (constant)
+        {
+            for (int i = 0; i < output.Length; i++)
+                output[i] = x[i] * gain;
+            return;
+        }
+        var y = b.Block(start);
+        for (int i = 0; i < output.Length; i++)
+            output[i] = x[i] * y[i];
     }
 }

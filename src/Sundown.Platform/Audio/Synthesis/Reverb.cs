@@ -45,9 +45,15 @@ public sealed class Reverb : Signal
         }
     }
 
-    protected override float Compute(long frame)
+    protected override void ComputeBlock(long start, Span<float> output)
     {
-        float x = input.Tick(frame);
+        var x = input.Block(start);
+        for (int i = 0; i < output.Length; i++)
+            output[i] = Next(x[i]);
+    }
+
+    private float Next(float x)
+    {
         float feed = x * 0.15f;
         float wet = 0f;
         for (int i = 0; i < 4; i++)

@@ -15,9 +15,15 @@ public sealed class Shaper : Signal
         this.amount = Math.Max(amount, 1e-3f);
     }
 
-    protected override float Compute(long frame)
+    protected override void ComputeBlock(long start, Span<float> output)
     {
-        float x = input.Tick(frame);
+        var x = input.Block(start);
+        for (int i = 0; i < output.Length; i++)
+            output[i] = Shape(x[i]);
+    }
+
+    private float Shape(float x)
+    {
         switch (kind)
         {
             case ShapeKind.HardClip:

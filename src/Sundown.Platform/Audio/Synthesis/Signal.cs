@@ -8,27 +8,41 @@ namespace Sundown.Platform.Audio.Synthesis;
 /// </summary>
 public abstract class Signal
 {
+    /// <summary>Samples a node computes at a time; frames are asked for in whole, aligned blocks.</summary>
+    public const int BlockSize = 64;
+
     private static int nextRender;
 
     private readonly Signal[] inputs;
-    private long cachedFrame = -1;
-    private float cached;
+    private readonly float[] block = new float[BlockSize];
+    private long blockStart = -1;
     private int preparedFor = -1;
+    private int sampleRate = 44100;
 
     protected Signal(params Signal[] inputs) => this.inputs = inputs;
 
     /// <summary>Samples per second; known after <see cref="Reset"/>.</summary>
-    protected int SampleRate { get; private set; } = 44100;
+    protected int SampleRate => sampleRate;
 
     /// <summary>The sample of frame <paramref name="frame"/> (frames count from 0 at the reset).</summary>
     public float Tick(long frame)
     {
-        if (frame != cachedFrame)
+        long start = frame & ~(long)(BlockSize - 1);
+        return Block(start)[(int)(frame - start)];
+    }
+
+    /// <summary>
+    /// The block of samples from <paramref name="start"/> (a multiple of <see cref="BlockSize"/>). A node asked for
+    /// the same block twice in a row (shared by two parts of a patch) computes it once.
+    /// </summary>
+    public ReadOnlySpan<float> Block(long start)
+    {
+        if (start != blockStart)
         {
-            cachedFrame = frame;
-            cached = Compute(frame);
+            blockStart = start;
+            ComputeBlock(start, block);
         }
-        return cached;
+        return block;
     }
 
     /// <summary>Readies the whole patch to play from its start at this sample rate.</summary>
@@ -44,19 +58,30 @@ public abstract class Signal
         if (preparedFor == render)
             return;
         preparedFor = render;
-        SampleRate = rate;
-        cachedFrame = -1;
+        sampleRate = rate;
+        blockStart = -1;
         for (int i = 0; i < inputs.Length; i++)
             inputs[i].Prepare(rate, render);
         OnReset();
     }
 
-    protected abstract float Compute(long frame);
+    /// <summary>
+    /// Fills a block. PERF: the hot nodes override this with a tight loop over their inputs' blocks; the default
+    /// asks <see cref="Compute"/> for one sample after another.
+    /// </summary>
+    protected virtual void ComputeBlock(long start, Span<float> output)
+    {
+        for (int i = 0; i < output.Length; i++)
+            output[i] = Compute(start + i);
+    }
+
+    /// <summary>One sample; frames arrive in order. Override this or <see cref="ComputeBlock"/>.</summary>
+    protected virtual float Compute(long frame) => throw new NotSupportedException(GetType().Name + " computes whole blocks only");
 
     /// <summary>Clears the node's own state (phases, filter memories, delay lines). Inputs are already reset.</summary>
     protected virtual void OnReset() { }
 
-    protected float Seconds(long frame) => frame / (float)SampleRate;
+    protected float Seconds(long frame) => frame / (float)sampleRate;
 
     // ---- composing patches -------------------------------------------------------------------
 

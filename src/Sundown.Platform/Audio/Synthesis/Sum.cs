@@ -8,11 +8,19 @@ public sealed class Sum : Signal
     public Sum(params Signal[] parts)
         : base(parts) => this.parts = parts;
 
-    protected override float Compute(long frame)
+    protected override void ComputeBlock(long start, Span<float> output)
     {
-        float s = 0f;
-        for (int i = 0; i < parts.Length; i++)
-            s += parts[i].Tick(frame);
-        return s;
+        if (parts.Length == 0)
+        {
+            output.Clear();
+            return;
+        }
+        parts[0].Block(start).CopyTo(output);
+        for (int p = 1; p < parts.Length; p++)
+        {
+            var b = parts[p].Block(start);
+            for (int i = 0; i < output.Length; i++)
+                output[i] += b[i];
+        }
     }
 }

@@ -56,8 +56,12 @@ public static class Synth
         int n = Math.Max(0, (int)MathF.Round(seconds * sampleRate));
         var samples = new float[n];
         signal.Reset(sampleRate);
-        for (int i = 0; i < n; i++)
-            samples[i] = signal.Tick(i);
+        for (int i = 0; i < n; i += Signal.BlockSize)
+        {
+            var block = signal.Block(i);
+            int count = Math.Min(Signal.BlockSize, n - i);
+            block[..count].CopyTo(samples.AsSpan(i, count));
+        }
         return samples;
     }
 
