@@ -17,6 +17,8 @@ internal static class SoundKit
         signal.Reset(Rate);
         int s = (int)MathF.Round(start * Rate);
         int n = (int)(seconds * Rate);
+        var rendered = new float[n];
+        Synth.RenderBlocks(signal, rendered);
         int fadeFrom = n - Math.Min(n / 4, Rate / 200);
         for (int i = 0; i < n; i++)
         {
@@ -28,7 +30,7 @@ internal static class SoundKit
             else if (k < 0)
                 continue;
             float g = i < fadeFrom ? gain : gain * (n - i) / (float)(n - fadeFrom);
-            target[k] += g * signal.Tick(i);
+            target[k] += g * rendered[i];
         }
     }
 

@@ -109,15 +109,13 @@ public sealed class Sequencer
             var voice = track.Instrument.CreateVoice(ev);
             voice.Reset(sampleRate);
             var samples = new float[length];
+            Synth.RenderBlocks(voice, samples);
             float gain = track.Volume;
             // A voice still sounding at the end of its window is faded out, never cut off with a click.
             int fadeFrom = length - Math.Min(length / 4, sampleRate / 100);
             float fadeStep = 1f / Math.Max(1, length - fadeFrom);
             for (int i = 0; i < length; i++)
-            {
-                float g = i < fadeFrom ? gain : gain * (1f - (i - fadeFrom + 1) * fadeStep);
-                samples[i] = g * voice.Tick(i);
-            }
+                samples[i] *= i < fadeFrom ? gain : gain * (1f - (i - fadeFrom + 1) * fadeStep);
             voices[j] = samples;
         }
         if (Parallel)
@@ -163,24 +161,21 @@ public sealed class Sequencer
         const int Pieces = 8;
         var effect = MasterEffect!;
         var output = new float[total];
-        int piece = (total + Pieces - 1) / Pieces;
+        int pieceLength = (total + Pieces - 1) / Pieces;
         long warm = (long)(MasterWarmUpSeconds * sampleRate);
         void Part(int p)
         {
-            int from = p * piece;
-            int to = Math.Min(total, from + piece);
+            int from = p * pieceLength;
+            int to = Math.Min(total, from + pieceLength);
             if (from >= to)
                 return;
             long start = Loop ? from - warm : Math.Max(0, from - warm);
             var effected = effect(new BufferPlayer(mix, Loop, start));
             effected.Reset(sampleRate);
-            long skip = from - start;
-            for (long i = 0; i < skip + (to - from); i++)
-            {
-                float v = effected.Tick(i);
-                if (i >= skip)
-                    output[from + i - skip] = v;
-            }
+            int skip = (int)(from - start);
+            var piece = new float[skip + (to - from)];
+            Synth.RenderBlocks(effected, piece);
+            piece.AsSpan(skip).CopyTo(output.AsSpan(from, to - from));
         }
         if (Parallel)
             System.Threading.Tasks.Parallel.For(0, Pieces, Part);

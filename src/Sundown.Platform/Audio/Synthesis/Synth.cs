@@ -65,6 +65,18 @@ public static class Synth
         return samples;
     }
 
+    /// <summary>Fills <paramref name="target"/> with a patch's frames from <paramref name="firstFrame"/> on (a multiple of the block size); the patch must be reset.</summary>
+    public static void RenderBlocks(Signal signal, Span<float> target, long firstFrame = 0)
+    {
+        if (firstFrame % Signal.BlockSize != 0)
+            throw new ArgumentException("rendering starts on a block boundary", nameof(firstFrame));
+        for (int i = 0; i < target.Length; i += Signal.BlockSize)
+        {
+            int count = Math.Min(Signal.BlockSize, target.Length - i);
+            signal.Block(firstFrame + i)[..count].CopyTo(target.Slice(i, count));
+        }
+    }
+
     /// <summary>Adds a patch into existing samples from <paramref name="startSeconds"/> on (for layering events in time).</summary>
     public static void RenderInto(float[] target, Signal signal, float startSeconds, float seconds, float gain = 1f,
         int sampleRate = DefaultSampleRate)
