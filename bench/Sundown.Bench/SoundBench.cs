@@ -8,7 +8,7 @@ internal static class SoundBench
 {
     public static void Run(string[] args)
     {
-        var recipes = SoundLibrary.Recipes();
+        var recipes = SoundLibrary.Recipes(parallel: false);
         // Warm the JIT so the figures are of rendering, not compiling.
         SoundLibrary.Build();
         var rows = new List<(string Name, double Ms, float Seconds)>();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sundown.Platform.Audio.Synthesis;
 
 /// <summary>Plays rendered samples back into a patch (to run a finished mix through effects), optionally looping.</summary>
@@ -15,6 +17,8 @@ public sealed class BufferPlayer : Signal
         this.offset = offset;
     }
 
+    // PERF: rendered at start-up, before tiered compilation would get round to optimising it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void ComputeBlock(long start, Span<float> output)
     {
         long n = samples.Length;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sundown.Platform.Audio.Synthesis;
 
 /// <summary>A struck sound's shape: a short linear attack, then an exponential fall with time constant <c>tau</c>.</summary>
@@ -22,6 +24,8 @@ public sealed class DecayEnvelope : Signal
         expected = 0;
     }
 
+    // PERF: rendered at start-up, before tiered compilation would get round to optimising it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void ComputeBlock(long start, Span<float> output)
     {
         // Once the attack is over and the fall runs on from the last block, it is one multiply a sample.

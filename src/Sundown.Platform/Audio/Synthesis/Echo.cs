@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sundown.Platform.Audio.Synthesis;
 
 /// <summary>
@@ -36,6 +38,8 @@ public sealed class Echo : Signal
         low = 0f;
     }
 
+    // PERF: rendered at start-up, before tiered compilation would get round to optimising it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void ComputeBlock(long start, Span<float> output)
     {
         var input = this.input.Block(start);

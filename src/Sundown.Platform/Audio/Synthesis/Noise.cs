@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sundown.Platform.Audio.Synthesis;
 
 /// <summary>Seeded noise in about -1..1.</summary>
@@ -20,6 +22,8 @@ public sealed class Noise : Signal
         b0 = b1 = b2 = brown = 0f;
     }
 
+    // PERF: rendered at start-up, before tiered compilation would get round to optimising it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void ComputeBlock(long start, Span<float> output)
     {
         for (int i = 0; i < output.Length; i++)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sundown.Platform.Audio.Synthesis;
 
 /// <summary>A gentle 6 dB/octave low- or high-pass: softens a tone, takes the rumble out of noise.</summary>
@@ -26,6 +28,8 @@ public sealed class OnePole : Signal
     private float Coefficient(float fc) =>
         1f - MathF.Exp(-2f * MathF.PI * Math.Clamp(fc, 1f, SampleRate * 0.45f) / SampleRate);
 
+    // PERF: rendered at start-up, before tiered compilation would get round to optimising it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void ComputeBlock(long start, Span<float> output)
     {
         var fc = cutoff.Block(start);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sundown.Platform.Audio.Synthesis;
 
 /// <summary>
@@ -25,6 +27,8 @@ public sealed class Oscillator : Signal
 
     protected override void OnReset() => phase = startPhase - Math.Floor(startPhase);
 
+    // PERF: rendered at start-up, before tiered compilation would get round to optimising it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void ComputeBlock(long start, Span<float> output)
     {
         var freq = frequency.Block(start);

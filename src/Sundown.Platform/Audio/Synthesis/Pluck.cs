@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sundown.Platform.Audio.Synthesis;
 
 /// <summary>
@@ -59,6 +61,8 @@ public sealed class Pluck : Signal
         loss = MathF.Pow(0.001f, 1f / (sustain * passesPerSecond));
     }
 
+    // PERF: rendered at start-up, before tiered compilation would get round to optimising it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void ComputeBlock(long start, Span<float> output)
     {
         for (int i = 0; i < output.Length; i++)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sundown.Platform.Audio.Synthesis;
 
 /// <summary>Multiplies two signals: an envelope times a tone, a ring modulation, a gain.</summary>
@@ -23,6 +25,8 @@ public sealed class Product : Signal
         }
     }
 
+    // PERF: rendered at start-up, before tiered compilation would get round to optimising it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void ComputeBlock(long start, Span<float> output)
     {
         // Both sides run every block: filters and oscillators behind them keep their state going.

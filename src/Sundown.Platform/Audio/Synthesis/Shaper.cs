@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sundown.Platform.Audio.Synthesis;
 
 /// <summary>Distortion: drives the signal into a curve. For soft clip and fold the amount is a drive; for hard clip a limit.</summary>
@@ -15,6 +17,8 @@ public sealed class Shaper : Signal
         this.amount = Math.Max(amount, 1e-3f);
     }
 
+    // PERF: rendered at start-up, before tiered compilation would get round to optimising it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void ComputeBlock(long start, Span<float> output)
     {
         var x = input.Block(start);

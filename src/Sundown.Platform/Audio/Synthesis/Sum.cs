@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sundown.Platform.Audio.Synthesis;
 
 /// <summary>Mixes signals by adding them (scale each with a gain first to keep the sum in range).</summary>
@@ -8,6 +10,8 @@ public sealed class Sum : Signal
     public Sum(params Signal[] parts)
         : base(parts) => this.parts = parts;
 
+    // PERF: rendered at start-up, before tiered compilation would get round to optimising it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void ComputeBlock(long start, Span<float> output)
     {
         if (parts.Length == 0)
