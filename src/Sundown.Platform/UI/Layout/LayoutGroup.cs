@@ -30,7 +30,6 @@ public abstract class LayoutGroup : Component
         int sig = ChildSignature(self);
         if (!dirty && sig == signature && self.rectVersion == rectVersionSeen)
             return false;
-        dirty = false;
         signature = sig;
         CollectChildren(self);
         Arrange(self);
@@ -38,6 +37,8 @@ public abstract class LayoutGroup : Component
         // A group that sizes itself to its children settles its own rectangle before the children are placed in it.
         self.UpdateFromParent();
         rectVersionSeen = self.rectVersion;
+        // Placing the children marked this group dirty again; what it placed is already current.
+        dirty = false;
         return true;
     }
 
