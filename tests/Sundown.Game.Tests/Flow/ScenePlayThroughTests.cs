@@ -163,6 +163,19 @@ public sealed class ScenePlayThroughTests
         game.WaitFor("MainMenu");
     }
 
+    [Fact]
+    public void A_touch_belongs_to_the_game_only_while_no_button_is_selected()
+    {
+        using var game = InLevel(out _);
+        Assert.True(Scenario.ClickAllowed());
+        game.Tap("II");
+        game.Tap("Resume");
+        Assert.False(Scenario.ClickAllowed());
+        // A tap on the world clears the selection in the same frame.
+        game.Host.Click(270f, 300f);
+        Assert.True(Scenario.ClickAllowed());
+    }
+
     private static ScenarioHarness InLevel(out int builds, int highestLevel = 1)
     {
         var game = ScenarioHarness.Returning(highestLevel: highestLevel, register: ScenarioTestLevel.Register);
