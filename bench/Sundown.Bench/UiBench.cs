@@ -78,7 +78,7 @@ public static class UiBench
             host.PointerTo(hover[h++ % hover.Length]);
             host.Step();
         });
-        Console.WriteLine($"ui pointer moving over buttons:     {moving}");
+        Console.WriteLine($"ui pointer crossing buttons each frame (each crossing starts a tint fade): {moving}");
         Console.WriteLine($"ui sprite set painted in {sprites.PaintMilliseconds:0} ms ({Count(sprites)} sprites)");
         bool ok = steady.MedianMs < 1.0 && steady.BytesPerFrame == 0;
         Console.WriteLine(ok ? "ui: within budget (< 1 ms, no allocation when nothing changes)" : "ui: OVER BUDGET");

@@ -55,6 +55,11 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
+    /// <summary>Seconds a tint change takes (real time, so menus fade while the game is paused); 0 switches at once.</summary>
+    public float TintFadeDuration { get; set; } = 0.08f;
+
+    private Tween? tintTween;
+
     /// <summary>Sprite shown while pressed (a button pushed in), if any.</summary>
     public Sprite? PressedSprite { get; set; }
 
@@ -99,6 +104,12 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     }
 
     protected internal override void OnEnable() => RefreshState();
+
+    protected internal override void OnCloned(Component original)
+    {
+        // The original's running fade stays the original's.
+        tintTween = null;
+    }
 
     protected internal override void OnDisable()
     {
@@ -171,7 +182,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
             return;
         }
         var c = Colors;
-        g.StateTint = state switch
+        var tint = state switch
         {
             SelectionState.Disabled => c.Disabled,
             SelectionState.Pressed => c.Pressed,
@@ -179,6 +190,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
             SelectionState.Selected => c.Selected,
             _ => c.Normal,
         };
+        FadeTint(g, tint);
         if (g is Image img)
         {
             img.OverrideSprite = state switch
@@ -190,6 +202,22 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
             };
         }
         OnStateChanged(state);
+    }
+
+    private void FadeTint(Graphic g, Color tint)
+    {
+        if (tintTween is not null)
+        {
+            Engine.Tweens.Cancel(tintTween);
+            tintTween = null;
+        }
+        if (TintFadeDuration <= 0f || !IsActiveAndEnabled || g.StateTint == tint)
+        {
+            g.StateTint = tint;
+            return;
+        }
+        var from = g.StateTint;
+        tintTween = Engine.Tweens.Add(this, TintFadeDuration, p => g.StateTint = Color.Lerp(from, tint, p)).SetUnscaled();
     }
 
     /// <summary>Lets a widget show its state on more than its target graphic.</summary>
