@@ -100,7 +100,10 @@ public sealed class AudioSource : Component
         PlayId = Interlocked.Increment(ref nextPlayId);
     }
 
-    /// <summary>Plays a clip once over whatever the source plays, at this source's volume times <paramref name="volumeScale"/>.</summary>
+    /// <summary>
+    /// Plays a clip once over whatever the source plays, at this source's volume times <paramref name="volumeScale"/>.
+    /// On a paused source it resumes the source, since a sound asked for now is meant to be heard now.
+    /// </summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot is null || !CanPlay())

@@ -213,6 +213,23 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void Pause_holds_one_shots_too_and_a_new_one_shot_resumes_the_source()
+    {
+        var s = Source(Clip(2f));
+        s.Play();
+        s.PlayOneShot(Clip(0.5f, "shot"));
+        host.Step(10);
+        s.Pause();
+        host.Step(60);
+        Assert.Equal(1, s.OneShotCount);
+        float held = s.Time;
+        s.PlayOneShot(Clip(0.5f, "shot"));
+        Assert.True(s.IsPlaying);
+        host.Step(2);
+        Assert.True(s.Time > held);
+    }
+
+    [Fact]
     public void A_full_source_replaces_its_oldest_one_shot()
     {
         var s = Source();
