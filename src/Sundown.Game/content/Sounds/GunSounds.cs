@@ -16,7 +16,10 @@ internal static class GunSounds
     {
         var crack = WhiteNoise(seed).HighPass(1800f) * Decay(0.006f, 0.0003f);
         var blast = WhiteNoise(seed + 1).LowPass(Sweep(9000f * brightness, 700f, 0.08f), 0.9f) * Decay(blastTau, 0.0005f) * 0.9f;
-        var body = Sine(Sweep(boom, 42f, 0.12f)) * Decay(bodyTau, 0.001f) * 0.9f;
+        // The body is mostly a burst of low noise with only a little pitched thump under it: a pure sine sweep
+        // alone would sound like a drum.
+        var body = Sine(Sweep(boom, 42f, 0.12f)) * Decay(bodyTau, 0.001f) * 0.55f
+            + WhiteNoise(seed + 3).LowPass(Sweep(1200f, 180f, 0.1f), 0.8f) * Decay(bodyTau * 0.8f, 0.0008f) * 1.4f;
         var rumble = BrownNoise(seed + 2).LowPass(600f) * Decay(rumbleTau, 0.004f) * 0.9f;
         return (crack + blast + body + rumble).SoftClip(1.6f);
     }
@@ -35,7 +38,7 @@ internal static class GunSounds
     /// <summary>Tight and short, so a burst of them stays a rattle rather than a wash.</summary>
     public static AudioClip MachineGunShot()
     {
-        var shot = Shot(140, 190f, 0.02f, 0.05f, 0.09f, 1.1f).Echo(0.07f, 0.2f, 0.2f, 0.5f);
+        var shot = Shot(140, 190f, 0.02f, 0.05f, 0.09f, 1.1f).Echo(0.07f, 0.12f, 0.18f, 0.8f);
         return SoundKit.Finish("MachineGunShot", Render(shot, 0.45f), 0.9f, 0.08f);
     }
 
