@@ -29,6 +29,16 @@ public sealed class Ads : Component
             service.Initialize(gameId, testMode);
     }
 
+    // Diagnostics: Space tells whether the ad service is up.
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Space))
+            return;
+        bool initialized = service?.IsInitialized ?? false;
+        bool supported = service?.IsSupported ?? false;
+        Log.Info("initialized=" + (initialized ? "True" : "False") + ", supported=" + (supported ? "True" : "False"));
+    }
+
     protected override void OnDestroy()
     {
         if (Instance == this)
