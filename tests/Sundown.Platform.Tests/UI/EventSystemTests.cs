@@ -255,4 +255,18 @@ public sealed class EventSystemTests : IDisposable
 
         public void OnPointerClick(PointerEventData e) => Counts.Add(e.ClickCount);
     }
+
+    [Fact]
+    public void Hover_tints_fade_in_real_time_even_while_the_game_is_paused()
+    {
+        Button button = null!;
+        ui.Build(c => button = c.AddButton("Resume"));
+        ui.Engine.Time.TimeScale = 0f;
+        ui.Host.PointerTo(UiScene.CentreOf(button));
+        ui.Host.StepSeconds(0.2f);
+        Assert.Equal(button.Colors.Highlighted, button.TargetGraphic!.StateTint);
+        ui.Host.Press(UiScene.CentreOf(button));
+        ui.Host.StepSeconds(0.2f);
+        Assert.Equal(button.Colors.Pressed, button.TargetGraphic.StateTint);
+    }
 }

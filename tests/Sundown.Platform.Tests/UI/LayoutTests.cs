@@ -198,4 +198,25 @@ public sealed class LayoutTests
         ui.Engine.GetService<UiSystem>().BuildDrawList(list);
         Assert.Empty(list.Commands);
     }
+
+    [Fact]
+    public void A_canvas_can_cover_part_of_the_window_and_takes_the_pointer_there()
+    {
+        using var ui = new UiScene(1600, 900);
+        Button corner = null!;
+        int clicks = 0;
+        ui.Build(c =>
+        {
+            // The game's portrait screen shown inside a frame of the landscape editor window.
+            c.PixelRect = new UiRect(600, 50, 400, 800);
+            corner = c.AddButton("Pause", () => clicks++, width: 200, height: 200).Anchor(TextAnchor.UpperRight);
+        });
+        ui.Host.Step();
+        var r = corner.Rect().ScreenRect;
+        Assert.Equal(1000f, r.XMax, 2);
+        Assert.Equal(850f, r.YMax, 2);
+        Assert.Equal(400f / 1080f * 200f, r.Width, 2);
+        ui.Host.Click(r.Center);
+        Assert.Equal(1, clicks);
+    }
 }
