@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sundown.Platform.Audio.Synthesis;
 
 /// <summary>
@@ -35,6 +37,29 @@ public sealed class Adsr : Signal
         releaseFactor = MathF.Exp(-6.9f / (release * SampleRate));
         decayCurve = releaseCurve = -1f;
         expected = 0;
+    }
+
+    // PERF: rendered at start-up, before tiered compilation would get round to optimising it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    protected override void ComputeBlock(long start, Span<float> output)
+    {
+        float inv = 1f / SampleRate;
+        for (int i = 0; i < output.Length; i++)
+        {
+            long frame = start + i;
+            float t = frame * inv;
+            if (t < gate && t >= attack && frame == expected && decayCurve >= 0f)
+            {
+                // The common case, held after the attack: one multiply.
+                decayCurve *= decayFactor;
+                expected = frame + 1;
+                output[i] = sustain + (1f - sustain) * decayCurve;
+            }
+            else
+            {
+                output[i] = Compute(frame);
+            }
+        }
     }
 
     protected override float Compute(long frame)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sundown.Platform.Audio.Synthesis;
 
 /// <summary>
@@ -46,6 +48,29 @@ public sealed class Curve : Signal
     {
         expected = -1;
         segment = -1;
+    }
+
+    // PERF: rendered at start-up, before tiered compilation would get round to optimising it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    protected override void ComputeBlock(long start, Span<float> output)
+    {
+        // Inside one segment the whole block is a run of steps; otherwise sample by sample.
+        float endTime = (start + output.Length - 1) / (float)SampleRate;
+        if (start == expected && segment > 0 && segment < times.Length && endTime < times[segment] && Seconds(start) > times[segment - 1])
+        {
+            double v = current;
+            bool exponential = shape == CurveShape.Exponential;
+            for (int i = 0; i < output.Length; i++)
+            {
+                v = exponential ? v * step : v + step;
+                output[i] = (float)v;
+            }
+            current = v;
+            expected = start + output.Length;
+            return;
+        }
+        for (int i = 0; i < output.Length; i++)
+            output[i] = Compute(start + i);
     }
 
     protected override float Compute(long frame)

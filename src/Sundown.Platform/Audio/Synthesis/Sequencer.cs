@@ -124,31 +124,37 @@ public sealed class Sequencer
             for (int j = 0; j < renders.Count; j++)
                 RenderVoice(j);
         foreach (var (v, start) in jobs)
-        {
-            var samples = voices[v];
-            for (int i = 0; i < samples.Length; i++)
-            {
-                int k = start + i;
-                if (Loop)
-                {
-                    k %= loopLength;
-                    if (k < 0)
-                        k += loopLength;
-                }
-                else if (k < 0)
-                {
-                    continue;
-                }
-                else if (k >= total)
-                {
-                    break;
-                }
-                mix[k] += samples[i];
-            }
-        }
+            AddInto(mix, voices[v], start, Loop);
         if (MasterEffect is null)
             return mix;
         return ApplyMaster(mix, total, sampleRate);
+    }
+
+    /// <summary>Adds a voice at a sample offset; for a loop what falls outside comes round from the other end.</summary>
+    private static void AddInto(float[] mix, float[] voice, int start, bool loop)
+    {
+        int n = mix.Length;
+        int i = 0;
+        while (i < voice.Length)
+        {
+            int k = start + i;
+            if (loop)
+                k = ((k % n) + n) % n;
+            else if (k >= n)
+                return;
+            else if (k < 0)
+            {
+                i = -start;
+                continue;
+            }
+            // PERF: the run up to the end of the mix (or the voice) is added in one go.
+            int run = Math.Min(voice.Length - i, n - k);
+            var dst = mix.AsSpan(k, run);
+            var src = voice.AsSpan(i, run);
+            for (int j = 0; j < run; j++)
+                dst[j] += src[j];
+            i += run;
+        }
     }
 
     /// <summary>
