@@ -50,22 +50,22 @@ public static class EnvironmentScene
         BuildTown(world);
     }
 
-    // Buildings along two streets that frame the level's ground without standing in its field of fire
-    // (the hero looks down +z from near the origin).
+    // Buildings along the street that frame the level's ground without standing in its field of fire (the hero
+    // looks down +z from near the origin). Fronts face -z before turning: 270 faces them to +x, 90 to -x.
     private static void BuildTown(GameObject world)
     {
         var town = new GameObject("Town", world.Transform);
-        Place(town, WesternModels.Saloon(), new Vector3(-22f, 0f, 18f), 90f);
-        Place(town, WesternModels.Bank(), new Vector3(-22f, 0f, 32f), 90f);
-        Place(town, WesternModels.GeneralStore(), new Vector3(-22f, 0f, 46f), 90f);
-        Place(town, WesternModels.SheriffOffice(), new Vector3(22f, 0f, 20f), -90f);
-        Place(town, WesternModels.House(), new Vector3(22f, 0f, 33f), -90f);
-        Place(town, WesternModels.HouseAdobe(), new Vector3(22f, 0f, 45f), -90f);
-        Place(town, WesternModels.Church(), new Vector3(0f, 0f, 78f), 180f);
+        Place(town, WesternModels.Saloon(), new Vector3(-22f, 0f, 18f), 270f);
+        Place(town, WesternModels.Bank(), new Vector3(-22f, 0f, 32f), 270f);
+        Place(town, WesternModels.GeneralStore(), new Vector3(-22f, 0f, 46f), 270f);
+        Place(town, WesternModels.SheriffOffice(), new Vector3(22f, 0f, 20f), 90f);
+        Place(town, WesternModels.House(), new Vector3(22f, 0f, 33f), 90f);
+        Place(town, WesternModels.HouseAdobe(), new Vector3(22f, 0f, 45f), 90f);
+        Place(town, WesternModels.Church(), new Vector3(0f, 0f, 78f), 0f);
         Place(town, WesternModels.Barn(), new Vector3(-30f, 0f, -18f), 60f);
         Place(town, WesternModels.WaterTower(), new Vector3(30f, 0f, -12f), 0f);
-        Place(town, WesternModels.HouseSmall(), new Vector3(-34f, 0f, 62f), 120f);
-        Place(town, WesternModels.HouseSmall(), new Vector3(34f, 0f, 64f), -120f);
+        Place(town, WesternModels.HouseSmall(), new Vector3(-34f, 0f, 62f), 240f);
+        Place(town, WesternModels.HouseSmall(), new Vector3(34f, 0f, 64f), 120f);
         for (int i = 0; i < 6; i++)
         {
             Place(town, WesternModels.Fence(), new Vector3(-16f, 0f, -6f + i * 2.2f), 90f);

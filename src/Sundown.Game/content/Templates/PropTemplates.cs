@@ -21,9 +21,9 @@ internal static class PropTemplates
     public static GameObject[] Create() => new[]
     {
         Barrel(),
-        Cover("Props_Cover_Crate_Stack", TemplateModels.CrateStack(), 0.9f),
+        Cover("Props_Cover_Crate_Stack", TemplateModels.CrateStack(), 0.9f, side: 0.8f),
         Glass("Props_Glass_Bottle", TemplateModels.Bottle(), 5, new Vector3(0.03f, 0.05f, 0.01f), new Color(0.25f, 0.45f, 0.25f)),
-        Cover("Props_Cover_Wagon", WesternModels.Wagon(), 1.5f, yaw: 90f),
+        Cover("Props_Cover_Wagon", WesternModels.Wagon(), 2.2f, side: 1.3f),
         Cover("Props_Cover_Hay_Bale", WesternModels.HayBale(), 0.8f),
         Cover("Props_Cover_Rock", WesternModels.Rock(), 0.9f),
         ChainGunMount(),
@@ -38,10 +38,12 @@ internal static class PropTemplates
     };
 
     // A covering prop: the loader gives it its health and a generic cover when the level makes it a cover.
-    private static GameObject Cover(string name, Mesh mesh, float distance, float yaw = 0f)
+    // Props taller than a standing man (the crate stack, the wagon) stand to the hero's right, so he leans out
+    // past them to shoot instead of looking into them.
+    private static GameObject Cover(string name, Mesh mesh, float distance, float yaw = 0f, float side = 0f)
     {
         var root = TemplateKit.Root(name);
-        var model = TemplateKit.Model(root, mesh, new Vector3(0f, 0f, distance), yaw);
+        var model = TemplateKit.Model(root, mesh, new Vector3(side, 0f, distance), yaw);
         TemplateKit.BoxAround(root, mesh, model);
         return root;
     }

@@ -9,7 +9,9 @@ namespace Sundown.Game.Content.Templates;
 /// <summary>
 /// Models the town kit does not have yet, built from the same mesh kit and palette: the rest of the buildings,
 /// ground pieces, the special props (bottle, machine-gun mount, dead-eye marker, TNT, glass), rail vehicles, the
-/// horseshoe and debris chips. Each is built once and cached.
+/// horseshoe and debris chips. Each is built once and cached. Unlike the kit's buildings, the hotel, stable, mine
+/// entrance, station, wanted board and TNT barrel show their fronts and lettering at +z; the level files turn
+/// them accordingly.
 /// </summary>
 internal static class TemplateModels
 {
