@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Gunfight;
 using Sundown.Platform;
 
 namespace Sundown.Game.Flow;
@@ -10,7 +11,7 @@ namespace Sundown.Game.Flow;
 public abstract class GameplayPiece : Component
 {
     /// <summary>The gunfight controller that drives this piece, set in the scene.</summary>
-    public Component? core;
+    public GunFightCore? core;
 
     /// <summary>Called once per frame on the active piece while the gunfight controller runs.</summary>
     public abstract void UpdateGameplay();
