@@ -58,4 +58,19 @@ public sealed class LoaderSceneTests : IDisposable
         Assert.Same(first, second);
         Assert.True(first!.IsTemplate);
     }
+
+    [Fact]
+    public void The_level_paints_its_sky_on_the_camera_that_is_main()
+    {
+        var cam = new GameObject("Game Camera").AddComponent<Camera>();
+        cam.IsMain = true;
+        GameObject.DontDestroyOnLoad(cam.GameObject);
+        host.Load(EnvironmentScene.NAME);
+        host.Step();
+        var sky = cam.GetComponent<SkyGradient>()!;
+        var level = host.Engine.Scenes.FindFirst<LevelSky>()!;
+        Assert.Equal(level.zenith, sky.Zenith);
+        Assert.Equal(level.horizon, sky.Horizon);
+        Assert.Equal(level.sky, cam.ClearColor);
+    }
 }
