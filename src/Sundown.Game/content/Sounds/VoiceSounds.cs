@@ -31,18 +31,28 @@ internal static class VoiceSounds
     private static AudioClip Cry(string name, Voice v, int seed)
     {
         float len = v.Length;
-        var contour = new Curve(CurveShape.Exponential, 0f, v.Start, 0.12f, v.Peak, len * 0.55f, v.Peak * 0.93f, len, v.End);
+        // The pitch leaps up into the cry, cracks upward for a moment at its height (the voice breaking), then
+        // sags as the breath runs out.
+        float crack = len * 0.3f;
+        var contour = new Curve(CurveShape.Exponential, 0f, v.Start, 0.12f, v.Peak, crack, v.Peak * 0.97f,
+            crack + 0.02f, v.Peak * 1.22f, crack + 0.08f, v.Peak * 1.18f, crack + 0.11f, v.Peak * 0.96f,
+            len * 0.6f, v.Peak * 0.92f, len, v.End);
         // Strain: a fast vibrato and a slow random wander of the pitch.
         var jitter = PinkNoise(seed).LowPass(12f) * 0.6f;
         var pitch = contour * (Sine(6.2f) * 0.018f + jitter * 0.03f + 1f);
         var folds = Saw(pitch) * 0.7f + Square(pitch, 0.3f) * 0.2f;
-        var rasp = folds * (Sine(pitch * 0.5f) * 0.35f + 1f);
-        var breath = WhiteNoise(seed + 1).HighPass(1500f) * 0.18f;
-        var source = rasp + breath;
+        // Roughness grows towards the end, where the voice frays into a croak.
+        var roughness = new Curve(CurveShape.Linear, 0f, 0.25f, len * 0.6f, 0.35f, len, 0.7f);
+        var rasp = folds * (Sine(pitch * 0.5f) * roughness + 1f);
+        // A breath "h" before the voice starts, and breath under it throughout.
+        var aspiration = new Curve(CurveShape.Linear, 0f, 0f, 0.015f, 1f, 0.05f, 0.25f, len, 0.2f);
+        var breath = WhiteNoise(seed + 1).HighPass(1200f) * aspiration * 0.5f;
+        var voicing = new Curve(CurveShape.Linear, 0f, 0f, 0.03f, 0f, 0.06f, 1f);
+        var source = rasp * voicing + breath;
         var f1 = new Curve(CurveShape.Exponential, 0f, v.F1 * 0.9f, 0.1f, v.F1, len * 0.6f, v.F1, len, v.F1End);
         var f2 = new Curve(CurveShape.Exponential, 0f, v.F2, len * 0.6f, v.F2, len, v.F2End);
         var formants = source.BandPass(f1, 6f) * 1f + source.BandPass(f2, 8f) * 0.65f + source.BandPass(v.F3, 10f) * 0.35f;
-        var shape = new Curve(CurveShape.Linear, 0f, 0f, 0.05f, 1f, len * 0.5f, 0.9f, len * 0.8f, 0.65f, len, 0f);
+        var shape = new Curve(CurveShape.Linear, 0f, 0.6f, 0.07f, 1f, len * 0.5f, 0.9f, len * 0.8f, 0.65f, len, 0f);
         var cry = (formants * shape * 2.5f).SoftClip(2.2f).Reverb(0.45f, 0.5f, 0.12f);
         return SoundKit.Finish(name, Render(cry, len + 0.3f), 0.9f, 0.15f);
     }
