@@ -58,6 +58,7 @@ public static class LoaderBench
         var withFrame = new double[runs];
         long bytes = 0;
         int records = 0, objects = 0;
+        int gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         for (int i = -warmup; i < runs; i++)
         {
             host.Load("Environment");
@@ -78,12 +79,14 @@ public static class LoaderBench
             records = env.Transform.ChildCount;
             objects = CountNodes(env.Transform);
         }
+        gen1 = GC.CollectionCount(1) - gen1;
+        gen2 = GC.CollectionCount(2) - gen2;
         // The built level standing: its props' animators, covers and debris, frame after frame.
         var frames = FrameStats.Measure(() => host.Step(), warmup: 120, frames: 600);
         Array.Sort(build);
         Array.Sort(withFrame);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"loader: {name} ({text.Length} chars, {records} placed objects, {objects} nodes): build median {build[runs / 2]:0.00} ms, p95 {build[runs * 95 / 100]:0.00} ms, max {build[^1]:0.00} ms; with first frame median {withFrame[runs / 2]:0.00} ms; {bytes / runs / 1024.0:0.0} KiB allocated per build (goal: under 20 ms); template table {firstTable:0.0} ms first (meshes made), {againTable:0.0} ms again; standing level frames: {frames}"));
+            $"loader: {name} ({text.Length} chars, {records} placed objects, {objects} nodes): build median {build[runs / 2]:0.00} ms, p95 {build[runs * 95 / 100]:0.00} ms, max {build[^1]:0.00} ms; with first frame median {withFrame[runs / 2]:0.00} ms; {bytes / runs / 1024.0:0.0} KiB allocated per build, {gen1} gen1 and {gen2} gen2 collections over {runs + warmup} loads (goal: under 20 ms); template table {firstTable:0.0} ms first (meshes made), {againTable:0.0} ms again; standing level frames: {frames}"));
     }
 
     // Covers in phase order, each with its destroyables before it and enemies with walks after it, among
