@@ -76,7 +76,7 @@ public partial class GunFight : Component
             GunFightCore.Instance.currentFight = this;
         InitSpawners(phase);
         StartCounters(phase);
-        // ENEMIES: clear the enemies' stop-shooting flag.
+        GunFightEnemy.StopShooting = false;
         firstAvailableTime = Time.Now + 1f;
         mandatoryDeathHandler ??= MandatoryDestroyable_OnDeath;
         foreach (var d in mandatoryDestroyables)
@@ -112,20 +112,20 @@ public partial class GunFight : Component
     /// <summary>Stops enemy fire and this fight's own frame work; spawns already scheduled still happen.</summary>
     public void Pause()
     {
-        // ENEMIES: set the enemies' stop-shooting flag.
+        GunFightEnemy.StopShooting = true;
         Enabled = false;
     }
 
     public void Resume()
     {
-        // ENEMIES: clear the enemies' stop-shooting flag.
+        GunFightEnemy.StopShooting = false;
         Enabled = true;
     }
 
     /// <summary>Stops enemy fire.</summary>
     public void Deactivate()
     {
-        // ENEMIES: set the enemies' stop-shooting flag.
+        GunFightEnemy.StopShooting = true;
     }
 
     public void ClearEvent()

@@ -86,4 +86,36 @@ public sealed class GunFightCore : GameplayBase
     public void FixCamera() => cameraState = -1;
 
     public void SetGender(int gender) => this.gender = gender;
+
+    // Enemy shots as they land; the aim-and-fire controller adds the haptics, health bar and ricochets.
+    public int enemyShotsOnHero;
+    public int enemyShotsOnCover;
+    public int enemyMisses;
+    public float enemyDamageOnHero;
+
+    /// <summary>True unless the hero is crouching without aiming.</summary>
+    public bool IsHeroVulnerable()
+    {
+        var pose = myHero?.GetComponent<CowboyAnimations>();
+        return pose is null || !pose.IsCrouching || pose.IsAiming;
+    }
+
+    /// <summary>An enemy's shot hits the exposed hero.</summary>
+    public void ShotHero(GunFightEnemy enemy, float damage)
+    {
+        enemyShotsOnHero++;
+        enemyDamageOnHero += damage;
+        myHero?.GetComponent<Cowboy>()?.damageable?.TakeDamage(damage, true);
+    }
+
+    /// <summary>An enemy's shot hits the hero's cover.</summary>
+    public void ShotCover(GunFightEnemy enemy, float damage)
+    {
+        enemyShotsOnCover++;
+        if (currentFight is { phases.Length: > 0 } fight)
+            fight.CurrentPhase.cover?.TakeDamage(damage);
+    }
+
+    /// <summary>An enemy's shot misses.</summary>
+    public void EnemyMissed() => enemyMisses++;
 }

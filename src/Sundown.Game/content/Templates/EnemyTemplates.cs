@@ -29,7 +29,7 @@ internal static class EnemyTemplates
     private static GameObject Gunman(string name, CowboyBuild build, CowboyLook look, float girth)
     {
         var root = TemplateKit.Root(name);
-        CowboyModelBuilder.Build(root.Transform, look, build, CharacterControllers.Gunfighter, CharacterControllers.Gun, BODY);
+        var body = CowboyModelBuilder.Build(root.Transform, look, build, CharacterControllers.Gunfighter, CharacterControllers.Gun, BODY);
         var head = new GameObject(HEAD, root.Transform);
         // Copies are made by spawners, not by the loader, so the hit boxes carry their layer themselves.
         head.Layer = GameLayers.Enemy;
@@ -41,6 +41,7 @@ internal static class EnemyTemplates
         // The spawner sets each enemy's health; the enemy removes its own body after the fall.
         health.startingHealth = 0f;
         health.autoDestroy = false;
+        CowboyRigKit.WireGunman(root, body, build, head);
         return root;
     }
 }

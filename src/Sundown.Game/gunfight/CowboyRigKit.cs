@@ -1,0 +1,159 @@
+using Sundown.Game.Content.Effects;
+using Sundown.Game.Content.Rig;
+using Sundown.Platform;
+using Sundown.Platform.Animation;
+using Sundown.Platform.Audio;
+using Sundown.Platform.Physics;
+using Sundown.Platform.Rendering;
+
+namespace Sundown.Game.Gunfight;
+
+/// <summary>
+/// Puts the character rig on built cowboy models: the enemy gunmen's templates (six body models to choose from,
+/// one shown) and the hero's gunfight character. The rig components sit on the character's root, which is the
+/// node that moves; the animator sits on the body model below it.
+/// </summary>
+public static class CowboyRigKit
+{
+    /// <summary>World units per second a character runs at speed multiplier 1.</summary>
+    public const float RUN_SPEED = 5f;
+
+    /// <summary>The hero runs a quarter faster than the gunmen.</summary>
+    public const float HERO_RUN_SPEED = RUN_SPEED * 1.25f;
+
+    /// <summary>Name of the hero character's body model.</summary>
+    public const string HERO_BODY = "Body";
+
+    private static Material[]? enemyClothes;
+
+    /// <summary>Every clothes variant of the six enemy looks, for an enemy's `clothes`.</summary>
+    public static Material[] EnemyClothes
+    {
+        get
+        {
+            if (enemyClothes is null)
+            {
+                var all = new List<Material>();
+                foreach (var look in CowboyLooks.Enemies)
+                    all.AddRange(CowboyModelBuilder.ClothesVariants(look));
+                enemyClothes = all.ToArray();
+            }
+            return enemyClothes;
+        }
+    }
+
+    /// <summary>
+    /// Makes an enemy template a gunman: the body models of all six looks under <paramref name="root"/> (the one
+    /// already built, <paramref name="body"/>, shown; the others hidden), the rig on the root, its health from
+    /// <paramref name="head"/> and its two hit boxes.
+    /// </summary>
+    public static GunFightEnemy WireGunman(GameObject root, CowboyModel body, CowboyBuild build, GameObject head)
+    {
+        var looks = CowboyLooks.Enemies;
+        var appearances = new GameObject[looks.Count];
+        for (int i = 0; i < looks.Count; i++)
+        {
+            CowboyModel model;
+            if (looks[i].Name == body.LookName)
+            {
+                model = body;
+            }
+            else
+            {
+                model = CowboyModelBuilder.Build(root.Transform, looks[i], build, CharacterControllers.Gunfighter,
+                    CharacterControllers.Gun, "Body " + looks[i].Name);
+                model.GameObject.SetActive(false);
+            }
+            AddMuzzleFlash(model);
+            appearances[i] = model.GameObject;
+        }
+
+        var cowboy = AddRig(root, body, RUN_SPEED);
+        cowboy.damageable = head.GetComponent<Damageable>();
+
+        var enemy = root.AddComponent<GunFightEnemy>();
+        enemy.cowboy = cowboy;
+        enemy.timeManager = root.AddComponent<TimeManager>();
+        enemy.appearances = appearances;
+        enemy.clothes = EnemyClothes;
+        var boxes = new List<BoxCollider>();
+        head.GetComponentsInChildren(boxes);
+        // The template's first box is the small hit area, the second the big one of duel levels.
+        if (boxes.Count > 0)
+            enemy.smallCollider = boxes[0];
+        if (boxes.Count > 1)
+            enemy.bigCollider = boxes[1];
+        return enemy;
+    }
+
+    /// <summary>
+    /// The hero's gunfight character under <paramref name="parent"/>: the look of <paramref name="gender"/>
+    /// (0 female, 1 male), the rig on its root, a muzzle flash and its health (full at 100 until the controller
+    /// sets the level's). Its hit area, layer and place are the controller's to give.
+    /// </summary>
+    public static Cowboy BuildHero(Transform? parent, int gender, string name = "Hero")
+    {
+        var root = new GameObject(name, parent);
+        var model = CowboyModelBuilder.Build(root.Transform, CowboyLooks.Hero(gender), CowboyBuild.Regular,
+            CharacterControllers.Gunfighter, CharacterControllers.Gun, HERO_BODY);
+        AddMuzzleFlash(model);
+        var health = root.AddComponent<Damageable>();
+        health.autoDestroy = false;
+        var cowboy = AddRig(root, model, HERO_RUN_SPEED);
+        cowboy.damageable = health;
+        cowboy.SetGender(gender == 0);
+        return cowboy;
+    }
+
+    /// <summary>Hands the rig a body model: its animators, gun, holster, hand and muzzle flashes.</summary>
+    public static void Bind(Cowboy cowboy, CowboyModel model, bool gunInHand)
+    {
+        cowboy.animations?.SetAnimators(model.Animator, model.GunAnimator);
+        cowboy.eventListener?.Listen(model.Animator);
+        cowboy.holsterTransform = model.Holster;
+        cowboy.handGunParentTransform = model.GunHand;
+        cowboy.gun = model.Gun?.GameObject;
+        var flash = model.Muzzle?.GameObject.GetComponentInChildren<ParticleSystem>(true);
+        cowboy.gunshotFires = flash is null ? Array.Empty<ParticleSystem>() : new[] { flash };
+        if (cowboy.fireIndex >= cowboy.gunshotFires.Length)
+            cowboy.fireIndex = 0;
+        if (gunInHand)
+            cowboy.PickGun();
+        else
+            cowboy.HolsterGun();
+    }
+
+    private static Cowboy AddRig(GameObject root, CowboyModel model, float runSpeed)
+    {
+        var movement = root.AddComponent<CowboyMovement>();
+        movement.myTransform = root.Transform;
+        movement.runSpeed = runSpeed;
+        var animations = root.AddComponent<CowboyAnimations>();
+        var listener = root.AddComponent<CowboyEventListener>();
+        var left = root.AddComponent<AudioSource>();
+        var right = root.AddComponent<AudioSource>();
+        left.PlayOnAwake = right.PlayOnAwake = false;
+        left.Volume = right.Volume = 0.35f;
+        listener.player = new[] { left, right };
+        var cowboy = root.AddComponent<Cowboy>();
+        cowboy.movement = movement;
+        cowboy.animations = animations;
+        cowboy.eventListener = listener;
+        Bind(cowboy, model, false);
+        return cowboy;
+    }
+
+    private static void AddMuzzleFlash(CowboyModel model)
+    {
+        if (model.Muzzle is null || model.Muzzle.GameObject.GetComponentInChildren<ParticleSystem>(true) is not null)
+            return;
+        var flash = EffectPresets.MuzzleFlash(model.Muzzle);
+        // Flashes only when a shot leaves the gun, not when the gunman is shown.
+        flash.PlayOnEnable = false;
+        foreach (var child in flash.Transform.Children)
+        {
+            if (child.GameObject.GetComponent<ParticleSystem>() is { } smoke)
+                smoke.PlayOnEnable = false;
+        }
+    }
+}

@@ -1,0 +1,397 @@
+using System.Numerics;
+using Sundown.Game.Content.Rig;
+using Sundown.Game.Flow;
+using Sundown.Platform;
+using Sundown.Platform.Physics;
+using Sundown.Platform.Rendering;
+
+namespace Sundown.Game.Gunfight;
+
+/// <summary>
+/// One enemy gunman. Its spawner walks it to its spot and activates it; from then on it waits (in cover or idle),
+/// stands up and aims when the phase lets one more gunman stand, shows a danger sign, fires one shot that the
+/// controller resolves (the hero, his cover or nothing), recovers, and waits again, until it dies.
+/// </summary>
+public sealed class GunFightEnemy : Component
+{
+    /// <summary>Seconds an enemy aims before it fires.</summary>
+    public const float AIM_TIME = 2f;
+
+    /// <summary>Remaining aim time at which the danger sign goes up.</summary>
+    public const float ALERT_TIME = 1.5f;
+
+    /// <summary>Seconds an enemy stays up after its shot.</summary>
+    public const float RECOVER_TIME = 1.5f;
+
+    public const float MIN_WAIT = 1.5f;
+    public const float MAX_WAIT = 5f;
+
+    /// <summary>While true no enemy starts a shot; one already aiming keeps aiming and fires when it clears.</summary>
+    public static bool StopShooting;
+
+    /// <summary>Enemies standing up (aiming, firing or recovering).</summary>
+    public static int StandingGuys;
+
+    /// <summary>Activated enemies, for the dead-eye shot.</summary>
+    public static readonly List<GunFightEnemy> aliveEnemies = new();
+
+    public Cowboy? cowboy;
+
+    /// <summary>Damage of one shot.</summary>
+    public float power;
+
+    /// <summary>Chance 0..1 that a shot at the hidden hero hits his cover.</summary>
+    public float accuracy;
+
+    public bool isBehindCover;
+
+    /// <summary>Hit area in normal levels.</summary>
+    public Collider? smallCollider;
+
+    /// <summary>Larger hit area in duel levels.</summary>
+    public BoxCollider? bigCollider;
+
+    /// <summary>Clothes materials; one is given to the chosen model.</summary>
+    public Material[] clothes = Array.Empty<Material>();
+
+    /// <summary>The cycle's countdown in seconds.</summary>
+    public float time;
+
+    /// <summary>0 waiting, 1 standing and aiming, 2 recovering.</summary>
+    public int state;
+
+    public TimeManager? timeManager;
+
+    /// <summary>The alternative body models, indexed by <see cref="EnemyAppearances"/>.</summary>
+    public GameObject[] appearances = Array.Empty<GameObject>();
+
+    /// <summary>Highlight on the chosen model while the enemy stands up to shoot.</summary>
+    public Outline? outline;
+
+    public bool inited;
+
+    /// <summary>The dead-eye shot has taken charge of this enemy's speed; it then does not remove itself at death.</summary>
+    public bool dontDestroy;
+
+    public bool isFemale;
+
+    /// <summary>The danger sign shown on the HUD, or −1.</summary>
+    public int dangerSignIndex = -1;
+
+    public bool gunPicked;
+
+    /// <summary>The danger sign of the current stand has been shown.</summary>
+    public bool alerted;
+
+    private Action<Cowboy>? deathHandler;
+    private Action<Cowboy>? getHitHandler;
+    private Action? shotHandler;
+    private Action? resumeWalk;
+
+    public bool IsAlive => cowboy is null || cowboy.IsAlive;
+
+    protected override void Awake()
+    {
+        Init();
+        // The spawner walks the enemy to its spot first; the cycle starts when it is activated.
+        Enabled = false;
+    }
+
+    /// <summary>The one-time wiring to the rig's hit and death events; safe to call again.</summary>
+    public void Init()
+    {
+        if (inited || cowboy is null)
+            return;
+        inited = true;
+        deathHandler ??= Cowboy_OnDeath;
+        getHitHandler ??= Cowboy_OnGetHit;
+        cowboy.OnDeath += deathHandler;
+        cowboy.OnGetHit += getHitHandler;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (cowboy is not null && inited)
+        {
+            cowboy.OnDeath -= deathHandler;
+            cowboy.OnGetHit -= getHitHandler;
+        }
+        aliveEnemies.Remove(this);
+    }
+
+    public void SetRandomAppearance()
+    {
+        if (appearances.Length > 0)
+            SetAppearance((EnemyAppearances)Rand.Range(0, appearances.Length));
+    }
+
+    /// <summary>Shows one body model, dresses it, gives it the highlight and hands it to the rig.</summary>
+    public void SetAppearance(EnemyAppearances appearance)
+    {
+        int index = (int)appearance;
+        if (index < 0 || index >= appearances.Length)
+            return;
+        for (int i = 0; i < appearances.Length; i++)
+        {
+            if (i != index && appearances[i] is not null)
+                appearances[i].SetActive(false);
+        }
+        var chosen = appearances[index];
+        if (chosen is null)
+            return;
+        chosen.SetActive(true);
+        var model = chosen.GetComponent<CowboyModel>();
+        if (clothes.Length > 0)
+        {
+            var material = clothes[Rand.Range(0, clothes.Length)];
+            if (model is not null)
+                model.SetClothes(material);
+            else if (chosen.GetComponentInChildren<MeshRenderer>() is { } renderer)
+                renderer.SharedMaterial = material;
+        }
+        outline = chosen.GetComponent<Outline>() ?? chosen.AddComponent<Outline>();
+        outline.Enabled = false;
+        isFemale = appearance is EnemyAppearances.Woman or EnemyAppearances.WorkingGirl;
+        if (cowboy is not null)
+        {
+            cowboy.SetGender(isFemale);
+            if (model is not null)
+                CowboyRigKit.Bind(cowboy, model, gunPicked);
+        }
+    }
+
+    public void ActivateSmallCollider()
+    {
+        if (smallCollider is not null)
+            smallCollider.Enabled = true;
+        if (bigCollider is not null)
+            bigCollider.Enabled = false;
+    }
+
+    public void ActivateBigCollider()
+    {
+        if (smallCollider is not null)
+            smallCollider.Enabled = false;
+        if (bigCollider is not null)
+            bigCollider.Enabled = true;
+    }
+
+    /// <summary>Draws the gun, once.</summary>
+    public void PickGun()
+    {
+        if (gunPicked)
+            return;
+        gunPicked = true;
+        cowboy?.animations?.Equip(false);
+        cowboy?.PickGun();
+    }
+
+    /// <summary>The enemy has reached its spot: it draws, takes cover or stands, faces the hero and starts its cycle.</summary>
+    public void Activate()
+    {
+        Enabled = true;
+        PickGun();
+        bool duel = Scenario.IsDuelMode;
+        if (isBehindCover && !duel)
+            cowboy?.animations?.Crouch(true);
+        SetVulnerable(!isBehindCover || duel);
+        FaceHero();
+        if (!aliveEnemies.Contains(this))
+            aliveEnemies.Add(this);
+    }
+
+    protected override void Update()
+    {
+        time -= Time.DeltaTime;
+        switch (state)
+        {
+            case 0:
+                if (time <= 0f)
+                    TryToStand();
+                break;
+            case 1:
+                if (time < ALERT_TIME && !alerted)
+                {
+                    alerted = true;
+                    var offset = new Vector3(0f, 1.5f, 0f) - 0.75f * Transform.Right;
+                    dangerSignIndex = DangerSignHook.ShowDangerSign(Transform, offset, time, 0.75f);
+                }
+                if (time <= 0f && !StopShooting)
+                {
+                    time = AIM_TIME;
+                    shotHandler ??= _ShotLeftTheGun;
+                    cowboy?.Fire(false, shotHandler);
+                }
+                break;
+            case 2:
+                if (time <= 0f)
+                    Recovered();
+                break;
+        }
+    }
+
+    private void TryToStand()
+    {
+        if (IsAlive && StandingGuys < StandingLimit())
+        {
+            StandingGuys++;
+            cowboy?.animations?.Aim(true);
+            SetVulnerable(true);
+            FaceHero();
+            alerted = false;
+            dangerSignIndex = -1;
+            state = 1;
+            time = AIM_TIME;
+            SetOutline(true);
+        }
+        else
+        {
+            time = Rand.Range(MIN_WAIT, MAX_WAIT);
+        }
+    }
+
+    // The shot leaves the gun: the controller decides what it hits.
+    private void _ShotLeftTheGun()
+    {
+        // A shot still in the clip when the enemy was hit or killed is not resolved again.
+        if (state != 1)
+            return;
+        var core = Core();
+        if (core is not null)
+        {
+            if (core.IsHeroVulnerable())
+                core.ShotHero(this, Input.GetKey(Key.LeftControl) ? 100f : power);
+            else if (Rand.Value < accuracy)
+                core.ShotCover(this, power);
+            else
+                core.EnemyMissed();
+        }
+        SetOutline(false);
+        state = 2;
+        time = RECOVER_TIME;
+    }
+
+    private void Recovered()
+    {
+        cowboy?.animations?.Aim(false);
+        if (isBehindCover && !Scenario.IsDuelMode)
+            SetVulnerable(false);
+        StandingGuys--;
+        state = 0;
+        SetOutline(false);
+        time = Rand.Range(MIN_WAIT, MAX_WAIT);
+    }
+
+    private void Cowboy_OnGetHit(Cowboy c)
+    {
+        var movement = c.movement;
+        if (movement is not null && movement.IsGoing)
+        {
+            // A hit stops the walk for a moment.
+            movement.Enabled = false;
+            resumeWalk ??= _ResumeWalk;
+            Invoke(resumeWalk, 0.2f, nameof(_ResumeWalk));
+        }
+        if (state == 1)
+        {
+            HideDangerSign();
+            state = 2;
+            SetOutline(false);
+            c.animations?.Aim(false);
+        }
+    }
+
+    private void _ResumeWalk()
+    {
+        if (cowboy?.movement is { } movement)
+            movement.Enabled = true;
+    }
+
+    private void Cowboy_OnDeath(Cowboy c)
+    {
+        if (state == 1)
+            HideDangerSign();
+        if (state != 0)
+            StandingGuys--;
+        // The death counts once, even if the stand was already given up.
+        state = 0;
+        Enabled = false;
+        SetOutline(false);
+        if (!dontDestroy)
+        {
+            aliveEnemies.Remove(this);
+            Invoke(nameof(_Destroy), 2f);
+        }
+        c.movement?.StopGoing();
+    }
+
+    private void _Destroy() => GameObject.Destroy(GameObject);
+
+    /// <summary>The dead-eye shot's hold on this enemy: freeze, slow or free its animation.</summary>
+    public void SetAnimatorSpeed(float speed, float duration, bool isDestroyAllowed)
+    {
+        dontDestroy = true;
+        // A frozen enemy does not count down.
+        Enabled = speed > 0f;
+        if (isDestroyAllowed)
+        {
+            aliveEnemies.Remove(this);
+            Invoke(nameof(_Destroy), 3f);
+        }
+        var animator = cowboy?.animations?.myAnimator;
+        if (duration <= 0f)
+        {
+            timeManager?.Deactivate();
+            if (animator is not null)
+                animator.Speed = speed;
+        }
+        else
+        {
+            timeManager?.SetTime(speed, duration, animator);
+        }
+    }
+
+    private void HideDangerSign()
+    {
+        if (dangerSignIndex < 0)
+            return;
+        DangerSignHook.HideDangerSign(dangerSignIndex);
+        dangerSignIndex = -1;
+    }
+
+    private void SetOutline(bool on)
+    {
+        if (outline is not null)
+            outline.Enabled = on;
+    }
+
+    private void SetVulnerable(bool v) => cowboy?.damageable?.SetVulnerability(v);
+
+    // Turns to stand 20° to the left of the hero, as gunmen square up to him.
+    private void FaceHero()
+    {
+        var hero = Core()?.myHero;
+        var movement = cowboy?.movement;
+        if (hero is null || movement is null)
+            return;
+        var node = movement.myTransform ?? Transform;
+        var d = hero.Transform.Position - node.Position;
+        float a = MathHelper.GetAngle(d);
+        var world = Rotations.Euler(0f, 90f - a - 20f, 0f);
+        // The turn is in the node's own space; a spawner turned in the level must not turn the aim with it.
+        var parent = node.Parent;
+        var local = parent is null ? world : Quaternion.Inverse(parent.Rotation) * world;
+        movement.RotateTo(local, null);
+    }
+
+    private static GunFightCore? Core() => Scenario.Instance?.gunFightCore ?? GunFightCore.Instance;
+
+    /// <summary>Enemies the current phase lets stand at once (one without a running fight).</summary>
+    private static int StandingLimit()
+    {
+        var fight = Core()?.currentFight;
+        if (fight is null || fight.phases.Length == 0)
+            return 1;
+        return fight.CurrentPhase.settings.standingEnemies;
+    }
+}
