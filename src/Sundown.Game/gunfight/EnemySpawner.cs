@@ -28,6 +28,36 @@ public sealed class EnemySpawner : Component
     /// <summary>The enemy fights crouched behind cover.</summary>
     public bool isBehindCover;
 
+    /// <summary>
+    /// Sends this spot's gunman: a copy of the template under the spot, dressed, armed and given this spot's
+    /// numbers, walking in along the path (or fighting from here at once with a path of one point).
+    /// </summary>
+    public GunFightEnemy? SendEnemy()
+    {
+        if (enemyPrefab is null)
+            return null;
+        var copy = GameObject.Instantiate(enemyPrefab, Transform);
+        var enemy = copy.GetComponent<GunFightEnemy>();
+        if (enemy is null)
+            return null;
+        enemy.SetRandomAppearance();
+        enemy.cowboy?.damageable?.SetHealth(startingHealth);
+        enemy.power = damage;
+        enemy.accuracy = accuracy;
+        enemy.isBehindCover = isBehindCover;
+        if (Flow.Scenario.IsDuelMode)
+            enemy.ActivateBigCollider();
+        else
+            enemy.ActivateSmallCollider();
+        enemy.PickGun();
+        enemy.Init();
+        if (path is null || path.GetPointsCount() < 2)
+            enemy.Activate();
+        else
+            enemy.WalkIn(path);
+        return enemy;
+    }
+
     /// <summary>Prepares the path (its last point is where the enemy will fight).</summary>
     public void Init() => path?.Init();
 

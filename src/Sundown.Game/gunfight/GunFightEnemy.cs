@@ -87,6 +87,7 @@ public sealed class GunFightEnemy : Component
     private Action<Cowboy>? getHitHandler;
     private Action? shotHandler;
     private Action? resumeWalk;
+    private Action? arrived;
 
     public bool IsAlive => cowboy is null || cowboy.IsAlive;
 
@@ -198,6 +199,26 @@ public sealed class GunFightEnemy : Component
         FaceHero();
         if (!aliveEnemies.Contains(this))
             aliveEnemies.Add(this);
+    }
+
+    /// <summary>Runs along the spawner's path ("run" 1) and, on arrival ("run" 0), starts fighting.</summary>
+    public void WalkIn(Path path)
+    {
+        var movement = cowboy?.movement;
+        if (movement is null)
+        {
+            Activate();
+            return;
+        }
+        cowboy!.animations?.Run(1);
+        arrived ??= _Arrived;
+        movement.GoTo(path, 1f, arrived);
+    }
+
+    private void _Arrived()
+    {
+        cowboy?.animations?.Run(0);
+        Activate();
     }
 
     protected override void Update()
