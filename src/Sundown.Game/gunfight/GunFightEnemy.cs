@@ -157,7 +157,12 @@ public sealed class GunFightEnemy : Component
         {
             cowboy.SetGender(isFemale);
             if (model is not null)
+            {
                 CowboyRigKit.Bind(cowboy, model, gunPicked);
+                // A body shown after the draw starts holstered: it draws again to be able to fire.
+                if (gunPicked)
+                    cowboy.animations?.Equip(false);
+            }
         }
     }
 
