@@ -253,6 +253,26 @@ public sealed class SynthesisTests
     }
 
     [Fact]
+    public void A_legato_line_tells_each_note_what_it_slides_from()
+    {
+        var heard = new List<NoteEvent>();
+        var probe = new Instrument("probe", n =>
+        {
+            heard.Add(n);
+            return Synth.Sine(n.Frequency) * 0.1f;
+        }, tail: 0f);
+        var seq = new Sequencer(120f, 2) { Parallel = false };
+        var line = seq.AddTrack("line", probe);
+        line.Legato = true;
+        line.Pattern("A4 C5 . E5");
+        seq.Render();
+        var by = heard.ToDictionary(n => n.Midi, n => n.PreviousFrequency);
+        Assert.Equal(NoteName.ToFrequency("A4"), by[NoteName.ToMidi("C5")]);
+        Assert.Equal(0f, by[NoteName.ToMidi("E5")]); // after a rest
+        Assert.Equal(NoteName.ToFrequency("E5"), by[NoteName.ToMidi("A4")]); // round the loop
+    }
+
+    [Fact]
     public void Parallel_and_sequential_renders_are_identical()
     {
         var pluck = new Instrument("pluck", n => Synth.Pluck(n.Frequency, 0.6f, 1f, n.Seed) * n.Velocity, tail: 0.3f);

@@ -46,6 +46,7 @@ internal static class MusicScores
         }
 
         var whistle = seq.AddTrack("whistle", WesternInstruments.Whistle, 0.42f);
+        whistle.Legato = true;
         whistle.Pattern(
             "A4:3 C5 E5:4 | A5:6 G5 E5 | D5:3 B4 G4:4 | D5:2 E5 D5 B4:4 | "
             + "C5:3 A4 F4:2 A4:2 | C5:2 D5:2 C5 A4 F4:2 | B4:3 G#4 E4:4 | . E5:2 D5 C5 B4 G#4:2 | "

@@ -22,12 +22,17 @@ internal static class WesternInstruments
     /// </summary>
     public static readonly Instrument Whistle = new("whistle", n =>
     {
-        var scoop = new Curve(CurveShape.Exponential, 0f, 0.96f, 0.05f, 1f);
+        // A note that follows straight on slides from the last one; a fresh one scoops up from just below.
+        var scoop = n.PreviousFrequency > 0f
+            ? new Curve(CurveShape.Exponential, 0f, n.PreviousFrequency / n.Frequency, 0.045f, 1f)
+            : new Curve(CurveShape.Exponential, 0f, 0.96f, 0.05f, 1f);
         var vibratoDepth = new Curve(CurveShape.Linear, 0f, 0f, 0.3f, 0.012f);
         var pitch = scoop * n.Frequency * (Sine(5.6f) * vibratoDepth + 1f);
         var tone = Sine(pitch) + Sine(pitch * 2f) * 0.04f;
         var air = WhiteNoise(n.Seed).BandPass(pitch, 6f) * 0.25f + WhiteNoise(n.Seed + 1).HighPass(3000f) * 0.015f;
-        return (tone + air) * Adsr(0.035f, 0.12f, 0.85f, 0.09f, n.Duration) * n.Velocity;
+        // Slurred notes need no new attack: the whistler's breath carries on.
+        float attack = n.PreviousFrequency > 0f ? 0.012f : 0.035f;
+        return (tone + air) * Adsr(attack, 0.12f, 0.85f, 0.09f, n.Duration) * n.Velocity;
     }, tail: 0.12f);
 
     /// <summary>
@@ -36,7 +41,7 @@ internal static class WesternInstruments
     /// </summary>
     public static readonly Instrument Twang = new("twang", n =>
         (Pluck(n.Frequency, 0.95f, 1.6f, n.Seed) * Adsr(0.001f, 0.6f, 0.7f, 0.2f, n.Duration) * 1.6f)
-        .SoftClip(2.2f).LowPass(3500f).Echo(0.33f, 0.35f, 0.45f, 0.4f) * (0.5f * n.Velocity), tail: 1.2f);
+        .SoftClip(2.2f).LowPass(3500f).Echo(0.3f, 0.35f, 0.45f, 0.4f) * (0.5f * n.Velocity), tail: 1.2f);
 
     /// <summary>A trumpet: a saw whose filter opens with the breath, a little vibrato and a soft attack.</summary>
     public static readonly Instrument Trumpet = new("trumpet", n =>

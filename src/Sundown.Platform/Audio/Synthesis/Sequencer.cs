@@ -61,7 +61,7 @@ public sealed class Sequencer
         // the distinct voices side by side, then mix them in that same order: the result is the same on any machine.
         var jobs = new List<(int Voice, int Start)>();
         var renders = new List<(Track Track, NoteEvent Note, int Length)>();
-        var renderIndex = new Dictionary<(Track, int, float, int, int), int>();
+        var renderIndex = new Dictionary<(Track, int, float, int, int, int), int>();
         var occurrences = new Dictionary<(Track, int, float, int), int>();
         for (int t = 0; t < tracks.Count; t++)
         {
@@ -92,12 +92,14 @@ public sealed class Sequencer
                     take = seen % track.Takes;
                 }
                 int seed = unchecked(Seed * 7919 + t * 104729 + (track.Takes > 0 ? note.Midi * 131 + take : take));
-                var key = (track, note.Midi, note.Velocity, length, seed);
+                int previous = track.Legato ? PreviousInLine(order, n) : -1;
+                var key = (track, note.Midi, note.Velocity, length, seed, previous);
                 if (!renderIndex.TryGetValue(key, out int voice))
                 {
                     voice = renders.Count;
                     renderIndex[key] = voice;
-                    renders.Add((track, new NoteEvent(note.Midi, NoteName.ToFrequency(note.Midi), note.Velocity, gate, seed), length));
+                    float from = previous < 0 ? 0f : NoteName.ToFrequency(previous);
+                    renders.Add((track, new NoteEvent(note.Midi, NoteName.ToFrequency(note.Midi), note.Velocity, gate, seed, from), length));
                 }
                 jobs.Add((voice, start));
             }
@@ -128,6 +130,21 @@ public sealed class Sequencer
         if (MasterEffect is null)
             return mix;
         return ApplyMaster(mix, total, sampleRate);
+    }
+
+    /// <summary>The pitch of the note that ends exactly where note <paramref name="n"/> starts (wrapping round a loop), or -1.</summary>
+    private int PreviousInLine(List<SequencedNote> order, int n)
+    {
+        double at = order[n].StartBeat;
+        if (Loop && at < 1e-9)
+            at = LengthBeats;
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var p = order[i];
+            if (i != n && Math.Abs(p.StartBeat + p.LengthBeats - at) < 1e-6)
+                return p.Midi;
+        }
+        return -1;
     }
 
     /// <summary>Adds a voice at a sample offset; for a loop what falls outside comes round from the other end.</summary>

@@ -32,6 +32,13 @@ public sealed class Track
     public float Humanize { get; set; }
 
     /// <summary>
+    /// A single sung or whistled line: each note that follows straight on from the one before is told that note's
+    /// pitch (<see cref="NoteEvent.PreviousFrequency"/>), so the instrument can slide between them. In a loop the
+    /// first note follows on from the last.
+    /// </summary>
+    public bool Legato { get; set; }
+
+    /// <summary>
     /// 0: every note is rendered on its own (its noise and pluck differ). n: repeats of the same note (pitch,
     /// velocity, length) share n takes in turn: a drummer's hits vary a little, and rendering is far quicker.
     /// </summary>
