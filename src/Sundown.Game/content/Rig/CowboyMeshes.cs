@@ -153,8 +153,9 @@ public static class CowboyMeshes
                 b.Cylinder(new Vector3(0f, 0.255f, 0f), 0.12f, 0.025f, band, 10);
                 break;
             case HatStyle.Bonnet:
-                b.Sphere(new Vector3(0f, 0.19f, -0.03f), 0.145f, c, 10, 5, new Vector3(1.08f, 1f, 1.12f));
-                b.Cylinder(new Vector3(0f, 0.2f, 0.09f), 0.17f, 0.02f, c, 12, Rotations.Euler(70f, 0f, 0f));
+                // A crown over the back of the head and a brim standing up behind it, framing the face.
+                b.Sphere(new Vector3(0f, 0.19f, -0.04f), 0.14f, c, 10, 5, new Vector3(1.08f, 1f, 1.05f));
+                b.Cylinder(new Vector3(0f, 0.2f, -0.03f), 0.175f, 0.02f, c, 12, Rotations.Euler(75f, 0f, 0f));
                 b.Box(new Vector3(0f, 0.03f, 0.04f), new Vector3(0.2f, 0.02f, 0.02f), band);
                 break;
             case HatStyle.Feathered:

@@ -39,7 +39,7 @@ public static class RigShowcase
         var camera = cam.AddComponent<Camera>();
         camera.IsMain = true;
         camera.FieldOfView = 55f;
-        camera.ClearColor = Color.FromHex("#F2B872");
+        camera.ClearColor = Color.FromHex("#8FC3E8");
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(50f, 150f, 0f);
         sun.AddComponent<Light>();

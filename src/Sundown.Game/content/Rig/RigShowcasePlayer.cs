@@ -100,5 +100,6 @@ public sealed class RigShowcasePlayer : Component
         left = e.Clip.Loop ? MathF.Max(2f * e.Clip.Length, 2f) : e.Clip.Length + 0.6f;
         if (Caption is not null)
             Caption.Value = e.Clip.Name;
+        Log.Info($"rig showcase: {e.Clip.Name} from frame {Time.FrameCount}");
     }
 }
