@@ -330,6 +330,32 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void Playing_sources_cost_no_allocations_frame_to_frame()
+    {
+        var clip = Clip(0.5f);
+        var sources = new List<AudioSource>();
+        for (int i = 0; i < 20; i++)
+        {
+            var s = Source(clip, "speaker " + i);
+            s.Loop = i % 2 == 0;
+            s.Play();
+            sources.Add(s);
+        }
+        host.Step(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 60; f++)
+        {
+            // What the game does every frame: fades, restarts, one-shots.
+            sources[f % 20].Volume = 0.5f + 0.01f * f;
+            if (!sources[1].IsPlaying)
+                sources[1].Play();
+            sources[3].PlayOneShot(clip, 0.5f);
+            host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Volumes_multiply_through_group_and_master()
     {
         var system = host.Engine.GetService<AudioSystem>();
