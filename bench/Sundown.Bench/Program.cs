@@ -9,9 +9,12 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
     ["physics"] = PhysicsBench.Run,
     ["sounds"] = SoundBench.Run,
     ["ui"] = UiBench.Run,
+    // Window benchmarks: run under xvfb-run (or on a desktop); they say "skipped" without a display.
+    ["render"] = RenderBench.RunEngine,
+    ["render-bare"] = RenderBench.RunBare,
 };
 
-var chosen = args.Length == 0 ? benches.Keys.ToArray() : args.TakeWhile(a => !a.StartsWith('-')).ToArray();
+var chosen = args.Length == 0 ? benches.Keys.Where(k => !k.StartsWith("render", StringComparison.Ordinal)).ToArray() : args.TakeWhile(a => !a.StartsWith('-')).ToArray();
 foreach (var name in chosen)
 {
     if (!benches.TryGetValue(name, out var run))

@@ -12,4 +12,6 @@ internal struct DrawItem
     public int Queue;
     public float Distance;
     public bool CastShadows;
+    public Vector3 Center;
+    public float Radius;
 }

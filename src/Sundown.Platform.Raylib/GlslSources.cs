@@ -71,18 +71,19 @@ internal static class GlslSources
             vec2 uv = s.xy * 0.5 + 0.5;
             if (uv.x <= 0.0 || uv.x >= 1.0 || uv.y <= 0.0 || uv.y >= 1.0 || s.z >= 1.0) return 1.0;
             float bias = 0.0015 + 0.004 * (1.0 - ndl);
+            // Four taps on a rotated grid: soft enough edges for a fraction of a 3x3 kernel's cost.
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-            for (int y = -1; y <= 1; y++) {
-                float d = unpackDepth(texture(u_shadow, uv + vec2(x, y) * u_shadowTexel));
-                lit += (s.z - bias > d) ? 0.0 : 1.0;
-            }
-            return lit / 9.0;
+            vec2 o1 = vec2(-0.4, -1.2) * u_shadowTexel, o2 = vec2(1.2, -0.4) * u_shadowTexel;
+            lit += (s.z - bias > unpackDepth(texture(u_shadow, uv + o1))) ? 0.0 : 1.0;
+            lit += (s.z - bias > unpackDepth(texture(u_shadow, uv - o1))) ? 0.0 : 1.0;
+            lit += (s.z - bias > unpackDepth(texture(u_shadow, uv + o2))) ? 0.0 : 1.0;
+            lit += (s.z - bias > unpackDepth(texture(u_shadow, uv - o2))) ? 0.0 : 1.0;
+            return lit * 0.25;
         }
 
         void main() {
             vec4 albedo = texture(u_tex, v_uv) * v_color * u_color;
-            if (u_mode == 1 && albedo.a < 0.5) discard;
+            //CUTOUT
             vec3 rgb;
             if (u_unlit != 0) {
                 rgb = albedo.rgb;

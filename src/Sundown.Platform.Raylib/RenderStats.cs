@@ -15,6 +15,9 @@ public sealed class RenderStats
 
     public int Particles { get; internal set; }
 
+    /// <summary>Mesh and texture uploads since the pass started (steady frames add none).</summary>
+    public int Uploads { get; internal set; }
+
     internal void Reset()
     {
         DrawCalls = 0;

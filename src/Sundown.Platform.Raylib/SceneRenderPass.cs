@@ -17,10 +17,11 @@ namespace Sundown.Platform.Raylib;
 /// </summary>
 public sealed unsafe class SceneRenderPass : IBackendPass
 {
-    private const int ShadowSize = 2048;
+    private const int ShadowSize = 1024;
     private const float ShadowDistance = 45f;
 
-    private GlProgram lit = null!, depth = null!, sky = null!, post = null!;
+    private GlProgram lit = null!, cutout = null!, depth = null!, sky = null!, post = null!;
+    private GlProgram? current;
     private GpuResources gpu = null!;
     private GpuMesh fullscreen = null!;
     private uint whiteTex;
@@ -40,6 +41,8 @@ public sealed unsafe class SceneRenderPass : IBackendPass
     {
         gpu = new GpuResources();
         lit = new GlProgram(GlslSources.LitVertex, GlslSources.LitFragment);
+        // Cut-out materials get their own program: a shader that can discard loses early depth rejection.
+        cutout = new GlProgram(GlslSources.LitVertex, GlslSources.LitFragment.Replace("//CUTOUT", "if (albedo.a < 0.5) discard;"));
         depth = new GlProgram(GlslSources.DepthVertex, GlslSources.DepthFragment);
         sky = new GlProgram(GlslSources.SkyVertex, GlslSources.SkyFragment);
         post = new GlProgram(GlslSources.PostVertex, GlslSources.SaturationFragment);
@@ -74,6 +77,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         if (gradeRt.Id != 0)
             Raylib_cs.Raylib.UnloadRenderTexture(gradeRt);
         lit.Dispose();
+        cutout.Dispose();
         depth.Dispose();
         sky.Dispose();
         post.Dispose();
@@ -119,6 +123,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         foreach (var cam in cameras)
             DrawCamera(engine, world, cam, fbW, fbH);
 
+        Stats.Uploads = gpu.Uploads;
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, fbW, fbH);
         Rlgl.SetMatrixProjection(savedProjection);
@@ -170,10 +175,6 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             Clear(cam, vx, vy, vw, vh, cam.ClearsColor);
         }
 
-        var skyGrad = cam.GetComponent<SkyGradient>();
-        if (skyGrad is not null && skyGrad.IsActiveAndEnabled)
-            DrawSky(skyGrad, sun, viewProj, camPos);
-
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -181,39 +182,24 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         Rlgl.SetCullFace(0);
         Rlgl.DisableColorBlend();
 
-        lit.Use();
-        GlProgram.Set(lit.Loc("u_viewProj"), viewProj);
-        GlProgram.Set(lit.Loc("u_lightViewProj"), lightViewProj);
-        GlProgram.Set(lit.Loc("u_camPos"), camPos);
-        GlProgram.Set(lit.Loc("u_inflate"), 0f);
-        if (sun is not null && sun.IsActiveAndEnabled)
-        {
-            GlProgram.Set(lit.Loc("u_sunDir"), Vector3.Normalize(sun.Transform.Forward));
-            var sc = sun.Color * sun.Intensity;
-            GlProgram.Set(lit.Loc("u_sunColor"), new Vector3(sc.R, sc.G, sc.B));
-            GlProgram.Set(lit.Loc("u_ambient"), new Vector3(sun.Ambient.R, sun.Ambient.G, sun.Ambient.B));
-            GlProgram.Set(lit.Loc("u_fogColor"), new Vector3(sun.FogColor.R, sun.FogColor.G, sun.FogColor.B));
-            GlProgram.Set(lit.Loc("u_fog"), new Vector2(sun.FogStart, sun.FogEnd));
-        }
-        else
-        {
-            GlProgram.Set(lit.Loc("u_sunDir"), -Vector3.UnitY);
-            GlProgram.Set(lit.Loc("u_sunColor"), Vector3.Zero);
-            GlProgram.Set(lit.Loc("u_ambient"), Vector3.One);
-            GlProgram.Set(lit.Loc("u_fog"), Vector2.Zero);
-        }
-        GlProgram.Set(lit.Loc("u_hasShadow"), shadows ? 1 : 0);
-        GlProgram.Set(lit.Loc("u_shadowTexel"), 1f / ShadowSize);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(shadowRt.Texture.Id);
-        GlProgram.Set(lit.Loc("u_shadow"), 1);
-        Rlgl.ActiveTextureSlot(0);
-        GlProgram.Set(lit.Loc("u_tex"), 0);
+        SetFrameUniforms(cutout, viewProj, lightViewProj, camPos, sun, shadows);
+        SetFrameUniforms(lit, viewProj, lightViewProj, camPos, sun, shadows);
 
         for (int i = 0; i < opaque.Count; i++)
             DrawLit(opaque[i]);
 
         DrawOutlines(world);
+
+        // The sky goes in after the opaque scene, at the far plane, so only the pixels it shows are shaded.
+        var skyGrad = cam.GetComponent<SkyGradient>();
+        if (skyGrad is not null && skyGrad.IsActiveAndEnabled)
+        {
+            DrawSky(skyGrad, sun, viewProj, camPos);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(0);
+            lit.Use();
+            current = lit;
+        }
 
         Rlgl.EnableColorBlend();
         for (int i = 0; i < transparent.Count; i++)
@@ -251,6 +237,39 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         }
     }
 
+    private void SetFrameUniforms(GlProgram p, Matrix4x4 viewProj, Matrix4x4 lightViewProj, Vector3 camPos, Light? sun, bool shadows)
+    {
+        p.Use();
+        current = p;
+        GlProgram.Set(p.Loc("u_viewProj"), viewProj);
+        GlProgram.Set(p.Loc("u_lightViewProj"), lightViewProj);
+        GlProgram.Set(p.Loc("u_camPos"), camPos);
+        GlProgram.Set(p.Loc("u_inflate"), 0f);
+        if (sun is not null && sun.IsActiveAndEnabled)
+        {
+            GlProgram.Set(p.Loc("u_sunDir"), Vector3.Normalize(sun.Transform.Forward));
+            var sc = sun.Color * sun.Intensity;
+            GlProgram.Set(p.Loc("u_sunColor"), new Vector3(sc.R, sc.G, sc.B));
+            GlProgram.Set(p.Loc("u_ambient"), new Vector3(sun.Ambient.R, sun.Ambient.G, sun.Ambient.B));
+            GlProgram.Set(p.Loc("u_fogColor"), new Vector3(sun.FogColor.R, sun.FogColor.G, sun.FogColor.B));
+            GlProgram.Set(p.Loc("u_fog"), new Vector2(sun.FogStart, sun.FogEnd));
+        }
+        else
+        {
+            GlProgram.Set(p.Loc("u_sunDir"), -Vector3.UnitY);
+            GlProgram.Set(p.Loc("u_sunColor"), Vector3.Zero);
+            GlProgram.Set(p.Loc("u_ambient"), Vector3.One);
+            GlProgram.Set(p.Loc("u_fog"), Vector2.Zero);
+        }
+        GlProgram.Set(p.Loc("u_hasShadow"), shadows ? 1 : 0);
+        GlProgram.Set(p.Loc("u_shadowTexel"), 1f / ShadowSize);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(shadowRt.Texture.Id);
+        GlProgram.Set(p.Loc("u_shadow"), 1);
+        Rlgl.ActiveTextureSlot(0);
+        GlProgram.Set(p.Loc("u_tex"), 0);
+    }
+
     private void Clear(Camera cam, int x, int y, int w, int h, bool color)
     {
         var c = cam.ClearColor;
@@ -269,7 +288,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
 
     private void DrawSky(SkyGradient s, Light? sun, Matrix4x4 viewProj, Vector3 camPos)
     {
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
@@ -304,7 +323,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             var item = new DrawItem
             {
                 Mesh = gpu.Mesh(b.Mesh), Material = b.Material, Model = Matrix4x4.Identity, Queue = b.Material.RenderQueue,
-                Distance = Vector3.Distance(camPos, b.Center), CastShadows = b.CastShadows,
+                Distance = Vector3.Distance(camPos, b.Center), CastShadows = b.CastShadows, Center = b.Center, Radius = b.Radius,
             };
             if (b.CastShadows)
                 casters.Add(item);
@@ -329,7 +348,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             var item = new DrawItem
             {
                 Mesh = gpu.Mesh(mesh), Material = mat, Model = model, Queue = mat.RenderQueue,
-                Distance = Vector3.Distance(camPos, centre), CastShadows = r.CastShadows,
+                Distance = Vector3.Distance(camPos, centre), CastShadows = r.CastShadows, Center = centre, Radius = radius,
             };
             if (r.CastShadows && !mat.IsTransparent)
                 casters.Add(item);
@@ -350,12 +369,18 @@ public sealed unsafe class SceneRenderPass : IBackendPass
     private void DrawLit(in DrawItem d)
     {
         var m = d.Material;
-        ApplyMaterialState(m);
-        GlProgram.Set(lit.Loc("u_model"), d.Model);
+        var p = (int)m.GetFloat("_Mode") == 1 ? cutout : lit;
+        if (current != p)
+        {
+            p.Use();
+            current = p;
+        }
+        ApplyMaterialState(m, p);
+        GlProgram.Set(p.Loc("u_model"), d.Model);
         Matrix4x4.Invert(d.Model, out var inv);
-        GlProgram.Set(lit.Loc("u_normalMatrix"), Matrix4x4.Transpose(inv));
+        GlProgram.Set(p.Loc("u_normalMatrix"), Matrix4x4.Transpose(inv));
         var c = m.Color;
-        GlProgram.Set(lit.Loc("u_color"), new Vector4(c.R, c.G, c.B, c.A));
+        GlProgram.Set(p.Loc("u_color"), new Vector4(c.R, c.G, c.B, c.A));
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(m.GetTexture("_MainTex") is PTexture tex ? gpu.Texture(tex) : whiteTex);
         d.Mesh.Draw();
@@ -363,20 +388,15 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         Stats.Triangles += d.Mesh.VertexCount / 3;
     }
 
-    private int lastMode = -1;
-
-    private void ApplyMaterialState(Material m)
+    private void ApplyMaterialState(Material m, GlProgram p)
     {
         int mode = (int)m.GetFloat("_Mode");
         bool premultiply = mode == 3 || m.IsKeywordEnabled("_ALPHAPREMULTIPLY_ON");
         int shaderMode = mode switch { 1 => 1, 2 => 2, 3 => 3, _ => 0 };
         if (premultiply && shaderMode != 0) shaderMode = 3;
         if (m.IsTransparent && shaderMode == 0) shaderMode = 2;
-        if (shaderMode != lastMode || true)
-        {
-            GlProgram.Set(lit.Loc("u_mode"), shaderMode);
-            GlProgram.Set(lit.Loc("u_unlit"), m.Shader == "unlit" ? 1 : 0);
-        }
+        GlProgram.Set(p.Loc("u_mode"), shaderMode);
+        GlProgram.Set(p.Loc("u_unlit"), m.Shader == "unlit" ? 1 : 0);
         if (m.IsTransparent)
         {
             int src = m.HasProperty("_SrcBlend") ? GlFactor(m.GetInt("_SrcBlend")) : (shaderMode == 3 ? Rlgl.ONE : Rlgl.SRC_ALPHA);
@@ -449,11 +469,12 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         for (int i = 0; i < casters.Count; i++)
         {
             var d = casters[i];
+            if (!frustum.Sees(d.Center, d.Radius))
+                continue;
             GlProgram.Set(modelLoc, d.Model);
             d.Mesh.Draw();
             Stats.ShadowDrawCalls++;
         }
-        _ = frustum;
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
         Rlgl.EnableColorBlend();
@@ -477,7 +498,10 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         if (list.Count == 0)
             return;
         // Inflated back faces in a flat colour, drawn behind the already-drawn model, show only as a rim.
+        lit.Use();
+        current = lit;
         Rlgl.SetCullFace(1);
+        Rlgl.EnableDepthMask();
         GlProgram.Set(lit.Loc("u_unlit"), 1);
         GlProgram.Set(lit.Loc("u_mode"), 0);
         Rlgl.ActiveTextureSlot(0);

@@ -47,7 +47,10 @@ public static class ProgramRunner
 
     public static Result RunUnderXvfb(string home, params string[] args)
     {
-        var all = new List<string> { "-a", "-s", "-screen 0 540x960x24", "dotnet", ProgramDll };
+        // Start the search for a free display at a random number: parallel runs that all begin at the default
+        // number race for it and can stall.
+        var first = Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var all = new List<string> { "-a", "-n", first, "-s", "-screen 0 540x960x24", "dotnet", ProgramDll };
         all.AddRange(args);
         return Start("xvfb-run", all, new Dictionary<string, string?> { ["SUNDOWN_HOME"] = home });
     }
@@ -90,7 +93,7 @@ public static class ProgramRunner
         p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (text) text.AppendLine(e.Data); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
         {
             p.Kill(entireProcessTree: true);
             return new Result(-1, "timed out\n" + text);

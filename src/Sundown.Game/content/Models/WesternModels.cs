@@ -89,6 +89,8 @@ public static partial class WesternModels
         r.Mesh = mesh;
         r.SharedMaterial = MaterialFor(mesh);
         r.IsStatic = isStatic;
+        // Flat ground and the far desert receive shadows but never cast any worth the cost.
+        r.CastShadows = !IsGround(mesh);
         return r;
     }
 
@@ -132,6 +134,10 @@ public static partial class WesternModels
         AddRenderer(rotor, WindmillRotor());
         return root;
     }
+
+    /// <summary>Ground tiles, the desert floor and the distant mesas: shadow receivers only.</summary>
+    public static bool IsGround(Mesh mesh) =>
+        mesh.Name is "GroundTile" or "StreetTile" or "DesertFloor" or "Mesas";
 
     private static Mesh Get(string name, SurfaceKind surface, Func<Mesh> build)
     {
