@@ -56,9 +56,10 @@ public sealed class KeyValueStoreTests : IDisposable
             store.BeforeRename = () => throw new IOException("power cut");
             store.SetInt("_c", 999);
             Assert.Throws<IOException>(() => store.Flush());
-            store.BeforeRename = null;
-            // Leave without a clean save, as a crash would: the last good file is what a new run reads.
+            // Look at the disk as a crash here would leave it: the last good file is what a new run reads. (The
+            // writer thread may try too, but it meets the same failing rename.)
             File.Copy(FilePath, FilePath + ".snapshot", overwrite: true);
+            store.BeforeRename = null;
         }
         using var reopened = KeyValueStore.Open(FilePath + ".snapshot");
         Assert.Equal(100, reopened.GetInt("_c"));
