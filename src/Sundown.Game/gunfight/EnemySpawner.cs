@@ -29,8 +29,8 @@ public sealed class EnemySpawner : Component
     public bool isBehindCover;
 
     /// <summary>
-    /// Sends this spot's gunman: a copy of the template under the spot, dressed, armed and given this spot's
-    /// numbers, walking in along the path (or fighting from here at once with a path of one point).
+    /// Sends this spot's gunman: a copy of the template under the spot, dressed in a random appearance, armed and
+    /// given this spot's numbers, walking in along the path (or fighting from here at once with a path of one point).
     /// </summary>
     public GunFightEnemy? SendEnemy()
     {

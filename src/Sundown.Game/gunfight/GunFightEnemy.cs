@@ -286,7 +286,7 @@ public sealed class GunFightEnemy : Component
         if (core is not null)
         {
             if (core.IsHeroVulnerable())
-                core.ShotHero(this, Input.GetKey(Key.LeftControl) ? 100f : power);
+                core.ShotHero(this, DeveloperHit() ? 100f : power);
             else if (Rand.Value < accuracy)
                 core.ShotCover(this, power);
             else
@@ -409,6 +409,9 @@ public sealed class GunFightEnemy : Component
         var local = parent is null ? world : Quaternion.Inverse(parent.Rotation) * world;
         movement.RotateTo(local, null);
     }
+
+    // Developers hold left control to have the gunmen hit the hero hard; a player's keyboard never does that.
+    private static bool DeveloperHit() => Engine.Current.DeveloperMode && Input.GetKey(Key.LeftControl);
 
     private static GunFightCore? Core() => Scenario.Instance?.gunFightCore ?? GunFightCore.Instance;
 

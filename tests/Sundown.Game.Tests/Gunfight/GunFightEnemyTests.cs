@@ -135,6 +135,19 @@ public sealed class GunFightEnemyTests : IDisposable
         Assert.Equal(3 - coverHits, f.Core.enemyMisses);
     }
 
+    [Theory]
+    [InlineData(false, 17f)]
+    [InlineData(true, 100f)]
+    public void Left_control_makes_the_hit_a_hundred_only_for_developers(bool developer, float taken)
+    {
+        f.Host.Engine.DeveloperMode = developer;
+        f.Host.KeyDown(Key.LeftControl);
+        f.HeroHides(false);
+        f.Send(Spot, damage: 17f);
+        Assert.True(f.Host.StepUntil(() => f.Shots == 1, 6f));
+        Assert.Equal(taken, f.Core.enemyDamageOnHero);
+    }
+
     [Fact]
     public void While_shooting_is_stopped_an_aiming_enemy_holds_its_fire_and_fires_once_it_clears()
     {
