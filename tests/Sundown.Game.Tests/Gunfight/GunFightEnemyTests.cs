@@ -51,6 +51,24 @@ public sealed class GunFightEnemyTests : IDisposable
     }
 
     [Fact]
+    public void Fighting_gunmen_allocate_nothing_frame_to_frame()
+    {
+        DangerSignHook.Show = null;
+        DangerSignHook.Hide = null;
+        f.StandingLimit = 2;
+        f.HeroHides(true);
+        for (int i = 0; i < 3; i++)
+            f.Send(Spot + new Vector3(i * 2f, 0f, 0f), health: 1e9f);
+        f.Host.StepSeconds(12f);
+        int shots = f.Shots;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.StepSeconds(10f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(f.Shots > shots);
+        Assert.Equal(0L, bytes);
+    }
+
+    [Fact]
     public void A_new_enemy_stands_up_on_its_first_frame_facing_a_little_left_of_the_hero()
     {
         var e = f.Send(Spot);
