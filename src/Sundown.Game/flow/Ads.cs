@@ -4,7 +4,8 @@ namespace Sundown.Game.Flow;
 
 /// <summary>
 /// The game's door to ads: readiness per placement, interstitials and rewarded ads with success or failure
-/// callbacks. With no provider installed nothing is ever ready, so callers carry on as if the ad was unavailable.
+/// callbacks. On the desktop the provider is the house-ad card the HUD installs; with no provider nothing is ever ready,
+/// so callers carry on as if the ad was unavailable.
 /// </summary>
 public sealed class Ads : Component
 {
@@ -23,7 +24,10 @@ public sealed class Ads : Component
 
     protected override void Awake() => Instance = this;
 
-    protected override void Start()
+    protected override void Start() => EnsureInitialized();
+
+    // The provider may be installed after this component started (the HUD brings the house-ad card).
+    private void EnsureInitialized()
     {
         if (service is not null && !service.IsInitialized)
             service.Initialize(gameId, testMode);
@@ -45,11 +49,19 @@ public sealed class Ads : Component
             Instance = null;
     }
 
-    public static bool IsAdAvailable(string zone) => Instance?.service?.IsReady(zone) ?? false;
+    public static bool IsAdAvailable(string zone)
+    {
+        var ads = Instance;
+        if (ads?.service is null)
+            return false;
+        ads.EnsureInitialized();
+        return ads.service.IsReady(zone);
+    }
 
     public static void ShowInterstitialAd()
     {
         var ads = Instance;
+        ads?.EnsureInitialized();
         if (ads?.service is not null && ads.service.IsReady("video"))
             ads.service.Show("video", ads.Service_OnFinish);
         else
@@ -59,6 +71,7 @@ public sealed class Ads : Component
     public static void ShowRewardedAd(string zone, Action? onSuccess, Action<string>? onFailed)
     {
         var ads = Instance;
+        ads?.EnsureInitialized();
         if (ads?.service is null || !ads.service.IsReady(zone))
         {
             onFailed?.Invoke("Ad not ready");

@@ -1,26 +1,329 @@
+using System.Globalization;
 using System.Numerics;
 using Sundown.Platform;
+using Sundown.Platform.Animation;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Flow;
 
 /// <summary>
-/// The HUD's money board. The sliding board and flying badges come with the HUD; this keeps the balances right:
-/// coins under "_c" and horseshoes in the player's store.
+/// The HUD's money board. It owns the coin balance (stored under "_c"), slides in from the right edge when coins
+/// change, counts up to the new balance, and slides out again. Coins earned in the world arrive on flying badges
+/// and are credited as each badge lands; payments show as a signed popup beside the balance.
 /// </summary>
 public sealed class CoinsBoard : Component
 {
+    /// <summary>How far right of its place the board waits off screen.</summary>
+    public const float OutDistance = 400f;
+
+    public const float SlideSeconds = 0.25f;
+
+    /// <summary>Balance pattern: thousands grouped, at least one digit.</summary>
+    public const string CoinsFormat = "{0:#,###0}";
+
+    public HorseshoeBoard? horseshoeBoard;
     public GameObject? myGameObject;
+    public RectTransform? parent;
+    public RectTransform? myTransform;
+    public Text? myText;
+    public Text? addText;
+    public float countDuration = 0.6f;
+    public float stayDuration = 1.5f;
+    public CoinIndicator[] coinIndicators = Array.Empty<CoinIndicator>();
     public bool isIn;
+    public int coins;
+    public int displayingCoins;
+    public float goAwayTime = -1f;
+    public float addGoAwayTime = -1f;
+    public float time;
+    public bool isCounting;
+    public bool isFirstTime = true;
+    public Vector3 inPosition;
+    public Vector2 inPos;
+    public Vector2 outPos;
+    public int cIndex;
+    public int addNumber;
+    public Animator? addTextAnimator;
+    public float flow;
+    public int startingCoins;
+    public Animator? alarmAnimator;
 
-    public int Coins => Math.Max(0, Engine.Store.GetInt("_c", 0));
+    private bool started;
+    private bool creditPending;
+    private int lastStored;
+    private int shownCoins = int.MinValue;
 
-    /// <summary>Horseshoes won or spent at a world point.</summary>
-    public void AddHorseshoe(int number, Vector3 position) => PlayerData.HorseShoes += number;
+    // PERF: one delegate for every badge, made once, so a kill allocates no closure.
+    private Action<int>? credit;
 
-    /// <summary>A balance change (payments, revive).</summary>
-    public void Add(int number, bool autoGoOut) => Engine.Store.SetInt("_c", Math.Max(0, Coins + number));
+    public int Coins
+    {
+        get
+        {
+            EnsureStarted();
+            Resync();
+            return coins;
+        }
+    }
 
-    public void ComeIn() => isIn = true;
+    public Vector3 InPosition => inPosition;
 
-    public void GoOut() => isIn = false;
+    public bool IsIn => isIn;
+
+    /// <summary>The balance as the board shows it right now (mid-count while counting).</summary>
+    public string ShownText => myText?.Value ?? string.Empty;
+
+    protected override void Start() => EnsureStarted();
+
+    // The front end may ask for the balance in the same frame the HUD is built, before it started.
+    private void EnsureStarted()
+    {
+        if (started)
+            return;
+        started = true;
+        credit = Credit;
+        if (myTransform is not null)
+        {
+            inPos = myTransform.AnchoredPosition;
+            outPos = inPos + new Vector2(OutDistance, 0f);
+            myTransform.AnchoredPosition = outPos;
+        }
+        coins = Math.Max(0, Engine.Store.GetInt(PlayerData.KEY_COINS, 0));
+        lastStored = Engine.Store.GetInt(PlayerData.KEY_COINS, 0);
+        displayingCoins = coins;
+        ShowCoins(coins);
+        // Until the board has come in once, badges aim at where its text will be.
+        if (parent is not null && myText is not null && myTransform is not null)
+            inPosition = new Vector3(HudSpace.PositionIn(parent, myText.Rect()) - new Vector2(OutDistance, 0f), 0f);
+        foreach (var badge in coinIndicators)
+        {
+            badge.board = this;
+            badge.Hide();
+        }
+        addText?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Coins earned at a world point: a badge flies from there into the board.</summary>
+    public void Add(int number, Vector3 position, bool isHonorableShot, bool keepInPlace)
+    {
+        EnsureStarted();
+        Resync();
+        if (horseshoeBoard is { IsIn: true } || coinIndicators.Length == 0)
+        {
+            AddNow(number);
+            return;
+        }
+        cIndex = (cIndex + 1) % coinIndicators.Length;
+        coinIndicators[cIndex].Show(number, position, isHonorableShot, credit, keepInPlace);
+        goAwayTime = Time.Now + 10f;
+        if (!isIn)
+            ComeIn();
+        else
+            RestartCounting();
+    }
+
+    /// <summary>A balance change (a payment, a revive) shown as a signed popup beside the balance.</summary>
+    public void Add(int number, bool autoGoOut)
+    {
+        EnsureStarted();
+        Resync();
+        if (horseshoeBoard is { IsIn: true })
+        {
+            AddNow(number);
+            return;
+        }
+        if (addGoAwayTime > 0f || creditPending)
+        {
+            Credit(number);
+            return;
+        }
+        if (addText is not null)
+        {
+            addText.Value = number <= 0
+                ? number.ToString(CultureInfo.InvariantCulture)
+                : "+" + number.ToString(CultureInfo.InvariantCulture);
+            addText.Color = number <= 0 ? PopupRed : PopupGreen;
+            addText.Alpha = 1f;
+            addText.GameObject.SetActive(true);
+        }
+        addGoAwayTime = Time.Now + 1f;
+        addNumber = number;
+        goAwayTime = autoGoOut ? Time.Now + 3f : -1f;
+        if (!isIn)
+            ComeIn();
+    }
+
+    /// <summary>Horseshoes won or spent: the coins board makes room for the horseshoe board.</summary>
+    public void AddHorseshoe(int number, Vector3 position)
+    {
+        EnsureStarted();
+        if (isIn)
+        {
+            goAwayTime = -1f;
+            isIn = false;
+            Slide(outPos);
+            // A popup still waiting is credited next frame, once and only once.
+            if (addGoAwayTime > 0f)
+            {
+                addGoAwayTime = -1f;
+                creditPending = true;
+            }
+        }
+        if (horseshoeBoard is not null)
+            horseshoeBoard.Add(number, position);
+        else
+            PlayerData.HorseShoes += number;
+    }
+
+    public void ComeIn()
+    {
+        EnsureStarted();
+        isIn = true;
+        Slide(inPos);
+    }
+
+    public void GoOut()
+    {
+        EnsureStarted();
+        isIn = false;
+        Slide(outPos);
+    }
+
+    /// <summary>Not enough coins for what the player tried to buy.</summary>
+    public void Alarm() => alarmAnimator?.SetTrigger("alarm");
+
+    protected override void Update()
+    {
+        float now = Time.Now;
+        if (creditPending)
+        {
+            creditPending = false;
+            Credit(addNumber);
+            HidePopupSoon();
+        }
+        if (isCounting)
+        {
+            time += Time.DeltaTime;
+            if (time >= 0f)
+            {
+                flow = countDuration > 0f ? time / countDuration : 1f;
+                if (flow >= 1f)
+                {
+                    displayingCoins = coins;
+                    isCounting = false;
+                }
+                else
+                {
+                    displayingCoins = (int)MathF.Round(startingCoins + (coins - startingCoins) * flow);
+                }
+                ShowCoins(displayingCoins);
+            }
+        }
+        if (addGoAwayTime > 0f && now >= addGoAwayTime)
+        {
+            addGoAwayTime = -1f;
+            addTextAnimator?.SetTrigger("go");
+            Credit(addNumber);
+            HidePopupSoon();
+        }
+        if (goAwayTime > 0f && now >= goAwayTime)
+        {
+            goAwayTime = -1f;
+            isIn = false;
+            Slide(outPos);
+        }
+    }
+
+    private void HidePopupSoon()
+    {
+        CancelInvoke(nameof(HidePopup));
+        Invoke(HidePopup, 0.5f, nameof(HidePopup));
+    }
+
+    private void HidePopup()
+    {
+        // A newer popup that came up in the meantime stays.
+        if (addGoAwayTime <= 0f)
+            addText?.GameObject.SetActive(false);
+    }
+
+    private void AddNow(int number)
+    {
+        coins += number;
+        displayingCoins = coins;
+        isCounting = false;
+        ShowCoins(coins);
+        Store(Math.Max(0, coins));
+    }
+
+    /// <summary>A badge landed or a popup amount came due: the balance counts up (or down) to the new total.</summary>
+    private void Credit(int number)
+    {
+        startingCoins = isCounting ? displayingCoins : coins;
+        coins += number;
+        Store(coins);
+        RestartCounting();
+    }
+
+    private void Store(int value)
+    {
+        lastStored = value;
+        Engine.Store.SetInt(PlayerData.KEY_COINS, value);
+    }
+
+    // Coins written to the store by someone else (a test run's set-up, a reset) take over the balance, so the
+    // board never pays out from a stale number.
+    private void Resync()
+    {
+        int stored = Engine.Store.GetInt(PlayerData.KEY_COINS, 0);
+        if (stored == lastStored)
+            return;
+        lastStored = stored;
+        coins = Math.Max(0, stored);
+        if (!isCounting)
+        {
+            displayingCoins = coins;
+            ShowCoins(coins);
+        }
+    }
+
+    private void RestartCounting()
+    {
+        time = 0f;
+        if (goAwayTime > 0f)
+            goAwayTime = Time.Now + countDuration + stayDuration;
+        isCounting = true;
+    }
+
+    private void ShowCoins(int value)
+    {
+        // PERF: the text is formatted only when the shown number changes.
+        if (value == shownCoins || myText is null)
+            return;
+        shownCoins = value;
+        myText.Value = string.Format(CultureInfo.InvariantCulture, CoinsFormat, value);
+    }
+
+    private void Slide(Vector2 to)
+    {
+        var rt = myTransform;
+        if (rt is null)
+            return;
+        Engine.Tweens.Cancel(rt);
+        var tween = rt.MoveAnchoredX(to.X, SlideSeconds);
+        if (isFirstTime && to == inPos)
+        {
+            isFirstTime = false;
+            tween.OnComplete(RecordInPosition);
+        }
+    }
+
+    private void RecordInPosition()
+    {
+        if (parent is not null && myText is not null)
+            inPosition = new Vector3(HudSpace.PositionIn(parent, myText.Rect()), 0f);
+    }
+
+    private static readonly Sundown.Platform.Rendering.Color PopupRed = new(0.86f, 0.2f, 0.16f, 1f);
+    private static readonly Sundown.Platform.Rendering.Color PopupGreen = new(0.32f, 0.78f, 0.26f, 1f);
 }

@@ -4,17 +4,28 @@ using Sundown.Platform;
 namespace Sundown.Game.Flow;
 
 /// <summary>
-/// Reports the start and end of each level as progression events. Until an analytics provider is installed the
-/// events go to the log only.
+/// Reports the start and end of each level as progression events: the first name is the game's version, the
+/// second the level number in five digits. The player can switch it off in the settings (store key "analytics").
 /// </summary>
 public sealed class GAHelper : Component
 {
+    /// <summary>Store key of the settings switch: 0 = off; absent or anything else = on.</summary>
+    public const string KEY_ANALYTICS = "analytics";
+
     public static GAHelper? Instance { get; private set; }
 
-    /// <summary>Receives (status, version, level "00000", score); null sends the events to the log.</summary>
-    public static Action<string, string, string, int>? sink;
+    /// <summary>Where events go; the program installs the local file. Null sends them to the debug log only.</summary>
+    public static IAnalyticsService? provider;
+
+    private static IAnalyticsService? initialized;
 
     public static string Version => typeof(GAHelper).Assembly.GetName().Version?.ToString() ?? "0";
+
+    public static bool IsEnabled
+    {
+        get => Engine.Current.Store.GetInt(KEY_ANALYTICS, 1) != 0;
+        set => Engine.Current.Store.SetInt(KEY_ANALYTICS, value ? 1 : 0);
+    }
 
     protected override void Awake()
     {
@@ -23,6 +34,8 @@ public sealed class GAHelper : Component
             GameObject.Destroy(Instance);
         Instance = this;
     }
+
+    protected override void Start() => EnsureInitialized();
 
     protected override void OnDestroy()
     {
@@ -35,12 +48,37 @@ public sealed class GAHelper : Component
     public static void LevelFinished(int levelNumber, int stars, bool won) =>
         Send(won ? "complete" : "fail", levelNumber, won ? stars : 0);
 
+    /// <summary>The second progression name of a level: five digits, zero-padded (7 → "00007").</summary>
+    public static string LevelName(int levelNumber) => levelNumber.ToString("00000", CultureInfo.InvariantCulture);
+
+    private static void EnsureInitialized()
+    {
+        var p = provider;
+        if (p is null || ReferenceEquals(p, initialized))
+            return;
+        initialized = p;
+        try
+        {
+            p.Initialize();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn("analytics: " + e.Message);
+        }
+    }
+
     private static void Send(string status, int levelNumber, int score)
     {
-        string level = levelNumber.ToString("00000", CultureInfo.InvariantCulture);
-        if (sink is not null)
-            sink(status, Version, level, score);
-        else
-            Log.Debug($"progression {status} {Version}:{level} score={score.ToString(CultureInfo.InvariantCulture)}");
+        if (Engine.CurrentOrNull is null || !IsEnabled)
+            return;
+        string level = LevelName(levelNumber);
+        var p = provider;
+        if (p is null)
+        {
+            Log.Debug("progression " + status + " " + Version + ":" + level + " score=" + score.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        EnsureInitialized();
+        p.Progression(status, Version, level, score);
     }
 }

@@ -1,40 +1,86 @@
+using System.Globalization;
+using System.Numerics;
 using Sundown.Platform;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Flow;
 
-/// <summary>The HUD's level progress bar: one segment per phase.</summary>
+/// <summary>
+/// The HUD's level progress bar: the level number on the left, the next one on the right, and between them one
+/// cell per phase that fills as the phase is fought.
+/// </summary>
 public sealed class ProgressBar : Component
 {
     public GameObject? myGameObject;
+    public Text? currentLevelText;
+    public Text? nextLevelText;
+
+    /// <summary>The bar's background line; the cells share its width.</summary>
+    public RectTransform? lineTransform;
+
+    /// <summary>Segment fills; each fill's parent is its cell.</summary>
+    public Image[] bars = Array.Empty<Image>();
+
+    public GridLayoutGroup? grid;
     public int currentLevel = -100;
     public int segmentsCount;
 
-    /// <summary>Fill of each segment, 0..1.</summary>
-    public float[] fills = Array.Empty<float>();
+    /// <summary>Width of one cell as last laid out.</summary>
+    public float CellWidth => grid?.CellSize.X ?? 0f;
 
     public void Activate(int currentLevel, int segmentsCount, bool isBonusLevel)
     {
-        if (this.currentLevel == currentLevel && fills.Length == segmentsCount)
+        // The same level again (a revive, a second start of the fight) keeps what was filled.
+        if (currentLevel == this.currentLevel)
             return;
-        this.currentLevel = currentLevel;
-        this.segmentsCount = segmentsCount;
-        fills = new float[Math.Max(0, segmentsCount)];
+        Setup(currentLevel, segmentsCount, isBonusLevel);
     }
 
-    /// <summary>Empties the bar for the stored level, even when it is the same level again.</summary>
-    public void ResetBar()
+    /// <summary>Empties the bar for the stored level, even when it is the same level again (a restart).</summary>
+    public void ResetBar() => Setup(currentLevel, segmentsCount, false);
+
+    private void Setup(int level, int segments, bool isBonusLevel)
     {
-        segmentsCount = Math.Max(0, segmentsCount);
-        fills = new float[segmentsCount];
+        currentLevel = level;
+        if (segments < 2)
+            segments = 1;
+        segmentsCount = segments;
+        if (currentLevelText is not null)
+            currentLevelText.Value = isBonusLevel ? "*" : level.ToString(CultureInfo.InvariantCulture);
+        if (nextLevelText is not null)
+            nextLevelText.Value = (level + 1).ToString(CultureInfo.InvariantCulture);
+        if (grid is not null && lineTransform is not null)
+        {
+            int width = (int)lineTransform.Rect.Width;
+            grid.CellSize = new Vector2(width / segments - 1, grid.CellSize.Y);
+        }
+        for (int i = 0; i < bars.Length; i++)
+        {
+            var fill = bars[i];
+            fill.Transform.Parent?.GameObject.SetActive(i < segments);
+            var s = fill.Transform.LocalScale;
+            fill.Transform.LocalScale = new Vector3(0f, s.Y, s.Z);
+        }
+        Show();
     }
 
     public void SetSegment(int index, float percent)
     {
-        if (index >= 0 && index < fills.Length)
-            fills[index] = Math.Clamp(percent, 0f, 1f);
+        if (index < 0 || index >= bars.Length)
+            return;
+        var t = bars[index].Transform;
+        var s = t.LocalScale;
+        t.LocalScale = new Vector3(Math.Clamp(percent, 0f, 1f), s.Y, s.Z);
     }
 
-    public void Hide() => myGameObject?.SetActive(false);
+    /// <summary>Fill of a segment, 0..1.</summary>
+    public float GetSegment(int index) => index >= 0 && index < bars.Length ? bars[index].Transform.LocalScale.X : 0f;
+
+    public void Hide()
+    {
+        myGameObject?.SetActive(false);
+        Log.Info("progress bar hide");
+    }
 
     public void Show() => myGameObject?.SetActive(true);
 }

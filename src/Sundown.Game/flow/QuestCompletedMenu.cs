@@ -1,10 +1,15 @@
+using System.Collections;
+using System.Globalization;
 using Sundown.Platform;
+using Sundown.Platform.Audio;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Flow;
 
 /// <summary>
-/// The level-complete menu: it stores the stars of the finished level and reports the player's choice. This is the
-/// minimal menu the scene flow needs; the star animation, title and coins board come with the HUD menus.
+/// The level-complete menu: the level title, one to three stars earned from the damage taken and the accuracy
+/// (each star pops in with its own chime), and the player's choice of next level, retry or menu. It stores the
+/// stars, which unlocks the next level.
 /// </summary>
 public sealed class QuestCompletedMenu : Component
 {
@@ -21,27 +26,71 @@ public sealed class QuestCompletedMenu : Component
 
     public GameObject? myGameObject;
     public GameObject? restartButtonGameObject;
+    public Text? levelText;
+    public GameObject[] starGameObjects = Array.Empty<GameObject>();
+    public AudioSource[] starSounds = Array.Empty<AudioSource>();
     public bool isLastLevel;
 
     /// <summary>Stars the last report earned (1 to 3).</summary>
     public int stars;
 
+    private Sequence? starAnimation;
+
     public void Activate(QuestReport report, int levelNo, bool showRestart)
     {
+        SetTitle(levelNo);
         isLastLevel = levelNo % Constants.TOTAL_LEVELS == 0;
+        foreach (var star in starGameObjects)
+            star.SetActive(false);
         restartButtonGameObject?.SetActive(showRestart);
         myGameObject?.SetActive(true);
         stars = CalculateStars(report);
+        if (starAnimation is not null)
+            StopSequence(starAnimation);
+        starAnimation = StartSequence(_ShowStars(stars));
+        UI.Instance?.coinsboard?.ComeIn();
         PlayerData.SetLevelStars(levelNo, stars);
+        GAHelper.LevelFinished(levelNo, stars, true);
     }
 
-    public void Deactivate() => myGameObject?.SetActive(false);
+    private void SetTitle(int levelNo)
+    {
+        var text = levelText;
+        if (text is null)
+            return;
+        if (levelNo > 0)
+        {
+            text.Value = string.Format(CultureInfo.InvariantCulture, "Level  {0}", levelNo);
+            text.FontSize = 70f;
+        }
+        else if (levelNo == -2)
+        {
+            text.Value = "Bonus Level";
+            text.FontSize = 50f;
+        }
+        else if (levelNo == -1)
+        {
+            text.Value = string.Format(CultureInfo.InvariantCulture, "Level  [{0}]", Path.GetFileNameWithoutExtension(PlayerData.LevelEditorFile));
+            text.FontSize = 50f;
+        }
+    }
+
+    public void Deactivate()
+    {
+        if (starAnimation is not null)
+        {
+            StopSequence(starAnimation);
+            starAnimation = null;
+        }
+        myGameObject?.SetActive(false);
+    }
 
     /// <summary>Three stars for an untouched hero with 95 % accuracy, two for little damage and 85 %, else one.</summary>
     public static int CalculateStars(QuestReport report)
     {
         if (Engine.Current.DeveloperMode)
             return 3;
+        // A fight without a shot has no accuracy: NaN fails every comparison and earns one star.
         float accuracy = report.accuracy;
         if (report.damageTaken <= 0f && accuracy >= 95f)
             return 3;
@@ -50,11 +99,40 @@ public sealed class QuestCompletedMenu : Component
         return 1;
     }
 
+    // The stars pop in one after another, each with its chime; a star not earned leaves a pause of the same length.
+    private IEnumerator _ShowStars(int count)
+    {
+        Scenario.Instance?.gunFightCore?.GetComponent<BonusSound>()?.ResetCombo();
+        for (int i = 0; i < starGameObjects.Length; i++)
+        {
+            if (i < count)
+            {
+                var star = starGameObjects[i];
+                star.SetActive(true);
+                var rt = star.GetComponent<RectTransform>();
+                rt?.PopIn(0.2f);
+                yield return new WaitForSeconds(0.2f);
+                if (i < starSounds.Length)
+                    starSounds[i].Play();
+                yield return new WaitForSeconds(0.1f);
+            }
+            else
+            {
+                yield return new WaitForSeconds(0.3f);
+            }
+        }
+        starAnimation = null;
+    }
+
     public void NextLevel_Click() => Done(WinMenuButton.NextLevel);
 
     public void Retry_Click() => Done(WinMenuButton.Restert);
 
     public void Menu_Click() => Done(WinMenuButton.Menu);
+
+    /// <summary>Tries the rewarded placement; nothing is granted, the outcome goes to the log.</summary>
+    public void AdTest_Click() =>
+        Ads.ShowRewardedAd("doublecoin", () => Log.Info("ended successfully"), reason => Log.Info("ended with error:" + reason));
 
     private void Done(WinMenuButton button)
     {

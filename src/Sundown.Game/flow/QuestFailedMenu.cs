@@ -1,4 +1,6 @@
+using System.Globalization;
 using Sundown.Platform;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Flow;
 
@@ -10,12 +12,28 @@ public sealed class QuestFailedMenu : Component
     public GameObject? myGameObject;
     public GameObject? restartButton;
     public GameObject? nextButton;
+    public Text? levelText;
 
     public void Activate(int levelNo, bool showRestart)
     {
+        if (levelText is not null)
+        {
+            if (levelNo < 0)
+            {
+                levelText.Value = "Bonus Level";
+                levelText.FontSize = 50f;
+            }
+            else
+            {
+                levelText.Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", levelNo);
+                levelText.FontSize = 70f;
+            }
+        }
         restartButton?.SetActive(showRestart);
         nextButton?.SetActive(!showRestart);
         myGameObject?.SetActive(true);
+        UI.Instance?.coinsboard?.ComeIn();
+        GAHelper.LevelFinished(levelNo, 0, false);
     }
 
     public void Deactivate() => myGameObject?.SetActive(false);

@@ -52,6 +52,12 @@ public sealed class UI : Component
     public CoinsBoard? coinsboard;
     public ProgressBar? progressBar;
 
+    /// <summary>The card the desktop's house ads are shown on.</summary>
+    public HouseAdCard? houseAdCard;
+
+    /// <summary>The pool of enemy danger signs.</summary>
+    public DangerSign[] dangerSigns = Array.Empty<DangerSign>();
+
     private enum Fade
     {
         Clear,
@@ -115,6 +121,9 @@ public sealed class UI : Component
     {
         questCompletedMenu?.Deactivate();
         pauseMenu?.myGameObject?.SetActive(false);
+        foreach (var sign in dangerSigns)
+            sign.Deactivate();
+        InstallHouseAds();
         questFailedMenu?.Deactivate();
         secondChanceMenu?.Deactivate();
         gameFinishedMenu?.Deactivate();
@@ -129,6 +138,19 @@ public sealed class UI : Component
             fade = Fade.Black;
         }
     }
+
+    // With no ad network on the desktop, ads are our own cards shown on the HUD.
+    private void InstallHouseAds()
+    {
+        if (houseAdCard is null)
+            return;
+        if (!houseAdCard.IsShowing)
+            houseAdCard.GameObject.SetActive(false);
+        if (Ads.Instance is { service: null } ads)
+            ads.service = new HouseAdService(HouseAdCardOrNull);
+    }
+
+    private static HouseAdCard? HouseAdCardOrNull() => Instance?.houseAdCard;
 
     // Esc pauses in play and resumes from the pause menu; nothing happens behind the black screen.
     protected override void Update()
@@ -385,4 +407,24 @@ public sealed class UI : Component
     }
 
     public static void DeactivateHUD() => Instance?.hud?.SetActive(false);
+
+    /// <summary>
+    /// Shows a free danger sign over <paramref name="target"/> and returns its index in <see cref="dangerSigns"/>;
+    /// -1 when every sign is busy.
+    /// </summary>
+    public static int ShowDangerSign(Transform target, System.Numerics.Vector3 offset, float duration, float size)
+    {
+        var ui = Instance;
+        if (ui is null)
+            return -1;
+        var signs = ui.dangerSigns;
+        for (int i = 0; i < signs.Length; i++)
+        {
+            if (signs[i].IsActive)
+                continue;
+            signs[i].SetTarget(target, offset, duration, size, null);
+            return i;
+        }
+        return -1;
+    }
 }
