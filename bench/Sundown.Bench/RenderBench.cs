@@ -52,6 +52,7 @@ public static class RenderBench
         var passTimes = new List<double>(frames);
         var draws = new List<int>(frames);
         long last = 0;
+        long allocAtStart = 0;
         host.AfterFrame = frame =>
         {
             if (frame == 2)
@@ -64,6 +65,8 @@ public static class RenderBench
                 if (noSky && main?.GetComponent<Sundown.Platform.Rendering.SkyGradient>() is { } sky) sky.Enabled = false;
             }
             long now = Stopwatch.GetTimestamp();
+            if (frame == warmup)
+                allocAtStart = timed.AllocatedBytes;
             if (frame > warmup && last != 0)
             {
                 times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
@@ -83,7 +86,7 @@ public static class RenderBench
         draws.Sort();
         var s = string.Create(CultureInfo.InvariantCulture,
             $"{label}: showcase 540x960, {times.Count} frames: frame median {times[times.Count / 2]:0.00} ms, p99 {times[(int)(times.Count * 0.99)]:0.00} ms; " +
-            $"pass CPU median {passTimes[passTimes.Count / 2]:0.00} ms; draw calls per frame {draws[draws.Count / 2]}");
+            $"pass CPU median {passTimes[passTimes.Count / 2]:0.00} ms, pass allocations {(timed.AllocatedBytes - allocAtStart) / (double)times.Count:0.#} bytes/frame; draw calls per frame {draws[draws.Count / 2]}");
         if (!bare)
             s += string.Create(CultureInfo.InvariantCulture,
                 $" ({scene.Stats.ShadowDrawCalls} of them shadow), static batches {scene.Stats.StaticBatches}, triangles {scene.Stats.Triangles}, culled {scene.Stats.Culled}, particles {scene.Stats.Particles}, uploads {scene.Stats.Uploads}");
@@ -100,11 +103,15 @@ public static class RenderBench
 
         public void Init(Engine engine) => inner.Init(engine);
 
+        public long AllocatedBytes { get; private set; }
+
         public void Frame(Engine engine)
         {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             inner.Frame(engine);
             LastMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
         }
 
         public void Shutdown() => inner.Shutdown();

@@ -27,6 +27,7 @@ public sealed class SundownGame : IGame
         EnvironmentScene.Register(engine);
         Content.Rig.RigShowcase.Register(engine);
         Content.Showcase.ShowcaseScene.Register(engine);
+        Content.Showcase.AxesScene.Register(engine);
         Content.Gallery.Gallery.Register(engine);
         engine.Scenes.Load(options.StartScene ?? "Loader");
     }

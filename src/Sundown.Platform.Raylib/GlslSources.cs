@@ -51,6 +51,7 @@ internal static class GlslSources
         uniform vec4 u_color;
         uniform int u_mode;
         uniform int u_unlit;
+        uniform float u_solid;
         uniform sampler2D u_tex;
         uniform sampler2D u_shadow;
         uniform int u_hasShadow;
@@ -82,7 +83,8 @@ internal static class GlslSources
         }
 
         void main() {
-            vec4 albedo = texture(u_tex, v_uv) * v_color * u_color;
+            // Outlines are one flat colour: they ignore the mesh's own colours.
+            vec4 albedo = u_solid > 0.5 ? u_color : texture(u_tex, v_uv) * v_color * u_color;
             //CUTOUT
             vec3 rgb;
             if (u_unlit != 0) {

@@ -360,8 +360,9 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             if (mat.IsTransparent) transparent.Add(item);
             else opaque.Add(item);
         }
-        opaque.Sort(DrawItemOrder.Instance);
-        transparent.Sort(DrawItemOrder.Instance);
+        // PERF: sorting spans with a cached comparison; List.Sort(IComparer) makes a delegate on every call.
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(opaque).Sort(DrawItemOrder.Comparison);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transparent).Sort(DrawItemOrder.Comparison);
     }
 
     private static readonly Material DefaultMaterial = new("default");
@@ -503,6 +504,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         Rlgl.SetCullFace(1);
         Rlgl.EnableDepthMask();
         GlProgram.Set(lit.Loc("u_unlit"), 1);
+        GlProgram.Set(lit.Loc("u_solid"), 1f);
         GlProgram.Set(lit.Loc("u_mode"), 0);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(whiteTex);
@@ -531,6 +533,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             }
         }
         GlProgram.Set(lit.Loc("u_inflate"), 0f);
+        GlProgram.Set(lit.Loc("u_solid"), 0f);
         Rlgl.SetCullFace(0);
     }
 }

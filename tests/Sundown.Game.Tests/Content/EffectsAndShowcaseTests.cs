@@ -58,4 +58,20 @@ public class EffectsAndShowcaseTests
         var saloon = host.Scenes.FindAll<MeshRenderer>().First(r => r.GameObject.Name == "Saloon");
         Assert.True(cam.WorldToViewportPoint(saloon.Transform.Position).X < 0.5f);
     }
+
+    [Fact]
+    public void The_axes_check_puts_plus_x_right_and_plus_y_up_in_both_cameras()
+    {
+        using var host = new HeadlessHost(1);
+        host.Load(AxesScene.Name, _ => AxesScene.Build());
+        var cams = host.Scenes.FindAll<Camera>();
+        Assert.Equal(2, cams.Count);
+        foreach (var cam in cams)
+        {
+            var origin = cam.WorldToViewportPoint(Vector3.Zero);
+            Assert.True(cam.WorldToViewportPoint(new Vector3(3f, 0f, 0f)).X > origin.X, cam.GameObject.Name);
+        }
+        var main = Camera.Main!;
+        Assert.True(main.WorldToViewportPoint(new Vector3(0f, 2.5f, 0f)).Y > main.WorldToViewportPoint(Vector3.Zero).Y);
+    }
 }

@@ -100,7 +100,11 @@ public static class ShowcaseScene
         // Cover near the camera, the way a gunfight level opens.
         Place(t, WesternModels.Crate(), new Vector3(-1.7f, 0f, 3.6f), 12f);
         Place(t, WesternModels.CrateSmall(), new Vector3(-0.9f, 0f, 3.1f), -20f);
-        Place(t, WesternModels.Barrel(), new Vector3(2.1f, 0f, 4.2f), 0f);
+        // The barrel a hero would shoot first, highlighted as targets are.
+        var target = WesternModels.Spawn("Barrel", WesternModels.Barrel(), t, new Vector3(2.1f, 0f, 4.2f));
+        var outline = target.AddComponent<Outline>();
+        outline.Color = new Color(1f, 0.85f, 0.3f);
+        outline.Width = 0.05f;
         Place(t, WesternModels.HitchingPost(), new Vector3(3.9f, 0f, 4.4f), 80f);
         for (int i = 0; i < 6; i++)
             Place(t, WesternModels.Fence(), new Vector3(-7f - i * 3f, 0f, -1.5f), 0f);
