@@ -31,4 +31,16 @@ public class RigShowcaseTests
                 Assert.True(hand.Picks >= 1, hand.GameObject.Name);
         }
     }
+
+    [Fact]
+    public void The_riders_show_starts_at_the_first_rider_clip()
+    {
+        using var host = new HeadlessHost();
+        RigShowcase.Register(host.Engine);
+        host.Load(RigShowcase.RidersSceneName);
+        host.Step();
+        var player = host.Scenes.FindFirst<RigShowcasePlayer>()!;
+        Assert.Equal("Ride", player.Caption!.Value);
+        Assert.Equal(RigShowcaseSubject.Rider, player.Current!.Subject);
+    }
 }

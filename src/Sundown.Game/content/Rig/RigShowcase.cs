@@ -15,7 +15,19 @@ public static class RigShowcase
 {
     public const string SceneName = "rig";
 
-    public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
+    /// <summary>The same show started at the rider's clips (the horse and the revolver follow).</summary>
+    public const string RidersSceneName = "rig-riders";
+
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register(SceneName, Build);
+        engine.Scenes.Register(RidersSceneName, scene =>
+        {
+            Build(scene);
+            var player = scene.RootObjects.First(o => o.Name == "Showcase").GetComponent<RigShowcasePlayer>()!;
+            player.StartAt = player.Entries.FindIndex(e => e.Subject == RigShowcaseSubject.Rider);
+        });
+    }
 
     /// <summary>A controller with one state per clip, for <see cref="Animator.Play"/>.</summary>
     public static AnimatorController PlayAll(string name, IEnumerable<AnimationClip> clips)

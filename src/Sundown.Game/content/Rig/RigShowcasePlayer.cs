@@ -24,6 +24,9 @@ public sealed class RigShowcasePlayer : Component
     public Text? Caption;
     public Text? EventText;
 
+    /// <summary>Index of the first entry shown.</summary>
+    public int StartAt;
+
     private int index = -1;
     private float left;
     private float eventLeft;
@@ -46,6 +49,7 @@ public sealed class RigShowcasePlayer : Component
                 a.AddEventHandler(n, () => Flash(n));
             }
         }
+        index = StartAt - 1;
         Next();
     }
 
@@ -75,7 +79,7 @@ public sealed class RigShowcasePlayer : Component
     {
         if (Entries.Count == 0)
             return;
-        index = (index + 1) % Entries.Count;
+        index = (index + 1 + Entries.Count) % Entries.Count;
         var e = Entries[index];
         CowboyStage?.SetActive(e.Subject == RigShowcaseSubject.Cowboy);
         RiderStage?.SetActive(e.Subject == RigShowcaseSubject.Rider);
