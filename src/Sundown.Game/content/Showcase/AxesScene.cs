@@ -44,6 +44,34 @@ public static class AxesScene
         Block(t, "+Y", new Vector3(0f, 2.5f, 0f), Color.Green);
         Block(t, "+Z", new Vector3(0f, 0.5f, 3f), Color.Blue);
         Block(t, "O", new Vector3(0f, 0.5f, 0f), Color.White);
+
+        // One of each of the other drawables: a path line, a billboard, a trail in flight, sparks.
+        var path = new GameObject("Path", t);
+        var line = path.AddComponent<LineRenderer>();
+        line.SetPositions(new[] { new Vector3(-3f, 0.05f, -2f), new Vector3(-3f, 0.05f, 3f), new Vector3(2f, 0.05f, 4.5f) });
+        line.StartColor = Color.White;
+        line.EndColor = Color.Red;
+        line.Width = 0.12f;
+        var marker = new GameObject("Marker", t);
+        marker.Transform.LocalPosition = new Vector3(-2f, 2.2f, 1f);
+        var sprite = marker.AddComponent<SpriteRenderer>();
+        sprite.Color = new Color(1f, 0.3f, 0.2f);
+        sprite.Size = new Vector2(0.7f, 0.7f);
+        var flyer = new GameObject("Flyer", t);
+        flyer.AddComponent<MeshRenderer>().Mesh = new MeshBuilder().Sphere(Vector3.Zero, 0.12f, Color.Yellow).Build("flyer");
+        var orbit = flyer.AddComponent<Orbit>();
+        orbit.Center = new Vector3(-1.5f, 1.2f, -2f);
+        orbit.Radius = 1f;
+        var trail = flyer.AddComponent<TrailRenderer>();
+        trail.Lifetime = 0.5f;
+        trail.StartWidth = 0.12f;
+        trail.StartColor = new Color(1f, 0.8f, 0.3f);
+        var sparkNode = new GameObject("Sparks", t);
+        sparkNode.Transform.LocalPosition = new Vector3(1.5f, 0.3f, -1.5f);
+        sparkNode.Transform.LocalRotation = Rotations.Euler(-60f, 0f, 0f);
+        var sparks = Effects.EffectPresets.Sparks(sparkNode.Transform);
+        sparks.Loop = true;
+        sparks.Rate = 60f;
         return root;
     }
 
