@@ -122,6 +122,12 @@ public sealed class RaylibHost : IDisposable
             }
             if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
                 ToggleFullscreen();
+            if (Engine.Screen.RequestedFullscreen is { } wanted)
+            {
+                Engine.Screen.RequestedFullscreen = null;
+                if (wanted != Engine.Screen.Fullscreen)
+                    ToggleFullscreen();
+            }
             UpdateScreen();
             PollInput(Engine.Input);
             float dt = FixedStep ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();

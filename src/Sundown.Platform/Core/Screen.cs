@@ -9,5 +9,8 @@ public sealed class ScreenState
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>A window mode the game asks for (a settings switch); the host applies it and clears it.</summary>
+    public bool? RequestedFullscreen { get; set; }
+
     public float Aspect => Height == 0 ? 1f : Width / (float)Height;
 }

@@ -1,10 +1,16 @@
+using System.Numerics;
+using Sundown.Game.Content.Rig;
+using Sundown.Game.Content.Sprites;
 using Sundown.Game.Flow;
+using Sundown.Game.Frontend;
 using Sundown.Platform;
+using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
+using static Sundown.Game.Frontend.FrontendWidgets;
 
 namespace Sundown.Game.Content.Scenes;
 
-/// <summary>The main menu: Play goes to the level select; the town, settings and rating come later.</summary>
+/// <summary>The main menu over the town street: Play, Town, Settings and Rate, with the settings window.</summary>
 public static class MainMenuScene
 {
     public const string Name = "MainMenu";
@@ -13,15 +19,113 @@ public static class MainMenuScene
 
     public static void Build(LoadedScene scene)
     {
-        var canvas = MenuSceneKit.Begin(Name, out _);
-        canvas.AddTitle("SUNDOWN", fontSize: 150f, topMargin: 300f);
-        var buttons = canvas.AddColumn(spacing: 50f).Center(0f, -150f);
-        buttons.AddButton("Play", () => Scene.Load(Scene.Scenes.LevelSelect));
-        var town = MenuSceneKit.AddComingSoonCard(canvas, "Town");
-        var settings = MenuSceneKit.AddComingSoonCard(canvas, "Settings");
-        var rate = MenuSceneKit.AddComingSoonCard(canvas, "Rate");
-        buttons.AddButton("Town", () => town.GameObject.SetActive(true));
-        buttons.AddButton("Settings", () => settings.GameObject.SetActive(true));
-        buttons.AddButton("Rate", () => rate.GameObject.SetActive(true));
+        var canvas = FrontendStage.Begin(Name, out _, out var camera, new Vector3(0.4f, 1.9f, -6.8f), new Vector3(4f, -4f, 0f));
+        var root = canvas.Transform.Parent!;
+        AddHero(root);
+        var menu = root.GameObject.AddComponent<MainMenu>();
+
+        FrontendStage.AddShade(canvas, "Title Shade", 380f, 700f, 0.3f);
+        Title(canvas, "SUNDOWN", 190f, 170f);
+        var tagline = canvas.AddText("Fastest gun in the West", 62f, WesternPalette.Cream).Anchor(TextAnchor.UpperCenter, 0f, -430f);
+        tagline.OutlineColor = WesternPalette.WoodEdge;
+
+        var column = canvas.AddColumn(spacing: 34f).Center(0f, -430f);
+        Button(column, "Play", menu.PlayButton_Click, Tint.Green, 680f, 200f);
+        Button(column, "Town", menu.Town_Click, Tint.Yellow, 600f, 150f);
+        Button(column, "Settings", menu.Settings_Click, Tint.Brown, 600f, 150f);
+        Button(column, "Rate", menu.Rate_Click, Tint.Blue, 600f, 150f);
+
+        menu.townCard = AddModal(canvas, "Town", out var townCard);
+        Card(townCard, "Town", "The town is coming soon: walk the street, brawl in the saloon and duel at noon.", "OK", menu.TownClose_Click)
+            .GameObject.SetActive(true);
+
+        menu.rateCard = AddModal(canvas, "Rate", out var rateHolder);
+        var rate = Card(rateHolder, "Enjoying Sundown?", "Tap a star to rate the game.", "Thanks", menu.RateClose_Click);
+        rate.GameObject.SetActive(true);
+        var stars = rate.AddRow(spacing: 16f, name: "Stars").Center(0f, -60f);
+        var starImages = new Image[5];
+        for (int i = 0; i < 5; i++)
+        {
+            int n = i + 1;
+            var star = stars.AddIconButton("Star " + n.ToString(System.Globalization.CultureInfo.InvariantCulture), Art.StarEmpty, null, 120f);
+            starImages[i] = star.GetComponentInChildren<Image>(true) is { } img && img.GameObject != star.GameObject ? img : star.GetComponent<Image>()!;
+            star.OnClick += () =>
+            {
+                menu.RateStar_Click(n);
+                for (int k = 0; k < starImages.Length; k++)
+                    starImages[k].Sprite = k < n ? Art.StarFull : Art.StarEmpty;
+            };
+        }
+
+        menu.settingsWindow = BuildSettings(canvas);
+    }
+
+    /// <summary>The chosen hero waits in the street (the cowboy before any choice).</summary>
+    private static void AddHero(Transform root)
+    {
+        int gender = PlayerData.GetGender() == 0 ? 0 : 1;
+        var model = CowboyModelBuilder.Build(root, CowboyLooks.Hero(gender), controller: CharacterControllers.Gunfighter,
+            gunController: CharacterControllers.Gun, name: "Menu Hero");
+        model.Transform.LocalPosition = new Vector3(1.1f, 0f, -2.6f);
+        model.Transform.LocalRotation = Rotations.Euler(0f, 200f, 0f);
+    }
+
+    /// <summary>A hidden full-screen holder that dims the menu behind the card it holds.</summary>
+    private static GameObject AddModal(Canvas canvas, string name, out Image holder)
+    {
+        holder = Dimmer(canvas, name + " Modal");
+        holder.GameObject.SetActive(false);
+        return holder.GameObject;
+    }
+
+    private static SettingsWindow BuildSettings(Canvas canvas)
+    {
+        var modal = Dimmer(canvas, "Settings Window");
+        var window = modal.GameObject.AddComponent<SettingsWindow>();
+        var panel = modal.AddPanel("Settings Panel", 940f, 1500f, Art.PanelParchment);
+        panel.AddTitle("Settings", 96f, 50f);
+
+        var switches = panel.AddRow(spacing: 120f, name: "Switches").Anchor(TextAnchor.UpperCenter, 0f, -200f);
+        window.soundToggles = AddSwitch(switches, "Sound", Art.IconSoundOff, Art.IconSoundOn, window.Sound_Click);
+        window.vibrationToggles = AddSwitch(switches, "Vibration", Art.IconVibrationOff, Art.IconVibrationOn, window.Vibration_Click);
+
+        var column = panel.AddColumn(spacing: 18f, name: "Desktop").Anchor(TextAnchor.UpperCenter, 0f, -530f);
+        (window.masterSlider, window.masterText) = AddVolume(column, "Master volume", window.Master_Changed);
+        (window.musicSlider, window.musicText) = AddVolume(column, "Music", window.Music_Changed);
+        (window.effectsSlider, window.effectsText) = AddVolume(column, "Effects", window.Effects_Changed);
+        window.fullscreenToggle = column.AddToggle("Fullscreen", false, window.Fullscreen_Changed, 700f, 84f);
+        window.cameraShakeToggle = column.AddToggle("Camera shake", true, window.CameraShake_Changed, 700f, 84f);
+        window.analyticsToggle = column.AddToggle("Share play statistics (local file)", true, window.Analytics_Changed, 700f, 84f);
+
+        Button(panel, "Close", window.CloseButton_Click, Tint.Red, 420f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 60f);
+        modal.GameObject.SetActive(false);
+        return window;
+    }
+
+    /// <summary>A round switch showing image 0 when off and image 1 when on, with its name under it.</summary>
+    private static Image[] AddSwitch(Component row, string name, Sprite off, Sprite on, Action onClick)
+    {
+        var holder = row.AddElement(name, 220f, 280f);
+        var button = holder.AddImage(name + " Switch", Art.WhiteCircle, WesternPalette.WoodLight, 200f, 200f)
+            .Anchor(TextAnchor.UpperCenter, 0f, 0f);
+        var b = button.GameObject.AddComponent<Button>();
+        b.Colors = UiTheme.Current.ButtonColors;
+        b.OnClick += onClick;
+        var offImage = button.AddImage("Off", off, Color.White, 130f, 130f);
+        offImage.RaycastTarget = false;
+        var onImage = button.AddImage("On", on, Color.White, 130f, 130f);
+        onImage.RaycastTarget = false;
+        holder.AddText(name, 50f).Anchor(TextAnchor.LowerCenter, 0f, 0f);
+        return new[] { offImage, onImage };
+    }
+
+    private static (Slider, Text) AddVolume(Component column, string label, Action<float> onChanged)
+    {
+        var row = column.AddElement(label, 760f, 120f);
+        row.AddText(label, 46f, alignment: TextAnchor.MiddleLeft).Anchor(TextAnchor.UpperLeft, 0f, 0f).Size(560f, 56f);
+        var value = row.AddText("100%", 46f, alignment: TextAnchor.MiddleRight).Anchor(TextAnchor.UpperRight, 0f, 0f).Size(180f, 56f);
+        var slider = row.AddSlider(0f, 1f, 1f, onChanged, 740f, 56f).Anchor(TextAnchor.LowerCenter, 0f, 0f);
+        slider.KeyStep = 0.05f;
+        return (slider, value);
     }
 }

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Sundown.Game.Flow;
+using Sundown.Platform;
+using Sundown.Platform.Audio;
+
+namespace Sundown.Game.Frontend;
+
+/// <summary>
+/// The desktop settings a player expects besides the sound and vibration switches, each kept in the player's
+/// store: fullscreen, master / music / effects volume (percent), camera shake and analytics. The sound switch
+/// still silences everything; the master volume is what the game plays at while sound is on.
+/// </summary>
+public static class GameSettings
+{
+    public const string KEY_FULLSCREEN = "opt_fullscreen";
+    public const string KEY_MASTER = "opt_master";
+    public const string KEY_MUSIC = "opt_music";
+    public const string KEY_EFFECTS = "opt_effects";
+    public const string KEY_CAMERA_SHAKE = "opt_shake";
+    public const string KEY_ANALYTICS = "opt_analytics";
+
+    private static KeyValueStore Store => Engine.Current.Store;
+
+    public static bool Fullscreen
+    {
+        get => Store.GetInt(KEY_FULLSCREEN, 0) != 0;
+        set
+        {
+            Store.SetInt(KEY_FULLSCREEN, value ? 1 : 0);
+            Engine.Current.Screen.RequestedFullscreen = value;
+        }
+    }
+
+    /// <summary>0..1, stored as whole percents.</summary>
+    public static float MasterVolume
+    {
+        get => GetPercent(KEY_MASTER);
+        set { SetPercent(KEY_MASTER, value); ApplyVolumes(); }
+    }
+
+    public static float MusicVolume
+    {
+        get => GetPercent(KEY_MUSIC);
+        set { SetPercent(KEY_MUSIC, value); ApplyVolumes(); }
+    }
+
+    public static float EffectsVolume
+    {
+        get => GetPercent(KEY_EFFECTS);
+        set { SetPercent(KEY_EFFECTS, value); ApplyVolumes(); }
+    }
+
+    /// <summary>Whether a heavy hit shakes the camera (the desktop's stand-in for a phone's buzz).</summary>
+    public static bool CameraShake
+    {
+        get => Store.GetInt(KEY_CAMERA_SHAKE, 1) != 0;
+        set => Store.SetInt(KEY_CAMERA_SHAKE, value ? 1 : 0);
+    }
+
+    /// <summary>Whether progression events are written to the local analytics file.</summary>
+    public static bool Analytics
+    {
+        get => Store.GetInt(KEY_ANALYTICS, 1) != 0;
+        set => Store.SetInt(KEY_ANALYTICS, value ? 1 : 0);
+    }
+
+    /// <summary>Puts the stored settings into effect (volumes and the window mode), once a run and after changes.</summary>
+    public static void Apply()
+    {
+        ApplyVolumes();
+        if (Fullscreen != Engine.Current.Screen.Fullscreen)
+            Engine.Current.Screen.RequestedFullscreen = Fullscreen;
+    }
+
+    public static void ApplyVolumes()
+    {
+        var audio = Engine.Current.GetService<AudioSystem>();
+        audio.MasterVolume = PlayerData.IsSoundOn ? MasterVolume : 0f;
+        audio.MusicVolume = MusicVolume;
+        audio.EffectsVolume = EffectsVolume;
+    }
+
+    /// <summary>"80%" for a volume of 0.8.</summary>
+    public static string PercentText(float volume) =>
+        ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+
+    private static float GetPercent(string key) => Math.Clamp(Store.GetInt(key, 100), 0, 100) / 100f;
+
+    private static void SetPercent(string key, float value) =>
+        Store.SetInt(key, (int)MathF.Round(Math.Clamp(value, 0f, 1f) * 100f));
+}

@@ -1,0 +1,63 @@
+using Sundown.Game.Flow;
+using Sundown.Platform;
+
+namespace Sundown.Game.Frontend;
+
+/// <summary>The main menu: Play, Settings, Rate and the town (which is not open yet).</summary>
+public sealed class MainMenu : Component
+{
+    public SettingsWindow? settingsWindow;
+
+    /// <summary>The small card that thanks the player for a rating (there is no store page on the desktop).</summary>
+    public GameObject? rateCard;
+
+    /// <summary>The card telling that the town is coming soon.</summary>
+    public GameObject? townCard;
+
+    /// <summary>Flips on each press of Rate; every second press also shows an interstitial.</summary>
+    public bool a;
+
+    /// <summary>Stars the player gave on the rate card (0 until rated), kept for the feedback line in the log.</summary>
+    public int ratedStars;
+
+    protected override void Awake()
+    {
+        Scenario.Instance?.cameraGameObject?.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        if (Scenario.LoadGame())
+            return;
+        GameSettings.Apply();
+        UI.Instance?.coinsboard?.ComeIn();
+        settingsWindow?.Deactivate();
+        rateCard?.SetActive(false);
+        townCard?.SetActive(false);
+    }
+
+    public void PlayButton_Click() => Scene.Load(Scene.Scenes.LevelSelect);
+
+    public void Settings_Click() => settingsWindow?.Activate();
+
+    public void Rate_Click()
+    {
+        bool wasOn = a;
+        a = !a;
+        rateCard?.SetActive(true);
+        if (wasOn)
+            Ads.ShowInterstitialAd();
+    }
+
+    public void RateStar_Click(int stars)
+    {
+        ratedStars = stars;
+        Log.Info("rated " + stars.ToString(System.Globalization.CultureInfo.InvariantCulture) + " stars");
+    }
+
+    public void RateClose_Click() => rateCard?.SetActive(false);
+
+    public void Town_Click() => townCard?.SetActive(true);
+
+    public void TownClose_Click() => townCard?.SetActive(false);
+}

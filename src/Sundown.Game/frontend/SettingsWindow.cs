@@ -1,0 +1,108 @@
+using Sundown.Game.Flow;
+using Sundown.Platform;
+using Sundown.Platform.UI;
+
+namespace Sundown.Game.Frontend;
+
+/// <summary>
+/// The settings window: the sound and vibration switches (each shows image 0 when off and image 1 when on) and the
+/// desktop settings below them.
+/// </summary>
+public sealed class SettingsWindow : Component
+{
+    public Image[] soundToggles = Array.Empty<Image>();
+    public Image[] vibrationToggles = Array.Empty<Image>();
+    public Toggle? fullscreenToggle;
+    public Toggle? cameraShakeToggle;
+    public Toggle? analyticsToggle;
+    public Slider? masterSlider;
+    public Slider? musicSlider;
+    public Slider? effectsSlider;
+    public Text? masterText;
+    public Text? musicText;
+    public Text? effectsText;
+
+    public bool Sound
+    {
+        get => PlayerData.IsSoundOn;
+        set
+        {
+            PlayerData.IsSoundOn = value;
+            GameSettings.ApplyVolumes();
+            Show(soundToggles, value);
+        }
+    }
+
+    public bool Vibration
+    {
+        get => PlayerData.IsVibrationOn;
+        set
+        {
+            PlayerData.IsVibrationOn = value;
+            Show(vibrationToggles, value);
+        }
+    }
+
+    public void Activate()
+    {
+        Sound = Sound;
+        Vibration = Vibration;
+        fullscreenToggle?.SetIsOnWithoutNotify(GameSettings.Fullscreen);
+        cameraShakeToggle?.SetIsOnWithoutNotify(GameSettings.CameraShake);
+        analyticsToggle?.SetIsOnWithoutNotify(GameSettings.Analytics);
+        ShowVolume(masterSlider, masterText, GameSettings.MasterVolume);
+        ShowVolume(musicSlider, musicText, GameSettings.MusicVolume);
+        ShowVolume(effectsSlider, effectsText, GameSettings.EffectsVolume);
+        GameObject.SetActive(true);
+    }
+
+    public void Deactivate() => GameObject.SetActive(false);
+
+    public void CloseButton_Click() => Deactivate();
+
+    public void Sound_Click() => Sound = !Sound;
+
+    public void Vibration_Click() => Vibration = !Vibration;
+
+    public void Fullscreen_Changed(bool on) => GameSettings.Fullscreen = on;
+
+    public void CameraShake_Changed(bool on) => GameSettings.CameraShake = on;
+
+    public void Analytics_Changed(bool on) => GameSettings.Analytics = on;
+
+    public void Master_Changed(float v)
+    {
+        GameSettings.MasterVolume = v;
+        SetText(masterText, v);
+    }
+
+    public void Music_Changed(float v)
+    {
+        GameSettings.MusicVolume = v;
+        SetText(musicText, v);
+    }
+
+    public void Effects_Changed(float v)
+    {
+        GameSettings.EffectsVolume = v;
+        SetText(effectsText, v);
+    }
+
+    private static void Show(Image[] toggles, bool on)
+    {
+        if (toggles.Length > 0) toggles[0].Enabled = !on;
+        if (toggles.Length > 1) toggles[1].Enabled = on;
+    }
+
+    private static void ShowVolume(Slider? slider, Text? text, float v)
+    {
+        slider?.SetValueWithoutNotify(v);
+        SetText(text, v);
+    }
+
+    private static void SetText(Text? text, float v)
+    {
+        if (text is not null)
+            text.Value = GameSettings.PercentText(v);
+    }
+}
