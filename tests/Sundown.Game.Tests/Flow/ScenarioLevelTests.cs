@@ -1,3 +1,4 @@
+using Sundown.Game.Tests.Frontend;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
@@ -15,7 +16,7 @@ public sealed class ScenarioLevelTests
         game.Boot("MainMenu");
         game.Tap("Play");
         game.WaitFor("LevelSelect");
-        game.Tap("Level 2");
+        game.TapLevel(2);
         game.WaitFor("MissionStart");
         game.Tap("Start");
         game.WaitFor("Environment");

@@ -1,3 +1,4 @@
+using Sundown.Game.Tests.Frontend;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 
@@ -13,16 +14,16 @@ public sealed class ScenePlayThroughTests
         game.Boot("GenderSelect");
         Assert.False(game.Scenario.cameraGameObject!.ActiveSelf);
 
-        game.Tap("Cowgirl");
+        game.Tap("Cowboy");
         Assert.Equal(1, PlayerData.GetGender());
         Assert.Equal(1, GunFightCore.Instance!.gender);
-        Assert.False(game.HasButton("Cowboy"));
+        Assert.False(game.HasButton("Cowgirl"));
         game.WaitFor("MainMenu");
         Assert.False(game.IsOpen("GenderSelect"));
 
         game.Tap("Play");
         game.WaitFor("LevelSelect");
-        game.Tap("Level 1");
+        game.TapLevel(1);
         game.WaitFor("MissionStart");
         Assert.Equal(1, PlayerData.CurrentLevel);
 
@@ -37,16 +38,16 @@ public sealed class ScenePlayThroughTests
     }
 
     [Fact]
-    public void The_main_menus_other_entries_say_coming_soon_and_close_again()
+    public void The_main_menus_other_entries_open_their_cards_and_close_again()
     {
         using var game = ScenarioHarness.Returning();
         game.Boot("MainMenu");
-        foreach (var entry in new[] { "Town", "Settings", "Rate" })
+        foreach (var (entry, close) in new[] { ("Town", "OK"), ("Settings", "Close"), ("Rate", "Thanks") })
         {
             game.Tap(entry);
-            Assert.True(game.HasButton("OK"));
-            game.Tap("OK");
-            Assert.False(game.HasButton("OK"));
+            Assert.True(game.HasButton(close));
+            game.Tap(close);
+            Assert.False(game.HasButton(close));
         }
         Assert.True(game.IsOpen("MainMenu"));
     }
@@ -58,8 +59,8 @@ public sealed class ScenePlayThroughTests
         game.Boot("MainMenu");
         game.Tap("Play");
         game.WaitFor("LevelSelect");
-        Assert.True(game.HasButton("Level 3"));
-        Assert.False(game.HasButton("Level 4"));
+        Assert.Equal(PlayerData.LevelState.Current, game.Slot(3).state);
+        Assert.Equal(PlayerData.LevelState.Locked, game.Slot(4).state);
         game.Tap("Back");
         game.WaitFor("MainMenu");
     }
@@ -155,7 +156,7 @@ public sealed class ScenePlayThroughTests
         game.Boot("MainMenu");
         game.Tap("Play");
         game.WaitFor("LevelSelect");
-        game.Tap("Level 1");
+        game.TapLevel(1);
         game.WaitFor("MissionStart");
         game.Host.Key(Sundown.Platform.Key.Escape);
         game.WaitFor("LevelSelect");
