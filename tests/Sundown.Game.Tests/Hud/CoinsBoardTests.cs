@@ -33,6 +33,9 @@ public sealed class CoinsBoardTests
     {
         using var game = Game(5000);
         var board = game.Ui.coinsboard!;
+        // The main menu brings the board in; start from the board put away.
+        board.GoOut();
+        game.Host.StepSeconds(0.5f);
         float outX = board.myTransform!.AnchoredX;
         board.Add(-1000, true);
         Assert.Equal("-1000", board.addText!.Value);
