@@ -29,8 +29,10 @@ public sealed class EnemySpawner : Component
     public bool isBehindCover;
 
     /// <summary>
-    /// Sends this spot's gunman: a copy of the template under the spot, dressed in a random appearance, armed and
-    /// given this spot's numbers, walking in along the path (or fighting from here at once with a path of one point).
+    /// Sends this spot's gunman: a copy of the template under the spot in a random appearance, drawing, given this
+    /// spot's numbers and the hit box of the level's kind, then walking in along the path ("run" 1 on the way, 0 on arrival) and fighting
+    /// when he gets there. With a path of one point he fights from the spot at once. Null without a template or
+    /// when the template is not a gunman.
     /// </summary>
     public GunFightEnemy? SendEnemy()
     {
@@ -39,8 +41,13 @@ public sealed class EnemySpawner : Component
         var copy = GameObject.Instantiate(enemyPrefab, Transform);
         var enemy = copy.GetComponent<GunFightEnemy>();
         if (enemy is null)
+        {
+            GameObject.Destroy(copy);
             return null;
+        }
+        // The appearance picks the body model the rig drives, so it comes before the draw and the walk.
         enemy.SetRandomAppearance();
+        enemy.cowboy?.animations?.Equip(false);
         enemy.cowboy?.damageable?.SetHealth(startingHealth);
         enemy.power = damage;
         enemy.accuracy = accuracy;
@@ -51,6 +58,9 @@ public sealed class EnemySpawner : Component
             enemy.ActivateSmallCollider();
         enemy.PickGun();
         enemy.Init();
+        // The enemy's own cycle starts only when he reaches his spot.
+        enemy.Enabled = false;
+        // Without any point there is nowhere to walk either: he fights from the spot as with one point.
         if (path is null || path.GetPointsCount() < 2)
             enemy.Activate();
         else

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Sundown.Game.Flow;
 using Sundown.Platform;
@@ -10,9 +11,11 @@ namespace Sundown.Game.Gunfight;
 /// The level loader fills <see cref="phases"/> and <see cref="mandatoryDestroyables"/>.
 /// </summary>
 /// <remarks>
-/// Sending enemies (the spawn routine, free-spawner picks and enemy deaths) belongs to the enemy gunmen and is not
-/// wired here yet: a phase with spawners keeps waiting for its quota. Phases without spawners end on their
-/// destroyables, and mandatory destroyables run the end check, as in the finished game.
+/// A phase keeps at most min(maxEnemiesInScene, spawners) enemies alive or on their way, one per spawner, and sends
+/// its totalEnemies in all: each death schedules the next until the quota has appeared, and the phase ends when the
+/// quota is dead. Consecutive enemies appear at least a drawn wait apart (a duel phase sends each a second after it
+/// was scheduled). A phase without spawners starts with its quota met; the first phase then ends on its
+/// destroyables, and mandatory destroyables run the end check in any phase.
 /// </remarks>
 public partial class GunFight : Component
 {
@@ -48,6 +51,7 @@ public partial class GunFight : Component
 
     private Action<GameObject>? mandatoryDeathHandler;
     private Action<GameObject>? destroyableDeathHandler;
+    private Action<GameObject>? enemyDeathHandler;
 
     public PhaseSetting CurrentPhase => phases[phaseIndex];
 
@@ -72,12 +76,14 @@ public partial class GunFight : Component
         var phase = CurrentPhase;
         if (phase.settings.isDuelMode)
             HideCover();
-        if (GunFightCore.Instance is not null)
-            GunFightCore.Instance.currentFight = this;
+        var core = Scenario.Instance?.gunFightCore ?? GunFightCore.Instance;
+        if (core is not null)
+            core.currentFight = this;
         InitSpawners(phase);
         StartCounters(phase);
         GunFightEnemy.StopShooting = false;
         firstAvailableTime = Time.Now + 1f;
+        ScheduleFirstEnemies(phase);
         mandatoryDeathHandler ??= MandatoryDestroyable_OnDeath;
         foreach (var d in mandatoryDestroyables)
         {
@@ -107,6 +113,135 @@ public partial class GunFight : Component
         SwitchDamageables(phases[phaseIndex - 1].allDamageables, false);
         SwitchDamageables(phase.allDamageables, true);
         StartCounters(phase);
+        // The wait drawn after the previous phase's last enemy still holds.
+        ScheduleFirstEnemies(phase);
+    }
+
+    /// <summary>
+    /// Schedules one enemy at spawner <paramref name="spawnerIndex"/> of the current phase; a negative index picks a
+    /// free spawner at random when the enemy is due.
+    /// </summary>
+    public void SpawnEnemy(int spawnerIndex)
+    {
+        if (phases.Length == 0)
+            return;
+        StartSequence(_SpawnEnemy(spawnerIndex));
+    }
+
+    // One scheduled enemy. The bookkeeping runs at once (the sequence's first step), so enemies scheduled together
+    // line up one wait after another; the enemy itself appears when its delay is over.
+    private IEnumerator _SpawnEnemy(int spawnerIndex)
+    {
+        var settings = CurrentPhase.settings;
+        float now = Time.Now;
+        float delay = settings.isDuelMode ? 1f : Math.Max(0f, firstAvailableTime - now);
+        float w = Rand.Range(settings.minWaitBetweenEnemies, settings.maxWaitBetweenEnemies);
+        firstAvailableTime = now + delay + w;
+        aliveEnemies++;
+
+        yield return new WaitForSeconds(delay);
+
+        if (spawnerIndex < 0)
+        {
+            spawnerIndex = GetRandomFreeSpawnPlace();
+            if (spawnerIndex < 0)
+            {
+                Log.Debug("no free spawner found");
+                // The scheduled enemy will never appear: it no longer counts as on its way.
+                aliveEnemies--;
+                yield break;
+            }
+        }
+        if (!SendFrom(spawnerIndex))
+            aliveEnemies--;
+    }
+
+    // Sends the enemy of one spawner of the current phase (the spawner dresses him in a random appearance); false
+    // when none could be created.
+    private bool SendFrom(int spawnerIndex)
+    {
+        var spawners = CurrentPhase.enemySpawners;
+        if (spawnerIndex >= spawners.Count || spawnerIndex >= freeSpawners.Length)
+            return false;
+        var spawner = spawners[spawnerIndex];
+        if (!spawner.Exists())
+            return false;
+        freeSpawners[spawnerIndex] = false;
+        var enemy = spawner.SendEnemy();
+        if (enemy is null)
+        {
+            freeSpawners[spawnerIndex] = true;
+            return false;
+        }
+        // The death handler finds the spawner again through this name.
+        enemy.GameObject.Name = spawnerIndex.ToString(CultureInfo.InvariantCulture);
+        var health = enemy.cowboy?.damageable;
+        if (health is not null)
+        {
+            enemyDeathHandler ??= Enemy_OnDeath;
+            health.OnDeath += enemyDeathHandler;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A free spawner of the current phase, or −1 when none is free. The draw runs over 0..k for k free spawners,
+    /// so the first free spawner comes up twice as often as each of the others.
+    /// </summary>
+    public int GetRandomFreeSpawnPlace()
+    {
+        int k = 0;
+        for (int i = 0; i < freeSpawners.Length; i++)
+        {
+            if (freeSpawners[i])
+                k++;
+        }
+        if (k == 0)
+            return -1;
+        int r = Rand.Range(0, k + 1);
+        int count = 0;
+        for (int i = 0; i < freeSpawners.Length; i++)
+        {
+            if (!freeSpawners[i])
+                continue;
+            count++;
+            if (count >= r)
+                return i;
+        }
+        return -1;
+    }
+
+    // An enemy of the current phase died; obj carries its health, and its parent is the enemy named after its spawner.
+    private void Enemy_OnDeath(GameObject obj)
+    {
+        if (obj.Exists())
+        {
+            var health = obj.GetComponent<Damageable>();
+            if (health is not null && enemyDeathHandler is not null)
+                health.OnDeath -= enemyDeathHandler;
+        }
+        if (phases.Length == 0)
+            return;
+        var parent = obj.Exists() ? obj.Transform.Parent : null;
+        deadEnemies++;
+        aliveEnemies--;
+        if (parent is not null
+            && int.TryParse(parent.GameObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)
+            && index >= 0 && index < freeSpawners.Length)
+            freeSpawners[index] = true;
+        var settings = CurrentPhase.settings;
+        UI.Instance?.progressBar?.SetSegment(phaseIndex, (float)deadEnemies / settings.totalEnemies);
+        if (deadEnemies + aliveEnemies < settings.totalEnemies)
+            SpawnEnemy(-1);
+        _CheckForEnd();
+    }
+
+    // The first enemies of a phase: as many as the quota, the spawners and the scene limit all allow.
+    private void ScheduleFirstEnemies(PhaseSetting phase)
+    {
+        int n = Math.Min(phase.settings.totalEnemies, Math.Min(phase.enemySpawners.Count, phase.settings.maxEnemiesInScene));
+        for (int i = 0; i < n; i++)
+            SpawnEnemy(-1);
     }
 
     /// <summary>Stops enemy fire and this fight's own frame work; spawns already scheduled still happen.</summary>
