@@ -4,6 +4,7 @@ using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Level;
 using Sundown.Platform;
+using Sundown.Platform.UI;
 using Path = Sundown.Game.Gunfight.Path;
 
 namespace Sundown.Game.Tests.Gunfight;
@@ -40,6 +41,12 @@ internal sealed class GunFightSpawnStage : IDisposable
             }
             var ui = new GameObject("UI").AddComponent<UI>();
             Bar = new GameObject("Progress", ui.Transform).AddComponent<ProgressBar>();
+            Bar.bars = new Image[4];
+            for (int i = 0; i < Bar.bars.Length; i++)
+            {
+                var cell = new GameObject("Cell " + i, Bar.Transform);
+                Bar.bars[i] = new GameObject("Fill", cell.Transform).AddComponent<Image>();
+            }
             ui.progressBar = Bar;
             Core = new GameObject("core").AddComponent<GunFightCore>();
             var hero = CowboyRigKit.BuildHero(null, 1);

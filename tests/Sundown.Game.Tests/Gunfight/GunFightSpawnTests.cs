@@ -379,7 +379,7 @@ public sealed class GunFightSpawnTests
         var victim = s.Sent.First(x => x.Enemy.GameObject.Name == "1").Enemy;
         s.KillOne(victim);
         Assert.Equal(new[] { false, true, false }, s.Fight.freeSpawners);
-        Assert.Equal(0.25f, s.Bar.fills[0], 3);
+        Assert.Equal(0.25f, s.Bar.GetSegment(0), 3);
         Assert.Equal(1, s.Fight.deadEnemies);
         Assert.Equal(3, s.Fight.aliveEnemies);   // two up and the fourth on its way
 
