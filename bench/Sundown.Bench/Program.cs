@@ -4,6 +4,7 @@ using Sundown.Bench;
 var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
 {
     ["core"] = CoreFrameBench.Run,
+    ["gunfight"] = GunfightBench.Run,
     ["anim"] = AnimCharactersBench.Run,
     ["loader"] = LoaderBench.Run,
     ["physics"] = PhysicsBench.Run,
