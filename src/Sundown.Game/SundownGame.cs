@@ -17,6 +17,8 @@ public sealed class SundownGame : IGame
         TextResources.Register(typeof(SundownGame).Assembly);
         if (options.Paths is not null)
             engine.Store = KeyValueStore.Open(Path.Combine(options.Paths.DataDirectory, "player.json"));
+        if (options.Paths is not null)
+            Flow.GAHelper.provider = new Flow.JsonLinesAnalytics(Path.Combine(options.Paths.StateDirectory, "analytics.jsonl"));
         WesternTheme.Install();
         LoaderScene.Register(engine);
         GenderSelectScene.Register(engine);
@@ -29,6 +31,7 @@ public sealed class SundownGame : IGame
         Content.Showcase.ShowcaseScene.Register(engine);
         Content.Showcase.AxesScene.Register(engine);
         Content.Gallery.Gallery.Register(engine);
+        Content.Showcase.MenuShowcase.Register(engine);
         engine.Scenes.Load(options.StartScene ?? "Loader");
     }
 }

@@ -69,6 +69,24 @@ public sealed class HouseAdTests
     }
 
     [Fact]
+    public void Interstitial_cards_come_at_most_every_300_seconds()
+    {
+        using var game = Game();
+        var card = game.Ui.houseAdCard!;
+        int cards = 0;
+        foreach (float at in new[] { 100f, 310f, 500f, 620f })
+        {
+            game.Host.StepSeconds(at - (float)game.Engine.Time.RealTime);
+            game.Scenario.QuestCompletedMenu_OnDone(QuestCompletedMenu.WinMenuButton.Menu, false);
+            if (card.IsShowing)
+                cards++;
+            game.Host.StepSeconds(HouseAdService.CardSeconds + 0.5f);
+            game.WaitFor("MainMenu");
+        }
+        Assert.Equal(2, cards);
+    }
+
+    [Fact]
     public void Without_a_card_to_show_on_the_provider_reports_failed()
     {
         var service = new HouseAdService(() => null);

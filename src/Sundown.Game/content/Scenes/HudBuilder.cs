@@ -48,8 +48,8 @@ public static class HudBuilder
         // In play: pause button and reticle.
         var hud = canvas.AddElement("HUD Root").Fill();
         ui.hud = hud.GameObject;
-        var pause = hud.AddButton("II", ui.Pause_Click, width: 140f, height: 140f)
-            .Anchor(TextAnchor.UpperLeft, 40f, -60f);
+        var pause = hud.AddButton("II", ui.Pause_Click, width: 120f, height: 120f)
+            .Anchor(TextAnchor.UpperLeft, 30f, -40f);
         ui.pauseButton = pause.GameObject;
         var sprites = WesternSprites.Instance;
         var aim = hud.AddImage("Aim", sprites.Reticle, width: 120f, height: 120f);
@@ -129,7 +129,7 @@ public static class HudBuilder
             sound.Group = AudioGroup.Effects;
             complete.starSounds[i] = sound;
         }
-        var completeButtons = completePanel.AddColumn(spacing: 26f).Anchor(TextAnchor.LowerCenter, 0f, 70f);
+        var completeButtons = Column(completePanel, 70f);
         MenuButton(completeButtons, "Next level", complete.NextLevel_Click, sp.ButtonGreen, sp.ButtonGreenPressed);
         complete.restartButtonGameObject = MenuButton(completeButtons, "Retry", complete.Retry_Click, sp.ButtonYellow, sp.ButtonYellowPressed).GameObject;
         MenuButton(completeButtons, "Menu", complete.Menu_Click, sp.ButtonBrown, sp.ButtonBrownPressed);
@@ -142,7 +142,7 @@ public static class HudBuilder
         failed.levelText = Heading(failedPanel, "Level 1", 70f, -130f);
         var skull = failedPanel.AddImage("Hat", sp.Hats[0], WesternPalette.Grey, 200f, 150f).Anchor(TextAnchor.UpperCenter, 0f, -250f);
         skull.RaycastTarget = false;
-        var failedButtons = failedPanel.AddColumn(spacing: 26f).Anchor(TextAnchor.LowerCenter, 0f, 70f);
+        var failedButtons = Column(failedPanel, 70f);
         failed.restartButton = MenuButton(failedButtons, "Retry", failed.Retry_Click, sp.ButtonYellow, sp.ButtonYellowPressed).GameObject;
         failed.nextButton = MenuButton(failedButtons, "Go on", failed.Next_Click, sp.ButtonGreen, sp.ButtonGreenPressed).GameObject;
         MenuButton(failedButtons, "Menu", failed.Menu_Click, sp.ButtonBrown, sp.ButtonBrownPressed);
@@ -152,7 +152,7 @@ public static class HudBuilder
         // Pause: time stands still behind it.
         var pause = holder.AddComponent<PauseMenu>();
         var pausePanel = Panel(menus, "Pause", "Paused", 760f);
-        var pauseButtons = pausePanel.AddColumn(spacing: 26f).Anchor(TextAnchor.LowerCenter, 0f, 80f);
+        var pauseButtons = Column(pausePanel, 80f);
         MenuButton(pauseButtons, "Resume", pause.Resume_Click, sp.ButtonGreen, sp.ButtonGreenPressed);
         MenuButton(pauseButtons, "Retry", pause.Retry_Click, sp.ButtonYellow, sp.ButtonYellowPressed);
         MenuButton(pauseButtons, "Menu", pause.Menu_Click, sp.ButtonBrown, sp.ButtonBrownPressed);
@@ -172,7 +172,7 @@ public static class HudBuilder
         var barRect = bar.Rect();
         barRect.Pivot = new Vector2(0f, 0.5f);
         second.barTransform = barRect;
-        var secondButtons = secondPanel.AddColumn(spacing: 26f).Anchor(TextAnchor.LowerCenter, 0f, 70f);
+        var secondButtons = Column(secondPanel, 70f);
         var pay = MenuButton(secondButtons, "", second.ButtonPay_Click, sp.ButtonYellow, sp.ButtonYellowPressed);
         var payRow = pay.AddRow(spacing: 18f).Center(0f, 4f);
         payRow.AddImage("Coin", sp.Coin, Color.White, 80f, 80f).RaycastTarget = false;
@@ -218,13 +218,21 @@ public static class HudBuilder
         ui.gameFinishedMenu = finished;
     }
 
+    private static VerticalLayoutGroup Column(Component panel, float bottom)
+    {
+        var column = panel.AddColumn(spacing: 26f).Anchor(TextAnchor.LowerCenter, 0f, bottom);
+        column.FitContent = true;
+        column.ChildAlignment = TextAnchor.LowerCenter;
+        return column;
+    }
+
     private static GameObject Backdrop(Component panel) => panel.Transform.Parent!.GameObject;
 
     private static CoinsBoard BuildBoards(RectTransform boards)
     {
         var sp = WesternSprites.Instance;
 
-        var coinsPanel = boards.AddImage("Coins Board", sp.PanelLeather, Color.White, 360f, 116f).Anchor(TextAnchor.UpperRight, -30f, -50f);
+        var coinsPanel = boards.AddImage("Coins Board", sp.PanelLeather, Color.White, 360f, 116f).Anchor(TextAnchor.UpperRight, -30f, -180f);
         coinsPanel.RaycastTarget = false;
         var coinIcon = coinsPanel.AddImage("Coin", sp.Coin, Color.White, 92f, 92f).Anchor(TextAnchor.MiddleLeft, 16f, 0f);
         coinIcon.RaycastTarget = false;
@@ -260,7 +268,7 @@ public static class HudBuilder
         board.alarmAnimator = alarm;
 
         // The horseshoe board slides in below the coins board.
-        var shoePanel = boards.AddImage("Horseshoe Board", sp.PanelLeather, Color.White, 250f, 110f).Anchor(TextAnchor.UpperRight, -30f, -186f);
+        var shoePanel = boards.AddImage("Horseshoe Board", sp.PanelLeather, Color.White, 250f, 110f).Anchor(TextAnchor.UpperRight, -30f, -316f);
         shoePanel.RaycastTarget = false;
         var shoeIcon = shoePanel.AddImage("Horseshoe", sp.Horseshoe, Color.White, 84f, 84f).Anchor(TextAnchor.MiddleLeft, 18f, 0f);
         shoeIcon.RaycastTarget = false;
@@ -327,13 +335,16 @@ public static class HudBuilder
     private static ProgressBar BuildProgressBar(RectTransform hud)
     {
         var sp = WesternSprites.Instance;
-        var root = hud.AddElement("Progress Bar", ProgressLineWidth + 240f, 100f).Anchor(TextAnchor.UpperCenter, 0f, -80f);
+        var root = hud.AddElement("Progress Bar", ProgressLineWidth + 150f, 100f).Anchor(TextAnchor.UpperCenter, 0f, -50f);
         var bar = root.GameObject.AddComponent<ProgressBar>();
         bar.myGameObject = root.GameObject;
         var line = root.AddImage("Line", sp.BarBack, Color.White, ProgressLineWidth, 44f).Center();
         line.RaycastTarget = false;
         bar.lineTransform = line.Rect();
-        var grid = line.AddGrid(new Vector2(ProgressLineWidth, 28f), new Vector2(2f, 0f)).Fill(4f, 8f, 4f, 8f);
+        // One row of cells, one unit apart: cells one unit narrower than their share fill the line exactly.
+        var grid = line.AddGrid(new Vector2(ProgressLineWidth, 28f), new Vector2(1f, 0f)).Fill(0f, 8f, 0f, 8f);
+        grid.Constraint = GridConstraint.FixedRowCount;
+        grid.ConstraintCount = 1;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
         bar.grid = grid;
         bar.bars = new Image[ProgressCells];
@@ -355,7 +366,7 @@ public static class HudBuilder
 
     private static Text LevelDisc(Component root, TextAnchor side)
     {
-        var disc = root.AddImage("Disc", WesternSprites.Instance.Badge, Color.White, 100f, 100f).Anchor(side, 0f, 0f);
+        var disc = root.AddImage("Disc", WesternSprites.Instance.Badge, Color.White, 96f, 96f).Anchor(side, 0f, 0f);
         disc.RaycastTarget = false;
         var t = disc.AddText("1", 44f, Cream);
         t.Bold = true;
