@@ -24,16 +24,15 @@ public static class MainMenuScene
         AddHero(root);
         var menu = root.GameObject.AddComponent<MainMenu>();
 
-        FrontendStage.AddShade(canvas, "Title Shade", 380f, 700f, 0.3f);
         Title(canvas, "SUNDOWN", 190f, 170f);
         var tagline = canvas.AddText("Fastest gun in the West", 62f, WesternPalette.Cream).Anchor(TextAnchor.UpperCenter, 0f, -430f);
         tagline.OutlineColor = WesternPalette.WoodEdge;
 
-        var column = canvas.AddColumn(spacing: 34f).Center(0f, -430f);
-        Button(column, "Play", menu.PlayButton_Click, Tint.Green, 680f, 200f);
-        Button(column, "Town", menu.Town_Click, Tint.Yellow, 600f, 150f);
-        Button(column, "Settings", menu.Settings_Click, Tint.Brown, 600f, 150f);
-        Button(column, "Rate", menu.Rate_Click, Tint.Blue, 600f, 150f);
+        // The buttons stand over the street's foreground, Play first and largest.
+        Button(canvas, "Play", menu.PlayButton_Click, Tint.Green, 680f, 200f).Anchor(TextAnchor.LowerCenter, 0f, 660f);
+        Button(canvas, "Town", menu.Town_Click, Tint.Yellow, 600f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 480f);
+        Button(canvas, "Settings", menu.Settings_Click, Tint.Brown, 600f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 300f);
+        Button(canvas, "Rate", menu.Rate_Click, Tint.Blue, 600f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 120f);
 
         menu.townCard = AddModal(canvas, "Town", out var townCard);
         Card(townCard, "Town", "The town is coming soon: walk the street, brawl in the saloon and duel at noon.", "OK", menu.TownClose_Click)
@@ -66,7 +65,7 @@ public static class MainMenuScene
         int gender = PlayerData.GetGender() == 0 ? 0 : 1;
         var model = CowboyModelBuilder.Build(root, CowboyLooks.Hero(gender), controller: CharacterControllers.Gunfighter,
             gunController: CharacterControllers.Gun, name: "Menu Hero");
-        model.Transform.LocalPosition = new Vector3(1.1f, 0f, -2.6f);
+        model.Transform.LocalPosition = new Vector3(1.35f, 0f, -1.2f);
         model.Transform.LocalRotation = Rotations.Euler(0f, 200f, 0f);
     }
 

@@ -14,7 +14,7 @@ public static class MissionStartScene
 {
     public const string Name = "MissionStart";
     public const float CARD_WIDTH = 440f;
-    public const float CARD_HEIGHT = 560f;
+    public const float CARD_HEIGHT = 520f;
 
     public static readonly string[] UpgradeNames = { "Health", "Luck", "Reload speed", "Money" };
 
@@ -28,17 +28,17 @@ public static class MissionStartScene
         var mission = root.GameObject.AddComponent<StartMissionController>();
         var store = root.GameObject.AddComponent<StoreController>();
 
-        mission.startLevelText = Title(canvas, "Level " + PlayerData.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), 130f, 60f);
+        mission.startLevelText = Title(canvas, "Level " + PlayerData.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), 120f, 150f);
         Button(canvas, "Back", mission.BackButton_Click, Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f);
 
         BuildUpgrades(canvas, mission);
         BuildStore(canvas, store);
-        Button(canvas, "Start", mission.StartButton_Click, Tint.Green, 700f, 200f).Anchor(TextAnchor.LowerCenter, 0f, 70f);
+        Button(canvas, "Start", mission.StartButton_Click, Tint.Green, 700f, 190f).Anchor(TextAnchor.LowerCenter, 0f, 70f);
     }
 
     private static void BuildUpgrades(Canvas canvas, StartMissionController mission)
     {
-        var panel = canvas.AddPanel("Upgrades", 1000f, 640f, Art.PanelParchment).Anchor(TextAnchor.UpperCenter, 0f, -250f);
+        var panel = canvas.AddPanel("Upgrades", 1000f, 590f, Art.PanelParchment).Anchor(TextAnchor.UpperCenter, 0f, -330f);
         panel.AddTitle("Upgrades", 64f, 24f);
         int n = UpgradeNames.Length;
         mission.currentBars = new RectTransform[n];
@@ -49,7 +49,7 @@ public static class MissionStartScene
         for (int i = 0; i < n; i++)
         {
             int kind = i;
-            var row = panel.AddElement(UpgradeNames[i], 920f, 120f).Anchor(TextAnchor.UpperCenter, 0f, -120f - i * 125f);
+            var row = panel.AddElement(UpgradeNames[i], 920f, 120f).Anchor(TextAnchor.UpperCenter, 0f, -110f - i * 115f);
             var label = row.AddText(UpgradeNames[i], 48f, WesternPalette.Ink, TextAnchor.MiddleLeft).Anchor(TextAnchor.MiddleLeft, 10f, 0f).Size(290f, 100f);
             label.OutlineColor = Color.Clear;
             label.Bold = true;
@@ -81,7 +81,7 @@ public static class MissionStartScene
 
     private static void BuildStore(Canvas canvas, StoreController store)
     {
-        var frame = canvas.AddPanel("Store", 1040f, CARD_HEIGHT + 140f, Art.PanelWood).Anchor(TextAnchor.LowerCenter, 0f, 320f);
+        var frame = canvas.AddPanel("Store", 1040f, CARD_HEIGHT + 140f, Art.PanelWood).Anchor(TextAnchor.LowerCenter, 0f, 296f);
         var caption = frame.AddTitle("Guns", 60f, 14f);
         caption.Color = WesternPalette.Brass;
         var view = frame.AddRect("Strip View", Color.Clear, 980f, CARD_HEIGHT + 20f).Anchor(TextAnchor.LowerCenter, 0f, 20f);
@@ -115,30 +115,30 @@ public static class MissionStartScene
         button.Colors = UiTheme.Current.ButtonColors;
         button.OnClick += slot.Slot_Click;
 
-        slot.gunNameText = Plain(card.AddText("Gun", 50f, WesternPalette.Ink, TextAnchor.MiddleCenter, "Name").Anchor(TextAnchor.UpperCenter, 0f, -22f).Size(400f, 64f));
+        slot.gunNameText = Plain(card.AddText("Gun", 50f, WesternPalette.Ink, TextAnchor.MiddleCenter, "Name").Anchor(TextAnchor.UpperCenter, 0f, -16f).Size(400f, 64f));
         slot.gunNameText.Bold = true;
-        slot.gunImage = card.AddImage("Picture", Art.IconGun, Color.White, 170f, 120f).Anchor(TextAnchor.UpperCenter, 0f, -90f);
+        slot.gunImage = card.AddImage("Picture", Art.IconGun, Color.White, 170f, 110f).Anchor(TextAnchor.UpperCenter, 0f, -78f);
         slot.gunImage.RaycastTarget = false;
         slot.gunImage.PreserveAspect = true;
 
-        Plain(card.AddText("Power", 34f, WesternPalette.InkSoft, TextAnchor.MiddleLeft).Anchor(TextAnchor.UpperLeft, 30f, -222f).Size(150f, 44f));
+        Plain(card.AddText("Power", 34f, WesternPalette.InkSoft, TextAnchor.MiddleLeft).Anchor(TextAnchor.UpperLeft, 30f, -198f).Size(150f, 44f));
         slot.firePowerBar2 = Bar(card, "Power Bar", Art.BarRed, 230f, 40f, out var powerBack);
-        powerBack.Anchor(TextAnchor.UpperLeft, 180f, -224f);
+        powerBack.Anchor(TextAnchor.UpperLeft, 180f, -200f);
         slot.firePowerBar1 = Overlay(powerBack, Art.BarGrey);
-        Plain(card.AddText("Aim", 34f, WesternPalette.InkSoft, TextAnchor.MiddleLeft).Anchor(TextAnchor.UpperLeft, 30f, -274f).Size(150f, 44f));
+        Plain(card.AddText("Aim", 34f, WesternPalette.InkSoft, TextAnchor.MiddleLeft).Anchor(TextAnchor.UpperLeft, 30f, -246f).Size(150f, 44f));
         slot.accuracyBar2 = Bar(card, "Accuracy Bar", Art.BarBlue, 230f, 40f, out var aimBack);
-        aimBack.Anchor(TextAnchor.UpperLeft, 180f, -276f);
+        aimBack.Anchor(TextAnchor.UpperLeft, 180f, -248f);
         slot.accuracyBar1 = Overlay(aimBack, Art.BarGrey);
 
-        Plain(card.AddText("Rate", 34f, WesternPalette.InkSoft, TextAnchor.MiddleLeft).Anchor(TextAnchor.UpperLeft, 30f, -326f).Size(150f, 44f));
-        slot.fireRateText = Plain(card.AddText("0.0", 38f, WesternPalette.Ink, TextAnchor.MiddleLeft, "Fire Rate").Anchor(TextAnchor.UpperLeft, 180f, -326f).Size(100f, 44f));
-        Plain(card.AddText("Bullets", 34f, WesternPalette.InkSoft, TextAnchor.MiddleLeft).Anchor(TextAnchor.UpperLeft, 30f, -376f).Size(150f, 44f));
-        slot.magSizeText = Plain(card.AddText("0", 38f, WesternPalette.Ink, TextAnchor.MiddleLeft, "Magazine").Anchor(TextAnchor.UpperLeft, 180f, -376f).Size(80f, 44f));
-        slot.magSizeMaxText = Plain(card.AddText("max. 0", 30f, WesternPalette.InkSoft, TextAnchor.MiddleLeft, "Magazine Max").Anchor(TextAnchor.UpperLeft, 260f, -378f).Size(150f, 44f));
+        Plain(card.AddText("Rate", 34f, WesternPalette.InkSoft, TextAnchor.MiddleLeft).Anchor(TextAnchor.UpperLeft, 30f, -294f).Size(150f, 44f));
+        slot.fireRateText = Plain(card.AddText("0.0", 38f, WesternPalette.Ink, TextAnchor.MiddleLeft, "Fire Rate").Anchor(TextAnchor.UpperLeft, 180f, -294f).Size(100f, 44f));
+        Plain(card.AddText("Bullets", 34f, WesternPalette.InkSoft, TextAnchor.MiddleLeft).Anchor(TextAnchor.UpperLeft, 30f, -342f).Size(150f, 44f));
+        slot.magSizeText = Plain(card.AddText("0", 38f, WesternPalette.Ink, TextAnchor.MiddleLeft, "Magazine").Anchor(TextAnchor.UpperLeft, 180f, -342f).Size(80f, 44f));
+        slot.magSizeMaxText = Plain(card.AddText("max. 0", 30f, WesternPalette.InkSoft, TextAnchor.MiddleLeft, "Magazine Max").Anchor(TextAnchor.UpperLeft, 260f, -344f).Size(150f, 44f));
 
         slot.selectedLayout = State(card, "Equipped", Art.ButtonGreen, "Equipped");
         slot.selectLayout = State(card, "Equip", Art.ButtonBrown, "Equip");
-        var buy = card.AddImage("Buy", Art.ButtonYellow, Color.White, 340f, 100f).Anchor(TextAnchor.LowerCenter, 0f, 24f);
+        var buy = card.AddImage("Buy", Art.ButtonYellow, Color.White, 340f, 96f).Anchor(TextAnchor.LowerCenter, 0f, 18f);
         buy.RaycastTarget = false;
         buy.AddImage("Coin", Art.Coin, Color.White, 56f, 56f).Anchor(TextAnchor.MiddleLeft, 26f, 4f).RaycastTarget = false;
         slot.priceText = buy.AddText("0", 46f, WesternPalette.Cream, TextAnchor.MiddleRight, "Price").Anchor(TextAnchor.MiddleRight, -28f, 4f).Size(220f, 70f);
@@ -167,7 +167,7 @@ public static class MissionStartScene
 
     private static GameObject State(Component card, string name, Sprite sprite, string label)
     {
-        var img = card.AddImage(name, sprite, Color.White, 340f, 100f).Anchor(TextAnchor.LowerCenter, 0f, 24f);
+        var img = card.AddImage(name, sprite, Color.White, 340f, 96f).Anchor(TextAnchor.LowerCenter, 0f, 18f);
         img.RaycastTarget = false;
         var t = img.AddLabel(label, 46f, WesternPalette.Cream);
         t.Bold = true;
