@@ -40,7 +40,9 @@ public sealed class ScenarioAdsTests
     public void With_no_ad_provider_nothing_is_ever_ready()
     {
         using var game = ScenarioHarness.Returning();
-        Assert.Null(Ads.Instance!.service);
+        // The HUD installs the house-ad provider when it starts; take it away.
+        game.Host.Step();
+        Ads.Instance!.service = null;
         Assert.False(Ads.IsAdAvailable("video"));
         Ads.ShowInterstitialAd();
     }

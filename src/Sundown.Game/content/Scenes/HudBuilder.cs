@@ -366,15 +366,16 @@ public static class HudBuilder
 
     private static Text LevelDisc(Component root, TextAnchor side)
     {
-        var disc = root.AddImage("Disc", WesternSprites.Instance.Badge, Color.White, 96f, 96f).Anchor(side, 0f, 0f);
+        var disc = root.AddImage("Disc", WesternSprites.Instance.Badge, Color.White, 112f, 112f).Anchor(side, 0f, 0f);
         disc.RaycastTarget = false;
-        var t = disc.AddText("1", 44f, Cream);
+        var t = disc.AddText("1", 50f, Cream);
         t.Bold = true;
         t.Wrap = false;
         t.Overflow = TextOverflow.Shrink;
         t.OutlineColor = Outline;
         t.RaycastTarget = false;
-        t.Fill(10f, 10f, 10f, 10f);
+        t.OutlineWidth = 4f;
+        t.Fill(14f, 14f, 14f, 14f);
         return t;
     }
 

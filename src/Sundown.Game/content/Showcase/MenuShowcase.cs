@@ -6,13 +6,13 @@ using Sundown.Platform;
 namespace Sundown.Game.Content.Showcase;
 
 /// <summary>
-/// "menus-complete", "menus-failed", "menus-secondchance", "menus-pause" (and "menus-level", the fight with no menu): the game starts as usual on a throwaway
+/// "menus-complete", "menus-failed", "menus-secondchance", "menus-pause" (and "menus-level", the fight with no menu; "menus-ad", a house ad; "menus-hud", coins and a danger sign): the game starts as usual on a throwaway
 /// profile (the player's own store is never touched), plays into level 3, and after a moment of the gunfight
 /// opens that menu over the street, for screenshots.
 /// </summary>
 public static class MenuShowcase
 {
-    public static readonly string[] Names = { "menus-complete", "menus-failed", "menus-secondchance", "menus-pause", "menus-level" };
+    public static readonly string[] Names = { "menus-complete", "menus-failed", "menus-secondchance", "menus-pause", "menus-level", "menus-ad", "menus-hud" };
 
     public static void Register(Engine engine)
     {
@@ -64,6 +64,21 @@ public static class MenuShowcase
                     break;
                 case "menus-pause":
                     UI.Instance!.Pause_Click();
+                    break;
+                case "menus-ad":
+                    Ads.ShowRewardedAd("secondchance", null, null);
+                    break;
+                case "menus-hud":
+                    UI.Instance!.progressBar!.SetSegment(0, 1f);
+                    UI.Instance.progressBar.SetSegment(1, 0.4f);
+                    UI.Instance.coinsboard!.Add(250, false);
+                    var camera = Sundown.Platform.Rendering.Camera.Main;
+                    if (camera is null)
+                        break;
+                    var spot = new GameObject("Showcase Enemy");
+                    spot.Transform.Position = camera.ViewportToWorldPoint(new System.Numerics.Vector3(0.3f, 0.45f, 12f));
+                    UI.ShowDangerSign(spot.Transform, System.Numerics.Vector3.Zero, 30f, 0.75f);
+                    UI.Instance.coinsboard.Add(60, camera.ViewportToWorldPoint(new System.Numerics.Vector3(0.6f, 0.55f, 12f)), true, true);
                     break;
             }
         }
