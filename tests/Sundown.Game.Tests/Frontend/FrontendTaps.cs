@@ -29,4 +29,11 @@ internal static class FrontendTaps
         game.Host.Step();
         game.Host.Click(rect.ScreenRect.Center);
     }
+
+    public static List<T> GetComponentsInChildrenList<T>(this Sundown.Platform.GameObject go) where T : Sundown.Platform.Component
+    {
+        var list = new List<T>();
+        go.GetComponentsInChildren(list);
+        return list;
+    }
 }

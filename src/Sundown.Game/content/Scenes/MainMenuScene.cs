@@ -88,13 +88,12 @@ public static class MainMenuScene
         window.soundToggles = AddSwitch(switches, "Sound", Art.IconSoundOff, Art.IconSoundOn, window.Sound_Click);
         window.vibrationToggles = AddSwitch(switches, "Vibration", Art.IconVibrationOff, Art.IconVibrationOn, window.Vibration_Click);
 
-        var column = panel.AddColumn(spacing: 18f, name: "Desktop").Anchor(TextAnchor.UpperCenter, 0f, -530f);
-        (window.masterSlider, window.masterText) = AddVolume(column, "Master volume", window.Master_Changed);
-        (window.musicSlider, window.musicText) = AddVolume(column, "Music", window.Music_Changed);
-        (window.effectsSlider, window.effectsText) = AddVolume(column, "Effects", window.Effects_Changed);
-        window.fullscreenToggle = column.AddToggle("Fullscreen", false, window.Fullscreen_Changed, 700f, 84f);
-        window.cameraShakeToggle = column.AddToggle("Camera shake", true, window.CameraShake_Changed, 700f, 84f);
-        window.analyticsToggle = column.AddToggle("Share play statistics (local file)", true, window.Analytics_Changed, 700f, 84f);
+        (window.masterSlider, window.masterText) = AddVolume(panel, "Master volume", window.Master_Changed, -480f);
+        (window.musicSlider, window.musicText) = AddVolume(panel, "Music", window.Music_Changed, -620f);
+        (window.effectsSlider, window.effectsText) = AddVolume(panel, "Effects", window.Effects_Changed, -760f);
+        window.fullscreenToggle = panel.AddToggle("Fullscreen", false, window.Fullscreen_Changed, 760f, 84f).Anchor(TextAnchor.UpperCenter, 0f, -920f);
+        window.cameraShakeToggle = panel.AddToggle("Camera shake", true, window.CameraShake_Changed, 760f, 84f).Anchor(TextAnchor.UpperCenter, 0f, -1020f);
+        window.analyticsToggle = panel.AddToggle("Play statistics (local file)", true, window.Analytics_Changed, 760f, 84f).Anchor(TextAnchor.UpperCenter, 0f, -1120f);
 
         Button(panel, "Close", window.CloseButton_Click, Tint.Red, 420f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 60f);
         modal.GameObject.SetActive(false);
@@ -118,9 +117,9 @@ public static class MainMenuScene
         return new[] { offImage, onImage };
     }
 
-    private static (Slider, Text) AddVolume(Component column, string label, Action<float> onChanged)
+    private static (Slider, Text) AddVolume(Component panel, string label, Action<float> onChanged, float y)
     {
-        var row = column.AddElement(label, 760f, 120f);
+        var row = panel.AddElement(label, 760f, 120f).Anchor(TextAnchor.UpperCenter, 0f, y);
         row.AddText(label, 46f, alignment: TextAnchor.MiddleLeft).Anchor(TextAnchor.UpperLeft, 0f, 0f).Size(560f, 56f);
         var value = row.AddText("100%", 46f, alignment: TextAnchor.MiddleRight).Anchor(TextAnchor.UpperRight, 0f, 0f).Size(180f, 56f);
         var slider = row.AddSlider(0f, 1f, 1f, onChanged, 740f, 56f).Anchor(TextAnchor.LowerCenter, 0f, 0f);

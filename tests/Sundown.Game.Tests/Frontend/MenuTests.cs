@@ -1,0 +1,198 @@
+using Sundown.Game.Flow;
+using Sundown.Game.Frontend;
+using Sundown.Game.Gunfight;
+using Sundown.Game.Tests.Flow;
+using Sundown.Platform;
+using Sundown.Platform.Audio;
+using Sundown.Platform.Rendering;
+using Sundown.Platform.UI;
+
+namespace Sundown.Game.Tests.Frontend;
+
+/// <summary>Gender choice, the main menu, its settings window and the two tall-screen fixes.</summary>
+public sealed class MenuTests
+{
+    [Fact]
+    public void First_launch_asks_for_the_hero_the_camera_goes_to_her_and_the_main_menu_follows()
+    {
+        using var game = new ScenarioHarness();
+        game.Boot("GenderSelect");
+        var select = game.Engine.Scenes.FindAll<GenderSelect>().Single();
+        Assert.False(game.Scenario.cameraGameObject!.ActiveSelf);
+        Assert.Same(select.cameraAnimator!.GetComponentInChildren<Camera>(), Camera.Main);
+
+        game.Tap("Cowgirl");
+        Assert.Equal(0, PlayerData.GetGender());
+        Assert.Equal(0, GunFightCore.Instance!.gender);
+        Assert.Equal(0, select.cameraAnimator.GetInteger("gender"));
+        Assert.False(select.buttons!.ActiveSelf);
+        game.Host.StepSeconds(1.0f);
+        Assert.True(game.IsOpen("GenderSelect"));
+        game.WaitFor("MainMenu");
+        Assert.False(game.IsOpen("GenderSelect"));
+        Assert.True(game.Ui.coinsboard!.isIn);
+    }
+
+    [Fact]
+    public void The_whole_journey_by_pointer_reaches_a_built_level_with_the_bought_upgrade()
+    {
+        using var game = new ScenarioHarness(register: ScenarioTestLevel.Register, store: s => s.SetInt("_c", 1000));
+        game.Boot("GenderSelect");
+        game.Tap("Cowboy");
+        game.WaitFor("MainMenu");
+        game.Tap("Play");
+        game.WaitFor("LevelSelect");
+        game.TapLevel(1);
+        game.WaitFor("MissionStart");
+        var mission = game.Engine.Scenes.FindAll<StartMissionController>().Single();
+        // The cheapest upgrade on offer.
+        int cheapest = Enumerable.Range(0, StoreDb.UPGRADE_KINDS).OrderBy(i => mission.prices[i]).First();
+        game.TapAt(mission.upgradeButtons[cheapest].GetComponent<RectTransform>()!);
+        Assert.Equal(1, PlayerData.GetHeroSpecLevel(cheapest));
+        game.Tap("Start");
+        game.WaitFor("Environment");
+        Assert.False(game.IsOpen("MissionStart"));
+        Assert.True(game.Scenario.cameraGameObject!.ActiveSelf);
+        Assert.True(game.Host.StepUntil(() => GunFightCore.Instance!.IsFighting, 2f));
+        Assert.Equal(PlayerData.GetUpgradedHeroInfo().health, GunFightCore.Instance!.heroHealth);
+        game.Host.StepSeconds(3f);
+        Assert.Equal(700, game.Ui.coinsboard!.Coins);
+    }
+
+    [Fact]
+    public void Esc_and_back_buttons_walk_back_to_the_main_menu()
+    {
+        using var game = ScenarioHarness.Returning();
+        game.Boot("MainMenu");
+        game.Tap("Play");
+        game.WaitFor("LevelSelect");
+        game.TapLevel(1);
+        game.WaitFor("MissionStart");
+        game.Tap("Back");
+        game.WaitFor("LevelSelect");
+        game.Tap("Back");
+        game.WaitFor("MainMenu");
+    }
+
+    [Fact]
+    public void Settings_show_the_stored_switches_and_sound_off_keeps_the_game_silent()
+    {
+        using var game = ScenarioHarness.Returning(store: s => s.SetInt("_flags", 2));
+        game.Boot("MainMenu");
+        var audio = game.Engine.GetService<AudioSystem>();
+        Assert.Equal(0f, audio.MasterVolume);
+        game.Tap("Settings");
+        var window = game.Engine.Scenes.FindAll<SettingsWindow>().Single();
+        Assert.True(window.GameObject.ActiveSelf);
+        Assert.True(window.soundToggles[0].Enabled);
+        Assert.False(window.soundToggles[1].Enabled);
+        Assert.True(window.vibrationToggles[1].Enabled);
+        Assert.Equal(0f, audio.MasterVolume);
+
+        game.TapAt(window.soundToggles[0].RectTransform.ParentRect!);
+        Assert.True(PlayerData.IsSoundOn);
+        Assert.True(window.soundToggles[1].Enabled);
+        Assert.Equal(1f, audio.MasterVolume);
+        game.TapAt(window.vibrationToggles[0].RectTransform.ParentRect!);
+        Assert.False(PlayerData.IsVibrationOn);
+        Assert.Equal(1, game.Engine.Store.GetInt("_flags", 0));
+        game.Tap("Close");
+        Assert.False(window.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Desktop_settings_are_stored_and_take_effect()
+    {
+        using var game = ScenarioHarness.Returning();
+        game.Boot("MainMenu");
+        game.Tap("Settings");
+        var window = game.Engine.Scenes.FindAll<SettingsWindow>().Single();
+        var audio = game.Engine.GetService<AudioSystem>();
+        window.Music_Changed(0.4f);
+        window.Master_Changed(0.5f);
+        Assert.Equal(0.4f, audio.MusicVolume, 3);
+        Assert.Equal(0.5f, audio.MasterVolume, 3);
+        Assert.Equal("50%", window.masterText!.Value);
+        Assert.Equal(40, game.Engine.Store.GetInt(GameSettings.KEY_MUSIC, -1));
+
+        game.TapAt(window.fullscreenToggle!.GetComponent<RectTransform>()!);
+        Assert.True(GameSettings.Fullscreen);
+        Assert.True(game.Engine.Screen.RequestedFullscreen);
+        game.TapAt(window.cameraShakeToggle!.GetComponent<RectTransform>()!);
+        Assert.False(GameSettings.CameraShake);
+        game.TapAt(window.analyticsToggle!.GetComponent<RectTransform>()!);
+        Assert.False(GameSettings.Analytics);
+
+        // Sound off silences everything; back on, the game plays at the chosen master volume again.
+        window.Sound_Click();
+        Assert.Equal(0f, audio.MasterVolume);
+        window.Sound_Click();
+        Assert.Equal(0.5f, audio.MasterVolume, 3);
+    }
+
+    [Fact]
+    public void Rate_opens_the_feedback_card_and_every_second_press_shows_an_interstitial()
+    {
+        using var game = ScenarioHarness.Returning();
+        game.Boot("MainMenu");
+        var menu = game.Engine.Scenes.FindAll<MainMenu>().Single();
+        game.Tap("Rate");
+        Assert.True(menu.rateCard!.ActiveSelf);
+        Assert.True(menu.a);
+        game.TapAt(menu.rateCard.GetComponentsInChildrenList<Button>().First(b => b.GameObject.Name == "Star 4").GetComponent<RectTransform>()!);
+        Assert.Equal(4, menu.ratedStars);
+        game.Tap("Thanks");
+        Assert.False(menu.rateCard.ActiveSelf);
+        game.Tap("Rate");
+        Assert.False(menu.a);
+    }
+
+    [Theory]
+    [InlineData(470, 1000, 70f)]
+    [InlineData(450, 975, 70f)]
+    [InlineData(540, 960, 55f)]
+    public void A_tall_window_widens_the_cameras_view(int width, int height, float fov)
+    {
+        using var host = new HeadlessHost(1, width, height);
+        host.Engine.MakeCurrent();
+        Camera? camera = null;
+        host.Load("Aspect", _ =>
+        {
+            var go = new GameObject("Camera");
+            camera = go.AddComponent<Camera>();
+            camera.FieldOfView = 55f;
+            go.AddComponent<CameraAspectFixer>();
+        });
+        host.Step();
+        Assert.Equal(fov, camera!.FieldOfView);
+        // A resized window is followed.
+        host.Engine.Screen.Width = 900;
+        host.Step();
+        Assert.Equal(55f, camera.FieldOfView);
+    }
+
+    [Theory]
+    [InlineData(470, 1000, false)]
+    [InlineData(450, 975, true)]
+    public void The_notch_moves_the_hud_only_below_0_47(int width, int height, bool moved)
+    {
+        using var host = new HeadlessHost(1, width, height);
+        host.Engine.MakeCurrent();
+        RectTransform? pause = null, coins = null, magazine = null;
+        host.Load("Notch", _ =>
+        {
+            var canvas = UiBuild.CreateCanvas("HUD");
+            pause = canvas.AddElement("Pause", 100f, 100f);
+            coins = canvas.AddElement("Coins", 300f, 200f);
+            magazine = canvas.AddElement("Magazine", 300f, 100f);
+            var notch = canvas.GameObject.AddComponent<Notch>();
+            notch.pause = pause;
+            notch.coins = coins;
+            notch.magazine = magazine;
+        });
+        host.Step();
+        Assert.Equal(moved ? 20f : 0f, pause!.AnchoredY);
+        Assert.Equal(moved ? 120f : 200f, coins!.SizeDelta.Y);
+        Assert.Equal(moved ? -40f : 0f, magazine!.AnchoredY);
+    }
+}
