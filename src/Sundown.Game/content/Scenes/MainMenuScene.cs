@@ -84,9 +84,8 @@ public static class MainMenuScene
         var panel = modal.AddPanel("Settings Panel", 940f, 1500f, Art.PanelParchment);
         panel.AddTitle("Settings", 96f, 50f);
 
-        var switches = panel.AddRow(spacing: 120f, name: "Switches").Anchor(TextAnchor.UpperCenter, 0f, -200f);
-        window.soundToggles = AddSwitch(switches, "Sound", Art.IconSoundOff, Art.IconSoundOn, window.Sound_Click);
-        window.vibrationToggles = AddSwitch(switches, "Vibration", Art.IconVibrationOff, Art.IconVibrationOn, window.Vibration_Click);
+        window.soundToggles = AddSwitch(panel, "Sound", Art.IconSoundOff, Art.IconSoundOn, window.Sound_Click, -180f);
+        window.vibrationToggles = AddSwitch(panel, "Vibration", Art.IconVibrationOff, Art.IconVibrationOn, window.Vibration_Click, 180f);
 
         (window.masterSlider, window.masterText) = AddVolume(panel, "Master volume", window.Master_Changed, -480f);
         (window.musicSlider, window.musicText) = AddVolume(panel, "Music", window.Music_Changed, -620f);
@@ -101,9 +100,9 @@ public static class MainMenuScene
     }
 
     /// <summary>A round switch showing image 0 when off and image 1 when on, with its name under it.</summary>
-    private static Image[] AddSwitch(Component row, string name, Sprite off, Sprite on, Action onClick)
+    private static Image[] AddSwitch(Component panel, string name, Sprite off, Sprite on, Action onClick, float x)
     {
-        var holder = row.AddElement(name, 220f, 280f);
+        var holder = panel.AddElement(name, 260f, 280f).Anchor(TextAnchor.UpperCenter, x, -170f);
         var button = holder.AddImage(name + " Switch", Art.WhiteCircle, WesternPalette.WoodLight, 200f, 200f)
             .Anchor(TextAnchor.UpperCenter, 0f, 0f);
         var b = button.GameObject.AddComponent<Button>();
