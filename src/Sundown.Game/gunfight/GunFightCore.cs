@@ -1,19 +1,65 @@
+using System.Collections;
+using System.Numerics;
 using Sundown.Game.Flow;
 using Sundown.Platform;
+using Sundown.Platform.Animation;
+using Sundown.Platform.Audio;
+using Sundown.Platform.Physics;
+using Sundown.Platform.Rendering;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Gunfight;
 
 /// <summary>
-/// The gunfight controller as the scene flow sees it: the hero's and gun's numbers for the level, one-time set-up,
-/// activation when a level starts and deactivation when the scenario leaves it. The fight itself (aiming, covers,
-/// camera, the end of the fight) is built on top of this.
+/// The gunfight controller: owns the hero for the fight, hands each frame to the active way of shooting (a
+/// <see cref="GameplayPiece"/>), keeps the reticle, resolves the enemies' shots at the hero, moves the hero from cover
+/// to cover as phases end, throws the level's dynamite, and stages death, second chance and victory.
 /// </summary>
-public sealed class GunFightCore : GameplayBase
+public sealed partial class GunFightCore : GameplayBase
 {
     public static GunFightCore? Instance { get; private set; }
 
+    /// <summary>The gameplay camera; projects the aim point to the screen.</summary>
+    public Camera? cam;
+
+    /// <summary>Aligned with the main camera when a drag starts.</summary>
+    public Camera? aimCamera;
+
     /// <summary>The reticle on the HUD; its enabled flag is the reticle's visibility.</summary>
     public Component? aimImage;
+
+    public Sprite? aimSprite;
+    public Sprite? aimNoBullets;
+
+    /// <summary>The canvas area the reticle is placed in; the reticle's own rectangle.</summary>
+    public RectTransform? parent;
+    public RectTransform? aim;
+
+    public Color aimFreeColor = Color.White;
+    public Color aimLockedColor = new(1f, 0.25f, 0.2f);
+
+    /// <summary>Drag-to-aim speed factor, read by the pieces.</summary>
+    public float aimMoveMuliplier = 0.016f;
+
+    /// <summary>What the aiming rays test: shootable things are on the "Enemy" layer.</summary>
+    public LayerMask enemyLayer = LayerMask.FromLayer(GameLayers.ENEMY_INDEX);
+
+    public ParticleSystem[] bloodSplatters = Array.Empty<ParticleSystem>();
+
+    /// <summary>The gunfight HUD.</summary>
+    public GameObject? myCanvas;
+
+    /// <summary>The camera rig; its int "state" picks the shot and its node is where aim rays start.</summary>
+    public Animator? cameraAnimator;
+
+    public AudioSource? smashBarrel;
+    public AudioSource? blankSound;
+    public AudioSource? reloadSound;
+    public Dynamite? dynamite;
+    public BonusSound? bonusSound;
+
+    /// <summary>When set, a new drag starts the aim under the finger.</summary>
+    public bool setAimDefaultPos;
 
     /// <summary>Bullets per magazine; -1 means unlimited.</summary>
     public int magazineSize;
@@ -33,7 +79,31 @@ public sealed class GunFightCore : GameplayBase
     /// <summary>Radius around the aim point within which a target is locked, in metres.</summary>
     public float snapArea;
 
+    /// <summary>The ways of shooting, by a phase's gameplay type: 0 plain, 1 machine gun, 2 dead eye.</summary>
+    public GameplayPiece[] gameplays = Array.Empty<GameplayPiece>();
+
+    public Cowboy? cowboy;
+    public GunFightHero? hero;
+
+    /// <summary>HUD widgets and effects the fight uses when the scene has them.</summary>
+    public HealthBar? healthBar;
+    public MagazineUI? magazineUI;
+    public BulletPool? bulletPool;
+    public BulletRicochets? ricochets;
+
+    public QuestReport report = new(QuestReportType);
+    public Vector3 aimDefaultPosition;
+    public Quaternion defaultRotation = Quaternion.Identity;
+    public float dynamiteTime = -1f;
+    public int gIndex;
+    public int coverIndex;
     public bool init;
+    public int dynamitesCount;
+    public int lookAtCoverIndex = -1;
+    public bool isChangingCover;
+    public int currentState;
+
+    public const string QuestReportType = "Gun Fight";
 
     /// <summary>The gunfight being played, set by the fight when it starts.</summary>
     public GunFight? currentFight;
@@ -50,6 +120,23 @@ public sealed class GunFightCore : GameplayBase
     /// <summary>True between <see cref="Activate"/> and <see cref="Deactivate"/>.</summary>
     public bool IsFighting { get; private set; }
 
+    /// <summary>The per-frame loop runs (off while running between covers, after death and after the fight).</summary>
+    public bool IsLoopRunning => Enabled;
+
+    public Cowboy? Cowboy => cowboy;
+    public GunFightHero? Hero => hero;
+    public int CoverIndex => coverIndex;
+    public GunFight.PhaseSetting? CurrentPhase => currentFight is { phases.Length: > 0 } f ? f.CurrentPhase : null;
+
+    /// <summary>The piece playing now, or none.</summary>
+    public GameplayPiece? ActivePiece => (uint)gIndex < (uint)gameplays.Length ? gameplays[gIndex] : null;
+
+    // Enemy shots as they land.
+    public int enemyShotsOnHero;
+    public int enemyShotsOnCover;
+    public int enemyMisses;
+    public float enemyDamageOnHero;
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
@@ -64,39 +151,262 @@ public sealed class GunFightCore : GameplayBase
             return;
         init = true;
         gender = PlayerData.GetGender();
+        if (myHero is not null)
+        {
+            cowboy ??= myHero.GetComponent<Cowboy>() ?? myHero.GetComponentInChildren<Cowboy>(true);
+            hero ??= myHero.GetComponent<GunFightHero>() ?? myHero.GetComponentInChildren<GunFightHero>(true);
+        }
+        hero?.SetGender(gender);
+        if (cowboy is not null)
+            cowboy.OnDeath += Hero_OnDeath;
+        if (dynamite is not null)
+            dynamite.OnExplode += Dynamite_OnExplode;
     }
 
     public override void Activate()
     {
         activations++;
         IsFighting = true;
-        Enabled = true;
-        myHero?.SetActive(true);
+        if (cameraAnimator is not null)
+            cameraAnimator.Speed = 1f;
+        GameObject.SetActive(true);
+        // The loop starts when the hero has taken his first cover.
+        Enabled = false;
+        StopAllSequences();
+        StartSequence(_Activate());
         StartEvent();
+    }
+
+    private IEnumerator _Activate()
+    {
+        report = new QuestReport(QuestReportType);
+        isChangingCover = false;
+        lookAtCoverIndex = -1;
+        SFXDb.Instance?.PlayMusic();
+        GunFightEnemy.StandingGuys = 0;
+        GunFightEnemy.StopShooting = false;
+
+        if (magazineUI is not null)
+        {
+            if (magazineSize == -1)
+                magazineUI.Hide();
+            else
+            {
+                magazineUI.SetCapacity(magazineSize);
+                magazineUI.Remaining = magazineSize;
+                magazineUI.Show();
+            }
+        }
+
+        var phase = CurrentPhase;
+        var cover = phase?.cover;
+        if (myHero is not null)
+        {
+            if (cover is not null)
+                SetupHero(cover.Transform);
+            myHero.SetActive(true);
+        }
+        if (cowboy is not null)
+        {
+            cowboy.damageable?.SetHealth(heroHealth);
+            cowboy.IsInvincible(false);
+            cowboy.animations?.Equip(true);
+        }
+        hero?.FixCamera();
+        if (phase is not null && !phase.settings.isDuelMode && cover is not null && !IsBroken(cover))
+            cowboy?.animations?.Crouch(true);
+
+        dynamitesCount = 0;
+        dynamite?.Deactivate();
+        dynamiteTime = phase is { settings.dynamites: > 0 } ? Time.Now + Rand.Range(7, 15) : -1f;
+        coverIndex = 0;
+        ShowReticle(false);
+
+        if (currentFight is { } fight)
+        {
+            foreach (var p in fight.phases)
+            {
+                if (p.cover is null)
+                    continue;
+                p.cover.OnBreak -= Cover_OnBreak;
+                p.cover.OnBreak += Cover_OnBreak;
+            }
+            fight.ClearEvent();
+            fight.OnPhaseEnd += CurrentFight_OnPhaseEnd;
+            fight.OnFightEnd += CurrentFight_OnFightEnd;
+        }
+
+        yield return new WaitForSeconds(1.5f);
+
+        if (myHero is not null && cover is not null)
+        {
+            aimDefaultPosition = myHero.Transform.Position + 10f * cover.Transform.Forward + Vector3.UnitY;
+            cowboy?.movement?.RotateTo(aimDefaultPosition, null);
+        }
+        gIndex = PieceIndex(phase?.GameplayType ?? 0);
+        ActivePiece?.Activate(aimDefaultPosition);
+        myCanvas?.SetActive(true);
+        SetCameraState(1);
+        Enabled = true;
     }
 
     public override void Deactivate()
     {
         IsFighting = false;
+        StopAllSequences();
+        if (Enabled)
+            ActivePiece?.Deactivate();
         Enabled = false;
+        isChangingCover = false;
+        lookAtCoverIndex = -1;
         myHero?.SetActive(false);
+        dynamite?.Deactivate();
+        myCanvas?.SetActive(false);
+        // The controller's own object stays as it is: the scenario shows and hides it by the kind of level
+        // (hidden only for the horse chase), and hiding it here would leave it hidden in the mission menus.
     }
 
-    /// <summary>Resets the camera shot; the hero camera then snaps to its place.</summary>
-    public void FixCamera() => cameraState = -1;
+    /// <summary>
+    /// The piece for a phase's gameplay type. A type whose piece the scene does not have falls back to the plain
+    /// piece, so a level never stalls without a way to shoot.
+    /// </summary>
+    public int PieceIndex(int gameplayType)
+    {
+        if ((uint)gameplayType < (uint)gameplays.Length && gameplays[gameplayType] is not null)
+            return gameplayType;
+        return 0;
+    }
 
-    public void SetGender(int gender) => this.gender = gender;
+    protected override void Update()
+    {
+        if (lookAtCoverIndex != -1)
+        {
+            TurnHeroToCover(lookAtCoverIndex);
+            return;
+        }
+        if (isChangingCover)
+            return;
+        UpdateDynamite();
+        if (Input.GetKeyDown(Key.Space) && gameplays.Length > 0)
+        {
+            // Developer shortcut: try the next way of shooting; the one left keeps its state.
+            gIndex = (gIndex + 1) % gameplays.Length;
+            ActivePiece?.Activate(aimDefaultPosition);
+        }
+        ActivePiece?.UpdateGameplay();
+    }
 
-    // Enemy shots as they land; the aim-and-fire controller adds the haptics, health bar and ricochets.
-    public int enemyShotsOnHero;
-    public int enemyShotsOnCover;
-    public int enemyMisses;
-    public float enemyDamageOnHero;
+    private void TurnHeroToCover(int phaseIndex)
+    {
+        if (myHero is null || currentFight is null || (uint)phaseIndex >= (uint)currentFight.phases.Length)
+            return;
+        var cover = currentFight.phases[phaseIndex].cover;
+        if (cover is null)
+            return;
+        var t = myHero.Transform;
+        var to = cover.Transform.Position - t.Position;
+        if (to.LengthSquared() < 1e-8f)
+            return;
+        var look = Rotations.LookRotation(Vector3.Normalize(to), Vector3.UnitY);
+        t.LocalRotation = Rotations.Lerp(t.LocalRotation, look, 5f * Time.DeltaTime);
+    }
+
+    // ---- reticle and services for the pieces ---------------------------------------------------
+
+    /// <summary>Places and styles the reticle: 1 free, 2 locked, anything else the empty-gun look.</summary>
+    public void ShowAim(Vector3 aimPos, int state)
+    {
+        var image = aimImage as Image;
+        if (state != currentState)
+        {
+            currentState = state;
+            if (image is not null)
+            {
+                if (state == 2)
+                {
+                    image.Sprite = aimSprite ?? image.Sprite;
+                    image.Color = aimLockedColor;
+                }
+                else if (state == 1)
+                {
+                    image.Sprite = aimSprite ?? image.Sprite;
+                    image.Color = aimFreeColor;
+                }
+                else
+                {
+                    image.Sprite = aimNoBullets ?? image.Sprite;
+                    image.Color = Color.White;
+                }
+            }
+        }
+        var camera = cam ?? Camera.Main;
+        var rect = aim ?? image?.RectTransform;
+        if (camera is null || rect is null)
+            return;
+        var v = camera.WorldToViewportPoint(aimPos);
+        var area = parent ?? rect.ParentRect;
+        var size = area?.Size ?? new Vector2(Screen.Width, Screen.Height);
+        rect.AnchoredPosition = new Vector2(v.X * size.X, v.Y * size.Y);
+    }
+
+    /// <summary>Shows or hides the reticle.</summary>
+    public void ShowReticle(bool v)
+    {
+        if (aimImage is not null)
+            aimImage.Enabled = v;
+    }
+
+    public bool IsReticleShown => aimImage?.Enabled ?? false;
+
+    /// <summary>The pointer turned into a world point <paramref name="distanceToCamera"/> in front of the main camera.</summary>
+    public static Vector3 GetMousePosition(float distanceToCamera)
+    {
+        var p = Input.MousePosition;
+        var camera = Camera.Main;
+        if (camera is null)
+            return new Vector3(p, distanceToCamera);
+        return camera.ScreenToWorldPoint(new Vector3(p, distanceToCamera));
+    }
+
+    /// <summary>The pointer's screen position in pixels (z 0), raised by <paramref name="addition"/>.</summary>
+    public static Vector3 GetMousePosition2(float addition)
+    {
+        var p = Input.MousePosition;
+        return new Vector3(p.X, p.Y + addition, 0f);
+    }
+
+    /// <summary>Where the pieces cast their aim rays from: the camera rig's node.</summary>
+    public Vector3 AimOrigin => cameraAnimator?.Transform.Position ?? (cam ?? Camera.Main)?.Transform.Position ?? Vector3.Zero;
+
+    public void AttackStarted() => report.attacks++;
+
+    public void AttackWasSuccesfull() => report.successfulAttack++;
+
+    public void PlayBlankSound()
+    {
+        if (blankSound is not null && !blankSound.IsPlaying)
+            blankSound.Play();
+    }
+
+    public void ShowBlood(Vector3 position)
+    {
+        if (bloodSplatters.Length == 0 || bloodSplatters[0] is null)
+            return;
+        bloodSplatters[0].Transform.Position = position;
+        bloodSplatters[0].Play();
+    }
+
+    /// <summary>The current phase's cover is broken.</summary>
+    public bool IsCoverBroken() => CurrentPhase?.cover is { } c && IsBroken(c);
+
+    private static bool IsBroken(CoverBase cover) => cover.damageable is { } d && d.IsDead;
+
+    // ---- enemy shots ---------------------------------------------------------------------------
 
     /// <summary>True unless the hero is crouching without aiming.</summary>
     public bool IsHeroVulnerable()
     {
-        var pose = myHero?.GetComponent<CowboyAnimations>();
+        var pose = cowboy?.animations ?? myHero?.GetComponent<CowboyAnimations>();
         return pose is null || !pose.IsCrouching || pose.IsAiming;
     }
 
@@ -104,18 +414,46 @@ public sealed class GunFightCore : GameplayBase
     public void ShotHero(GunFightEnemy enemy, float damage)
     {
         enemyShotsOnHero++;
-        enemyDamageOnHero += damage;
-        myHero?.GetComponent<Cowboy>()?.damageable?.TakeDamage(damage, true);
+        report.damageTaken += damage;
+        var rig = cowboy ?? myHero?.GetComponent<Cowboy>();
+        if (!isChangingCover)
+        {
+            enemyDamageOnHero += damage;
+            rig?.damageable?.TakeDamage(damage, true);
+        }
+        if (healthBar is not null && rig?.damageable is { } health)
+        {
+            healthBar.SetTarget(rig.Transform, new Vector3(0f, 2f, 0f));
+            healthBar.SetHealth(health.Health, damage, 100f);
+        }
     }
 
     /// <summary>An enemy's shot hits the hero's cover.</summary>
     public void ShotCover(GunFightEnemy enemy, float damage)
     {
         enemyShotsOnCover++;
-        if (currentFight is { phases.Length: > 0 } fight)
-            fight.CurrentPhase.cover?.TakeDamage(damage);
+        var cover = CurrentPhase?.cover;
+        if (cover is null)
+            return;
+        cover.TakeDamage(damage);
+        ricochets?.Activate(cover.Transform.Position + new Vector3(0.1f, 1f, 0f));
+        if (healthBar is not null && cover.damageable is { IsIndestructable: false } d)
+        {
+            healthBar.SetTarget(cover.Transform, new Vector3(0.5f, 1f, 1f));
+            healthBar.SetHealth(d.Health, damage, d.startingHealth);
+        }
     }
 
-    /// <summary>An enemy's shot misses.</summary>
-    public void EnemyMissed() => enemyMisses++;
+    /// <summary>An enemy's shot misses: a ricochet lands beside the hero.</summary>
+    public void EnemyMissed()
+    {
+        enemyMisses++;
+        float r = Rand.Range(2f, 3f);
+        float x = Rand.Range(0f, 1f) > 0.5f ? -r : r;
+        float z = Rand.Range(0f, 1f) < 0.15f ? 0f : Rand.Range(1f, 3f);
+        if (myHero is null)
+            return;
+        var t = myHero.Transform;
+        ricochets?.Activate(t.Position + new Vector3(x, 0f, z) * t.Forward);
+    }
 }

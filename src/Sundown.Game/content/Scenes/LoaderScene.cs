@@ -58,8 +58,7 @@ public static class LoaderScene
         // The controller has an object of its own: the scenario hides it for the horse chase.
         var coreObject = new GameObject("GunFightCore", root.Transform);
         var core = coreObject.AddComponent<GunFightCore>();
-        var hero = new GameObject("Hero", coreObject.Transform);
-        core.myHero = hero;
+        GunFightRig.Build(core, coreObject.Transform, camera);
 
         HudBuilder.Build(root.Transform, core);
 

@@ -1,0 +1,314 @@
+using System.Numerics;
+using Sundown.Game.Flow;
+using Sundown.Game.Gunfight;
+using Sundown.Platform;
+using Sundown.Platform.Physics;
+
+namespace Sundown.Game.Fights;
+
+/// <summary>
+/// The plain way of shooting: press and drag the aim; a target under it is locked and shot at the gun's fire rate
+/// while the finger stays down; the magazine refills while the finger is up; the shot that ends the fight plays
+/// with the game stood still and the camera gliding to the last enemy.
+/// </summary>
+public sealed class NormalFight : GameplayPiece
+{
+    /// <summary>Pointer movement (squared pixels per frame) above which the aim looks for a new target.</summary>
+    public const float ResweepMovementSq = 0.5f;
+
+    /// <summary>Time between shots in a duel-mode phase.</summary>
+    public const float DuelFireInterval = 0.05f;
+
+    public Quaternion defaultRotation = Quaternion.Identity;
+    public Vector3 lastPosition;
+    public Vector3 aimRealPosition;
+    public float fireTime = float.NegativeInfinity;
+    public float reloadTime;
+    public bool isSuccessfullAttack;
+    public int magazine;
+    public Damageable? selectedDamageable;
+    public Damageable? lastEnemy;
+
+    /// <summary>Shots fired at a target and shots that found the magazine empty, for the HUD and tests.</summary>
+    public int shotsFired;
+    public int blankShots;
+
+    private bool pressed;
+
+    // PERF: the sweep's hits land in one reused list, and the shot callback is made once.
+    private readonly List<RaycastHit> hits = new();
+    private Action? resolveShot;
+    private Action? sendHeldBackEvent;
+
+    public GunFight.PhaseSetting? CurrentPhase => core?.CurrentPhase;
+
+    /// <summary>The finger is down on the scene (not on a HUD control).</summary>
+    public bool IsHeld => pressed;
+
+    protected override void Awake()
+    {
+        resolveShot = ResolveShot;
+        sendHeldBackEvent = SendHeldBackEvent;
+    }
+
+    public override void Activate(Vector3 aimDefaultPos)
+    {
+        aimRealPosition = aimDefaultPos;
+        if (core?.Cowboy?.gun is { } gun)
+            gun.SetActive(true);
+        magazine = core?.magazineSize ?? -1;
+        ShowMagazine();
+        pressed = false;
+        selectedDamageable = null;
+        reloadTime = 0f;
+    }
+
+    public override void Deactivate()
+    {
+        if (isSuccessfullAttack)
+            core?.AttackWasSuccesfull();
+        isSuccessfullAttack = false;
+        pressed = false;
+        selectedDamageable = null;
+    }
+
+    public override void SetAimDefaultPos(Vector3 aimDefaultPos) => aimRealPosition = aimDefaultPos;
+
+    public override void UpdateGameplay()
+    {
+        var c = core;
+        if (c is null)
+            return;
+        bool allowed = Scenario.ClickAllowed();
+        var anims = c.Cowboy?.animations;
+
+        if (allowed && Input.PointerDown && !pressed)
+        {
+            pressed = true;
+            PressStarted(c);
+            isSuccessfullAttack = false;
+            c.ShowReticle(true);
+            anims?.Aim(true);
+            c.SetCameraState(2);
+        }
+        else if (pressed && (!Input.PointerHeld || !allowed))
+        {
+            Released(c);
+        }
+
+        bool duel = CurrentPhase?.settings.isDuelMode ?? false;
+        if (selectedDamageable is { IsAlive: true } target)
+        {
+            float interval = duel ? DuelFireInterval : (c.heroFireRate > 0f ? 1f / c.heroFireRate : DuelFireInterval);
+            if (Time.Now - fireTime >= interval && target.IsVulnerable)
+            {
+                fireTime = Time.Now;
+                if (magazine == -1 || magazine > 0)
+                {
+                    shotsFired++;
+                    if (c.Cowboy is { } cowboy)
+                        cowboy.Fire(duel, resolveShot);
+                    else
+                        ResolveShot();
+                }
+                else
+                {
+                    blankShots++;
+                    c.PlayBlankSound();
+                }
+            }
+        }
+
+        if (pressed)
+        {
+            var pointer = GunFightCore.GetMousePosition2(0f);
+            var delta = pointer - lastPosition;
+            lastPosition = pointer;
+            MoveAim(delta);
+            if (selectedDamageable is null || delta.LengthSquared() > ResweepMovementSq)
+                selectedDamageable = FindTarget(c, duel);
+
+            Vector3 shown;
+            if (Scenario.IsDuelMode || selectedDamageable is null || magazine == 0)
+            {
+                shown = aimRealPosition;
+                c.ShowAim(shown, magazine == 0 ? 3 : 1);
+            }
+            else
+            {
+                shown = selectedDamageable.GetCenterPosition();
+                c.ShowAim(shown, 2);
+            }
+            c.Cowboy?.movement?.LookAt(shown, null);
+        }
+        else
+        {
+            Reload(c);
+        }
+    }
+
+    private void PressStarted(GunFightCore c)
+    {
+        var main = Platform.Rendering.Camera.Main;
+        if (c.aimCamera is not null && main is not null)
+            c.aimCamera.Transform.SetPositionAndRotation(main.Transform.Position, main.Transform.Rotation);
+        c.AttackStarted();
+        lastPosition = GunFightCore.GetMousePosition2(0f);
+        if (c.setAimDefaultPos)
+            aimRealPosition = GunFightCore.GetMousePosition(10f) + Vector3.UnitY;
+    }
+
+    private void Released(GunFightCore c)
+    {
+        pressed = false;
+        if (isSuccessfullAttack)
+            c.AttackWasSuccesfull();
+        isSuccessfullAttack = false;
+        c.Cowboy?.animations?.Aim(false);
+        c.ShowReticle(false);
+        if (c.myHero is not null)
+        {
+            float yaw = Rotations.ToEuler(c.myHero.Transform.LocalRotation).Y;
+            defaultRotation = Rotations.Euler(0f, yaw, 0f);
+            c.Cowboy?.movement?.RotateTo(defaultRotation, null);
+        }
+        selectedDamageable = null;
+        c.SetCameraState(1);
+    }
+
+    /// <summary>Moves the free aim point across the hero's view by a pointer movement in pixels.</summary>
+    public void MoveAim(Vector3 diff)
+    {
+        var c = core;
+        if (c is null)
+            return;
+        var basis = c.Cowboy?.movement?.myTransform ?? c.myHero?.Transform;
+        var right = basis?.Right ?? Vector3.UnitX;
+        var up = basis?.Up ?? Vector3.UnitY;
+        float width = Screen.Width > 0 ? Screen.Width : 1f;
+        aimRealPosition += (right * diff.X + up * diff.Y) * (c.aimMoveMuliplier * 500f / width);
+    }
+
+    private Damageable? FindTarget(GunFightCore c, bool duel)
+    {
+        var origin = c.AimOrigin;
+        var to = aimRealPosition - origin;
+        if (to.LengthSquared() < 1e-10f)
+            return null;
+        var direction = Vector3.Normalize(to);
+        hits.Clear();
+        if (duel)
+            Physics.World.RaycastAll(origin, direction, hits, 100f, c.enemyLayer, QueryTriggers.Include);
+        else
+            Physics.World.CapsuleCastAll(origin, origin + direction, c.snapArea, direction, hits, 100f, c.enemyLayer,
+                QueryTriggers.Include);
+
+        Damageable? best = null;
+        float bestSq = float.PositiveInfinity;
+        for (int i = 0; i < hits.Count; i++)
+        {
+            var collider = hits[i].Collider;
+            var d = collider.GetComponent<Damageable>();
+            if (d is null)
+            {
+                Log.Debug("not enemy, name=" + collider.GameObject.Name);
+                continue;
+            }
+            if (!d.IsVulnerable || !d.IsAlive)
+                continue;
+            float sq = Vector3.DistanceSquared(d.Transform.Position, origin);
+            if (sq < bestSq)
+            {
+                bestSq = sq;
+                best = d;
+            }
+        }
+        return best;
+    }
+
+    private void Reload(GunFightCore c)
+    {
+        if (magazine == -1 || magazine >= c.magazineSize || c.heroReloadRate <= 0f)
+            return;
+        reloadTime += Time.DeltaTime;
+        if (reloadTime < 1f / c.heroReloadRate)
+            return;
+        c.reloadSound?.Play();
+        reloadTime = 0f;
+        magazine++;
+        ShowMagazine();
+    }
+
+    private void ShowMagazine()
+    {
+        if (core?.magazineUI is { } ui && magazine >= 0)
+            ui.Remaining = magazine;
+    }
+
+    /// <summary>The shot leaves the gun: spend the bullet and hurt the locked target.</summary>
+    private void ResolveShot()
+    {
+        var c = core;
+        if (c is null)
+            return;
+        if (magazine != -1)
+        {
+            magazine = Math.Max(0, magazine - 1);
+            ShowMagazine();
+        }
+        var target = selectedDamageable;
+        if (target is null || !target.IsAlive)
+            return;
+
+        isSuccessfullAttack = true;
+        float damage = c.heroFirePower;
+        var fight = c.currentFight;
+        // The last enemy's death waits for the camera to reach him.
+        bool sendEvent = !(target.WillDie(damage) && fight is not null && fight.IsLastEnemy());
+        target.TakeDamage(damage, sendEvent);
+        if (target.GameObject.Name == "Head")
+            c.ShowBlood(target.GetCenterPosition());
+        if (!target.IsIndestructable && c.healthBar is { } bar)
+        {
+            bar.SetTarget(target.Transform, new Vector3(0f, 0.5f, 0f));
+            bar.SetHealth(target.Health, damage, target.startingHealth);
+        }
+
+        var from = c.Cowboy is { gunshotFires.Length: > 0 } cb ? cb.gunshotFires[0].Transform.Position : c.AimOrigin;
+        if (sendEvent && target.IsAlive)
+        {
+            FlyBullet(c, from, target.GetCenterPosition(), false);
+            return;
+        }
+
+        bool slowMotion = false;
+        if (fight is not null && (fight.IsFinished || !sendEvent))
+        {
+            slowMotion = true;
+            Time.TimeScale = 0f;
+            UI.CinematicLines(true, 1f);
+            lastEnemy = target;
+            if (c.Hero is { } hero)
+                hero.ShowEnemy(target.Transform, sendHeldBackEvent);
+            else
+                SendHeldBackEvent();
+        }
+        var coins = UI.Instance?.coinsboard;
+        coins?.Add(PlayerData.GetRandomCoinsForKillingEnemy(), target.Transform.Position + new Vector3(0f, 0.7f, 0f), false, true);
+        FlyBullet(c, from, target.GetCenterPosition(), slowMotion);
+        c.bonusSound?.Play();
+        selectedDamageable = null;
+    }
+
+    private void SendHeldBackEvent()
+    {
+        var enemy = lastEnemy;
+        lastEnemy = null;
+        if (Time.TimeScale == 0f)
+            Time.TimeScale = 1f;
+        enemy?.SendEvent();
+    }
+
+    private static void FlyBullet(GunFightCore c, Vector3 from, Vector3 to, bool slowMotion) =>
+        c.bulletPool?.GetBullet()?.Activate(from, to, slowMotion);
+}

@@ -1,0 +1,306 @@
+using System.Collections;
+using System.Numerics;
+using Sundown.Game.Flow;
+using Sundown.Platform;
+
+namespace Sundown.Game.Gunfight;
+
+// The fight's lifecycle: camera shots, cover changes, dynamite, death and second chance, victory.
+public sealed partial class GunFightCore
+{
+    /// <summary>Camera shots with names: neutral, the victory shot, the hero down.</summary>
+    public enum CameraState
+    {
+        Idle = 0,
+        FrontView = 99,
+        Dead = 100,
+    }
+
+    /// <summary>Cover changes started (one per phase end); the second-chance offers made.</summary>
+    public int coverChanges;
+    public int secondChancesOffered;
+
+    public void SetCameraState(CameraState state) => SetCameraState((int)state);
+
+    /// <summary>Picks the camera shot; in a duel level the crouched and standing shots are the duel ones.</summary>
+    public void SetCameraState(int state)
+    {
+        if ((state == 1 || state == 2) && Scenario.IsDuelMode)
+            state += 10;
+        WriteCameraState(state);
+    }
+
+    private void WriteCameraState(int state)
+    {
+        cameraState = state;
+        cameraAnimator?.SetInteger("state", state);
+    }
+
+    /// <summary>Resets the camera shot; shortly after, the hero camera snaps to its place.</summary>
+    public void FixCamera()
+    {
+        WriteCameraState(-1);
+        Invoke(_FixCam, 0.02f, nameof(_FixCam));
+    }
+
+    private void _FixCam() => hero?.FixCamera();
+
+    public void SetGender(int gender)
+    {
+        this.gender = gender;
+        hero?.SetGender(gender);
+    }
+
+    private void Cover_OnBreak(CoverBase cover)
+    {
+        if (CurrentPhase?.cover == cover)
+            cowboy?.animations?.Crouch(false);
+    }
+
+    // ---- cover changes -------------------------------------------------------------------------
+
+    /// <summary>A HUD button asks for the next cover.</summary>
+    public void ChangeCover_Click(int dir)
+    {
+        lookAtCoverIndex = -1;
+        Scenario.Instance?.downArrow?.SetActive(false);
+        GoToNextPhase();
+    }
+
+    public void GoToNextPhase() => StartSequence(_ChangeCover());
+
+    private void CurrentFight_OnPhaseEnd() => GoToNextPhase();
+
+    private IEnumerator _ChangeCover()
+    {
+        coverChanges++;
+        isChangingCover = true;
+        yield return new WaitForSeconds(0.1f);
+
+        ShowReticle(false);
+        cowboy?.animations?.Aim(false);
+        cowboy?.IsInvincible(true);
+        SetCameraState(3);
+        yield return new WaitForSeconds(1f);
+
+        var fight = currentFight;
+        int newIndex = fight?.PhaseIndex ?? coverIndex;
+        var cover = fight is not null && (uint)newIndex < (uint)fight.phases.Length ? fight.phases[newIndex].cover : null;
+        bool mustCrouch = cover is not null && !IsBroken(cover);
+        lookAtCoverIndex = newIndex;
+        yield return new WaitForSeconds(0.25f);
+
+        if (cover is not null)
+            hero?.CameraMoveTo(cover.Transform, mustCrouch);
+        Enabled = false;
+        lookAtCoverIndex = -1;
+        float d = 0f;
+        if (cowboy is not null && cover is not null)
+            d = cowboy.GoTo(cover.Transform.Position, 1.25f, null);
+        // The arrival is timed here rather than by the run's own callback, so it lands with the roll.
+        Invoke(() => Arrived(mustCrouch), d, nameof(Arrived));
+        var anims = cowboy?.animations;
+        if (mustCrouch && d <= 0.5f)
+        {
+            anims?.FlipRoll();
+            yield return new WaitForSeconds(d + 0.2f);
+        }
+        else
+        {
+            anims?.Run(1);
+            yield return new WaitForSeconds(MathF.Max(0f, d - 0.4f));
+            if (mustCrouch)
+                anims?.FlipRoll();
+            yield return new WaitForSeconds(0.6f);
+        }
+
+        if (myHero is not null && cover is not null)
+        {
+            aimDefaultPosition = myHero.Transform.Position + 10f * cover.Transform.Forward + Vector3.UnitY;
+            cowboy?.movement?.RotateTo(aimDefaultPosition, null);
+        }
+        ActivePiece?.SetAimDefaultPos(aimDefaultPosition);
+        Enabled = true;
+        isChangingCover = false;
+        coverIndex = newIndex;
+        fight?.StartNextPhase();
+        ShowReticle(true);
+        yield return new WaitForSeconds(0.2f);
+
+        hero?.SetState(0);
+        int type = PieceIndex(fight?.CurrentPhase.GameplayType ?? 0);
+        if (type != gIndex)
+        {
+            ActivePiece?.Deactivate();
+            gIndex = type;
+            ActivePiece?.Activate(aimDefaultPosition);
+        }
+    }
+
+    private void Arrived(bool mustCrouch)
+    {
+        var anims = cowboy?.animations;
+        anims?.Run(0);
+        cowboy?.IsInvincible(false);
+        Enabled = true;
+        anims?.Crouch(mustCrouch);
+        SetCameraState(mustCrouch ? 1 : 2);
+    }
+
+    // ---- dynamite ------------------------------------------------------------------------------
+
+    private readonly List<int> dynamiteSpawners = new();
+
+    private void UpdateDynamite()
+    {
+        if (dynamiteTime <= 0f || Time.Now < dynamiteTime)
+            return;
+        dynamitesCount++;
+        var phase = CurrentPhase;
+        if (phase is null)
+        {
+            dynamiteTime = -1f;
+            return;
+        }
+        dynamiteSpawners.Clear();
+        for (int i = 0; i < phase.enemySpawners.Count; i++)
+        {
+            if (phase.enemySpawners[i] is { throwDynamite: true })
+                dynamiteSpawners.Add(i);
+        }
+        if (dynamiteSpawners.Count > 0 && dynamite is not null && phase.cover is not null)
+        {
+            var spawner = phase.enemySpawners[dynamiteSpawners[Rand.Range(0, dynamiteSpawners.Count)]];
+            dynamite.Throw(SpawnerEnemyPosition(spawner), phase.cover.Transform.Position + new Vector3(2f, 0.03f, 2.5f),
+                currentFight?.PhaseIndex ?? coverIndex);
+            GunFightEnemy.StopShooting = true;
+        }
+        dynamiteTime = dynamitesCount < phase.settings.dynamites ? Time.Now + 10f + Rand.Range(7, 12) : -1f;
+    }
+
+    /// <summary>Where a spawner's gunman stands to fight: the last point of his path.</summary>
+    private static Vector3 SpawnerEnemyPosition(EnemySpawner spawner)
+    {
+        var path = spawner.path;
+        if (path is not null && path.points.Length > 0)
+            return path.points[^1].Position;
+        return spawner.Transform.Position;
+    }
+
+    private void Dynamite_OnExplode(bool onAir)
+    {
+        GunFightEnemy.StopShooting = false;
+        var stick = dynamite;
+        if (stick is null)
+            return;
+        if (onAir)
+        {
+            UI.Instance?.coinsboard?.Add(1000, stick.Transform.Position, false, true);
+            return;
+        }
+        CurrentPhase?.cover?.TakeDamage(stick.coverDamage);
+        if (isChangingCover || stick.CoverIndex != coverIndex)
+            return;
+        report.damageTaken += stick.heroDamage;
+        cowboy?.Faint(stick.heroDamage);
+        if (healthBar is not null && cowboy?.damageable is { } health)
+        {
+            healthBar.SetTarget(cowboy.Transform, new Vector3(0f, 2f, 0f));
+            healthBar.SetHealth(health.Health, stick.heroDamage, 100f);
+        }
+    }
+
+    // ---- death and second chance ---------------------------------------------------------------
+
+    private void Hero_OnDeath(Cowboy who)
+    {
+        SetCameraState(CameraState.Dead);
+        LevelHero();
+        currentFight?.Pause();
+        Enabled = false;
+        myCanvas?.SetActive(false);
+        cowboy?.animations?.Aim(false);
+        Invoke(_ShowSecondChance, 2f, nameof(_ShowSecondChance));
+    }
+
+    private void _ShowSecondChance()
+    {
+        secondChancesOffered++;
+        UI.ShowSecondChance(ReviveAfterSecondChance);
+    }
+
+    /// <summary>The player took the second chance: the hero stands up with full health and the fight goes on.</summary>
+    public void ReviveAfterSecondChance()
+    {
+        SetCameraState(1);
+        WriteCameraState(1);
+        currentFight?.Resume();
+        Enabled = true;
+        myCanvas?.SetActive(true);
+        cowboy?.damageable?.SetHealth(heroHealth);
+        cowboy?.Revive();
+    }
+
+    public void ReviveButton_Click()
+    {
+        cowboy?.Revive();
+        SetCameraState(1);
+        cowboy?.animations?.Aim(false);
+        Enabled = true;
+    }
+
+    /// <summary>Keeps only the hero's yaw and turns him to it.</summary>
+    private void LevelHero()
+    {
+        if (myHero is null)
+            return;
+        float yaw = Rotations.ToEuler(myHero.Transform.LocalRotation).Y;
+        defaultRotation = Rotations.Euler(0f, yaw, 0f);
+        cowboy?.movement?.RotateTo(defaultRotation, null);
+    }
+
+    // ---- victory -------------------------------------------------------------------------------
+
+    private void CurrentFight_OnFightEnd() => StartSequence(_EndFight());
+
+    private IEnumerator _EndFight()
+    {
+        ActivePiece?.Deactivate();
+        Enabled = false;
+        myCanvas?.SetActive(false);
+        UI.CinematicLines(true, 1f);
+        yield return new WaitForSeconds(1f);
+
+        cowboy?.animations?.Crouch(false);
+        cowboy?.animations?.Aim(false);
+        dynamite?.Deactivate();
+        currentFight?.HideCover();
+        yield return new WaitForSeconds(0.75f);
+
+        FixCamera();
+        yield return new WaitForSeconds(0.25f);
+
+        SetCameraState(CameraState.Idle);
+        yield return new WaitForSeconds(0.5f);
+
+        SetCameraState(CameraState.FrontView);
+        LevelHero();
+        SFXDb.Instance?.PlayVictoryMusic();
+        yield return new WaitForSeconds(1.5f);
+
+        cowboy?.animations?.UnEquip();
+        report.coinsEarned = 10;
+        report.reward = Reward(report, currentFight);
+        UI.ShowQuestCompleted(report, PlayerData.CurrentLevel, true);
+    }
+
+    /// <summary>The fight's reward figure: accuracy, the final phase's size, less the damage taken; never below 15.</summary>
+    public static int Reward(QuestReport report, GunFight? fight)
+    {
+        float accuracy = report.attacks > 0 ? report.accuracy : 0f;
+        int spawners = fight is { phases.Length: > 0 } f ? f.phases[^1].enemySpawners.Count : 0;
+        int reward = (int)MathF.Round(accuracy * 0.25f, MidpointRounding.ToEven) + 25 * spawners
+            - (int)MathF.Round(report.damageTaken, MidpointRounding.ToEven) + 30;
+        return reward < 0 ? 15 : reward;
+    }
+}
