@@ -182,4 +182,28 @@ public sealed class MissionStartTests
         Assert.Equal(120, GunFightCore.Instance!.heroHealth);
         Assert.Equal(120, PlayerData.heroInfo.health);
     }
+
+    [Fact]
+    public void Two_quick_purchases_cannot_spend_the_same_coins_twice()
+    {
+        using var game = AtMission(4000);
+        var store = Store(game);
+        store.Gun_Click(1);
+        // The first payment is still showing on the coins board.
+        store.Gun_Click(2);
+        Assert.Equal(1, store.alarms);
+        Assert.True(PlayerData.IsGunLocked(2));
+        Assert.Equal(2500, Coins(game));
+
+        var mission = Mission(game);
+        PlayerData.SetHeroSpecLevel(StoreDb.HEALTH, 0);
+        game.Ui.coinsboard!.Add(-2100, true);
+        Assert.Equal(400, Coins(game));
+        mission.Upgrade_Click(StoreDb.HEALTH);
+        mission.Upgrade_Click(StoreDb.LUCK);
+        Assert.Equal(1, PlayerData.GetHeroSpecLevel(StoreDb.HEALTH));
+        Assert.Equal(0, PlayerData.GetHeroSpecLevel(StoreDb.LUCK));
+        Assert.Equal(1, mission.alarms);
+        Assert.Equal(100, Coins(game));
+    }
 }
