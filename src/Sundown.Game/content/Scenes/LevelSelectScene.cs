@@ -22,7 +22,7 @@ public static class LevelSelectScene
 
     public static void Build(LoadedScene scene)
     {
-        var canvas = FrontendStage.Begin(Name, out var boot, out var camera, new Vector3(-0.6f, 1.8f, -6f), new Vector3(4f, 6f, 0f));
+        var canvas = FrontendStage.Begin(Name, out var boot, out var camera, new Vector3(-0.6f, 1.5f, -6f), new Vector3(2f, -4f, 0f));
         boot.escapeTo = Flow.Scene.Scenes.MainMenu;
         var root = canvas.Transform.Parent!;
         var controller = root.GameObject.AddComponent<LevelSelectController>();
@@ -32,8 +32,8 @@ public static class LevelSelectScene
         {
             var model = CowboyModelBuilder.Build(root, CowboyLooks.Hero(g), controller: CharacterControllers.Gunfighter,
                 gunController: CharacterControllers.Gun, name: "Hero " + g.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            model.Transform.LocalPosition = new Vector3(-1.9f, 0f, -1.2f);
-            model.Transform.LocalRotation = Rotations.Euler(0f, 160f, 0f);
+            model.Transform.LocalPosition = new Vector3(-1.75f, 0f, -2.4f);
+            model.Transform.LocalRotation = Rotations.Euler(0f, 200f, 0f);
             controller.genders[g] = model.GameObject;
         }
         var blank = root.GameObject.AddComponent<AudioSource>();
@@ -44,11 +44,11 @@ public static class LevelSelectScene
         Button(canvas, "Back", controller.BackButton_Click, Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f);
 
         // The list: a masked view that takes the drags, the content inside it and the slot pool laid out from the top.
-        var frame = canvas.AddPanel("List Frame", 820f, VIEW_HEIGHT + 60f, Art.PanelWood).Center(60f, -110f);
+        var frame = canvas.AddPanel("List Frame", 800f, VIEW_HEIGHT + 60f, Art.PanelWood).Center(110f, -110f);
         var view = frame.AddRect("List View", Color.Clear, 760f, VIEW_HEIGHT).Center(0f, 0f);
         view.GameObject.AddComponent<RectMask>();
         var panel = view.GameObject.AddComponent<ScrollPanel>();
-        var content = view.AddElement("Content", 760f, 0f);
+        var content = view.AddElement("Content", 740f, 0f);
         content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
         content.AnchoredPosition = new Vector2(0f, -20f);
@@ -61,14 +61,14 @@ public static class LevelSelectScene
 
     private static LevelSlot BuildSlot(RectTransform content, int index)
     {
-        var row = content.AddElement("Slot " + index.ToString(System.Globalization.CultureInfo.InvariantCulture), 700f, ScrollPanel.SLOT_HEIGHT);
+        var row = content.AddElement("Slot " + index.ToString(System.Globalization.CultureInfo.InvariantCulture), 690f, ScrollPanel.SLOT_HEIGHT);
         row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 1f);
         row.Pivot = new Vector2(0.5f, 1f);
         row.AnchoredPosition = new Vector2(0f, -ScrollPanel.ROW * index);
         var slot = row.GameObject.AddComponent<LevelSlot>();
         slot.myTransform = row;
 
-        var face = row.AddElement("Face", 700f, ScrollPanel.SLOT_HEIGHT);
+        var face = row.AddElement("Face", 690f, ScrollPanel.SLOT_HEIGHT);
         face.Stretch();
         slot.face = face;
         var hit = face.AddRect("Hit", Color.Clear).Fill();
