@@ -173,7 +173,8 @@ public sealed class UI : Component
         questCompletedMenu?.myGameObject is { ActiveSelf: true }
         || questFailedMenu?.myGameObject is { ActiveSelf: true }
         || secondChanceMenu?.myGameObject is { ActiveSelf: true }
-        || gameFinishedMenu?.myGameObject is { ActiveSelf: true };
+        || gameFinishedMenu?.myGameObject is { ActiveSelf: true }
+        || houseAdCard is { IsShowing: true };
 
     // ---- black screen -------------------------------------------------------------------------
 

@@ -87,6 +87,18 @@ public sealed class HouseAdTests
     }
 
     [Fact]
+    public void Esc_does_not_pause_over_an_ad()
+    {
+        using var game = Game();
+        UI.ActivateHUD(false);
+        Ads.ShowRewardedAd("secondchance", null, null);
+        game.Host.Key(Sundown.Platform.Key.Escape);
+        game.Host.Step(2);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.False(game.Ui.pauseMenu!.myGameObject!.ActiveSelf);
+    }
+
+    [Fact]
     public void Without_a_card_to_show_on_the_provider_reports_failed()
     {
         var service = new HouseAdService(() => null);
