@@ -125,7 +125,8 @@ public sealed class NormalFight : GameplayPiece
             var delta = pointer - lastPosition;
             lastPosition = pointer;
             MoveAim(delta);
-            if (selectedDamageable is null || delta.LengthSquared() > ResweepMovementSq)
+            // A lock on a target that died some other way (a blast) is no lock.
+            if (selectedDamageable is null || !selectedDamageable.IsAlive || delta.LengthSquared() > ResweepMovementSq)
                 selectedDamageable = FindTarget(c, duel);
 
             Vector3 shown;

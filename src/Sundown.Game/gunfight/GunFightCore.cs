@@ -42,7 +42,7 @@ public sealed partial class GunFightCore : GameplayBase
     public float aimMoveMuliplier = 0.016f;
 
     /// <summary>What the aiming rays test: shootable things are on the "Enemy" layer.</summary>
-    public LayerMask enemyLayer = LayerMask.FromLayer(GameLayers.ENEMY_INDEX);
+    public LayerMask enemyLayer = GameLayers.EnemyMask;
 
     public ParticleSystem[] bloodSplatters = Array.Empty<ParticleSystem>();
 

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Sundown.Game.Gunfight;
+using Sundown.Platform;
+
+namespace Sundown.Game.Tests.Fights;
+
+public sealed class NormalFightTests
+{
+    [Fact]
+    public void A_locked_target_is_shot_at_most_at_the_fire_rate()
+    {
+        using var s = new NormalFightStage(fireRate: 2f);
+        s.Host.Press(100f, 100f);
+        s.Frame();
+        Assert.Same(s.Target, s.Piece.selectedDamageable);
+        Assert.Equal(2, s.Core.currentState);
+        s.Frames(2f);
+        // A shot at once, then one every half second: 0, 0.5, 1.0, 1.5 and perhaps 2.0.
+        Assert.InRange(s.Piece.shotsFired, 4, 5);
+        Assert.Equal(1000f - 10f * s.Piece.shotsFired, s.Target.Health, 3);
+    }
+
+    [Fact]
+    public void An_empty_magazine_clicks_shows_the_empty_reticle_and_refills_while_the_finger_is_up()
+    {
+        using var s = new NormalFightStage(magazineSize: 3, fireRate: 10f, reloadRate: 2f);
+        Assert.Equal(3, s.Piece.magazine);
+        s.Host.Press(100f, 100f);
+        s.Frames(0.6f);
+        Assert.Equal(3, s.Piece.shotsFired);
+        Assert.Equal(0, s.Piece.magazine);
+        Assert.True(s.Piece.blankShots > 0);
+        Assert.Equal(3, s.Core.currentState);
+        Assert.Equal(1000f - 30f, s.Target.Health, 3);
+
+        s.Host.Release();
+        s.Frame();
+        Assert.Null(s.Piece.selectedDamageable);
+        s.Frames(1.05f);
+        Assert.Equal(2, s.Piece.magazine);
+        s.Frames(5f);
+        Assert.Equal(3, s.Piece.magazine);
+    }
+
+    [Fact]
+    public void An_unlimited_magazine_never_runs_dry()
+    {
+        using var s = new NormalFightStage(magazineSize: -1, fireRate: 20f);
+        s.Host.Press(100f, 100f);
+        s.Frames(1f);
+        Assert.True(s.Piece.shotsFired >= 15);
+        Assert.Equal(-1, s.Piece.magazine);
+        Assert.Equal(0, s.Piece.blankShots);
+        Assert.NotEqual(3, s.Core.currentState);
+    }
+
+    [Fact]
+    public void A_still_finger_keeps_the_lock_and_holds_fire_while_the_target_cannot_be_hurt()
+    {
+        using var s = new NormalFightStage(fireRate: 10f);
+        s.Host.Press(100f, 100f);
+        s.Frame();
+        int shots = s.Piece.shotsFired;
+        s.Target.SetVulnerability(false);
+        s.Frames(1f);
+        Assert.Equal(shots, s.Piece.shotsFired);
+        Assert.Same(s.Target, s.Piece.selectedDamageable);
+        s.Target.SetVulnerability(true);
+        s.Frames(0.5f);
+        Assert.True(s.Piece.shotsFired > shots);
+    }
+
+    [Fact]
+    public void Dragging_off_the_target_drops_the_lock_and_the_reticle_goes_free()
+    {
+        using var s = new NormalFightStage();
+        s.Host.Press(100f, 100f);
+        s.Frame();
+        Assert.Same(s.Target, s.Piece.selectedDamageable);
+        // 0.016 x 500 / 540 m per pixel: 300 px moves the aim about 4.4 m sideways at 10 m, well off the box.
+        s.Host.PointerTo(new Vector2(400f, 100f));
+        s.Frame();
+        Assert.Null(s.Piece.selectedDamageable);
+        Assert.Equal(1, s.Core.currentState);
+        Assert.True(s.Piece.aimRealPosition.X > 4f);
+    }
+
+    [Fact]
+    public void A_collider_without_health_in_the_way_is_skipped_and_logged()
+    {
+        using var s = new NormalFightStage();
+        NormalFightStage.MakeBox("Rock", new Vector3(0f, 0f, 15f));
+        s.Host.Press(100f, 100f);
+        s.Frame();
+        Assert.Same(s.Target, s.Piece.selectedDamageable);
+        Assert.Contains("not enemy, name=Rock", s.Logged);
+    }
+
+    [Fact]
+    public void The_nearest_live_target_under_the_aim_is_locked()
+    {
+        using var s = new NormalFightStage();
+        var near = NormalFightStage.MakeBox("Near", new Vector3(0f, 0f, 14f)).AddComponent<Damageable>();
+        near.startingHealth = 50f;
+        s.Host.Press(100f, 100f);
+        s.Frame();
+        Assert.Same(near, s.Piece.selectedDamageable);
+        near.TakeDamage(100f);
+        s.Frames(0.6f);
+        Assert.Same(s.Target, s.Piece.selectedDamageable);
+    }
+
+    [Fact]
+    public void Lifting_the_finger_counts_a_successful_attack_once()
+    {
+        using var s = new NormalFightStage();
+        s.Host.Press(100f, 100f);
+        s.Frames(1f);
+        s.Host.Release();
+        s.Frame();
+        Assert.Equal(1, s.Core.report.attacks);
+        Assert.Equal(1, s.Core.report.successfulAttack);
+        Assert.False(s.Core.IsReticleShown);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Sundown.Game.Fights;
+using Sundown.Game.Flow;
+using Sundown.Game.Gunfight;
+using Sundown.Game.Tests.Fights;
+using Sundown.Platform;
+using Sundown.Platform.UI;
+
+namespace Sundown.Game.Tests.Gunfight;
+
+public sealed class GunFightCoreTests
+{
+    [Theory]
+    [InlineData(10, 10, 0f, 1, 80)]    // 25 + 25 - 0 + 30
+    [InlineData(10, 5, 12.5f, 2, 80)]  // 12.5 and 12.5 both round to 12 (halves to even): 12 + 50 - 12 + 30
+    [InlineData(10, 3, 13.5f, 0, 24)]  // 7.5 rounds to 8, 13.5 to 14: 8 + 0 - 14 + 30
+    [InlineData(4, 1, 500f, 3, 15)]    // far below zero: 15
+    [InlineData(0, 0, 0f, 1, 55)]      // no shot fired counts as no accuracy, not as an undefined one
+    public void The_reward_adds_accuracy_and_the_final_phase_less_the_damage_and_is_never_negative(
+        int attacks, int hits, float damage, int spawners, int expected)
+    {
+        var report = new QuestReport(GunFightCore.QuestReportType) { attacks = attacks, successfulAttack = hits, damageTaken = damage };
+        using var host = new HeadlessHost(1);
+        GunFight fight = null!;
+        host.Load("fight", _ =>
+        {
+            fight = new GameObject("fight").AddComponent<GunFight>();
+            var first = new GunFight.PhaseSetting();
+            first.enemySpawners.Add(new GameObject("early").AddComponent<EnemySpawner>());
+            var last = new GunFight.PhaseSetting();
+            for (int i = 0; i < spawners; i++)
+                last.enemySpawners.Add(new GameObject("s" + i).AddComponent<EnemySpawner>());
+            fight.phases = new[] { first, last };
+        });
+        Assert.Equal(expected, GunFightCore.Reward(report, fight));
+    }
+
+    [Fact]
+    public void Show_aim_restyles_only_when_the_state_changes_but_moves_every_time()
+    {
+        using var s = new NormalFightStage();
+        var canvasObject = new GameObject("canvas");
+        canvasObject.AddComponent<Canvas>();
+        var image = new GameObject("aim", canvasObject.Transform).AddComponent<Image>();
+        s.Core.aimImage = image;
+        var camera = new GameObject("cam").AddComponent<Sundown.Platform.Rendering.Camera>();
+        s.Core.cam = camera;
+        s.Core.currentState = 0;
+        s.Core.ShowAim(new Vector3(0f, 0f, 10f), 2);
+        Assert.Equal(s.Core.aimLockedColor, image.Color);
+        var first = image.RectTransform.AnchoredPosition;
+        image.Color = Sundown.Platform.Rendering.Color.White;
+        s.Core.ShowAim(new Vector3(2f, 1f, 10f), 2);
+        // Same state: the colour is left alone, the reticle moves.
+        Assert.Equal(Sundown.Platform.Rendering.Color.White, image.Color);
+        Assert.NotEqual(first, image.RectTransform.AnchoredPosition);
+        s.Core.ShowAim(new Vector3(2f, 1f, 10f), 1);
+        Assert.Equal(s.Core.aimFreeColor, image.Color);
+    }
+
+    [Fact]
+    public void Space_cycles_the_ways_of_shooting_and_a_missing_one_falls_back_to_the_plain_piece()
+    {
+        using var s = new NormalFightStage();
+        var second = new GameObject("second").AddComponent<NormalFight>();
+        var third = new GameObject("third").AddComponent<NormalFight>();
+        second.core = third.core = s.Core;
+        s.Core.gameplays = new Sundown.Game.Flow.GameplayPiece[] { s.Piece, second, third };
+        var seen = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            s.Host.Key(Key.Space);
+            s.Host.Step();
+            seen.Add(s.Core.gIndex);
+        }
+        Assert.Equal(new[] { 1, 2, 0 }, seen);
+
+        s.Core.gameplays = new Sundown.Game.Flow.GameplayPiece[] { s.Piece };
+        Assert.Equal(0, s.Core.PieceIndex(1));
+        Assert.Equal(0, s.Core.PieceIndex(2));
+        Assert.Equal(0, s.Core.PieceIndex(0));
+    }
+}
