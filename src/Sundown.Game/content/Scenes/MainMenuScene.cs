@@ -24,8 +24,8 @@ public static class MainMenuScene
         AddHero(root);
         var menu = root.GameObject.AddComponent<MainMenu>();
 
-        Title(canvas, "SUNDOWN", 190f, 170f);
-        var tagline = canvas.AddText("Fastest gun in the West", 62f, WesternPalette.Cream).Anchor(TextAnchor.UpperCenter, 0f, -430f);
+        Title(canvas, "SUNDOWN", 190f, 310f);
+        var tagline = canvas.AddText("Fastest gun in the West", 62f, WesternPalette.Cream).Anchor(TextAnchor.UpperCenter, 0f, -570f);
         tagline.OutlineColor = WesternPalette.WoodEdge;
 
         // The buttons stand over the street's foreground, Play first and largest.
