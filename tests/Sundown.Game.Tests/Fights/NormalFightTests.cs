@@ -122,4 +122,37 @@ public sealed class NormalFightTests
         Assert.Equal(1, s.Core.report.successfulAttack);
         Assert.False(s.Core.IsReticleShown);
     }
+
+    [Fact]
+    public void The_shot_that_kills_the_last_enemy_stops_time_and_the_enemy_hears_it_only_when_the_camera_arrives()
+    {
+        using var s = new NormalFightStage(fireRate: 10f, targetHealth: 15f);
+        var fight = new GameObject("fight").AddComponent<GunFight>();
+        var phase = new GunFight.PhaseSetting();
+        phase.settings.totalEnemies = 1;
+        fight.phases = new[] { phase };
+        s.Core.currentFight = fight;
+        var hero = s.Core.myHero!.AddComponent<GunFightHero>();
+        hero.cameraTransform = new GameObject("camera").Transform;
+        hero.lerpCamera = false;
+        s.Core.hero = hero;
+        int events = 0;
+        s.Target.OnDamage += _ => events++;
+
+        s.Host.Press(100f, 100f);
+        Assert.True(s.Host.StepUntil(() => events == 1, 0.5f));
+        Assert.True(s.Target.IsAlive);
+        Assert.True(s.Host.StepUntil(() => !s.Target.IsAlive, 1f));
+        // The killing shot: the world stands still, the event is held back while the camera glides.
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(1, events);
+        Assert.Same(s.Target, s.Piece.lastEnemy);
+        Assert.Equal(GunFightHero.KillShotGlide, hero.state);
+        Assert.Null(s.Piece.selectedDamageable);
+
+        s.Host.StepSeconds(2.1f);
+        Assert.Equal(2, events);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Null(s.Piece.lastEnemy);
+    }
 }
