@@ -80,6 +80,7 @@ public sealed class BulletTests : IDisposable
         var b = Fire(distance, slowmotion);
         Assert.Equal(expected, b.duration, 4);
         GameObject.DestroyImmediate(scenario.GameObject);
+        Assert.Null(Scenario.Instance);
     }
 
     [Fact]
