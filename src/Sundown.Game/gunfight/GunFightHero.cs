@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Flow;
 using Sundown.Platform;
 
@@ -24,6 +25,9 @@ public sealed class GunFightHero : Component
 
     /// <summary>Body models: even indices for gender 0, odd ones for gender 1.</summary>
     public GameObject[] genders = Array.Empty<GameObject>();
+
+    /// <summary>The body models behind <see cref="genders"/>, when the rig is to be handed to the one shown.</summary>
+    public CowboyModel[] models = Array.Empty<CowboyModel>();
 
     public float flow;
     public int state;
@@ -60,6 +64,20 @@ public sealed class GunFightHero : Component
             return;
         for (int i = 0; i < genders.Length; i++)
             genders[i]?.SetActive(i % 2 == gender);
+        if (cowboy is null)
+            return;
+        cowboy.SetGender(gender == 0);
+        for (int i = 0; i < models.Length; i++)
+        {
+            // The rig plays, draws and fires through the body that is shown.
+            if (i % 2 == gender && models[i] is { } model)
+            {
+                bool gunInHand = cowboy.gun is not null && cowboy.handGunParentTransform is not null
+                    && cowboy.gun.Transform.Parent == cowboy.handGunParentTransform;
+                CowboyRigKit.Bind(cowboy, model, gunInHand);
+                break;
+            }
+        }
     }
 
     /// <summary>Puts the camera exactly on its dummy and follows it again.</summary>

@@ -215,4 +215,23 @@ public sealed class GunFightCorePlayTests
         else
             Assert.Equal(-1f, core.dynamiteTime);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Choosing_the_hero_shows_that_body_and_the_rig_plays_through_it(int gender)
+    {
+        using var game = ScenarioHarness.Returning(highestLevel: 1);
+        game.Boot("MainMenu");
+        var core = GunFightCore.Instance!;
+        var hero = core.Hero!;
+        core.SetGender(gender);
+        Assert.Equal(2, hero.models.Length);
+        Assert.True(hero.genders[gender].ActiveSelf);
+        Assert.False(hero.genders[1 - gender].ActiveSelf);
+        Assert.Equal(gender == 0, core.Cowboy!.isFemale);
+        Assert.Same(hero.models[gender].Animator, core.Cowboy.animations!.myAnimator);
+        Assert.Same(hero.models[gender].GunHand, core.Cowboy.handGunParentTransform);
+        Assert.NotEmpty(core.Cowboy.gunshotFires);
+    }
 }

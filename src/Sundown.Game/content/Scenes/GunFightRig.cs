@@ -1,3 +1,4 @@
+using Sundown.Game.Content.Effects;
 using Sundown.Game.Content.Rig;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
@@ -17,8 +18,17 @@ public static class GunFightRig
     {
         // Until the player has chosen, the hero is the male look; the choice swaps the models later.
         int gender = PlayerData.GetGender();
-        var cowboy = CowboyRigKit.BuildHero(parent, gender == 0 ? 0 : 1);
+        int first = gender == 0 ? 0 : 1;
+        var cowboy = CowboyRigKit.BuildHero(parent, first);
         var heroObject = cowboy.GameObject;
+        // Both bodies are made once; the choice of hero shows one and hands the rig to it.
+        var models = new CowboyModel[2];
+        models[first] = heroObject.GetComponentInChildren<CowboyModel>(true)!;
+        int other = 1 - first;
+        models[other] = CowboyModelBuilder.Build(heroObject.Transform, CowboyLooks.Hero(other), CowboyBuild.Regular,
+            CharacterControllers.Gunfighter, CharacterControllers.Gun, CowboyRigKit.HERO_BODY + " " + other);
+        AddMuzzleFlash(models[other]);
+        models[other].GameObject.SetActive(false);
         heroObject.SetActive(false);
         core.myHero = heroObject;
         core.cowboy = cowboy;
@@ -33,11 +43,27 @@ public static class GunFightRig
         hero.cameraDummyTransform = rig.Transform.Find(CameraRigBuilder.DummyName);
         hero.lerpSpeed = 8f;
         hero.lerpCamera = true;
+        hero.models = models;
+        hero.genders = new[] { models[0].GameObject, models[1].GameObject };
         core.hero = hero;
 
         var plain = new GameObject("NormalFight", parent).AddComponent<NormalFight>();
         plain.core = core;
         // Only the plain piece exists so far: every phase type falls back to it.
         core.gameplays = new GameplayPiece[] { plain };
+    }
+
+    /// <summary>The flash at the muzzle of a body made here, lit only when a shot leaves the gun.</summary>
+    private static void AddMuzzleFlash(CowboyModel model)
+    {
+        if (model.Muzzle is null || model.Muzzle.GameObject.GetComponentInChildren<ParticleSystem>(true) is not null)
+            return;
+        var flash = EffectPresets.MuzzleFlash(model.Muzzle);
+        flash.PlayOnEnable = false;
+        foreach (var child in flash.Transform.Children)
+        {
+            if (child.GameObject.GetComponent<ParticleSystem>() is { } smoke)
+                smoke.PlayOnEnable = false;
+        }
     }
 }
