@@ -19,6 +19,8 @@ internal sealed unsafe class EffectDrawer : IDisposable
     private uint dotTex;
     private uint whiteTex;
     private PTexture white = null!;
+    private GlProgram graded = null!;
+    private int saturationLoc, exposureLoc;
 
     // Clip depth 0..1 to GL's -1..1, for Raylib's batch shader that does not do it itself.
     private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
@@ -32,6 +34,10 @@ internal sealed unsafe class EffectDrawer : IDisposable
         white.Apply();
         dotTex = gpu.Texture(dot);
         whiteTex = gpu.Texture(white);
+        // The camera's colour grade is applied as the batch shades, so no full-screen pass is needed after.
+        graded = new GlProgram(GlslSources.EffectVertex, GlslSources.EffectFragment);
+        saturationLoc = graded.Loc("u_saturation");
+        exposureLoc = graded.Loc("u_exposure");
     }
 
     private static PTexture SoftDot(int size)
@@ -49,9 +55,13 @@ internal sealed unsafe class EffectDrawer : IDisposable
         return t;
     }
 
-    public void Draw(RenderWorld world, Camera cam, Matrix4x4 viewProj, RenderStats stats)
+    public void Draw(RenderWorld world, Camera cam, Matrix4x4 viewProj, RenderStats stats, float saturation, float exposure)
     {
         Rlgl.DrawRenderBatchActive();
+        graded.Use();
+        GlProgram.Set(saturationLoc, saturation);
+        GlProgram.Set(exposureLoc, exposure);
+        Raylib_cs.Raylib.BeginShaderMode(graded.Shader);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(viewProj * DepthToGl));
         Rlgl.DisableBackfaceCulling();
@@ -71,6 +81,7 @@ internal sealed unsafe class EffectDrawer : IDisposable
         DrawDebug(world);
 
         Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndShaderMode();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.SetTexture(0);
@@ -371,7 +382,5 @@ internal sealed unsafe class EffectDrawer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => graded.Dispose();
 }

@@ -62,6 +62,8 @@ internal static class GlslSources
         uniform vec3 u_fogColor;
         uniform vec2 u_fog;
         uniform vec3 u_camPos;
+        uniform float u_saturation;
+        uniform float u_exposure;
         out vec4 finalColor;
 
         float unpackDepth(vec4 c) { return dot(c, vec4(1.0, 1.0 / 255.0, 1.0 / 65025.0, 1.0 / 16581375.0)); }
@@ -105,6 +107,9 @@ internal static class GlslSources
                 float f = clamp((dist - u_fog.x) / (u_fog.y - u_fog.x), 0.0, 1.0);
                 rgb = mix(rgb, u_fogColor, f * f * (3.0 - 2.0 * f) * 0.85);
             }
+            // The camera's grade is linear in colour, so grading each fragment before blending equals grading the frame.
+            rgb *= u_exposure;
+            rgb = clamp(mix(vec3(dot(rgb, vec3(0.299, 0.587, 0.114))), rgb, u_saturation), 0.0, 1.0);
             float a = albedo.a;
             if (u_mode == 3) rgb *= a;
             finalColor = vec4(rgb, u_mode == 0 || u_mode == 1 ? 1.0 : a);
@@ -140,60 +145,72 @@ internal static class GlslSources
     public const string SkyVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
-        out vec2 v_ndc;
+        uniform mat4 u_invViewProj;
+        uniform vec3 u_camPos;
+        out vec3 v_dir;
         void main() {
-            v_ndc = vertexPosition.xy;
+            // The view ray is linear across the screen, so it is worked out per corner and interpolated.
+            vec4 far = vec4(vertexPosition.xy, 1.0, 1.0) * u_invViewProj;
+            v_dir = far.xyz / far.w - u_camPos;
             gl_Position = vec4(vertexPosition.xy, 0.9999, 1.0);
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        in vec2 v_ndc;
-        uniform mat4 u_invViewProj;
-        uniform vec3 u_camPos;
+        in vec3 v_dir;
         uniform vec3 u_zenith;
         uniform vec3 u_horizon;
         uniform vec3 u_ground;
         uniform vec3 u_sunColor;
         uniform vec3 u_toSun;
         uniform float u_sunSize;
-        out vec4 finalColor;
-        void main() {
-            vec4 far = vec4(v_ndc, 1.0, 1.0) * u_invViewProj;
-            vec3 dir = normalize(far.xyz / far.w - u_camPos);
-            float h = dir.y;
-            vec3 sky = h >= 0.0 ? mix(u_horizon, u_zenith, pow(clamp(h, 0.0, 1.0), 0.55)) : mix(u_horizon, u_ground, clamp(-h * 6.0, 0.0, 1.0));
-            float s = max(dot(dir, normalize(u_toSun)), 0.0);
-            if (u_sunSize > 0.0) {
-                sky += u_sunColor * (pow(s, 12.0) * 0.35 + pow(s, 200.0) * 0.6) ;
-                sky = mix(sky, vec3(1.0, 0.97, 0.88), smoothstep(0.9993 - 0.0004 * u_sunSize, 0.9996, s));
-            }
-            finalColor = vec4(sky, 1.0);
-        }
-        """;
-
-    public const string PostVertex = """
-        #version 330
-        layout(location = 0) in vec3 vertexPosition;
-        out vec2 v_uv;
-        void main() {
-            v_uv = vertexPosition.xy * 0.5 + 0.5;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
-        }
-        """;
-
-    public const string SaturationFragment = """
-        #version 330
-        in vec2 v_uv;
-        uniform sampler2D u_tex;
         uniform float u_saturation;
         uniform float u_exposure;
         out vec4 finalColor;
         void main() {
-            vec3 c = texture(u_tex, v_uv).rgb * u_exposure;
-            float grey = dot(c, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(clamp(mix(vec3(grey), c, u_saturation), 0.0, 1.0), 1.0);
+            vec3 dir = normalize(v_dir);
+            float h = dir.y;
+            vec3 sky = h >= 0.0 ? mix(u_horizon, u_zenith, pow(clamp(h, 0.0, 1.0), 0.55)) : mix(u_horizon, u_ground, clamp(-h * 6.0, 0.0, 1.0));
+            float s = max(dot(dir, u_toSun), 0.0);
+            if (u_sunSize > 0.0) {
+                sky += u_sunColor * (pow(s, 12.0) * 0.35 + pow(s, 200.0) * 0.6) ;
+                sky = mix(sky, vec3(1.0, 0.97, 0.88), smoothstep(0.9993 - 0.0004 * u_sunSize, 0.9996, s));
+            }
+            sky *= u_exposure;
+            finalColor = vec4(clamp(mix(vec3(dot(sky, vec3(0.299, 0.587, 0.114))), sky, u_saturation), 0.0, 1.0), 1.0);
+        }
+        """;
+
+    /// <summary>Raylib's batch layout (its attribute and uniform names), for particles, trails, sprites and text.</summary>
+    public const string EffectVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main() {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string EffectFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float u_saturation;
+        uniform float u_exposure;
+        out vec4 finalColor;
+        void main() {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            vec3 rgb = c.rgb * u_exposure;
+            rgb = clamp(mix(vec3(dot(rgb, vec3(0.299, 0.587, 0.114))), rgb, u_saturation), 0.0, 1.0);
+            finalColor = vec4(rgb, c.a);
         }
         """;
 

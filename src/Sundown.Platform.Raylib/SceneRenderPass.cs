@@ -12,7 +12,8 @@ namespace Sundown.Platform.Raylib;
 /// <summary>
 /// Draws the 3D scene for every shown camera in depth order: sky, a sun shadow map fitted to the camera's near
 /// area, lit opaque meshes (static ones merged into batches), outlines, transparent meshes back to front, then
-/// particles, trails, lines, sprites, world text and debug lines, and finally the camera's colour grade.
+/// particles, trails, lines, sprites, world text and debug lines. The camera's colour grade is applied by each of
+/// those shaders as it writes, so there is no full-screen grade pass.
 /// The camera matrices are the engine's own (left-handed), so nothing on screen is mirrored.
 /// </summary>
 public sealed unsafe class SceneRenderPass : IBackendPass
@@ -20,13 +21,12 @@ public sealed unsafe class SceneRenderPass : IBackendPass
     private const int ShadowSize = 1024;
     private const float ShadowDistance = 45f;
 
-    private GlProgram lit = null!, cutout = null!, depth = null!, sky = null!, post = null!;
+    private GlProgram lit = null!, cutout = null!, depth = null!, sky = null!;
     private GlProgram? current;
     private GpuResources gpu = null!;
     private GpuMesh fullscreen = null!;
     private uint whiteTex;
     private RenderTexture2D shadowRt;
-    private RenderTexture2D gradeRt;
     private readonly StaticBatcher batcher = new();
     private readonly EffectDrawer effects = new();
     private readonly List<Camera> cameras = new();
@@ -45,7 +45,6 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         cutout = new GlProgram(GlslSources.LitVertex, GlslSources.LitFragment.Replace("//CUTOUT", "if (albedo.a < 0.5) discard;"));
         depth = new GlProgram(GlslSources.DepthVertex, GlslSources.DepthFragment);
         sky = new GlProgram(GlslSources.SkyVertex, GlslSources.SkyFragment);
-        post = new GlProgram(GlslSources.PostVertex, GlslSources.SaturationFragment);
         var white = new PTexture(1, 1, "white") { Smooth = false };
         white.Fill(Sundown.Platform.Rendering.Color.White);
         white.Apply();
@@ -74,13 +73,10 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             return;
         effects.Dispose();
         Raylib_cs.Raylib.UnloadRenderTexture(shadowRt);
-        if (gradeRt.Id != 0)
-            Raylib_cs.Raylib.UnloadRenderTexture(gradeRt);
         lit.Dispose();
         cutout.Dispose();
         depth.Dispose();
         sky.Dispose();
-        post.Dispose();
         gpu.Dispose();
         initialised = false;
     }
@@ -143,8 +139,10 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         var (rx, ry, rw, rh) = cam.Rect;
         int vx = (int)MathF.Round(rx * fbW), vy = (int)MathF.Round(ry * fbH);
         int vw = Math.Max(1, (int)MathF.Round(rw * fbW)), vh = Math.Max(1, (int)MathF.Round(rh * fbH));
+        // The colour grade is folded into every shader that writes the camera's pixels.
         var grade = cam.GetComponent<ColorCorrection>();
-        bool graded = grade is not null && grade.IsActiveAndEnabled && (MathF.Abs(grade.Saturation - 1f) > 1e-3f || MathF.Abs(grade.Exposure - 1f) > 1e-3f);
+        bool graded = grade is not null && grade.IsActiveAndEnabled;
+        float saturation = graded ? grade!.Saturation : 1f, exposure = graded ? grade!.Exposure : 1f;
 
         var view = cam.ViewMatrix;
         var proj = cam.ProjectionMatrix;
@@ -160,20 +158,12 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         if (shadows)
             lightViewProj = DrawShadowMap(sun!, cam);
 
-        // Target: the screen, or the grade's texture when the camera is colour graded.
-        if (graded)
-        {
-            EnsureGradeTarget(vw, vh);
-            Rlgl.EnableFramebuffer(gradeRt.Id);
-            Rlgl.Viewport(0, 0, vw, vh);
-            Clear(cam, 0, 0, vw, vh, true);
-        }
-        else
-        {
-            Rlgl.DisableFramebuffer();
-            Rlgl.Viewport(vx, vy, vw, vh);
-            Clear(cam, vx, vy, vw, vh, cam.ClearsColor);
-        }
+        // A shown sky covers every pixel the scene leaves, so only depth needs clearing then.
+        var skyGrad = cam.GetComponent<SkyGradient>();
+        bool hasSky = skyGrad is not null && skyGrad.IsActiveAndEnabled;
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Clear(cam, vx, vy, vw, vh, cam.ClearsColor && !hasSky);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -182,8 +172,8 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         Rlgl.SetCullFace(0);
         Rlgl.DisableColorBlend();
 
-        SetFrameUniforms(cutout, viewProj, lightViewProj, camPos, sun, shadows);
-        SetFrameUniforms(lit, viewProj, lightViewProj, camPos, sun, shadows);
+        SetFrameUniforms(cutout, viewProj, lightViewProj, camPos, sun, shadows, saturation, exposure);
+        SetFrameUniforms(lit, viewProj, lightViewProj, camPos, sun, shadows, saturation, exposure);
 
         for (int i = 0; i < opaque.Count; i++)
             DrawLit(opaque[i]);
@@ -191,10 +181,9 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         DrawOutlines(world);
 
         // The sky goes in after the opaque scene, at the far plane, so only the pixels it shows are shaded.
-        var skyGrad = cam.GetComponent<SkyGradient>();
-        if (skyGrad is not null && skyGrad.IsActiveAndEnabled)
+        if (hasSky)
         {
-            DrawSky(skyGrad, sun, viewProj, camPos);
+            DrawSky(skyGrad!, sun, viewProj, camPos, saturation, exposure);
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(0);
             lit.Use();
@@ -214,33 +203,15 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableColorBlend();
 
-        effects.Draw(world, cam, viewProj, Stats);
-
-        if (graded)
-        {
-            Rlgl.DisableFramebuffer();
-            Rlgl.Viewport(vx, vy, vw, vh);
-            Rlgl.DisableDepthTest();
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.DisableColorBlend();
-            post.Use();
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(gradeRt.Texture.Id);
-            GlProgram.Set(post.Loc("u_tex"), 0);
-            GlProgram.Set(post.Loc("u_saturation"), grade!.Saturation);
-            GlProgram.Set(post.Loc("u_exposure"), grade.Exposure);
-            fullscreen.Draw();
-            Stats.DrawCalls++;
-            Rlgl.DisableTexture();
-            Rlgl.DisableShader();
-            Rlgl.EnableColorBlend();
-        }
+        effects.Draw(world, cam, viewProj, Stats, saturation, exposure);
     }
 
-    private void SetFrameUniforms(GlProgram p, Matrix4x4 viewProj, Matrix4x4 lightViewProj, Vector3 camPos, Light? sun, bool shadows)
+    private void SetFrameUniforms(GlProgram p, Matrix4x4 viewProj, Matrix4x4 lightViewProj, Vector3 camPos, Light? sun, bool shadows, float saturation, float exposure)
     {
         p.Use();
         current = p;
+        GlProgram.Set(p.Loc("u_saturation"), saturation);
+        GlProgram.Set(p.Loc("u_exposure"), exposure);
         GlProgram.Set(p.Loc("u_viewProj"), viewProj);
         GlProgram.Set(p.Loc("u_lightViewProj"), lightViewProj);
         GlProgram.Set(p.Loc("u_camPos"), camPos);
@@ -286,7 +257,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         Rlgl.DisableScissorTest();
     }
 
-    private void DrawSky(SkyGradient s, Light? sun, Matrix4x4 viewProj, Vector3 camPos)
+    private void DrawSky(SkyGradient s, Light? sun, Matrix4x4 viewProj, Vector3 camPos, float saturation, float exposure)
     {
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
@@ -300,7 +271,9 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         GlProgram.Set(sky.Loc("u_horizon"), V3(s.Horizon));
         GlProgram.Set(sky.Loc("u_ground"), V3(s.Ground));
         GlProgram.Set(sky.Loc("u_sunColor"), V3(s.SunColor));
-        var toSun = sun is not null ? -sun.Transform.Forward : Vector3.UnitY;
+        GlProgram.Set(sky.Loc("u_saturation"), saturation);
+        GlProgram.Set(sky.Loc("u_exposure"), exposure);
+        var toSun = sun is not null ? Vector3.Normalize(-sun.Transform.Forward) : Vector3.UnitY;
         GlProgram.Set(sky.Loc("u_toSun"), toSun);
         GlProgram.Set(sky.Loc("u_sunSize"), sun is null ? 0f : s.SunSize);
         fullscreen.Draw();
@@ -480,17 +453,6 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         Rlgl.DisableFramebuffer();
         Rlgl.EnableColorBlend();
         return lightViewProj;
-    }
-
-    private void EnsureGradeTarget(int w, int h)
-    {
-        if (gradeRt.Id != 0 && gradeRt.Texture.Width == w && gradeRt.Texture.Height == h)
-            return;
-        if (gradeRt.Id != 0)
-            Raylib_cs.Raylib.UnloadRenderTexture(gradeRt);
-        gradeRt = Raylib_cs.Raylib.LoadRenderTexture(w, h);
-        Rlgl.TextureParameters(gradeRt.Texture.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(gradeRt.Texture.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
     }
 
     private void DrawOutlines(RenderWorld world)
