@@ -66,8 +66,6 @@ internal static class GlslSources
         uniform float u_exposure;
         out vec4 finalColor;
 
-        float unpackDepth(vec4 c) { return dot(c, vec4(1.0, 1.0 / 255.0, 1.0 / 65025.0, 1.0 / 16581375.0)); }
-
         float sunShadow(float ndl) {
             if (u_hasShadow == 0) return 1.0;
             vec3 s = v_light.xyz / v_light.w;
@@ -77,10 +75,10 @@ internal static class GlslSources
             // Four taps on a rotated grid: soft enough edges for a fraction of a 3x3 kernel's cost.
             float lit = 0.0;
             vec2 o1 = vec2(-0.4, -1.2) * u_shadowTexel, o2 = vec2(1.2, -0.4) * u_shadowTexel;
-            lit += (s.z - bias > unpackDepth(texture(u_shadow, uv + o1))) ? 0.0 : 1.0;
-            lit += (s.z - bias > unpackDepth(texture(u_shadow, uv - o1))) ? 0.0 : 1.0;
-            lit += (s.z - bias > unpackDepth(texture(u_shadow, uv + o2))) ? 0.0 : 1.0;
-            lit += (s.z - bias > unpackDepth(texture(u_shadow, uv - o2))) ? 0.0 : 1.0;
+            lit += (s.z - bias > texture(u_shadow, uv + o1).r) ? 0.0 : 1.0;
+            lit += (s.z - bias > texture(u_shadow, uv - o1).r) ? 0.0 : 1.0;
+            lit += (s.z - bias > texture(u_shadow, uv + o2).r) ? 0.0 : 1.0;
+            lit += (s.z - bias > texture(u_shadow, uv - o2).r) ? 0.0 : 1.0;
             return lit * 0.25;
         }
 
@@ -121,25 +119,16 @@ internal static class GlslSources
         layout(location = 0) in vec3 vertexPosition;
         uniform mat4 u_model;
         uniform mat4 u_viewProj;
-        out float v_depth;
         void main() {
-            vec4 p = vec4(vertexPosition, 1.0) * u_model * u_viewProj;
-            v_depth = p.z / p.w;
-            gl_Position = p;
+            gl_Position = vec4(vertexPosition, 1.0) * u_model * u_viewProj;
             gl_Position.z = gl_Position.z * 2.0 - gl_Position.w;
         }
         """;
 
+    // Casters write depth only.
     public const string DepthFragment = """
         #version 330
-        in float v_depth;
-        out vec4 finalColor;
-        void main() {
-            float d = clamp(v_depth, 0.0, 0.999999);
-            vec4 e = fract(vec4(1.0, 255.0, 65025.0, 16581375.0) * d);
-            e -= e.yzww * vec4(1.0 / 255.0, 1.0 / 255.0, 1.0 / 255.0, 0.0);
-            finalColor = e;
-        }
+        void main() { }
         """;
 
     public const string SkyVertex = """

@@ -26,7 +26,8 @@ public sealed unsafe class SceneRenderPass : IBackendPass
     private GpuResources gpu = null!;
     private GpuMesh fullscreen = null!;
     private uint whiteTex;
-    private RenderTexture2D shadowRt;
+    // The shadow map is a bare depth texture: the caster pass writes no colour, and a lookup is one fetch.
+    private uint shadowFbo, shadowDepthTex;
     private readonly StaticBatcher batcher = new();
     private readonly EffectDrawer effects = new();
     private readonly List<Camera> cameras = new();
@@ -56,9 +57,13 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         quad.MarkChanged();
         fullscreenMesh = quad;
         fullscreen = gpu.Mesh(quad);
-        shadowRt = Raylib_cs.Raylib.LoadRenderTexture(ShadowSize, ShadowSize);
-        Rlgl.TextureParameters(shadowRt.Texture.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(shadowRt.Texture.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        shadowFbo = Rlgl.LoadFramebuffer();
+        shadowDepthTex = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        Rlgl.FramebufferAttach(shadowFbo, shadowDepthTex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(shadowFbo))
+            throw new InvalidOperationException("the shadow map's depth-only framebuffer is not supported by this GL");
+        Rlgl.TextureParameters(shadowDepthTex, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(shadowDepthTex, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         effects.Init(gpu);
         initialised = true;
     }
@@ -72,7 +77,8 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         if (!initialised)
             return;
         effects.Dispose();
-        Raylib_cs.Raylib.UnloadRenderTexture(shadowRt);
+        Rlgl.UnloadFramebuffer(shadowFbo);
+        Rlgl.UnloadTexture(shadowDepthTex);
         lit.Dispose();
         cutout.Dispose();
         depth.Dispose();
@@ -235,7 +241,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         GlProgram.Set(p.Loc("u_hasShadow"), shadows ? 1 : 0);
         GlProgram.Set(p.Loc("u_shadowTexel"), 1f / ShadowSize);
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(shadowRt.Texture.Id);
+        Rlgl.EnableTexture(shadowDepthTex);
         GlProgram.Set(p.Loc("u_shadow"), 1);
         Rlgl.ActiveTextureSlot(0);
         GlProgram.Set(p.Loc("u_tex"), 0);
@@ -428,10 +434,10 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             0, 0, 0, 1);
         var lightViewProj = lightView * ortho;
 
-        Rlgl.EnableFramebuffer(shadowRt.Id);
+        Rlgl.EnableFramebuffer(shadowFbo);
         Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
-        Rlgl.ClearColor(255, 255, 255, 255);
         Rlgl.EnableDepthMask();
+        Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -451,6 +457,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         }
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableColorBlend();
         return lightViewProj;
     }
