@@ -43,6 +43,7 @@ internal static class GlslSources
 
     public const string LitFragment = """
         #version 330
+        #extension GL_ARB_texture_gather : require
         in vec3 v_world;
         in vec3 v_normal;
         in vec2 v_uv;
@@ -53,6 +54,7 @@ internal static class GlslSources
         uniform int u_unlit;
         uniform float u_solid;
         uniform sampler2D u_tex;
+        uniform int u_hasTex;
         uniform sampler2D u_shadow;
         uniform int u_hasShadow;
         uniform float u_shadowTexel;
@@ -72,19 +74,18 @@ internal static class GlslSources
             vec2 uv = s.xy * 0.5 + 0.5;
             if (uv.x <= 0.0 || uv.x >= 1.0 || uv.y <= 0.0 || uv.y >= 1.0 || s.z >= 1.0) return 1.0;
             float bias = 0.0015 + 0.004 * (1.0 - ndl);
-            // Four taps on a rotated grid: soft enough edges for a fraction of a 3x3 kernel's cost.
-            float lit = 0.0;
-            vec2 o1 = vec2(-0.4, -1.2) * u_shadowTexel, o2 = vec2(1.2, -0.4) * u_shadowTexel;
-            lit += (s.z - bias > texture(u_shadow, uv + o1).r) ? 0.0 : 1.0;
-            lit += (s.z - bias > texture(u_shadow, uv - o1).r) ? 0.0 : 1.0;
-            lit += (s.z - bias > texture(u_shadow, uv + o2).r) ? 0.0 : 1.0;
-            lit += (s.z - bias > texture(u_shadow, uv - o2).r) ? 0.0 : 1.0;
-            return lit * 0.25;
+            // One gather fetches the four nearest depths; weighting their tests bilinearly softens the edge
+            // (a software rasteriser pays per fetch, so this is a quarter of four separate taps).
+            vec4 d = textureGather(u_shadow, uv);
+            vec4 lit = step(vec4(s.z - bias), d);
+            vec2 f = fract(uv / u_shadowTexel - 0.5);
+            return mix(mix(lit.w, lit.z, f.x), mix(lit.x, lit.y, f.x), f.y);
         }
 
         void main() {
             // Outlines are one flat colour: they ignore the mesh's own colours.
-            vec4 albedo = u_solid > 0.5 ? u_color : texture(u_tex, v_uv) * v_color * u_color;
+            // Most props are vertex-coloured: they skip the texture fetch.
+            vec4 albedo = u_solid > 0.5 ? u_color : (u_hasTex != 0 ? texture(u_tex, v_uv) : vec4(1.0)) * v_color * u_color;
             //CUTOUT
             vec3 rgb;
             if (u_unlit != 0) {
@@ -117,10 +118,9 @@ internal static class GlslSources
     public const string DepthVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
-        uniform mat4 u_model;
-        uniform mat4 u_viewProj;
+        uniform mat4 u_mvp;
         void main() {
-            gl_Position = vec4(vertexPosition, 1.0) * u_model * u_viewProj;
+            gl_Position = vec4(vertexPosition, 1.0) * u_mvp;
             gl_Position.z = gl_Position.z * 2.0 - gl_Position.w;
         }
         """;

@@ -362,6 +362,8 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         var c = m.Color;
         GlProgram.Set(p.Loc("u_color"), new Vector4(c.R, c.G, c.B, c.A));
         Rlgl.ActiveTextureSlot(0);
+        bool textured = m.GetTexture("_MainTex") is PTexture;
+        GlProgram.Set(p.Loc("u_hasTex"), textured ? 1 : 0);
         Rlgl.EnableTexture(m.GetTexture("_MainTex") is PTexture tex ? gpu.Texture(tex) : whiteTex);
         d.Mesh.Draw();
         Stats.DrawCalls++;
@@ -443,15 +445,15 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
         depth.Use();
-        GlProgram.Set(depth.Loc("u_viewProj"), lightViewProj);
         var frustum = FrustumPlanes.From(lightViewProj);
-        int modelLoc = depth.Loc("u_model");
+        // One matrix per caster: the vertex stage does a single multiply.
+        int mvpLoc = depth.Loc("u_mvp");
         for (int i = 0; i < casters.Count; i++)
         {
             var d = casters[i];
             if (!frustum.Sees(d.Center, d.Radius))
                 continue;
-            GlProgram.Set(modelLoc, d.Model);
+            GlProgram.Set(mvpLoc, d.Model * lightViewProj);
             d.Mesh.Draw();
             Stats.ShadowDrawCalls++;
         }

@@ -5,8 +5,9 @@ using Mesh = Sundown.Platform.Rendering.Mesh;
 namespace Sundown.Platform.Raylib;
 
 /// <summary>
-/// Merges the static renderers of a level into a few big world-space meshes, one per material and shadow
-/// setting (split at about a million vertices), so a street of a few hundred props costs a handful of draws.
+/// Merges the static renderers of a level into a few big world-space meshes, one per material, shadow setting and
+/// patch of ground (split at about a million vertices), so a street of a few hundred props costs a handful of
+/// draws while the patches behind the camera or outside the sun's shadow area can still be skipped whole.
 /// Rebuilt whenever the render world's static set changes; static props that move afterwards are not seen.
 /// </summary>
 internal sealed class StaticBatcher
@@ -17,6 +18,8 @@ internal sealed class StaticBatcher
     private readonly HashSet<MeshRenderer> batched = new(ReferenceEqualityComparer.Instance);
     private int builtVersion = -1;
     private const int MaxVertices = 1 << 20;
+    // Wide enough that a street is a few dozen draws, small enough that what is behind the camera is culled.
+    private const float CellSize = 20f;
 
     public IReadOnlyList<Batch> Batches => batches;
 
@@ -29,18 +32,20 @@ internal sealed class StaticBatcher
         builtVersion = world.StaticVersion;
         batches.Clear();
         batched.Clear();
-        var groups = new Dictionary<(Material, bool), List<MeshRenderer>>();
+        var groups = new Dictionary<(Material, bool, int, int), List<MeshRenderer>>();
         foreach (var r in world.MeshRenderers)
         {
             var mat = r.DrawMaterial;
             if (!r.IsStatic || r.Mesh is null || mat is null || mat.IsTransparent || r.Mesh.VertexCount == 0)
                 continue;
-            var key = (mat, r.CastShadows);
+            var (min, max) = r.Mesh.Bounds;
+            var centre = Vector3.Transform((min + max) / 2f, r.Transform.LocalToWorldMatrix);
+            var key = (mat, r.CastShadows, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
             if (!groups.TryGetValue(key, out var list))
                 groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
         }
-        foreach (var ((mat, cast), list) in groups)
+        foreach (var ((mat, cast, _, _), list) in groups)
         {
             var b = new MeshBuilder();
             foreach (var r in list)
