@@ -39,6 +39,7 @@ public sealed class NormalFight : GameplayPiece
     private readonly List<RaycastHit> hits = new();
     private Action? resolveShot;
     private Action? sendHeldBackEvent;
+    private Collider? lastNotEnemy;
 
     public GunFight.PhaseSetting? CurrentPhase => core?.CurrentPhase;
 
@@ -212,7 +213,12 @@ public sealed class NormalFight : GameplayPiece
             var d = collider.GetComponent<Damageable>();
             if (d is null)
             {
-                Log.Debug("not enemy, name=" + collider.GameObject.Name);
+                // PERF: said once per collider in a row, not every frame the aim rests on it.
+                if (collider != lastNotEnemy)
+                {
+                    lastNotEnemy = collider;
+                    Log.Debug("not enemy, name=" + collider.GameObject.Name);
+                }
                 continue;
             }
             if (!d.IsVulnerable || !d.IsAlive)

@@ -80,4 +80,47 @@ public sealed class GunFightCoreTests
         Assert.Equal(0, s.Core.PieceIndex(2));
         Assert.Equal(0, s.Core.PieceIndex(0));
     }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void Dynamite_comes_seven_to_fourteen_seconds_in_then_seventeen_to_twenty_one_later_and_no_more(
+        int dynamites, bool thrower)
+    {
+        using var s = new NormalFightStage();
+        var fight = new GameObject("fight").AddComponent<GunFight>();
+        var phase = new GunFight.PhaseSetting();
+        phase.settings.dynamites = dynamites;
+        var spawner = new GameObject("spawner").AddComponent<EnemySpawner>();
+        spawner.throwDynamite = thrower;
+        phase.enemySpawners.Add(spawner);
+        var coverObject = new GameObject("cover");
+        phase.cover = coverObject.AddComponent<GenericCover>();
+        phase.cover.damageable = coverObject.AddComponent<Damageable>();
+        fight.phases = new[] { phase };
+        s.Core.currentFight = fight;
+        s.Core.dynamite = new GameObject("dynamite").AddComponent<Dynamite>();
+        s.Core.Init();
+        var times = new List<float>();
+        float start = Time.Now;
+        s.Core.Activate();
+        int seen = 0;
+        s.Host.StepUntil(() =>
+        {
+            if (s.Core.dynamitesCount != seen)
+            {
+                seen = s.Core.dynamitesCount;
+                times.Add(Time.Now);
+                // Only a thrower stops the gunmen; let them shoot again as an explosion would.
+                Assert.Equal(thrower, GunFightEnemy.StopShooting);
+                GunFightEnemy.StopShooting = false;
+            }
+            return false;
+        }, 60f);
+        Assert.Equal(dynamites, times.Count);
+        Assert.InRange(times[0] - start, 7f, 14.1f);
+        if (dynamites > 1)
+            Assert.InRange(times[1] - times[0], 17f, 21.1f);
+        Assert.Equal(-1f, s.Core.dynamiteTime);
+    }
 }
