@@ -155,4 +155,23 @@ public sealed class NormalFightTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(s.Piece.lastEnemy);
     }
+
+    [Fact]
+    public void Aiming_and_firing_at_a_locked_target_allocates_nothing_frame_to_frame()
+    {
+        using var s = new NormalFightStage(magazineSize: 1000, fireRate: 10f, targetHealth: 1e9f);
+        s.Host.Press(100f, 100f);
+        s.Frames(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            // A small wiggle keeps the aim sweeping every frame.
+            s.Host.PointerTo(new Vector2(100f + (i % 2), 100f));
+            s.Frame();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(s.Piece.shotsFired > 10);
+        Assert.Same(s.Target, s.Piece.selectedDamageable);
+        Assert.Equal(0, allocated);
+    }
 }
