@@ -9,7 +9,7 @@ namespace Sundown.Platform;
 public static class Log
 {
     private static readonly object gate = new();
-    private static readonly List<Action<LogLevel, string>> sinks = new();
+    private static readonly List<(Action<LogLevel, string> Sink, int Thread)> sinks = new();
     private static StreamWriter? file;
 
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
@@ -40,8 +40,13 @@ public static class Log
                 file.Write(' ');
                 file.WriteLine(message);
             }
+            int thread = Environment.CurrentManagedThreadId;
             for (int i = 0; i < sinks.Count; i++)
-                sinks[i](level, message);
+            {
+                var (sink, only) = sinks[i];
+                if (only == 0 || only == thread)
+                    sink(level, message);
+            }
         }
     }
 
@@ -75,16 +80,24 @@ public static class Log
         }
     }
 
-    public static void AddSink(Action<LogLevel, string> sink)
+    /// <summary>
+    /// Sends every later line to <paramref name="sink"/>; with <paramref name="thisThreadOnly"/> only the lines written
+    /// on the calling thread (the game's frame thread), so a test does not hear background writers of other tests.
+    /// </summary>
+    public static void AddSink(Action<LogLevel, string> sink, bool thisThreadOnly = false)
     {
         lock (gate)
-            sinks.Add(sink);
+            sinks.Add((sink, thisThreadOnly ? Environment.CurrentManagedThreadId : 0));
     }
 
     public static void RemoveSink(Action<LogLevel, string> sink)
     {
         lock (gate)
-            sinks.Remove(sink);
+        {
+            int i = sinks.FindIndex(s => s.Sink == sink);
+            if (i >= 0)
+                sinks.RemoveAt(i);
+        }
     }
 
     private static string Tag(LogLevel level) => level switch

@@ -20,7 +20,7 @@ public sealed class NormalFightStage : IDisposable
     {
         GunFightEnemy.aliveEnemies.Clear();
         sink = (_, m) => Logged.Add(m);
-        Log.AddSink(sink);
+        Log.AddSink(sink, thisThreadOnly: true);
         Host = new HeadlessHost(7);
         Host.Load("plain piece", _ =>
         {

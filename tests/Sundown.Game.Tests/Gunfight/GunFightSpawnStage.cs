@@ -28,7 +28,7 @@ internal sealed class GunFightSpawnStage : IDisposable
     {
         ResetStatics();
         sink = (_, m) => Debug.Add(m);
-        Log.AddSink(sink);
+        Log.AddSink(sink, thisThreadOnly: true);
         Host = new HeadlessHost(seed);
         Host.Load("spawn test", _ =>
         {

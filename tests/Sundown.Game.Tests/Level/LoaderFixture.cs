@@ -27,7 +27,7 @@ public sealed class LoaderFixture : IDisposable
             if (level >= LogLevel.Error)
                 Errors.Add(message);
         };
-        Log.AddSink(sink);
+        Log.AddSink(sink, thisThreadOnly: true);
         Host.Load("Environment", _ =>
         {
             var table = new GameObject("Templates");
