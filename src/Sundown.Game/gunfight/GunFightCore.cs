@@ -346,7 +346,9 @@ public sealed partial class GunFightCore : GameplayBase
         var v = camera.WorldToViewportPoint(aimPos);
         var area = parent ?? rect.ParentRect;
         var size = area?.Size ?? new Vector2(Screen.Width, Screen.Height);
-        rect.AnchoredPosition = new Vector2(v.X * size.X, v.Y * size.Y);
+        // Measured from the reticle's anchor, so the HUD may anchor it anywhere in its area.
+        var anchor = rect.AnchorMin;
+        rect.AnchoredPosition = new Vector2((v.X - anchor.X) * size.X, (v.Y - anchor.Y) * size.Y);
     }
 
     /// <summary>Shows or hides the reticle.</summary>

@@ -58,6 +58,27 @@ public sealed class GunFightCoreTests
         Assert.Equal(s.Core.aimFreeColor, image.Color);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1f, 0f)]
+    public void The_reticle_sits_over_the_aim_point_wherever_the_hud_anchors_it(float ax, float ay)
+    {
+        using var s = new NormalFightStage();
+        var canvasObject = new GameObject("canvas");
+        canvasObject.AddComponent<Canvas>();
+        var image = new GameObject("aim", canvasObject.Transform).AddComponent<Image>();
+        image.RectTransform.AnchorMin = image.RectTransform.AnchorMax = new Vector2(ax, ay);
+        s.Core.aimImage = image;
+        s.Core.cam = new GameObject("cam").AddComponent<Sundown.Platform.Rendering.Camera>();
+        // Straight ahead of the camera: the middle of the screen.
+        s.Core.ShowAim(new Vector3(0f, 0f, 10f), 1);
+        var size = image.RectTransform.ParentRect!.Size;
+        var expected = new Vector2((0.5f - ax) * size.X, (0.5f - ay) * size.Y);
+        Assert.Equal(expected.X, image.RectTransform.AnchoredPosition.X, 2);
+        Assert.Equal(expected.Y, image.RectTransform.AnchoredPosition.Y, 2);
+    }
+
     [Fact]
     public void Space_cycles_the_ways_of_shooting_and_a_missing_one_falls_back_to_the_plain_piece()
     {
