@@ -43,7 +43,12 @@ public sealed partial class GunFightCore
         Invoke(_FixCam, 0.02f, nameof(_FixCam));
     }
 
-    private void _FixCam() => hero?.FixCamera();
+    private void _FixCam()
+    {
+        // Between levels the hero is put away; the camera then belongs to the menus and is left where it is.
+        if (myHero is { ActiveInHierarchy: true })
+            hero?.FixCamera();
+    }
 
     public void SetGender(int gender)
     {
