@@ -66,4 +66,26 @@ public sealed class BulletKitTests : IDisposable
         Assert.Equal(0.5f, HealthBar.GetFill(bar.greyBar), 4);
         Assert.True(bar.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Bullets_and_sparks_in_flight_allocate_nothing_frame_to_frame()
+    {
+        var pool = GunfightKit.BuildBulletPool(null);
+        var sparks = GunfightKit.BuildRicochets(null);
+        host.Step();
+        for (int round = 0; round < 2; round++)
+        {
+            for (int i = 0; i < GunfightKit.BulletCount; i++)
+                pool.GetBullet()!.Activate(Vector3.Zero, new Vector3(i, 0f, 190f), false);
+            for (int i = 0; i < GunfightKit.RicochetCount; i++)
+                sparks.Activate(new Vector3(i, 0f, 0f));
+            host.Step(2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(40);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(pool.bullets[0].GameObject.ActiveSelf);
+            Assert.Equal(0L, bytes);
+            host.StepSeconds(3.5f);
+        }
+    }
 }
