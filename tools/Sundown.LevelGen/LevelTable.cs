@@ -40,5 +40,18 @@ public static class LevelTable
         Level028.Plan,
         Level029.Plan,
         Level030.Plan,
+        Level031.Plan,
+        Level032.Plan,
+        Level033.Plan,
+        Level034.Plan,
+        Level035.Plan,
+        Level036.Plan,
+        Level037.Plan,
+        Level038.Plan,
+        Level039.Plan,
+        Level040.Plan,
+        Level041.Plan,
+        Level042.Plan,
+        Level043.Plan,
     };
 }

@@ -10,7 +10,8 @@ public sealed class BuiltInLevelLoadTests
     {
         var data = new TheoryData<int>();
         var names = typeof(LevelDocument).Assembly.GetManifestResourceNames();
-        for (int n = 1; names.Contains(LevelResources.ResourceName(n)); n++)
+        // Level numbers wrap after the last file (44 plays Levels/001), so stop at the file count.
+        for (int n = 1; n <= Sundown.Game.Flow.Constants.TOTAL_LEVELS && names.Contains(LevelResources.ResourceName(n)); n++)
             data.Add(n);
         return data;
     }

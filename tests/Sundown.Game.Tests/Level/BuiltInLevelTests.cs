@@ -33,8 +33,8 @@ public sealed class BuiltInLevelTests
     public void The_levels_are_embedded_under_their_three_digit_names()
     {
         var names = ResourceNames();
+        Assert.Equal(Constants.TOTAL_LEVELS, names.Count);
         Assert.Equal(LevelTable.All.Count, names.Count);
-        Assert.InRange(names.Count, 5, Constants.TOTAL_LEVELS);
         for (int n = 1; n <= names.Count; n++)
             Assert.Contains(LevelResources.ResourceName(n), names);
     }
@@ -104,8 +104,8 @@ public sealed class BuiltInLevelTests
         int horseshoes = docs.Sum(Horseshoes);
         Assert.True(horseshoes >= Constants.HORSESHOES_FOR_BONUS, $"{horseshoes} horseshoes");
 
-        // First phases won by shooting props, not gunmen: more than one level opens so.
-        Assert.True(docs.Count(d => d.Records.Where(r => r.IsEnemy).All(r => r.ReadEnemyInfo().phase != 0)) >= 2);
+        // First phases won by shooting props, not gunmen: several levels open so.
+        Assert.True(docs.Count(d => d.Records.Where(r => r.IsEnemy).All(r => r.ReadEnemyInfo().phase != 0)) >= 5);
     }
 
     [Fact]
@@ -114,13 +114,17 @@ public sealed class BuiltInLevelTests
         // Each kind of phase is met again and again, not once: count the levels that have one.
         var docs = Docs.Value;
         int Levels(Func<LevelRecord, bool> cover) => docs.Count(d => d.Records.Where(IsCover).Any(cover));
-        int expected = Math.Max(2, docs.Count / 8);
+        int expected = docs.Count / 5;
         Assert.True(Levels(c => c.Item == TemplateIds.DeadEyeMarker) >= expected);
         Assert.True(Levels(c => c.Item == TemplateIds.ChainGunMount) >= expected);
         Assert.True(Levels(c => c.ReadSettings().isDuelMode) >= expected);
         Assert.True(docs.Count(d => d.Records.Any(r => r.IsEnemy && r.ReadEnemyInfo().throwsDynamite)) >= docs.Count / 2);
-        // A duel that opens the level (the hero draws with his duel gun) and a duel later on.
+        // Duels that open the level (the hero draws with his duel gun) and duels later on.
+        Assert.True(docs.Count(d => d.Records.Where(IsCover).First().ReadSettings().isDuelMode) >= 2);
         Assert.Contains(docs, d => d.Records.Where(IsCover).Select(c => c.ReadSettings()).Skip(1).Any(s => s.isDuelMode));
+        // Gunmen posted up on platforms, and levels whose phases turn away from the first cover's heading.
+        Assert.True(docs.Count(d => d.Records.Any(r => r.IsEnemy && r.Position.Y > 0.5f)) >= 8);
+        Assert.Contains(docs, d => d.Records.Where(IsCover).Any(c => c.Yaw >= 45f && c.Yaw <= 135f));
     }
 
     [Fact]
