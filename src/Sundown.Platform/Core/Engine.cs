@@ -172,6 +172,23 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        // Every object goes through its destroy hooks, so one-of-a-kind components clear their Instance and nothing of
+        // this game outlives it (tests run one engine after another in one process).
+        current = this;
+        foreach (var scene in Scenes.AllScenes().ToArray())
+        {
+            foreach (var root in scene.RootObjects.ToArray())
+            {
+                try
+                {
+                    Lifecycle.DestroyNow(root);
+                }
+                catch (Exception ex)
+                {
+                    Log.Warn($"destroying {root.Name} at shutdown failed: {ex.Message}");
+                }
+            }
+        }
         foreach (var s in services.Values)
         {
             if (s is IDisposable d)
