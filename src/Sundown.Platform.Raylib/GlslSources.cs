@@ -70,7 +70,8 @@ internal static class GlslSources
 
         float sunShadow(float ndl) {
             if (u_hasShadow == 0) return 1.0;
-            vec3 s = v_light.xyz / v_light.w;
+            // The sun's projection is orthographic: w is always 1.
+            vec3 s = v_light.xyz;
             vec2 uv = s.xy * 0.5 + 0.5;
             if (uv.x <= 0.0 || uv.x >= 1.0 || uv.y <= 0.0 || uv.y >= 1.0 || s.z >= 1.0) return 1.0;
             float bias = 0.0015 + 0.004 * (1.0 - ndl);

@@ -18,7 +18,7 @@ namespace Sundown.Platform.Raylib;
 /// </summary>
 public sealed unsafe class SceneRenderPass : IBackendPass
 {
-    private const int ShadowSize = 1024;
+    private const int ShadowSize = 768;
     private const float ShadowDistance = 45f;
 
     private GlProgram lit = null!, cutout = null!, depth = null!, sky = null!;
@@ -169,7 +169,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         bool hasSky = skyGrad is not null && skyGrad.IsActiveAndEnabled;
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(vx, vy, vw, vh);
-        Clear(cam, vx, vy, vw, vh, cam.ClearsColor && !hasSky);
+        Clear(cam, vx, vy, vw, vh, cam.ClearsColor);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
