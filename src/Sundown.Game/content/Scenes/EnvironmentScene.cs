@@ -5,6 +5,7 @@ using Sundown.Game.Content.Templates;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
+using Sundown.Platform.UI;
 using LevelEnvironment = Sundown.Game.Level.Environment;
 
 namespace Sundown.Game.Content.Scenes;
@@ -21,6 +22,9 @@ public static class EnvironmentScene
     /// <summary>Name of the level root: the object the level's file is built under.</summary>
     public const string LEVEL_ROOT = "Environment";
 
+    /// <summary>The tutorial's canvas draws over the level and under the HUD.</summary>
+    public const int TutorialSortOrder = HudBuilder.SortOrder - 10;
+
     // One spawn-point template per engine, shared by every level load.
     private static readonly ConditionalWeakTable<Engine, GameObject> spawnerTemplates = new();
 
@@ -36,7 +40,11 @@ public static class EnvironmentScene
         var environment = levelRoot.AddComponent<LevelEnvironment>();
         environment.gunFight = fight;
         environment.enemySpawnerPrefab = spawnerTemplates.GetValue(engine, static _ => TemplateTable.CreateEnemySpawner());
-        // The first level's tutorial overlay is hung here as environment.tutorial once it exists.
+        // The first level's hints draw on a canvas of their own under the HUD; the level root shows them on level 1 only.
+        var tutorialCanvas = UiBuild.CreateCanvas("Tutorial UI", sortOrder: TutorialSortOrder, parent: top.Transform);
+        var tutorial = TutorialBuilder.Build(tutorialCanvas);
+        tutorial.SetActive(false);
+        environment.tutorial = tutorial;
 
         var world = new GameObject("World", top.Transform);
         var sun = new GameObject("Sun", world.Transform);

@@ -55,6 +55,22 @@ public static class HudBuilder
         var aim = hud.AddImage("Aim", sprites.Reticle, width: 120f, height: 120f);
         aim.RaycastTarget = false;
         core.aimImage = aim;
+        core.aim = aim.Rect();
+        core.parent = hud;
+        core.aimSprite = sprites.Reticle;
+        core.aimNoBullets = sprites.ReticleNoBullets;
+        core.aimFreeColor = Color.White;
+        core.aimLockedColor = WesternPalette.Red;
+
+        // The fight's own widgets: shown by the controller once the hero is in cover, hidden at death and victory.
+        var fightHud = hud.AddElement("Gunfight HUD").Fill();
+        var magazine = GunfightKit.BuildMagazine(fightHud);
+        magazine.Rect().Anchor(TextAnchor.LowerLeft, 40f, 60f);
+        magazine.Hide();
+        core.magazineUI = magazine;
+        core.healthBar = GunfightKit.BuildHealthBar(fightHud);
+        core.myCanvas = fightHud.GameObject;
+        fightHud.GameObject.SetActive(false);
 
         // Danger signs live in the in-play root, so they go with the HUD.
         var signs = hud.AddElement("Danger Signs").Fill();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Effects;
 using Sundown.Game.Content.Sounds;
 using Sundown.Game.Content.Templates;
 using Sundown.Game.Flow;
@@ -59,6 +60,7 @@ public static class LoaderScene
         var coreObject = new GameObject("GunFightCore", root.Transform);
         var core = coreObject.AddComponent<GunFightCore>();
         GunFightRig.Build(core, coreObject.Transform, camera);
+        BuildFightEffects(core, root.Transform);
 
         HudBuilder.Build(root.Transform, core);
 
@@ -85,5 +87,35 @@ public static class LoaderScene
         scenario.allPrefabs = allPrefabs;
         scenario.slowmotionDuration = 2f;
         scenario.dontAskGender = false;
+    }
+
+    /// <summary>Streak chime voices, and the length of a streak.</summary>
+    public const int BonusVoices = 4;
+    public const float BonusStreakSeconds = 1.5f;
+
+    /// <summary>
+    /// The controller's shots and hits: the bullet ring, the ricochet sparks, the dynamite stick, the blood spray
+    /// and the kill-streak chime. They live under the game root, so they outlast every level.
+    /// </summary>
+    private static void BuildFightEffects(GunFightCore core, Transform root)
+    {
+        core.bulletPool = GunfightKit.BuildBulletPool(root);
+        core.ricochets = GunfightKit.BuildRicochets(root);
+        core.dynamite = GunfightKit.BuildDynamite(root);
+
+        // The spray is fired by hand where a bullet lands, never on its own when shown.
+        var blood = EffectPresets.Blood(root);
+        blood.PlayOnEnable = false;
+        core.bloodSplatters = new[] { blood };
+
+        var bonus = core.GameObject.AddComponent<BonusSound>();
+        bonus.clip = SoundLibrary.Shared.KillStreak;
+        bonus.count = BonusVoices;
+        bonus.volume = 0.8f;
+        bonus.startPitch = 1f;
+        bonus.incrementPitch = 0.1f;
+        bonus.maxPitch = 2f;
+        bonus.timeDistanceAllowed = BonusStreakSeconds;
+        core.bonusSound = bonus;
     }
 }
