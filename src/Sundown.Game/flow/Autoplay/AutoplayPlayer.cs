@@ -1,0 +1,406 @@
+using System.Numerics;
+using Sundown.Game.Fights;
+using Sundown.Game.Frontend;
+using Sundown.Game.Gunfight;
+using Sundown.Platform;
+using Sundown.Platform.UI;
+
+namespace Sundown.Game.Flow.Autoplay;
+
+/// <summary>
+/// Plays the game as a person would, through the pointer only: it looks at the screen (buttons where they are,
+/// the enemies and whether they stand, the reticle) and decides each frame where the finger is and whether it is
+/// down. It never calls into the game to shoot or to press a button; the host feeds its finger into the input.
+/// </summary>
+public sealed class AutoplayPlayer
+{
+    private readonly AutoplaySkill skill;
+    private readonly Random random;
+    private readonly Engine engine;
+    private readonly List<Button> buttons = new();
+    private readonly List<LevelSlot> slots = new();
+
+    // Skill: seconds before reacting to a new enemy, pointer speed in px per frame, share of the error closed per
+    // frame, pixels of aim error, chance per engagement of reacting late.
+    private readonly float reactionMin, reactionMax, maxSpeed, gain, aimError, lateChance, fumbleChance;
+
+    private double nextTapAt;
+    private bool tapping;
+    private double reactAt = -1;
+    private GunFightEnemy? engaged;
+    private Vector2 errorOffset;
+    private Vector2 lastPointer;
+    private Vector2 lastReticle;
+    private float ratio = 1f;
+    private bool reloading;
+    private float aimLift;
+    private int caughtFrames;
+
+    public AutoplayPlayer(Engine engine, AutoplaySkill skill, int seed)
+    {
+        this.engine = engine;
+        this.skill = skill;
+        random = new Random(seed);
+        (reactionMin, reactionMax, maxSpeed, gain, aimError, lateChance, fumbleChance) = skill switch
+        {
+            AutoplaySkill.Perfect => (0f, 0f, 80f, 0.7f, 0f, 0f, 0f),
+            AutoplaySkill.Average => (0.3f, 0.7f, 30f, 0.35f, 20f, 0.15f, 0.02f),
+            _ => (0.8f, 1.6f, 14f, 0.18f, 45f, 0.35f, 0.1f),
+        };
+    }
+
+    public AutoplaySkill Skill => skill;
+
+    /// <summary>Where the finger is (screen pixels, y up).</summary>
+    public Vector2 Pointer { get; private set; }
+
+    /// <summary>Whether the finger is down.</summary>
+    public bool Held { get; private set; }
+
+    /// <summary>Taps on buttons and level rows so far (for logs and tests).</summary>
+    public int Taps { get; private set; }
+
+    private double Now => engine.Time.RealTime;
+
+    /// <summary>Looks at this frame's screen and decides the finger for the next frame.</summary>
+    public void Think()
+    {
+        if (tapping)
+        {
+            // The second half of a tap: lift the finger where it went down.
+            tapping = false;
+            Held = false;
+            return;
+        }
+        var ui = UI.Instance;
+        if (ui is not null && ui.IsBlackScreenActive)
+        {
+            Held = false;
+            return;
+        }
+        if (ui is not null && MenuOpen(ui))
+        {
+            ReleaseAim();
+            ChooseInMenu(ui);
+            return;
+        }
+        var core = GunFightCore.Instance;
+        if (core is { IsFighting: true, IsLoopRunning: true } && core.ActivePiece is NormalFight piece
+            && engine.Scenes.GetSceneByName("Environment") is not null)
+        {
+            Fight(core, piece);
+            return;
+        }
+        ReleaseAim();
+        ChooseInFrontEnd();
+    }
+
+    /// <summary>Feeds the finger into a headless host (call before each step).</summary>
+    public void Drive(HeadlessHost host)
+    {
+        if (Held)
+            host.Press(Pointer);
+        else
+        {
+            host.PointerTo(Pointer);
+            host.Release();
+        }
+    }
+
+    // ---- fighting ---------------------------------------------------------------------------------
+
+    private void ReleaseAim()
+    {
+        if (Held && !tapping)
+            Held = false;
+        engaged = null;
+        reactAt = -1;
+        reloading = false;
+    }
+
+    private static bool Stands(GunFightEnemy e) =>
+        e.cowboy?.damageable is { IsAlive: true, IsVulnerable: true } && e.cowboy.movement is { IsGoing: false };
+
+    private GunFightEnemy? NearestStanding(GunFightCore core)
+    {
+        var hero = core.myHero?.Transform.Position ?? Vector3.Zero;
+        GunFightEnemy? best = null;
+        float bestSq = float.PositiveInfinity;
+        foreach (var e in GunFightEnemy.aliveEnemies)
+        {
+            if (!Stands(e))
+                continue;
+            float sq = Vector3.DistanceSquared(e.Transform.Position, hero);
+            if (sq < bestSq)
+            {
+                bestSq = sq;
+                best = e;
+            }
+        }
+        return best;
+    }
+
+    private void Fight(GunFightCore core, NormalFight piece)
+    {
+        var home = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f);
+        // An empty gun: let go and wait for the magazine to fill again.
+        if (piece.magazine == 0 && Held)
+        {
+            Held = false;
+            reloading = true;
+            return;
+        }
+        if (reloading)
+        {
+            if (piece.magazine != 0 && (core.magazineSize <= 0 || piece.magazine >= core.magazineSize))
+                reloading = false;
+            else
+                return;
+        }
+
+        if (engaged is null || !Stands(engaged))
+        {
+            var next = NearestStanding(core);
+            if (next != engaged)
+            {
+                engaged = next;
+                if (next is not null)
+                {
+                    float delay = reactionMin + (float)random.NextDouble() * (reactionMax - reactionMin);
+                    if (random.NextDouble() < lateChance)
+                        delay += 1f + (float)random.NextDouble();
+                    reactAt = Now + delay;
+                    aimLift = 0.2f;
+                    float a = (float)(random.NextDouble() * Math.PI * 2);
+                    errorOffset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * aimError * (float)random.NextDouble();
+                }
+            }
+        }
+        if (engaged is null)
+        {
+            // Nobody to shoot: back behind cover (the gun reloads there).
+            Held = false;
+            return;
+        }
+        if (Now < reactAt)
+            return;
+
+        var camera = Platform.Rendering.Camera.Main;
+        if (camera is null)
+            return;
+        if (!Held)
+        {
+            Pointer = home;
+            Held = true;
+            lastPointer = Pointer;
+            lastReticle = ReticleOnScreen(core, camera, piece);
+            return;
+        }
+        if (piece.selectedDamageable is { IsAlive: true } locked && IsEnemy(locked))
+        {
+            // Locked on: keep still and let the gun work.
+            if (random.NextDouble() < fumbleChance * 0.05)
+                Held = false;
+            return;
+        }
+
+        // Aim for the chest, a little above the middle, so a barrel or crate in front does not catch the lock.
+        var target = engaged.cowboy!.damageable!.GetCenterPosition(true) + new Vector3(0f, aimLift, 0f);
+        if (piece.selectedDamageable is { IsAlive: true } && !IsEnemy(piece.selectedDamageable))
+        {
+            aimLift = MathF.Min(aimLift + 0.02f, 1f);
+            // Still caught on the cover in front: let go and grip again, higher.
+            if (++caughtFrames > 40)
+            {
+                caughtFrames = 0;
+                Held = false;
+                return;
+            }
+        }
+        else
+            caughtFrames = 0;
+        var enemyScreen = Project(camera, target) + errorOffset;
+        // The aim error shrinks as the eye settles on the target.
+        errorOffset *= 0.97f;
+        var reticle = ReticleOnScreen(core, camera, piece);
+        // How far the reticle moves for a pixel of finger: learnt from the last move, as a hand learns it.
+        var moved = Pointer - lastPointer;
+        if (moved.LengthSquared() > 4f)
+        {
+            float r = (reticle - lastReticle).Length() / moved.Length();
+            if (float.IsFinite(r) && r > 0.05f)
+                ratio = Math.Clamp(ratio + (r - ratio) * 0.5f, 0.1f, 10f);
+        }
+        lastPointer = Pointer;
+        lastReticle = reticle;
+        var step = (enemyScreen - reticle) * (gain / ratio);
+        float len = step.Length();
+        if (len > maxSpeed)
+            step *= maxSpeed / len;
+        if (skill != AutoplaySkill.Perfect)
+            step += new Vector2((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * aimError * 0.05f;
+        Pointer += step;
+        // A finger that ran off the glass comes back and grips again.
+        if (Pointer.X < 0f || Pointer.Y < 0f || Pointer.X > Screen.Width || Pointer.Y > Screen.Height)
+        {
+            Held = false;
+            Pointer = home;
+        }
+    }
+
+    private static bool IsEnemy(Damageable d)
+    {
+        foreach (var e in GunFightEnemy.aliveEnemies)
+        {
+            if (e.cowboy?.damageable == d)
+                return true;
+        }
+        return false;
+    }
+
+    private static Vector2 Project(Platform.Rendering.Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static Vector2 ReticleOnScreen(GunFightCore core, Platform.Rendering.Camera camera, NormalFight piece)
+    {
+        if (core.aim is { } rect && core.IsReticleShown)
+            return rect.ScreenRect.Center;
+        return Project(camera, piece.aimRealPosition);
+    }
+
+    // ---- menus ------------------------------------------------------------------------------------
+
+    private void Tap(Vector2 at)
+    {
+        Pointer = at;
+        Held = true;
+        tapping = true;
+        Taps++;
+        // A person looks before the next tap; the slower, the longer.
+        nextTapAt = Now + skill switch { AutoplaySkill.Perfect => 0.4, AutoplaySkill.Average => 0.8, _ => 1.4 };
+    }
+
+    private bool TapButton(string label)
+    {
+        var b = FindButton(label);
+        if (b is null)
+            return false;
+        Tap(b.GetComponent<RectTransform>()!.ScreenRect.Center);
+        return true;
+    }
+
+    private Button? FindButton(string label)
+    {
+        buttons.Clear();
+        // PERF: the menus are looked at only between fights, not while aiming.
+        buttons.AddRange(engine.Scenes.FindAll<Button>());
+        foreach (var button in buttons)
+        {
+            if (!button.GameObject.ActiveInHierarchy || !button.IsInteractable())
+                continue;
+            var text = button.GetComponentInChildren<Text>();
+            if (text is not null && text.Value == label)
+                return button;
+        }
+        return null;
+    }
+
+    private static bool MenuOpen(UI ui) =>
+        ui.questCompletedMenu?.myGameObject is { ActiveSelf: true }
+        || ui.questFailedMenu?.myGameObject is { ActiveSelf: true }
+        || ui.secondChanceMenu is { IsShown: true }
+        || ui.gameFinishedMenu?.myGameObject is { ActiveSelf: true }
+        || ui.houseAdCard is { IsShowing: true };
+
+    private void ChooseInMenu(UI ui)
+    {
+        // The house ad plays out; a person waits for the reward rather than skipping it.
+        if (Now < nextTapAt || ui.houseAdCard is { IsShowing: true })
+            return;
+        if (ui.secondChanceMenu is { IsShown: true } second)
+        {
+            // Pay when the purse allows, else watch the ad, else let the timer run out.
+            buttons.Clear();
+            second.GameObject.GetComponentsInChildren(buttons);
+            Button? pay = null;
+            foreach (var b in buttons)
+            {
+                if (b != second.adButton && b.GameObject.ActiveInHierarchy)
+                    pay = b;
+            }
+            if (pay is not null && PlayerData.Coins >= UI.ReviveCoins && pay.IsInteractable())
+                Tap(pay.GetComponent<RectTransform>()!.ScreenRect.Center);
+            else if (second.adButton is { } ad && ad.GameObject.ActiveInHierarchy && ad.IsInteractable())
+                Tap(ad.GetComponent<RectTransform>()!.ScreenRect.Center);
+            return;
+        }
+        if (ui.questCompletedMenu?.myGameObject is { ActiveSelf: true })
+        {
+            if (!TapButton("Next level"))
+                TapButton("Continue");
+            return;
+        }
+        if (ui.questFailedMenu?.myGameObject is { ActiveSelf: true })
+        {
+            if (!TapButton("Retry"))
+                TapButton("Menu");
+            return;
+        }
+        TapButton("Continue");
+    }
+
+    private void ChooseInFrontEnd()
+    {
+        if (Now < nextTapAt)
+            return;
+        var scenes = engine.Scenes;
+        if (scenes.GetSceneByName("GenderSelect") is not null)
+        {
+            if (!TapButton("Cowboy"))
+                TapButton("Cowgirl");
+            return;
+        }
+        if (scenes.GetSceneByName("LevelSelect") is not null)
+        {
+            TapLevelRow();
+            return;
+        }
+        if (scenes.GetSceneByName("MissionStart") is not null)
+        {
+            TapButton("Start");
+            return;
+        }
+        if (scenes.GetSceneByName("Horse") is not null)
+        {
+            TapButton("Continue");
+            return;
+        }
+        if (scenes.GetSceneByName("MainMenu") is not null)
+            TapButton("Play");
+    }
+
+    private void TapLevelRow()
+    {
+        slots.Clear();
+        slots.AddRange(engine.Scenes.FindAll<LevelSlot>());
+        LevelSlot? pick = null;
+        foreach (var slot in slots)
+        {
+            if (!slot.GameObject.ActiveInHierarchy || slot.myTransform is null)
+                continue;
+            if (slot.state == PlayerData.LevelState.Current)
+            {
+                pick = slot;
+                break;
+            }
+        }
+        if (pick is null)
+            return;
+        var at = pick.myTransform!.ScreenRect.Center;
+        if (at.X >= 0f && at.Y >= 0f && at.X <= Screen.Width && at.Y <= Screen.Height)
+            Tap(at);
+    }
+}

@@ -1,0 +1,42 @@
+using Sundown.Game.Flow;
+using Sundown.Game.Flow.Autoplay;
+using Sundown.Game.Gunfight;
+using Sundown.Game.Tests.Gunfight;
+
+namespace Sundown.Game.Tests.Flow;
+
+/// <summary>The autoplay player on the real flow from the loader, pointer only, on a fresh store.</summary>
+public sealed class AutoplayTests
+{
+    [Fact]
+    public void The_perfect_player_wins_level_one_chooses_next_and_level_two_starts_with_the_stars_and_coins()
+    {
+        GunFightSpawnStage.ResetStatics();
+        using var game = new ScenarioHarness(startScene: "Loader");
+        var player = new AutoplayPlayer(game.Engine, AutoplaySkill.Perfect, seed: 3);
+        var run = new AutoplayRun(game.Host, player);
+        var results = new List<AutoplayLevelResult>();
+        run.Play(1, results.Add);
+
+        Assert.False(run.Stalled, run.StallReason);
+        var one = Assert.Single(results);
+        Assert.Equal(1, one.Level);
+        Assert.True(one.Won);
+        Assert.InRange(one.Stars, 1, 3);
+        Assert.Equal(one.Stars, PlayerData.GetLevelStars(1));
+        Assert.True(one.Coins > 0);
+        Assert.Equal(one.Coins, PlayerData.Coins);
+        // The first launch asked for the hero: the player chose one by tapping it.
+        Assert.Equal(1, PlayerData.GetGender());
+
+        // Next was tapped: level 2 comes through the mission screen and starts.
+        Assert.True(game.Host.StepUntil(() =>
+        {
+            player.Think();
+            player.Drive(game.Host);
+            return GunFightCore.Instance is { IsFighting: true } && PlayerData.CurrentLevel == 2;
+        }, 30f), "level 2 did not start");
+        Assert.Equal(one.Stars, PlayerData.GetLevelStars(1));
+        Assert.Equal(one.Coins, PlayerData.Coins);
+    }
+}
