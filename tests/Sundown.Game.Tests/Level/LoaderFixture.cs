@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Game.Content.Templates;
+using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Level;
 using Sundown.Platform;
@@ -64,6 +65,8 @@ public sealed class LoaderFixture : IDisposable
     {
         Log.RemoveSink(sink);
         Host.Dispose();
+        // A test run's level number and file are process-wide: leave none behind for the next test's level.
+        PlayerData.ResetRunState();
     }
 
     // ---- records -------------------------------------------------------------------------------
