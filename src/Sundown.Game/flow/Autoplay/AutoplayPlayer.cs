@@ -264,9 +264,13 @@ public sealed class AutoplayPlayer
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>
+    /// Where the free reticle is, over the aim point. While it sits locked on something else (a crate in front) the
+    /// hand still knows where it points, so this is the aim point and not the drawn reticle.
+    /// </summary>
     private static Vector2 ReticleOnScreen(GunFightCore core, Platform.Rendering.Camera camera, NormalFight piece)
     {
-        if (core.aim is { } rect && core.IsReticleShown)
+        if (core.aim is { } rect && core.IsReticleShown && core.currentState == 1)
             return rect.ScreenRect.Center;
         return Project(camera, piece.aimRealPosition);
     }
