@@ -206,11 +206,14 @@ public sealed class AutoplayPlayer
 
         // Aim for the chest, a little above the middle, so a barrel or crate in front does not catch the lock.
         var target = engaged.cowboy!.damageable!.GetCenterPosition(true) + new Vector3(0f, aimLift, 0f);
-        if (piece.selectedDamageable is { IsAlive: true } && !IsEnemy(piece.selectedDamageable))
+        var reticle = ReticleOnScreen(core, camera, piece);
+        var enemyScreen = Project(camera, target) + errorOffset;
+        bool caught = piece.selectedDamageable is { IsAlive: true } && !IsEnemy(piece.selectedDamageable);
+        if (caught)
         {
-            aimLift = MathF.Min(aimLift + 0.02f, 1f);
-            // Still caught on the cover in front: let go and grip again, higher.
-            if (++caughtFrames > 40)
+            // Cover in front catches the lock: aim higher over it, and after a while let go and grip again.
+            aimLift = MathF.Min(aimLift + 0.01f, 1.2f);
+            if (++caughtFrames > 150)
             {
                 caughtFrames = 0;
                 Held = false;
@@ -218,11 +221,14 @@ public sealed class AutoplayPlayer
             }
         }
         else
+        {
             caughtFrames = 0;
-        var enemyScreen = Project(camera, target) + errorOffset;
+            // On the target but nothing locks: come down a little towards the middle of it.
+            if (Vector2.DistanceSquared(enemyScreen, reticle) < 16f)
+                aimLift = MathF.Max(aimLift - 0.01f, -0.3f);
+        }
         // The aim error shrinks as the eye settles on the target.
         errorOffset *= 0.97f;
-        var reticle = ReticleOnScreen(core, camera, piece);
         // How far the reticle moves for a pixel of finger: learnt from the last move, as a hand learns it.
         var moved = Pointer - lastPointer;
         if (moved.LengthSquared() > 4f)

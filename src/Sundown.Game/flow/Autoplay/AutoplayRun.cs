@@ -17,6 +17,10 @@ public sealed class AutoplayRun
     /// <summary>Game seconds the menus may take between two levels before the run counts as stalled.</summary>
     public const float BetweenLevelsTimeout = 120f;
 
+    /// <summary>Tries the player gives one level before the run gives up.</summary>
+    public const int MaxRetries = 3;
+
+    private int losses;
     private readonly HeadlessHost host;
     private readonly AutoplayPlayer player;
     private readonly List<double> frameMs = new();
@@ -100,6 +104,12 @@ public sealed class AutoplayRun
             Report(onLevel, level, won, start, coinsBefore, time);
             if (level >= last)
                 return;
+            losses = won ? 0 : losses + 1;
+            if (losses >= MaxRetries)
+            {
+                Stall($"level {level} lost {losses} times in a row");
+                return;
+            }
         }
     }
 
