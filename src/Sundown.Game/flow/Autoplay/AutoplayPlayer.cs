@@ -176,7 +176,9 @@ public sealed class AutoplayPlayer
                 }
             }
         }
-        if (engaged is null)
+        // A phase without gunmen is won by shooting its props (bottles, windows): a person aims at those instead.
+        var prop = engaged is null ? StandingProp(core) : null;
+        if (engaged is null && prop is null)
         {
             // Nobody to shoot: back behind cover (the gun reloads there).
             Held = false;
@@ -196,7 +198,7 @@ public sealed class AutoplayPlayer
             lastReticle = ReticleOnScreen(core, camera, piece);
             return;
         }
-        if (piece.selectedDamageable is { IsAlive: true } locked && IsEnemy(locked))
+        if (piece.selectedDamageable is { IsAlive: true } locked && (prop is not null ? locked == prop : IsEnemy(locked)))
         {
             // Locked on: keep still and let the gun work.
             if (random.NextDouble() < fumbleChance * 0.05)
@@ -205,10 +207,12 @@ public sealed class AutoplayPlayer
         }
 
         // Aim for the chest, a little above the middle, so a barrel or crate in front does not catch the lock.
-        var target = engaged.cowboy!.damageable!.GetCenterPosition(true) + new Vector3(0f, aimLift, 0f);
+        var target = prop is not null
+            ? prop.GetCenterPosition(true)
+            : engaged!.cowboy!.damageable!.GetCenterPosition(true) + new Vector3(0f, aimLift, 0f);
         var reticle = ReticleOnScreen(core, camera, piece);
         var enemyScreen = Project(camera, target) + errorOffset;
-        bool caught = piece.selectedDamageable is { IsAlive: true } && !IsEnemy(piece.selectedDamageable);
+        bool caught = prop is null && piece.selectedDamageable is { IsAlive: true } && !IsEnemy(piece.selectedDamageable);
         if (caught)
         {
             // Cover in front catches the lock: aim higher over it, and after a while let go and grip again.
@@ -252,6 +256,32 @@ public sealed class AutoplayPlayer
             Held = false;
             Pointer = home;
         }
+    }
+
+    /// <summary>The nearest live destroyable of the current phase when that phase sends no gunmen.</summary>
+    private static Damageable? StandingProp(GunFightCore core)
+    {
+        var fight = core.currentFight;
+        if (fight is null || fight.IsFinished || fight.phases.Length == 0 || fight.PhaseIndex >= fight.phases.Length)
+            return null;
+        var phase = fight.CurrentPhase;
+        if (phase.enemySpawners.Count > 0)
+            return null;
+        var hero = core.myHero?.Transform.Position ?? Vector3.Zero;
+        Damageable? best = null;
+        float bestSq = float.PositiveInfinity;
+        foreach (var d in phase.destoryables)
+        {
+            if (!d.Exists() || !d.IsAlive || !d.GameObject.ActiveInHierarchy)
+                continue;
+            float sq = Vector3.DistanceSquared(d.Transform.Position, hero);
+            if (sq < bestSq)
+            {
+                bestSq = sq;
+                best = d;
+            }
+        }
+        return best;
     }
 
     private static bool IsEnemy(Damageable d)
