@@ -12,6 +12,26 @@ public sealed class AutoplayTests
     public void The_perfect_player_wins_level_one_chooses_next_and_level_two_starts_with_the_stars_and_coins()
     {
         GunFightSpawnStage.ResetStatics();
+        var dir = Directory.CreateTempSubdirectory("sundown-analytics-").FullName;
+        var previousProvider = GAHelper.provider;
+        GAHelper.provider = new JsonLinesAnalytics(System.IO.Path.Combine(dir, "analytics.jsonl"));
+        try
+        {
+            PlayLevelOneThenStartLevelTwo();
+            // The level's start and its completion were reported as progression lines.
+            var lines = File.ReadAllLines(System.IO.Path.Combine(dir, "analytics.jsonl"));
+            Assert.Contains(lines, l => l.Contains("\"start\"", StringComparison.Ordinal) && l.Contains("00001", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.Contains("\"complete\"", StringComparison.Ordinal) && l.Contains("00001", StringComparison.Ordinal));
+        }
+        finally
+        {
+            GAHelper.provider = previousProvider;
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static void PlayLevelOneThenStartLevelTwo()
+    {
         using var game = new ScenarioHarness(startScene: "Loader");
         var player = new AutoplayPlayer(game.Engine, AutoplaySkill.Perfect, seed: 3);
         var run = new AutoplayRun(game.Host, player);
