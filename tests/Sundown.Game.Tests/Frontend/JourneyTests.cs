@@ -1,0 +1,45 @@
+using Sundown.Game.Flow;
+using Sundown.Game.Flow.Autoplay;
+using Sundown.Game.Frontend;
+using Sundown.Game.Gunfight;
+using Sundown.Game.Tests.Flow;
+using Sundown.Game.Tests.Gunfight;
+using Sundown.Platform.UI;
+
+namespace Sundown.Game.Tests.Frontend;
+
+/// <summary>A first evening with the game, by pointer only: menus by hand, then the fight played like a person.</summary>
+public sealed class JourneyTests
+{
+    [Fact]
+    public void First_launch_to_a_won_first_level_and_on_to_the_second()
+    {
+        GunFightSpawnStage.ResetStatics();
+        using var game = new ScenarioHarness(store: s => s.SetInt("_c", 1000));
+        game.Boot("GenderSelect");
+        game.Tap("Cowboy");
+        game.WaitFor("MainMenu");
+        game.Tap("Play");
+        game.WaitFor("LevelSelect");
+        game.TapLevel(1);
+        game.WaitFor("MissionStart");
+        var mission = game.Engine.Scenes.FindAll<StartMissionController>().Single();
+        int cheapest = Enumerable.Range(0, StoreDb.UPGRADE_KINDS).OrderBy(i => mission.prices[i]).First();
+        game.TapAt(mission.upgradeButtons[cheapest].GetComponent<RectTransform>()!);
+        Assert.Equal(1, PlayerData.GetHeroSpecLevel(cheapest));
+        game.Tap("Start");
+        game.WaitFor("Environment");
+        Assert.True(game.Host.StepUntil(() => GunFightCore.Instance is { IsFighting: true }, 5f));
+
+        // From here a person plays: aim, fire, reload, and "Next level" on the win panel.
+        var player = new AutoplayPlayer(game.Engine, AutoplaySkill.Perfect, seed: 3);
+        Assert.True(game.Host.StepUntil(() =>
+        {
+            player.Think();
+            player.Drive(game.Host);
+            return PlayerData.CurrentLevel == 2 && GunFightCore.Instance is { IsFighting: true };
+        }, 240f), "level 1 was not won and level 2 did not start");
+        Assert.InRange(PlayerData.GetLevelStars(1), 1, 3);
+        Assert.Equal(1, PlayerData.GetHeroSpecLevel(cheapest));
+    }
+}
