@@ -188,9 +188,9 @@ public sealed class PhasePlan
     /// "side,ahead/side,ahead..." is a path of its own. Flags: f fat, s small, d throws dynamite, c in cover (behind
     /// <see cref="CoverDecor"/>), h1.0 posted 1 m up on a platform, climbing up at the end of his walk.
     /// </summary>
-    public PhasePlan Squad(string spec)
+    public PhasePlan Squad(string squad)
     {
-        foreach (var one in spec.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var one in squad.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var t = one.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (t.Length < 2)
