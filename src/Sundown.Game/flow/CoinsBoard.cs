@@ -304,25 +304,9 @@ public sealed class CoinsBoard : Component
         myText.Value = string.Format(CultureInfo.InvariantCulture, CoinsFormat, value);
     }
 
-    private void Slide(Vector2 to)
-    {
-        var rt = myTransform;
-        if (rt is null)
-            return;
-        Engine.Tweens.Cancel(rt);
-        var tween = rt.MoveAnchoredX(to.X, SlideSeconds);
-        if (isFirstTime && to == inPos)
-        {
-            isFirstTime = false;
-            tween.OnComplete(RecordInPosition);
-        }
-    }
+    private void Slide(Vector2 to) => BoardSlide.To(Engine, myTransform, to, inPos, ref isFirstTime, RecordInPosition);
 
-    private void RecordInPosition()
-    {
-        if (parent is not null && myText is not null)
-            inPosition = new Vector3(HudSpace.PositionIn(parent, myText.Rect()), 0f);
-    }
+    private void RecordInPosition() => inPosition = BoardSlide.TextPosition(parent, myText, inPosition);
 
     private static readonly Sundown.Platform.Rendering.Color PopupRed = new(0.86f, 0.2f, 0.16f, 1f);
     private static readonly Sundown.Platform.Rendering.Color PopupGreen = new(0.32f, 0.78f, 0.26f, 1f);

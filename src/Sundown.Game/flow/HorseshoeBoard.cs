@@ -132,23 +132,7 @@ public sealed class HorseshoeBoard : Component
             AnimationDone();
     }
 
-    private void Slide(Vector2 to)
-    {
-        var rt = myTransform;
-        if (rt is null)
-            return;
-        Engine.Tweens.Cancel(rt);
-        var tween = rt.MoveAnchoredX(to.X, CoinsBoard.SlideSeconds);
-        if (isFirstTime && to == inPos)
-        {
-            isFirstTime = false;
-            tween.OnComplete(RecordInPosition);
-        }
-    }
+    private void Slide(Vector2 to) => BoardSlide.To(Engine, myTransform, to, inPos, ref isFirstTime, RecordInPosition);
 
-    private void RecordInPosition()
-    {
-        if (parent is not null && myText is not null)
-            inPosition = new Vector3(HudSpace.PositionIn(parent, myText.Rect()), 0f);
-    }
+    private void RecordInPosition() => inPosition = BoardSlide.TextPosition(parent, myText, inPosition);
 }

@@ -1,10 +1,8 @@
 using Sundown.Game.Flow;
 using Sundown.Game.Flow.Autoplay;
-using Sundown.Game.Frontend;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Flow;
 using Sundown.Game.Tests.Gunfight;
-using Sundown.Platform.UI;
 
 namespace Sundown.Game.Tests.Frontend;
 
@@ -16,19 +14,7 @@ public sealed class JourneyTests
     {
         GunFightSpawnStage.ResetStatics();
         using var game = new ScenarioHarness(store: s => s.SetInt("_c", 1000));
-        game.Boot("GenderSelect");
-        game.Tap("Cowboy");
-        game.WaitFor("MainMenu");
-        game.Tap("Play");
-        game.WaitFor("LevelSelect");
-        game.TapLevel(1);
-        game.WaitFor("MissionStart");
-        var mission = game.Engine.Scenes.FindAll<StartMissionController>().Single();
-        int cheapest = Enumerable.Range(0, StoreDb.UPGRADE_KINDS).OrderBy(i => mission.prices[i]).First();
-        game.TapAt(mission.upgradeButtons[cheapest].GetComponent<RectTransform>()!);
-        Assert.Equal(1, PlayerData.GetHeroSpecLevel(cheapest));
-        game.Tap("Start");
-        game.WaitFor("Environment");
+        int cheapest = FrontendJourney.ToLevelOneWithCheapestUpgrade(game);
         Assert.True(game.Host.StepUntil(() => GunFightCore.Instance is { IsFighting: true }, 5f));
 
         // From here a person plays: aim, fire, reload, and "Next level" on the win panel.

@@ -37,21 +37,7 @@ public sealed class MenuTests
     public void The_whole_journey_by_pointer_reaches_a_built_level_with_the_bought_upgrade()
     {
         using var game = new ScenarioHarness(register: ScenarioTestLevel.Register, store: s => s.SetInt("_c", 1000));
-        game.Boot("GenderSelect");
-        game.Tap("Cowboy");
-        game.WaitFor("MainMenu");
-        game.Tap("Play");
-        game.WaitFor("LevelSelect");
-        game.TapLevel(1);
-        game.WaitFor("MissionStart");
-        var mission = game.Engine.Scenes.FindAll<StartMissionController>().Single();
-        // The cheapest upgrade on offer.
-        int cheapest = Enumerable.Range(0, StoreDb.UPGRADE_KINDS).OrderBy(i => mission.prices[i]).First();
-        game.TapAt(mission.upgradeButtons[cheapest].GetComponent<RectTransform>()!);
-        Assert.Equal(1, PlayerData.GetHeroSpecLevel(cheapest));
-        game.Tap("Start");
-        game.WaitFor("Environment");
-        Assert.False(game.IsOpen("MissionStart"));
+        FrontendJourney.ToLevelOneWithCheapestUpgrade(game);
         Assert.True(game.Scenario.cameraGameObject!.ActiveSelf);
         Assert.True(game.Host.StepUntil(() => GunFightCore.Instance!.IsFighting, 2f));
         Assert.Equal(PlayerData.GetUpgradedHeroInfo().health, GunFightCore.Instance!.heroHealth);
