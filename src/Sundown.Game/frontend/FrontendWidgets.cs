@@ -36,6 +36,22 @@ public static class FrontendWidgets
         return t;
     }
 
+    /// <summary>
+    /// A screen title that shares the top with the coins board: it is centred in the part of the width left of the
+    /// board, so a long caption never runs under it.
+    /// </summary>
+    public static Text TitleBesideCoins(Component parent, string value, float fontSize, float topMargin)
+    {
+        var t = Title(parent, value, fontSize, topMargin);
+        var rt = t.RectTransform;
+        rt.SizeDelta -= new Vector2(CoinsBoardWidth, 0f);
+        rt.AnchoredPosition -= new Vector2(CoinsBoardWidth / 2f, 0f);
+        return t;
+    }
+
+    // Room the coins board takes at the top right, in reference units.
+    private const float CoinsBoardWidth = 420f;
+
     /// <summary>A horizontal bar: a back, and a fill scaled on x from its left edge.</summary>
     public static RectTransform Bar(Component parent, string name, Sprite fill, float width, float height, out Image back)
     {
