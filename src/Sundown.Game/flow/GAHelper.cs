@@ -5,12 +5,16 @@ namespace Sundown.Game.Flow;
 
 /// <summary>
 /// Reports the start and end of each level as progression events: the first name is the game's version, the
-/// second the level number in five digits. The player can switch it off in the settings (store key "analytics").
+/// second the level number in five digits. The player can switch it off in the settings; the switch is read at
+/// every event, so turning it off stops the very next line.
 /// </summary>
 public sealed class GAHelper : Component
 {
     /// <summary>Store key of the settings switch: 0 = off; absent or anything else = on.</summary>
-    public const string KEY_ANALYTICS = "analytics";
+    public const string KEY_ANALYTICS = "opt_analytics";
+
+    /// <summary>Where early builds kept the switch; read while the new key has never been written.</summary>
+    public const string KEY_ANALYTICS_OLD = "analytics";
 
     public static GAHelper? Instance { get; private set; }
 
@@ -23,8 +27,17 @@ public sealed class GAHelper : Component
 
     public static bool IsEnabled
     {
-        get => Engine.Current.Store.GetInt(KEY_ANALYTICS, 1) != 0;
-        set => Engine.Current.Store.SetInt(KEY_ANALYTICS, value ? 1 : 0);
+        get
+        {
+            var store = Engine.Current.Store;
+            return store.HasKey(KEY_ANALYTICS) ? store.GetInt(KEY_ANALYTICS, 1) != 0 : store.GetInt(KEY_ANALYTICS_OLD, 1) != 0;
+        }
+        set
+        {
+            var store = Engine.Current.Store;
+            store.SetInt(KEY_ANALYTICS, value ? 1 : 0);
+            store.DeleteKey(KEY_ANALYTICS_OLD);
+        }
     }
 
     protected override void Awake()

@@ -17,7 +17,7 @@ public static class GameSettings
     public const string KEY_MUSIC = "opt_music";
     public const string KEY_EFFECTS = "opt_effects";
     public const string KEY_CAMERA_SHAKE = "opt_shake";
-    public const string KEY_ANALYTICS = "opt_analytics";
+    public const string KEY_ANALYTICS = GAHelper.KEY_ANALYTICS;
 
     private static KeyValueStore Store => Engine.Current.Store;
 
@@ -57,11 +57,11 @@ public static class GameSettings
         set => Store.SetInt(KEY_CAMERA_SHAKE, value ? 1 : 0);
     }
 
-    /// <summary>Whether progression events are written to the local analytics file.</summary>
+    /// <summary>Whether progression events are written to the local analytics file (the helper's own switch).</summary>
     public static bool Analytics
     {
-        get => Store.GetInt(KEY_ANALYTICS, 1) != 0;
-        set => Store.SetInt(KEY_ANALYTICS, value ? 1 : 0);
+        get => GAHelper.IsEnabled;
+        set => GAHelper.IsEnabled = value;
     }
 
     /// <summary>Puts the stored settings into effect (volumes and the window mode), once a run and after changes.</summary>

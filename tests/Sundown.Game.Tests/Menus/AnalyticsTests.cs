@@ -1,5 +1,6 @@
 using Sundown.Game.Flow;
 using Sundown.Game.Tests.Flow;
+using Sundown.Game.Tests.Frontend;
 
 namespace Sundown.Game.Tests.Menus;
 
@@ -66,5 +67,37 @@ public sealed class AnalyticsTests : IDisposable
         using var doc = System.Text.Json.JsonDocument.Parse(lines[0]);
         Assert.Equal("start", doc.RootElement.GetProperty("status").GetString());
         Assert.Equal(0, game.Engine.Store.GetInt(GAHelper.KEY_ANALYTICS, 1));
+    }
+
+    [Fact]
+    public void The_settings_switch_turns_the_file_off_and_on_at_once()
+    {
+        using var game = ScenarioHarness.Returning();
+        game.Boot("MainMenu");
+        string path = Path.Combine(dir, "analytics.jsonl");
+        GAHelper.provider = new JsonLinesAnalytics(path);
+        game.Tap("Settings");
+        var window = game.Engine.Scenes.FindAll<Sundown.Game.Frontend.SettingsWindow>().Single();
+        GAHelper.LevelStarted(1);
+        game.TapAt(window.analyticsToggle!.GetComponent<Sundown.Platform.UI.RectTransform>()!);
+        Assert.False(GAHelper.IsEnabled);
+        GAHelper.LevelFinished(1, 3, true);
+        GAHelper.LevelStarted(2);
+        Assert.Single(File.ReadAllLines(path));
+        game.TapAt(window.analyticsToggle!.GetComponent<Sundown.Platform.UI.RectTransform>()!);
+        GAHelper.LevelStarted(2);
+        Assert.Equal(2, File.ReadAllLines(path).Length);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_switch_stored_by_an_early_build_is_still_obeyed(int old, bool enabled)
+    {
+        using var game = ScenarioHarness.Returning(store: s => s.SetInt(GAHelper.KEY_ANALYTICS_OLD, old));
+        Assert.Equal(enabled, Sundown.Game.Frontend.GameSettings.Analytics);
+        Sundown.Game.Frontend.GameSettings.Analytics = !enabled;
+        Assert.Equal(!enabled, GAHelper.IsEnabled);
+        Assert.False(game.Engine.Store.HasKey(GAHelper.KEY_ANALYTICS_OLD));
     }
 }
