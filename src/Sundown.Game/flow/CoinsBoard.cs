@@ -9,7 +9,9 @@ namespace Sundown.Game.Flow;
 /// <summary>
 /// The HUD's money board. It owns the coin balance (stored under "_c"), slides in from the right edge when coins
 /// change, counts up to the new balance, and slides out again. Coins earned in the world arrive on flying badges
-/// and are credited as each badge lands; payments show as a signed popup beside the balance.
+/// and are credited as each badge lands; payments show as a signed popup beside the balance. A payment leaves the
+/// balance (and the store) the moment it is made, so the same coins cannot be spent twice while the popup is up and
+/// a purchase is never lost to a quit; only the count on the board waits for the popup to go.
 /// </summary>
 public sealed class CoinsBoard : Component
 {
@@ -56,15 +58,19 @@ public sealed class CoinsBoard : Component
     // PERF: one delegate for every badge, made once, so a kill allocates no closure.
     private Action<int>? credit;
 
+    /// <summary>What the player has, a popup amount still waiting to be counted included.</summary>
     public int Coins
     {
         get
         {
             EnsureStarted();
             Resync();
-            return coins;
+            return coins + Owed;
         }
     }
+
+    // The popup amount that the balance already holds but the count on the board does not show yet.
+    private int Owed => addGoAwayTime > 0f || creditPending ? addNumber : 0;
 
     public Vector3 InPosition => inPosition;
 
@@ -148,6 +154,7 @@ public sealed class CoinsBoard : Component
         }
         addGoAwayTime = Time.Now + 1f;
         addNumber = number;
+        Store(coins + number);
         goAwayTime = autoGoOut ? Time.Now + 3f : -1f;
         if (!isIn)
             ComeIn();
@@ -253,15 +260,16 @@ public sealed class CoinsBoard : Component
         displayingCoins = coins;
         isCounting = false;
         ShowCoins(coins);
-        Store(Math.Max(0, coins));
+        Store(Math.Max(0, coins + Owed));
     }
 
-    /// <summary>A badge landed or a popup amount came due: the balance counts up (or down) to the new total.</summary>
+    /// <summary>A badge landed or a popup amount came due: the board counts up (or down) to the new total.</summary>
     private void Credit(int number)
     {
         startingCoins = isCounting ? displayingCoins : coins;
         coins += number;
-        Store(coins);
+        // A popup amount that comes due is in the store already; the owed part is counted once either way.
+        Store(coins + Owed);
         RestartCounting();
     }
 
@@ -272,7 +280,7 @@ public sealed class CoinsBoard : Component
     }
 
     // Coins written to the store by someone else (a test run's set-up, a reset) take over the balance, so the
-    // board never pays out from a stale number.
+    // board never pays out from a stale number; a popup still waiting then has nothing left to count.
     private void Resync()
     {
         int stored = Engine.Store.GetInt(PlayerData.KEY_COINS, 0);
@@ -280,6 +288,7 @@ public sealed class CoinsBoard : Component
             return;
         lastStored = stored;
         coins = Math.Max(0, stored);
+        addNumber = 0;
         if (!isCounting)
         {
             displayingCoins = coins;

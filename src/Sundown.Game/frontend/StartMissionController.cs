@@ -92,7 +92,7 @@ public sealed class StartMissionController : Component
         if (board is null || index < 0 || index >= StoreDb.UPGRADE_KINDS)
             return;
         // A balance equal to the price is not enough.
-        if (Purse.Available(board) > prices[index])
+        if (board.Coins > prices[index])
         {
             board.Add(-prices[index], true);
             PlayerData.SetHeroSpecLevel(index, levels[index] + 1);

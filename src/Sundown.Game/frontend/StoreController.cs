@@ -113,7 +113,7 @@ public sealed class StoreController : Component
         {
             var board = UI.Instance?.coinsboard;
             int price = db.guns[index].price[0];
-            if (board is not null && Purse.Available(board) >= price)
+            if (board is not null && board.Coins >= price)
             {
                 board.Add(-price, true);
             }

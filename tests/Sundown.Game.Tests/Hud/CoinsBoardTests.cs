@@ -42,11 +42,15 @@ public sealed class CoinsBoardTests
         game.Host.StepSeconds(0.5f);
         Assert.True(board.isIn);
         Assert.Equal(outX - CoinsBoard.OutDistance, board.myTransform.AnchoredX, 1);
-        Assert.Equal(5000, game.Engine.Store.GetInt("_c", 0));
-        game.Host.StepSeconds(1.0f);
+        // The payment is off the balance and the store at once; the board still shows the old count.
+        Assert.Equal(4000, board.Coins);
         Assert.Equal(4000, game.Engine.Store.GetInt("_c", 0));
+        Assert.Equal("5,000", board.ShownText);
+        game.Host.StepSeconds(0.6f);
+        Assert.NotEqual("5,000", board.ShownText);
         game.Host.StepSeconds(1.0f);
         Assert.Equal("4,000", board.ShownText);
+        Assert.Equal(4000, game.Engine.Store.GetInt("_c", 0));
         game.Host.StepSeconds(1.5f);
         Assert.False(board.isIn);
         Assert.Equal(outX, board.myTransform.AnchoredX, 1);
@@ -60,14 +64,33 @@ public sealed class CoinsBoardTests
         board.Add(200, true);
         game.Host.StepSeconds(0.3f);
         board.Add(50, true);
-        Assert.Equal(1050, game.Engine.Store.GetInt("_c", 0));
+        // The board counts towards 1050 now and takes the first 200 in a second after it appeared; the balance
+        // holds both all along.
+        Assert.Equal(1050, board.coins);
+        Assert.Equal(1250, board.Coins);
         game.Host.StepSeconds(0.6f);
-        Assert.Equal(1050, game.Engine.Store.GetInt("_c", 0));
+        Assert.Equal(1050, board.coins);
+        Assert.Equal("1,050", board.ShownText);
         game.Host.StepSeconds(0.2f);
+        Assert.Equal(1250, board.coins);
         Assert.Equal(1250, game.Engine.Store.GetInt("_c", 0));
         game.Host.StepSeconds(3f);
         Assert.Equal(1250, board.Coins);
         Assert.Equal("1,250", board.ShownText);
+    }
+
+    [Fact]
+    public void A_balance_written_by_someone_else_while_a_popup_waits_is_not_charged_again()
+    {
+        using var game = Game(5000);
+        var board = game.Ui.coinsboard!;
+        board.Add(-1000, true);
+        game.Engine.Store.SetInt("_c", 200);
+        Assert.Equal(200, board.Coins);
+        game.Host.StepSeconds(2.5f);
+        Assert.Equal(200, board.Coins);
+        Assert.Equal("200", board.ShownText);
+        Assert.Equal(200, game.Engine.Store.GetInt("_c", 0));
     }
 
     [Fact]
