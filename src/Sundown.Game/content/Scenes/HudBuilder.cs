@@ -36,7 +36,6 @@ public static class HudBuilder
     private static readonly Color Ink = WesternPalette.Ink;
     private static readonly Color Cream = WesternPalette.Cream;
     private static readonly Color Brass = WesternPalette.Brass;
-    private static readonly Color Outline = WesternPalette.WoodEdge with { A = 0.9f };
 
     private static readonly Color Black = new(0f, 0f, 0f, 1f);
 
@@ -52,8 +51,7 @@ public static class HudBuilder
             .Anchor(TextAnchor.UpperLeft, 30f, -40f);
         ui.pauseButton = pause.GameObject;
         var sprites = WesternSprites.Instance;
-        var aim = hud.AddImage("Aim", sprites.Reticle, width: 120f, height: 120f);
-        aim.RaycastTarget = false;
+        var aim = hud.Picture("Aim", sprites.Reticle, 120f, 120f);
         core.aimImage = aim;
         core.aim = aim.Rect();
         core.parent = hud;
@@ -106,10 +104,7 @@ public static class HudBuilder
         ui.blackScreen = black.GameObject;
         ui.blackScreenImage = black;
         ui.blackScreenTransform = black.Rect();
-        var caption = black.AddText(string.Empty, 90f, Color.White).Fill(60f, 900f, 60f, 700f);
-        caption.Bold = true;
-        caption.RaycastTarget = false;
-        ui.blackScreenText = caption;
+        ui.blackScreenText = black.Caption(string.Empty, 90f, Color.White, wrap: true).Fill(60f, 900f, 60f, 700f);
         var way = black.AddButton("Menu", ui.BlackScreenButton_Click).Anchor(TextAnchor.MiddleCenter, 0f, -250f);
         way.GameObject.SetActive(false);
         ui.blackScreenButton = way.GameObject;
@@ -135,10 +130,8 @@ public static class HudBuilder
             float x = (i - 1) * 230f;
             float y = i == 1 ? 0f : -40f;
             float size = i == 1 ? 230f : 190f;
-            var slot = starRow.AddImage("Star Slot " + i, sp.StarEmpty, Color.White, size, size).Anchor(TextAnchor.UpperCenter, x, y);
-            slot.RaycastTarget = false;
-            var star = slot.AddImage("Star " + i, sp.StarFull, Color.White, size, size).Center();
-            star.RaycastTarget = false;
+            var slot = starRow.Picture("Star Slot " + i, sp.StarEmpty, size, size).Anchor(TextAnchor.UpperCenter, x, y);
+            var star = slot.Picture("Star " + i, sp.StarFull, size, size).Center();
             complete.starGameObjects[i] = star.GameObject;
             var sound = star.GameObject.AddComponent<AudioSource>();
             sound.Clip = i < stars.Count ? stars[i] : null;
@@ -156,8 +149,7 @@ public static class HudBuilder
         var failed = holder.AddComponent<QuestFailedMenu>();
         var failedPanel = Panel(menus, "Quest Failed", "Level failed", 900f);
         failed.levelText = Heading(failedPanel, "Level 1", 70f, -130f);
-        var skull = failedPanel.AddImage("Hat", sp.Hats[0], WesternPalette.Grey, 200f, 150f).Anchor(TextAnchor.UpperCenter, 0f, -250f);
-        skull.RaycastTarget = false;
+        failedPanel.Picture("Hat", sp.Hats[0], 200f, 150f, WesternPalette.Grey).Anchor(TextAnchor.UpperCenter, 0f, -250f);
         var failedButtons = Column(failedPanel, 70f);
         failed.restartButton = MenuButton(failedButtons, "Retry", failed.Retry_Click, sp.ButtonYellow, sp.ButtonYellowPressed).GameObject;
         failed.nextButton = MenuButton(failedButtons, "Go on", failed.Next_Click, sp.ButtonGreen, sp.ButtonGreenPressed).GameObject;
@@ -179,35 +171,20 @@ public static class HudBuilder
         var second = holder.AddComponent<SecondChanceMenu>();
         var secondPanel = Panel(menus, "Second Chance", "Second chance", 960f);
         Heading(secondPanel, "Get back up?", 64f, -130f);
-        var heart = secondPanel.AddImage("Heart", sp.IconHeart, WesternPalette.Red, 150f, 150f).Anchor(TextAnchor.UpperCenter, 0f, -240f);
-        heart.RaycastTarget = false;
-        var barBack = secondPanel.AddImage("Countdown", sp.BarBack, Color.White, 700f, 56f).Anchor(TextAnchor.UpperCenter, 0f, -420f);
-        barBack.RaycastTarget = false;
-        var bar = barBack.AddImage("Countdown Fill", sp.BarRed, Color.White, 680f, 40f).Fill(10f, 8f, 10f, 8f);
-        bar.RaycastTarget = false;
-        var barRect = bar.Rect();
+        secondPanel.Picture("Heart", sp.IconHeart, 150f, 150f, WesternPalette.Red).Anchor(TextAnchor.UpperCenter, 0f, -240f);
+        var barBack = secondPanel.Picture("Countdown", sp.BarBack, 700f, 56f).Anchor(TextAnchor.UpperCenter, 0f, -420f);
+        var barRect = barBack.Picture("Countdown Fill", sp.BarRed, 680f, 40f).Fill(10f, 8f, 10f, 8f).Rect();
         barRect.Pivot = new Vector2(0f, 0.5f);
         second.barTransform = barRect;
         var secondButtons = Column(secondPanel, 70f);
         var pay = MenuButton(secondButtons, "", second.ButtonPay_Click, sp.ButtonYellow, sp.ButtonYellowPressed);
         var payRow = pay.AddRow(spacing: 18f).Center(0f, 4f);
-        payRow.AddImage("Coin", sp.Coin, Color.White, 80f, 80f).RaycastTarget = false;
-        var price = payRow.AddText("1000", 60f, Cream);
-        price.Bold = true;
-        price.Wrap = false;
-        price.OutlineColor = Outline;
-        price.RaycastTarget = false;
-        price.Rect().Size = new Vector2(200f, 90f);
-        second.coinsText = price;
+        payRow.Picture("Coin", sp.Coin, 80f, 80f);
+        second.coinsText = payRow.Caption("1000", 60f, Cream).Outlined(null).Size(200f, 90f);
         var ad = MenuButton(secondButtons, "", second.ButtonAd_Click, sp.ButtonBlue, sp.ButtonBluePressed);
         var adRow = ad.AddRow(spacing: 18f).Center(0f, 4f);
-        adRow.AddImage("Video", sp.IconVideo, Color.White, 80f, 80f).RaycastTarget = false;
-        var free = adRow.AddText("Free", 60f, Cream);
-        free.Bold = true;
-        free.Wrap = false;
-        free.OutlineColor = Outline;
-        free.RaycastTarget = false;
-        free.Rect().Size = new Vector2(200f, 90f);
+        adRow.Picture("Video", sp.IconVideo, 80f, 80f);
+        adRow.Caption("Free", 60f, Cream).Outlined(null).Size(200f, 90f);
         second.adButton = ad;
         second.myGameObject = Backdrop(secondPanel);
         ui.secondChanceMenu = second;
@@ -223,9 +200,8 @@ public static class HudBuilder
         finished.hats = new GameObject[HatPictures];
         for (int i = 0; i < HatPictures; i++)
         {
-            var hat = hatGrid.AddImage("Hat " + i, sp.Hats[i % sp.Hats.Length], Color.White, 170f, 130f);
+            var hat = hatGrid.Picture("Hat " + i, sp.Hats[i % sp.Hats.Length], 170f, 130f);
             hat.PreserveAspect = true;
-            hat.RaycastTarget = false;
             finished.hats[i] = hat.GameObject;
         }
         finished.button = MenuButton(finishedPanel, "Continue", finished.Button_Click, sp.ButtonGreen, sp.ButtonGreenPressed)
@@ -248,29 +224,14 @@ public static class HudBuilder
     {
         var sp = WesternSprites.Instance;
 
-        var coinsPanel = boards.AddImage("Coins Board", sp.PanelLeather, Color.White, 360f, 116f).Anchor(TextAnchor.UpperRight, -30f, -180f);
-        coinsPanel.RaycastTarget = false;
-        var coinIcon = coinsPanel.AddImage("Coin", sp.Coin, Color.White, 92f, 92f).Anchor(TextAnchor.MiddleLeft, 16f, 0f);
-        coinIcon.RaycastTarget = false;
-        var coinsText = coinsPanel.AddText("0", 58f, Brass, TextAnchor.MiddleRight);
-        coinsText.Bold = true;
-        coinsText.Wrap = false;
-        coinsText.Overflow = TextOverflow.Shrink;
-        coinsText.OutlineColor = Outline;
-        coinsText.OutlineWidth = 4f;
-        coinsText.RaycastTarget = false;
-        coinsText.Fill(120f, 8f, 26f, 8f);
+        var coinsPanel = boards.Picture("Coins Board", sp.PanelLeather, 360f, 116f).Anchor(TextAnchor.UpperRight, -30f, -180f);
+        coinsPanel.Picture("Coin", sp.Coin, 92f, 92f).Anchor(TextAnchor.MiddleLeft, 16f, 0f);
+        var coinsText = coinsPanel.Caption("0", 58f, Brass, TextAnchor.MiddleRight).Shrinking().Outlined().Fill(120f, 8f, 26f, 8f);
         var alarm = coinsText.GameObject.AddComponent<Animator>();
         alarm.Controller = HudAnimations.Alarm();
 
-        var popup = coinsPanel.AddText("+0", 56f, WesternPalette.Green, TextAnchor.MiddleRight, "Coins Popup");
-        popup.Bold = true;
-        popup.Wrap = false;
-        popup.OutlineColor = Outline;
-        popup.OutlineWidth = 4f;
-        popup.RaycastTarget = false;
-        popup.Rect().Size = new Vector2(300f, 80f);
-        popup.Anchor(TextAnchor.LowerRight, -26f, -86f);
+        var popup = coinsPanel.Caption("+0", 56f, WesternPalette.Green, TextAnchor.MiddleRight, "Coins Popup").Outlined()
+            .Size(300f, 80f).Anchor(TextAnchor.LowerRight, -26f, -86f);
         var popupAnimator = popup.GameObject.AddComponent<Animator>();
         popupAnimator.Controller = HudAnimations.Popup(-86f);
 
@@ -284,18 +245,9 @@ public static class HudBuilder
         board.alarmAnimator = alarm;
 
         // The horseshoe board slides in below the coins board.
-        var shoePanel = boards.AddImage("Horseshoe Board", sp.PanelLeather, Color.White, 250f, 110f).Anchor(TextAnchor.UpperRight, -30f, -316f);
-        shoePanel.RaycastTarget = false;
-        var shoeIcon = shoePanel.AddImage("Horseshoe", sp.Horseshoe, Color.White, 84f, 84f).Anchor(TextAnchor.MiddleLeft, 18f, 0f);
-        shoeIcon.RaycastTarget = false;
-        var shoeText = shoePanel.AddText("0", 58f, Cream, TextAnchor.MiddleCenter);
-        shoeText.Bold = true;
-        shoeText.Wrap = false;
-        shoeText.OutlineColor = Outline;
-        shoeText.OutlineWidth = 4f;
-        shoeText.RaycastTarget = false;
-        shoeText.Rect().Size = new Vector2(110f, 90f);
-        shoeText.Anchor(TextAnchor.MiddleRight, -24f, 0f);
+        var shoePanel = boards.Picture("Horseshoe Board", sp.PanelLeather, 250f, 110f).Anchor(TextAnchor.UpperRight, -30f, -316f);
+        shoePanel.Picture("Horseshoe", sp.Horseshoe, 84f, 84f).Anchor(TextAnchor.MiddleLeft, 18f, 0f);
+        var shoeText = shoePanel.Caption("0", 58f, Cream).Outlined().Size(110f, 90f).Anchor(TextAnchor.MiddleRight, -24f, 0f);
         var reserve = shoePanel.AddText("0", 58f, Cream, name: "Reserve");
         reserve.GameObject.SetActive(false);
         var shoeAnimator = shoeText.GameObject.AddComponent<Animator>();
@@ -311,8 +263,7 @@ public static class HudBuilder
         shoeAnimator.AddEventHandler("AnimationDone", shoes.AnimationDone);
         board.horseshoeBoard = shoes;
 
-        var flying = boards.AddImage("Flying Horseshoe", sp.Horseshoe, Color.White, 90f, 90f);
-        flying.RaycastTarget = false;
+        var flying = boards.Picture("Flying Horseshoe", sp.Horseshoe, 90f, 90f);
         HudSpace.AnchorLowerLeft(flying.Rect());
         var indicator = flying.GameObject.AddComponent<HorseshoeIndicator>();
         indicator.myGameObject = flying.GameObject;
@@ -326,17 +277,9 @@ public static class HudBuilder
         {
             var badge = boards.AddElement("Coin Badge " + i, 240f, 90f);
             HudSpace.AnchorLowerLeft(badge);
-            var coin = badge.AddImage("Coin", sp.Coin, Color.White, 70f, 70f).Anchor(TextAnchor.MiddleLeft, 0f, 0f);
-            coin.RaycastTarget = false;
-            var text = badge.AddText("+0", 54f, Brass, TextAnchor.MiddleLeft);
-            text.Bold = true;
-            text.Wrap = false;
-            text.OutlineColor = Outline;
-            text.OutlineWidth = 4f;
-            text.RaycastTarget = false;
-            text.Fill(80f, 0f, 0f, 0f);
-            var honour = badge.AddImage("Honour", sp.StarFull, Color.White, 56f, 56f).Anchor(TextAnchor.UpperLeft, -20f, 30f);
-            honour.RaycastTarget = false;
+            badge.Picture("Coin", sp.Coin, 70f, 70f).Anchor(TextAnchor.MiddleLeft, 0f, 0f);
+            var text = badge.Caption("+0", 54f, Brass, TextAnchor.MiddleLeft).Outlined().Fill(80f, 0f, 0f, 0f);
+            var honour = badge.Picture("Honour", sp.StarFull, 56f, 56f).Anchor(TextAnchor.UpperLeft, -20f, 30f);
             var ci = badge.GameObject.AddComponent<CoinIndicator>();
             ci.myGameObject = badge.GameObject;
             ci.honorableGameObject = honour.GameObject;
@@ -354,8 +297,7 @@ public static class HudBuilder
         var root = hud.AddElement("Progress Bar", ProgressLineWidth + 150f, 100f).Anchor(TextAnchor.UpperCenter, 0f, -50f);
         var bar = root.GameObject.AddComponent<ProgressBar>();
         bar.myGameObject = root.GameObject;
-        var line = root.AddImage("Line", sp.BarBack, Color.White, ProgressLineWidth, 44f).Center();
-        line.RaycastTarget = false;
+        var line = root.Picture("Line", sp.BarBack, ProgressLineWidth, 44f).Center();
         bar.lineTransform = line.Rect();
         // One row of cells, one unit apart: cells one unit narrower than their share fill the line exactly.
         var grid = line.AddGrid(new Vector2(ProgressLineWidth, 28f), new Vector2(1f, 0f)).Fill(0f, 8f, 0f, 8f);
@@ -366,10 +308,8 @@ public static class HudBuilder
         bar.bars = new Image[ProgressCells];
         for (int i = 0; i < ProgressCells; i++)
         {
-            var cell = grid.AddImage("Cell " + i, sp.SegmentEmpty, Color.White, 100f, 28f);
-            cell.RaycastTarget = false;
-            var fill = cell.AddImage("Fill", sp.SegmentFull, Color.White, 100f, 28f).Fill();
-            fill.RaycastTarget = false;
+            var cell = grid.Picture("Cell " + i, sp.SegmentEmpty, 100f, 28f);
+            var fill = cell.Picture("Fill", sp.SegmentFull, 100f, 28f).Fill();
             fill.Rect().Pivot = new Vector2(0f, 0.5f);
             fill.Transform.LocalScale = new Vector3(0f, 1f, 1f);
             bar.bars[i] = fill;
@@ -382,17 +322,8 @@ public static class HudBuilder
 
     private static Text LevelDisc(Component root, TextAnchor side)
     {
-        var disc = root.AddImage("Disc", WesternSprites.Instance.Badge, Color.White, 112f, 112f).Anchor(side, 0f, 0f);
-        disc.RaycastTarget = false;
-        var t = disc.AddText("1", 50f, Cream);
-        t.Bold = true;
-        t.Wrap = false;
-        t.Overflow = TextOverflow.Shrink;
-        t.OutlineColor = Outline;
-        t.RaycastTarget = false;
-        t.OutlineWidth = 4f;
-        t.Fill(14f, 14f, 14f, 14f);
-        return t;
+        var disc = root.Picture("Disc", WesternSprites.Instance.Badge, 112f, 112f).Anchor(side, 0f, 0f);
+        return disc.Caption("1", 50f, Cream).Shrinking().Outlined().Fill(14f, 14f, 14f, 14f);
     }
 
     private static DangerSign BuildDangerSign(RectTransform parent, int index)
@@ -400,13 +331,11 @@ public static class HudBuilder
         var sp = WesternSprites.Instance;
         var root = parent.AddElement("Danger Sign " + index, 130f, 130f);
         HudSpace.AnchorLowerLeft(root);
-        var ring = root.AddImage("Ring", sp.WhiteCircle, WesternPalette.Red with { A = 0.85f }, 130f, 130f).Fill();
+        var ring = root.Picture("Ring", sp.WhiteCircle, 130f, 130f, WesternPalette.Red with { A = 0.85f }).Fill();
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 0f;
-        ring.RaycastTarget = false;
-        var icon = root.AddImage("Sign", sp.Danger, Color.White, 100f, 100f).Center();
-        icon.RaycastTarget = false;
+        root.Picture("Sign", sp.Danger, 100f, 100f).Center();
         var sign = root.GameObject.AddComponent<DangerSign>();
         sign.myGameObject = root.GameObject;
         sign.myTransform = root;
@@ -422,28 +351,11 @@ public static class HudBuilder
         var sp = WesternSprites.Instance;
         var back = canvas.AddRect("House Ad", new Color(0.12f, 0.06f, 0.03f, 0.96f)).Fill();
         var card = back.AddPanel("Card", 900f, 1300f, sp.PanelParchment).Center(0f, 40f);
-        var headline = card.AddText("Sundown", 96f, WesternPalette.Red);
-        headline.Bold = true;
-        headline.Wrap = false;
-        headline.OutlineColor = Outline;
-        headline.RaycastTarget = false;
-        headline.Rect().Size = new Vector2(800f, 140f);
-        headline.Anchor(TextAnchor.UpperCenter, 0f, -90f);
-        var hat = card.AddImage("Hat", sp.Hats[0], Color.White, 360f, 270f).Anchor(TextAnchor.UpperCenter, 0f, -260f);
-        hat.PreserveAspect = true;
-        hat.RaycastTarget = false;
-        var tip = card.AddText(string.Empty, 62f, Ink);
-        tip.Bold = true;
-        tip.RaycastTarget = false;
-        tip.Rect().Size = new Vector2(800f, 260f);
-        tip.Anchor(TextAnchor.UpperCenter, 0f, -580f);
-        var clock = card.AddImage("Countdown", sp.Badge, Color.White, 150f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 230f);
-        clock.RaycastTarget = false;
-        var count = clock.AddText("8", 64f, Cream);
-        count.Bold = true;
-        count.OutlineColor = Outline;
-        count.RaycastTarget = false;
-        count.Fill();
+        var headline = card.Caption("Sundown", 96f, WesternPalette.Red).Outlined(null).Size(800f, 140f).Anchor(TextAnchor.UpperCenter, 0f, -90f);
+        card.Picture("Hat", sp.Hats[0], 360f, 270f).Anchor(TextAnchor.UpperCenter, 0f, -260f).PreserveAspect = true;
+        var tip = card.Caption(string.Empty, 62f, Ink, wrap: true).Size(800f, 260f).Anchor(TextAnchor.UpperCenter, 0f, -580f);
+        var clock = card.Picture("Countdown", sp.Badge, 150f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 230f);
+        var count = clock.Caption("8", 64f, Cream, wrap: true).Outlined(null).Fill();
         var adCard = back.GameObject.AddComponent<HouseAdCard>();
         var skip = card.AddButton("Skip", adCard.Skip_Click, sp.ButtonBrown, sp.ButtonBrownPressed, 360f, 120f).Anchor(TextAnchor.LowerCenter, 0f, 60f);
         adCard.myGameObject = back.GameObject;
@@ -474,27 +386,14 @@ public static class HudBuilder
         panel.Center(0f, 40f);
         var ribbon = panel.AddImage("Ribbon", WesternSprites.Instance.PanelWood, Color.White, 700f, 150f)
             .Anchor(TextAnchor.UpperCenter, 0f, 60f);
-        var t = ribbon.AddText(title, 72f, Cream);
-        t.Bold = true;
-        t.Wrap = false;
-        t.Overflow = TextOverflow.Shrink;
-        t.OutlineColor = Outline;
-        t.OutlineWidth = 4f;
-        t.ShadowColor = WesternPalette.Shadow;
-        t.RaycastTarget = false;
+        ribbon.Caption(title, 72f, Cream).Shrinking().Outlined().ShadowColor = WesternPalette.Shadow;
         dim.GameObject.SetActive(false);
         return panel;
     }
 
     private static Text Heading(Component parent, string value, float size, float y)
     {
-        var t = parent.AddText(value, size, Ink);
-        t.Bold = true;
-        t.Wrap = false;
-        t.RaycastTarget = false;
-        t.Rect().Size = new Vector2(800f, 110f);
-        t.Anchor(TextAnchor.UpperCenter, 0f, y);
-        return t;
+        return parent.Caption(value, size, Ink).Size(800f, 110f).Anchor(TextAnchor.UpperCenter, 0f, y);
     }
 
     private static Button MenuButton(Component parent, string label, Action onClick, Sprite sprite, Sprite pressed, float width = 560f, float height = 130f)
