@@ -2,6 +2,7 @@ using System.Numerics;
 using Sundown.Game.Content.Sounds;
 using Sundown.Game.Content.Sprites;
 using Sundown.Game.Flow;
+using Sundown.Game.Frontend;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Animation;
@@ -29,6 +30,10 @@ public static class HudBuilder
 
     /// <summary>Segment cells the progress bar holds (a level has at most this many phases).</summary>
     public const int ProgressCells = 12;
+
+    /// <summary>The coins board's width and its margin from the right edge, in canvas units (screen titles keep clear of it).</summary>
+    public const float CoinsBoardWidth = 360f;
+    public const float BoardMargin = 30f;
 
     /// <summary>Width of the progress bar's line, in canvas units.</summary>
     public const float ProgressLineWidth = 600f;
@@ -84,7 +89,13 @@ public static class HudBuilder
 
         // The boards sit above the menus: the menus bring the coins board in over their panels.
         var boards = canvas.AddElement("Boards").Fill();
-        ui.coinsboard = BuildBoards(boards);
+        ui.coinsboard = BuildBoards(boards, out var boardHolder);
+
+        // On a tall phone-shaped window the pause button, the boards and the magazine make room for a notch.
+        var notch = canvas.GameObject.AddComponent<Notch>();
+        notch.pause = pause.Rect();
+        notch.coins = boardHolder;
+        notch.magazine = magazine.Rect();
 
         // The house-ad card covers the game and the menus; only the black screen goes above it.
         ui.houseAdCard = BuildHouseAdCard(canvas);
@@ -220,11 +231,15 @@ public static class HudBuilder
 
     private static GameObject Backdrop(Component panel) => panel.Transform.Parent!.GameObject;
 
-    private static CoinsBoard BuildBoards(RectTransform boards)
+    private static CoinsBoard BuildBoards(RectTransform boards, out RectTransform holder)
     {
         var sp = WesternSprites.Instance;
 
-        var coinsPanel = boards.Picture("Coins Board", sp.PanelLeather, 360f, 116f).Anchor(TextAnchor.UpperRight, -30f, -180f);
+        // The two boards hang from the top of a holder as tall as the screen; a shorter holder brings them down.
+        holder = boards.AddElement("Board Holder").Fill();
+        holder.Pivot = new Vector2(0.5f, 0f);
+
+        var coinsPanel = holder.Picture("Coins Board", sp.PanelLeather, CoinsBoardWidth, 116f).Anchor(TextAnchor.UpperRight, -BoardMargin, -180f);
         coinsPanel.Picture("Coin", sp.Coin, 92f, 92f).Anchor(TextAnchor.MiddleLeft, 16f, 0f);
         var coinsText = coinsPanel.Caption("0", 58f, Brass, TextAnchor.MiddleRight).Shrinking().Outlined().Fill(120f, 8f, 26f, 8f);
         var alarm = coinsText.GameObject.AddComponent<Animator>();
@@ -245,7 +260,7 @@ public static class HudBuilder
         board.alarmAnimator = alarm;
 
         // The horseshoe board slides in below the coins board.
-        var shoePanel = boards.Picture("Horseshoe Board", sp.PanelLeather, 250f, 110f).Anchor(TextAnchor.UpperRight, -30f, -316f);
+        var shoePanel = holder.Picture("Horseshoe Board", sp.PanelLeather, 250f, 110f).Anchor(TextAnchor.UpperRight, -30f, -316f);
         shoePanel.Picture("Horseshoe", sp.Horseshoe, 84f, 84f).Anchor(TextAnchor.MiddleLeft, 18f, 0f);
         var shoeText = shoePanel.Caption("0", 58f, Cream).Outlined().Size(110f, 90f).Anchor(TextAnchor.MiddleRight, -24f, 0f);
         var reserve = shoePanel.AddText("0", 58f, Cream, name: "Reserve");
