@@ -37,20 +37,26 @@ public static class FrontendWidgets
     }
 
     /// <summary>
-    /// A screen title that shares the top with the coins board: it is centred in the part of the width left of the
-    /// board, so a long caption never runs under it.
+    /// A screen title that shares its row with the coins board: it takes the width left of the board and shrinks to
+    /// fit there, so no caption ever runs under the board, whatever the window's shape (the canvas is never narrower
+    /// than its 1080 reference units). Keep it below the Back button's row.
     /// </summary>
     public static Text TitleBesideCoins(Component parent, string value, float fontSize, float topMargin)
     {
         var t = Title(parent, value, fontSize, topMargin);
+        t.Wrap = false;
+        t.Overflow = TextOverflow.Shrink;
         var rt = t.RectTransform;
-        rt.SizeDelta -= new Vector2(CoinsBoardWidth, 0f);
-        rt.AnchoredPosition -= new Vector2(CoinsBoardWidth / 2f, 0f);
+        rt.SizeDelta -= new Vector2(RoomForCoins, 0f);
+        rt.AnchoredPosition -= new Vector2(RoomForCoins / 2f, 0f);
         return t;
     }
 
-    // Room the coins board takes at the top right, in reference units.
-    private const float CoinsBoardWidth = 420f;
+    /// <summary>Top margin of a title row that sits under the Back button (which ends 160 units from the top).</summary>
+    public const float BelowBackButton = 170f;
+
+    // Room the coins board takes at the right of its row, with a gap before it, in reference units.
+    private const float RoomForCoins = Content.Scenes.HudBuilder.CoinsBoardWidth + Content.Scenes.HudBuilder.BoardMargin + 30f;
 
     /// <summary>A horizontal bar: a back, and a fill scaled on x from its left edge.</summary>
     public static RectTransform Bar(Component parent, string name, Sprite fill, float width, float height, out Image back)

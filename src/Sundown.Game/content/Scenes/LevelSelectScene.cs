@@ -40,7 +40,7 @@ public static class LevelSelectScene
         blank.Clip = SoundLibrary.Shared.LockedSlot;
         controller.blank = blank;
 
-        Title(canvas, "Missions", 130f, 60f);
+        TitleBesideCoins(canvas, "Missions", 130f, BelowBackButton);
         Button(canvas, "Back", controller.BackButton_Click, Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f);
 
         // The list: a masked view that takes the drags, the content inside it and the slot pool laid out from the top.

@@ -28,7 +28,7 @@ public static class MissionStartScene
         var mission = root.GameObject.AddComponent<StartMissionController>();
         var store = root.GameObject.AddComponent<StoreController>();
 
-        mission.startLevelText = FrontendWidgets.TitleBesideCoins(canvas, "Level " + PlayerData.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), 120f, 150f);
+        mission.startLevelText = FrontendWidgets.TitleBesideCoins(canvas, "Level " + PlayerData.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), 120f, BelowBackButton);
         Button(canvas, "Back", mission.BackButton_Click, Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f);
 
         BuildUpgrades(canvas, mission);

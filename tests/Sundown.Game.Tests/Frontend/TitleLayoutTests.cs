@@ -1,0 +1,52 @@
+using Sundown.Game.Tests.Flow;
+using Sundown.Platform.UI;
+
+namespace Sundown.Game.Tests.Frontend;
+
+public sealed class TitleLayoutTests
+{
+    private static Text TextShowing(ScenarioHarness game, string value) =>
+        game.Engine.Scenes.FindAll<Text>().Single(t => t.Value == value && t.GameObject.ActiveInHierarchy);
+
+    // The title's rectangle stays clear of the coins board and the Back button, and its words fit inside it.
+    private static void AssertClear(ScenarioHarness game, string title, string size)
+    {
+        game.Host.StepSeconds(0.5f);
+        var text = TextShowing(game, title);
+        var rect = text.RectTransform.ScreenRect;
+        var board = game.Ui.coinsboard!.myTransform!.ScreenRect;
+        var back = game.FindButton("Back").Rect().ScreenRect;
+        Assert.True(game.Ui.coinsboard.isIn, size);
+        Assert.False(rect.Overlaps(board), $"{title} {rect} runs under the coins board {board} at {size}");
+        Assert.False(rect.Overlaps(back), $"{title} {rect} runs under Back {back} at {size}");
+        Assert.True(text.ContentWidth <= text.RectTransform.Rect.Width + 0.5f, $"{title} is {text.ContentWidth} wide in {text.RectTransform.Rect.Width} at {size}");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 960)]
+    [InlineData(400, 1000)]
+    [InlineData(540, 1200)]
+    [InlineData(1600, 900)]
+    public void Screen_titles_never_run_under_the_coins_board(int width, int height)
+    {
+        using var game = new ScenarioHarness(store: s =>
+        {
+            s.SetInt("gender", 0);
+            s.SetInt("_cl", 43);
+            s.SetInt("_c", 1234567);
+        }, step: false);
+        game.Engine.Screen.Width = width;
+        game.Engine.Screen.Height = height;
+        game.Host.Step();
+        game.Boot("MainMenu");
+        string size = width + "x" + height;
+        game.Tap("Play");
+        game.WaitFor("LevelSelect");
+        AssertClear(game, "Missions", size);
+        game.Engine.Scenes.FindAll<Sundown.Game.Frontend.ScrollPanel>().Single().ShowLevel(43);
+        game.TapLevel(43);
+        game.WaitFor("MissionStart");
+        AssertClear(game, "Level 43", size);
+    }
+}
