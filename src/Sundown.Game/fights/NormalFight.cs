@@ -122,9 +122,7 @@ public sealed class NormalFight : GameplayPiece
 
         if (pressed)
         {
-            var pointer = GunFightCore.GetMousePosition2(0f);
-            var delta = pointer - lastPosition;
-            lastPosition = pointer;
+            var delta = PieceAim.PointerDelta(ref lastPosition);
             MoveAim(delta);
             // A lock on a target that died some other way (a blast) is no lock.
             if (selectedDamageable is null || !selectedDamageable.IsAlive || delta.LengthSquared() > ResweepMovementSq)
@@ -149,16 +147,7 @@ public sealed class NormalFight : GameplayPiece
         }
     }
 
-    private void PressStarted(GunFightCore c)
-    {
-        var main = Platform.Rendering.Camera.Main;
-        if (c.aimCamera is not null && main is not null)
-            c.aimCamera.Transform.SetPositionAndRotation(main.Transform.Position, main.Transform.Rotation);
-        c.AttackStarted();
-        lastPosition = GunFightCore.GetMousePosition2(0f);
-        if (c.setAimDefaultPos)
-            aimRealPosition = GunFightCore.GetMousePosition(10f) + Vector3.UnitY;
-    }
+    private void PressStarted(GunFightCore c) => PieceAim.Press(c, ref lastPosition, ref aimRealPosition);
 
     private void Released(GunFightCore c)
     {
@@ -181,29 +170,19 @@ public sealed class NormalFight : GameplayPiece
     /// <summary>Moves the free aim point across the hero's view by a pointer movement in pixels.</summary>
     public void MoveAim(Vector3 diff)
     {
-        var c = core;
-        if (c is null)
-            return;
-        var basis = c.Cowboy?.movement?.myTransform ?? c.myHero?.Transform;
-        var right = basis?.Right ?? Vector3.UnitX;
-        var up = basis?.Up ?? Vector3.UnitY;
-        float width = Screen.Width > 0 ? Screen.Width : 1f;
-        aimRealPosition += (right * diff.X + up * diff.Y) * (c.aimMoveMuliplier * 500f / width);
+        if (core is { } c)
+            PieceAim.MoveAim(c, ref aimRealPosition, diff);
     }
 
     private Damageable? FindTarget(GunFightCore c, bool duel)
     {
-        var origin = c.AimOrigin;
-        var to = aimRealPosition - origin;
-        if (to.LengthSquared() < 1e-10f)
+        if (!PieceAim.Ray(c, aimRealPosition, out var origin, out var direction))
             return null;
-        var direction = Vector3.Normalize(to);
         hits.Clear();
         if (duel)
-            Physics.World.RaycastAll(origin, direction, hits, 100f, c.enemyLayer, QueryTriggers.Include);
+            PieceAim.Ray(c, origin, direction, hits);
         else
-            Physics.World.CapsuleCastAll(origin, origin + direction, c.snapArea, direction, hits, 100f, c.enemyLayer,
-                QueryTriggers.Include);
+            PieceAim.Sweep(c, origin, direction, c.snapArea, hits);
 
         Damageable? best = null;
         float bestSq = float.PositiveInfinity;

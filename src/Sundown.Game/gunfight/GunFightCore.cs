@@ -287,13 +287,28 @@ public sealed partial class GunFightCore : GameplayBase
         if (isChangingCover)
             return;
         UpdateDynamite();
-        if (Input.GetKeyDown(Key.Space) && gameplays.Length > 0)
-        {
-            // Developer shortcut: try the next way of shooting; the one left keeps its state.
-            gIndex = (gIndex + 1) % gameplays.Length;
-            ActivePiece?.Activate(aimDefaultPosition);
-        }
+        if (Engine.Current.DeveloperMode && Input.GetKeyDown(Key.Space) && gameplays.Length > 0)
+            NextPiece();
         ActivePiece?.UpdateGameplay();
+    }
+
+    /// <summary>
+    /// Developer shortcut: try the next way of shooting here and now. The piece left is put away first, so a
+    /// dead-eye does not leave the screen grey and the gunmen frozen.
+    /// </summary>
+    public void NextPiece()
+    {
+        if (gameplays.Length == 0)
+            return;
+        ActivePiece?.Deactivate();
+        // A scene may lack a piece; the slot is skipped.
+        for (int i = 0; i < gameplays.Length; i++)
+        {
+            gIndex = (gIndex + 1) % gameplays.Length;
+            if (gameplays[gIndex] is not null)
+                break;
+        }
+        ActivePiece?.Activate(aimDefaultPosition);
     }
 
     private void TurnHeroToCover(int phaseIndex)
@@ -390,8 +405,12 @@ public sealed partial class GunFightCore : GameplayBase
             blankSound.Play();
     }
 
+    /// <summary>Blood bursts shown so far (for tests and logs).</summary>
+    public int bloodShown;
+
     public void ShowBlood(Vector3 position)
     {
+        bloodShown++;
         if (bloodSplatters.Length == 0 || bloodSplatters[0] is null)
             return;
         bloodSplatters[0].Transform.Position = position;

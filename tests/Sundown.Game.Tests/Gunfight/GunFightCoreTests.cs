@@ -83,6 +83,8 @@ public sealed class GunFightCoreTests
     public void Space_cycles_the_ways_of_shooting_and_a_missing_one_falls_back_to_the_plain_piece()
     {
         using var s = new NormalFightStage();
+        // The shortcut is a developer's.
+        s.Host.Engine.DeveloperMode = true;
         var second = new GameObject("second").AddComponent<NormalFight>();
         var third = new GameObject("third").AddComponent<NormalFight>();
         second.core = third.core = s.Core;

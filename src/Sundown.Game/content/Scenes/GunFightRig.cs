@@ -1,5 +1,6 @@
 using Sundown.Game.Content.Effects;
 using Sundown.Game.Content.Rig;
+using Sundown.Game.Content.Sounds;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
@@ -49,8 +50,25 @@ public static class GunFightRig
 
         var plain = new GameObject("NormalFight", parent).AddComponent<NormalFight>();
         plain.core = core;
-        // Only the plain piece exists so far: every phase type falls back to it.
-        core.gameplays = new GameplayPiece[] { plain };
+
+        var sounds = SoundLibrary.Shared;
+        var machineGun = new GameObject("MachineGunFight", parent).AddComponent<MachineGunFight>();
+        machineGun.core = core;
+        machineGun.fireRate = 10;
+        machineGun.simultaneousAudios = 6;
+        machineGun.shotClip = sounds.MachineGunShot;
+
+        // The game camera's colour grade: the level's rich colours, drained to grey in a dead-eye.
+        var grade = camera.GameObject.GetComponent<ColorCorrection>() ?? camera.GameObject.AddComponent<ColorCorrection>();
+        grade.Saturation = DeadEyeFight.NormalSaturation;
+        var deadEye = new GameObject("DeadEyeFight", parent).AddComponent<DeadEyeFight>();
+        deadEye.core = core;
+        deadEye.snapArea = 0.5f;
+        deadEye.colorCorrection = grade;
+        deadEye.shotClip = sounds.DeadEyeShot;
+
+        // In the order of a phase's gameplay type: 0 plain, 1 machine gun, 2 dead eye.
+        core.gameplays = new GameplayPiece[] { plain, machineGun, deadEye };
     }
 
     /// <summary>The flash at the muzzle of a body made here, lit only when a shot leaves the gun.</summary>

@@ -90,8 +90,9 @@ internal static class PropTemplates
         var barrels = TemplateKit.Model(swivel, TemplateModels.ChainGunBarrels(), new Vector3(0f, 0f, 0.25f), name: "Barrel");
         var muzzle = new GameObject("Gun Point", barrels.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 1.05f);
-        var dummy = new GameObject("Position Dummy", root.Transform);
-        dummy.Transform.LocalPosition = new Vector3(0f, 0f, 0.05f);
+        // The hero's spot at the handles swings round with the swivel, so his hands stay on them as he turns.
+        var dummy = new GameObject("Position Dummy", swivel.Transform);
+        dummy.Transform.LocalPosition = new Vector3(0f, -1.05f, -0.75f);
         var gun = root.AddComponent<ChainGun>();
         gun.myTransform = root.Transform;
         gun.rotationRoot = swivel.Transform;

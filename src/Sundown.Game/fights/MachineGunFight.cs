@@ -1,0 +1,192 @@
+using System.Numerics;
+using Sundown.Game.Flow;
+using Sundown.Game.Gunfight;
+using Sundown.Platform;
+using Sundown.Platform.Audio;
+using Sundown.Platform.Physics;
+
+namespace Sundown.Game.Fights;
+
+/// <summary>
+/// The hero mans the mounted rotary gun that is his cover in this phase: while the finger is down the gun swivels
+/// with the aim and fires at a fixed rate along it, hit or miss. No magazine, no lock.
+/// </summary>
+public sealed class MachineGunFight : GameplayPiece
+{
+    /// <summary>How far a shot that hits nothing flies.</summary>
+    public const float MissDistance = 20f;
+
+    public const int CoinsPerHit = 10;
+
+    /// <summary>Shots per second.</summary>
+    public int fireRate = 10;
+
+    /// <summary>Shot sounds that may ring at once.</summary>
+    public int simultaneousAudios = 6;
+
+    /// <summary>The gun's shot.</summary>
+    public AudioClip? shotClip;
+
+    public Vector3 aimRealPosition;
+    public Vector3 lastPosition;
+
+    /// <summary>Seconds since the last shot.</summary>
+    public float reloadTime;
+
+    public ChainGun? gun;
+    public int aIndex;
+    public AudioSource[] players = Array.Empty<AudioSource>();
+
+    /// <summary>Shots fired, and those that hit something that could take them (for tests and logs).</summary>
+    public int shotsFired;
+    public int hitsLanded;
+
+    private bool pressed;
+
+    // PERF: the sweep's hits land in one reused list.
+    private readonly List<RaycastHit> hits = new();
+
+    /// <summary>The finger is down on the scene (not on a HUD control).</summary>
+    public bool IsHeld => pressed;
+
+    protected override void Awake()
+    {
+        players = new AudioSource[Math.Max(0, simultaneousAudios)];
+        for (int i = 0; i < players.Length; i++)
+        {
+            var source = GameObject.AddComponent<AudioSource>();
+            source.Clip = shotClip;
+            source.Volume = 0.4f;
+            players[i] = source;
+        }
+    }
+
+    public override void Activate(Vector3 aimDefaultPos)
+    {
+        var c = core;
+        aimRealPosition = aimDefaultPos;
+        pressed = false;
+        reloadTime = 0f;
+        var anims = c?.Cowboy?.animations;
+        anims?.Crouch(false);
+        anims?.Aim(true);
+        // His own gun would poke through the mount's handles.
+        if (c?.Cowboy?.gun is { } own)
+            own.SetActive(false);
+        gun = c?.CurrentPhase?.cover?.GetComponent<ChainGun>();
+    }
+
+    public override void Deactivate()
+    {
+        if (core?.Cowboy?.gun is { } own)
+            own.SetActive(true);
+        // Left with the finger down (the fight ended under fire): the barrels stop with it.
+        gun?.StopShooting();
+        pressed = false;
+    }
+
+    public override void SetAimDefaultPos(Vector3 aimDefaultPos) => aimRealPosition = aimDefaultPos;
+
+    public void MoveAim(Vector3 diff)
+    {
+        if (core is { } c)
+            PieceAim.MoveAim(c, ref aimRealPosition, diff);
+    }
+
+    public override void UpdateGameplay()
+    {
+        var c = core;
+        if (c is null)
+            return;
+        bool allowed = Scenario.ClickAllowed();
+        if (allowed && Input.PointerDown && !pressed)
+        {
+            pressed = true;
+            PieceAim.Press(c, ref lastPosition, ref aimRealPosition);
+            c.ShowReticle(true);
+            c.Cowboy?.animations?.Aim(true);
+            c.SetCameraState(2);
+        }
+        else if (pressed && (!Input.PointerHeld || !allowed))
+        {
+            pressed = false;
+            c.ShowReticle(false);
+            c.SetCameraState(1);
+            gun?.StopShooting();
+            return;
+        }
+        if (!pressed)
+            return;
+
+        MoveAim(PieceAim.PointerDelta(ref lastPosition));
+        reloadTime += Time.DeltaTime;
+        if (fireRate > 0 && reloadTime > 1f / fireRate)
+        {
+            reloadTime = 0f;
+            gun?.StartShooting();
+            Fire(c);
+            PlayNextShot();
+        }
+        c.ShowAim(aimRealPosition, 1);
+        Swivel(c);
+    }
+
+    private void Fire(GunFightCore c)
+    {
+        shotsFired++;
+        if (!PieceAim.Ray(c, aimRealPosition, out var origin, out var direction))
+            return;
+        var from = gun?.gunPoint?.Position ?? origin;
+        if (PieceAim.Sweep(c, origin, direction, c.snapArea, hits) == 0)
+        {
+            Bullet(c, from, origin + MissDistance * direction);
+            return;
+        }
+        var target = hits[0].Collider.GetComponent<Damageable>();
+        if (target is null || !target.IsAlive)
+            return;
+        hitsLanded++;
+        float damage = c.heroFirePower;
+        target.TakeDamage(damage, true);
+        if (target.GameObject.Name == "Head")
+            c.ShowBlood(target.GetCenterPosition());
+        if (!target.IsIndestructable && c.healthBar is { } bar)
+        {
+            bar.SetTarget(target.Transform, new Vector3(0f, 0.5f, 0f));
+            bar.SetHealth(target.Health, damage, 100f);
+        }
+        UI.Instance?.coinsboard?.Add(CoinsPerHit, target.Transform.Position + new Vector3(0f, 0.7f, 0f), false, true);
+        Bullet(c, from, target.GetCenterPosition());
+    }
+
+    /// <summary>
+    /// The hero turns to the aim, the gun's swivel takes his pitch and yaw, and he stays upright at the handles,
+    /// which swing round with the swivel.
+    /// </summary>
+    private void Swivel(GunFightCore c)
+    {
+        var movement = c.Cowboy?.movement;
+        movement?.LookAt(aimRealPosition, null);
+        var hero = movement?.myTransform ?? c.myHero?.Transform;
+        if (hero is null)
+            return;
+        var e = Rotations.ToEuler(hero.Rotation);
+        float pitch = Rotations.Wrap180(e.X), yaw = Rotations.Wrap180(e.Y);
+        if (gun?.rotationRoot is { } swivel)
+            swivel.Rotation = Rotations.Euler(pitch, yaw, 0f);
+        hero.Rotation = Rotations.Euler(0f, yaw, 0f);
+        if (gun?.positionDummy is { } dummy)
+            hero.Position = dummy.Position;
+    }
+
+    private static void Bullet(GunFightCore c, Vector3 from, Vector3 to) =>
+        c.bulletPool?.GetBullet()?.Activate(from, to, false);
+
+    private void PlayNextShot()
+    {
+        if (players.Length == 0)
+            return;
+        aIndex = (aIndex + 1) % players.Length;
+        players[aIndex].Play();
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Sundown.Game.Gunfight;
+using Sundown.Platform;
+using Sundown.Platform.Physics;
+
+namespace Sundown.Game.Fights;
+
+/// <summary>
+/// The way of aiming that every gunfight piece shares: a press lines the aim camera up with the game camera, a drag
+/// slides the free aim point across the hero's view, and the aim looks for targets along the ray from the camera rig
+/// through that point. Each piece keeps its own aim point and last pointer position; these work on them.
+/// </summary>
+public static class PieceAim
+{
+    /// <summary>How far ahead a sweep looks for targets.</summary>
+    public const float SweepDistance = 100f;
+
+    /// <summary>
+    /// A press on the scene: the aim camera takes the game camera's place, the controller counts an attack, the
+    /// pointer is remembered and, when the controller wants it, the aim starts under the finger.
+    /// </summary>
+    public static void Press(GunFightCore c, ref Vector3 lastPosition, ref Vector3 aimRealPosition)
+    {
+        var main = Platform.Rendering.Camera.Main;
+        if (c.aimCamera is not null && main is not null)
+            c.aimCamera.Transform.SetPositionAndRotation(main.Transform.Position, main.Transform.Rotation);
+        c.AttackStarted();
+        lastPosition = GunFightCore.GetMousePosition2(0f);
+        if (c.setAimDefaultPos)
+            aimRealPosition = GunFightCore.GetMousePosition(10f) + Vector3.UnitY;
+    }
+
+    /// <summary>The pointer's movement in pixels since the last look; <paramref name="lastPosition"/> follows it.</summary>
+    public static Vector3 PointerDelta(ref Vector3 lastPosition)
+    {
+        var pointer = GunFightCore.GetMousePosition2(0f);
+        var delta = pointer - lastPosition;
+        lastPosition = pointer;
+        return delta;
+    }
+
+    /// <summary>Slides the aim point across the hero's view (his right and up) by a pointer movement in pixels.</summary>
+    public static void MoveAim(GunFightCore c, ref Vector3 aimRealPosition, Vector3 diff)
+    {
+        var basis = c.Cowboy?.movement?.myTransform ?? c.myHero?.Transform;
+        var right = basis?.Right ?? Vector3.UnitX;
+        var up = basis?.Up ?? Vector3.UnitY;
+        float width = Screen.Width > 0 ? Screen.Width : 1f;
+        aimRealPosition += (right * diff.X + up * diff.Y) * (c.aimMoveMuliplier * 500f / width);
+    }
+
+    /// <summary>
+    /// The aim ray: from the camera rig through the aim point. False when the aim point sits on the origin and there
+    /// is no direction to look in.
+    /// </summary>
+    public static bool Ray(GunFightCore c, Vector3 aimRealPosition, out Vector3 origin, out Vector3 direction)
+    {
+        origin = c.AimOrigin;
+        var to = aimRealPosition - origin;
+        if (to.LengthSquared() < 1e-10f)
+        {
+            direction = Vector3.UnitZ;
+            return false;
+        }
+        direction = Vector3.Normalize(to);
+        return true;
+    }
+
+    /// <summary>
+    /// A 1 m capsule of <paramref name="radius"/> at the start of the aim ray, swept 100 m along it against the
+    /// controller's shootable layers (triggers too). The hits land in <paramref name="hits"/>, nearest first.
+    /// </summary>
+    public static int Sweep(GunFightCore c, Vector3 origin, Vector3 direction, float radius, List<RaycastHit> hits) =>
+        Physics.World.CapsuleCastAll(origin, origin + direction, radius, direction, hits, SweepDistance, c.enemyLayer,
+            QueryTriggers.Include);
+
+    /// <summary>A single ray along the aim, for duel-mode phases.</summary>
+    public static int Ray(GunFightCore c, Vector3 origin, Vector3 direction, List<RaycastHit> hits) =>
+        Physics.World.RaycastAll(origin, direction, hits, SweepDistance, c.enemyLayer, QueryTriggers.Include);
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Sundown.Game.Fights;
+using Sundown.Game.Flow;
+using Sundown.Game.Gunfight;
+using Sundown.Platform;
+
+namespace Sundown.Game.Tests.Fights;
+
+public sealed class DeadEyeFightTests
+{
+    private const int DeadEye = 2;
+
+    /// <summary>The colours have drained and the get-ready wait is over: the drag may begin.</summary>
+    private static void Ready(PieceStage s)
+    {
+        Assert.True(s.Host.StepUntil(() => s.DeadEye.fightReady && !s.DeadEye.changeSaturation, 2f));
+    }
+
+    [Theory]
+    // Frames of 1/60 s after activation: saturation 1.5 -> 0 and music pitch 1 -> 0.5 over half a second.
+    [InlineData(6, 1.2f, 0.9f)]
+    [InlineData(15, 0.75f, 0.75f)]
+    [InlineData(24, 0.3f, 0.6f)]
+    [InlineData(30, 0f, 0.5f)]
+    [InlineData(45, 0f, 0.5f)]
+    public void Colours_drain_and_the_music_slows_over_half_a_second(int frames, float saturation, float pitch)
+    {
+        using var s = new PieceStage();
+        s.Activate(DeadEye, PieceStage.AimAhead);
+        s.Frames(frames);
+        Assert.Equal(saturation, s.Grade.Saturation, 3);
+        Assert.Equal(pitch, s.Music.Pitch, 3);
+        // The reticle comes up only when the transition is over.
+        Assert.Equal(frames >= 30, s.Core.IsReticleShown);
+        Assert.Equal(11, s.Core.cameraState);
+    }
+
+    [Fact]
+    public void A_drag_across_two_heads_in_two_frames_kills_both_and_counts_one_successful_attack()
+    {
+        using var s = new PieceStage();
+        var left = s.Gunman(new Vector3(-2f, 0f, 10f));
+        var right = s.Gunman(new Vector3(2f, 0f, 10f));
+        var leftHead = PieceStage.HeadOf(left);
+        var rightHead = PieceStage.HeadOf(right);
+        var start = leftHead.GetCenterPosition(true);
+        s.Activate(DeadEye, start);
+        Ready(s);
+        s.Seconds(0.6f);
+        Assert.Equal(0f, left.cowboy!.animations!.myAnimator!.Speed, 3);
+
+        var finger = new Vector2(100f, 300f);
+        s.Host.Press(finger);
+        s.Frame();
+        Assert.True(s.DeadEye.isDragging);
+        Assert.Equal(1, s.Core.report.attacks);
+
+        s.Host.PointerTo(finger + new Vector2(1f, 0f));
+        s.Frame();
+        Assert.False(leftHead.IsAlive);
+        Assert.True(rightHead.IsAlive);
+        Assert.Equal(1, s.Core.bloodShown);
+        // The hit gunman jerks, then sinks slowly.
+        Assert.InRange(left.cowboy.animations.myAnimator.Speed, 1.5f, 2f);
+
+        s.Host.PointerTo(finger + s.PixelsToward(s.DeadEye.aimRealPosition, rightHead.GetCenterPosition(true)));
+        s.Frame();
+        Assert.False(rightHead.IsAlive);
+        Assert.Equal(2, s.Core.bloodShown);
+        Assert.Equal(0, s.Core.report.successfulAttack);
+
+        s.Host.Release();
+        s.Frame();
+        Assert.False(s.DeadEye.isDragging);
+        Assert.Equal(1, s.Core.report.successfulAttack);
+        // Both stay in the scene while the dead eye holds them.
+        Assert.Contains(left, GunFightEnemy.aliveEnemies);
+        Assert.Contains(right, GunFightEnemy.aliveEnemies);
+    }
+
+    [Fact]
+    public void Only_the_first_thing_along_the_sweep_is_shot_and_a_dead_one_is_not_shot_again()
+    {
+        using var s = new PieceStage();
+        var near = PieceStage.Box("Bottle", new Vector3(0f, 1f, 6f));
+        var far = PieceStage.Box("Lamp", new Vector3(0f, 1f, 12f));
+        int nearHits = 0;
+        near.OnDamage += _ => nearHits++;
+        s.Activate(DeadEye, PieceStage.AimAhead);
+        Ready(s);
+        s.Host.Press(100f, 100f);
+        s.Frames(10);
+        Assert.False(near.IsAlive);
+        Assert.True(far.IsAlive);
+        Assert.Equal(1, nearHits);
+        // Not a head: no blood and no successful attack.
+        Assert.Equal(0, s.Core.bloodShown);
+        s.Host.Release();
+        s.Frame();
+        Assert.Equal(0, s.Core.report.successfulAttack);
+    }
+
+    [Fact]
+    public void Gunmen_freeze_and_hold_fire_and_shoot_again_at_full_speed_once_it_is_over()
+    {
+        using var s = new PieceStage();
+        var gunman = s.Gunman(new Vector3(0f, 0f, 10f));
+        s.Activate(DeadEye, PieceStage.AimAhead);
+        Assert.True(GunFightEnemy.StopShooting);
+        s.Seconds(8f);
+        int shots = s.Core.enemyShotsOnHero + s.Core.enemyShotsOnCover + s.Core.enemyMisses;
+        Assert.Equal(0, shots);
+        Assert.Equal(0f, gunman.cowboy!.animations!.myAnimator!.Speed, 3);
+
+        s.Core.ActivePiece!.Deactivate();
+        Assert.False(GunFightEnemy.StopShooting);
+        s.Seconds(0.3f);
+        Assert.Equal(1f, gunman.cowboy.animations.myAnimator.Speed, 3);
+        s.Seconds(8f);
+        shots = s.Core.enemyShotsOnHero + s.Core.enemyShotsOnCover + s.Core.enemyMisses;
+        Assert.True(shots > 0);
+        // Still alive, so he was not given up for removal.
+        Assert.True(gunman.Exists());
+        Assert.Contains(gunman, GunFightEnemy.aliveEnemies);
+    }
+
+    [Fact]
+    public void Leaving_the_dead_eye_restores_colours_music_camera_and_lets_the_fallen_go()
+    {
+        using var s = new PieceStage();
+        var gunman = s.Gunman(new Vector3(0f, 0f, 10f));
+        s.Activate(DeadEye, PieceStage.HeadOf(gunman).GetCenterPosition(true));
+        Ready(s);
+        s.Host.Press(100f, 100f);
+        s.Frames(2);
+        Assert.False(gunman.IsAlive);
+        s.Frames(5);
+        Assert.Equal(0f, s.Grade.Saturation);
+
+        s.Core.ActivePiece!.Deactivate();
+        Assert.Equal(DeadEyeFight.NormalSaturation, s.Grade.Saturation);
+        Assert.Equal(1f, s.Music.Pitch);
+        Assert.Equal(0, s.Core.cameraState);
+        Assert.Equal(1f, s.Core.Cowboy!.animations!.myAnimator!.Speed);
+        Assert.DoesNotContain(gunman, GunFightEnemy.aliveEnemies);
+        // Held down while deactivated: the drag that hit counts.
+        Assert.Equal(1, s.Core.report.successfulAttack);
+        s.Seconds(3.2f);
+        Assert.False(gunman.Exists());
+    }
+
+    [Fact]
+    public void The_phase_ending_brings_the_colours_and_the_music_back()
+    {
+        using var s = new PieceStage();
+        var fight = new GameObject("fight").AddComponent<GunFight>();
+        var bottle = PieceStage.Box("Bottle", new Vector3(0f, 1f, 8f), health: 1f);
+        var first = new GunFight.PhaseSetting { destoryables = new[] { bottle } };
+        fight.phases = new[] { first, new GunFight.PhaseSetting() };
+        fight.Activate();
+        int phaseEnds = 0;
+        fight.OnPhaseEnd += () => phaseEnds++;
+        s.Activate(DeadEye, PieceStage.AimAhead);
+        Ready(s);
+        Assert.Equal(0.5f, s.Music.Pitch);
+
+        s.Host.Press(100f, 100f);
+        s.Frames(2);
+        Assert.Equal(1, phaseEnds);
+        Assert.Equal(DeadEyeFight.NormalSaturation, s.Grade.Saturation);
+        Assert.Equal(1f, s.Music.Pitch);
+        Assert.Equal(0, s.Core.cameraState);
+    }
+
+    [Fact]
+    public void A_gunman_list_that_never_empties_is_given_up_with_a_log_line()
+    {
+        using var s = new PieceStage();
+        s.Activate(DeadEye, PieceStage.AimAhead);
+        // Gunmen that stay on the list whatever is done to them: more than the release tries.
+        var stuck = s.Gunman(new Vector3(0f, 0f, 10f));
+        for (int i = 0; i < DeadEyeFight.MaxReleasePasses + 5; i++)
+            GunFightEnemy.aliveEnemies.Add(stuck);
+        s.Core.ActivePiece!.Deactivate();
+        Assert.Contains("infinite loop", s.Logged);
+        Assert.False(GunFightEnemy.StopShooting);
+    }
+}

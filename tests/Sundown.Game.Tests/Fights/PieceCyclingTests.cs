@@ -1,0 +1,74 @@
+using System.Numerics;
+using Sundown.Game.Fights;
+using Sundown.Game.Gunfight;
+using Sundown.Platform;
+
+namespace Sundown.Game.Tests.Fights;
+
+public sealed class PieceCyclingTests
+{
+    [Fact]
+    public void Going_round_plain_machine_gun_dead_eye_and_back_leaves_nothing_of_the_last_one_behind()
+    {
+        using var s = new PieceStage();
+        s.MountGun();
+        var gunman = s.Gunman(new Vector3(0f, 0f, 10f), health: 10000f);
+        var hero = s.Core.Cowboy!;
+        s.Activate(0, PieceStage.AimAhead);
+        s.Seconds(0.5f);
+
+        s.Core.NextPiece();
+        Assert.IsType<MachineGunFight>(s.Core.ActivePiece);
+        Assert.False(hero.gun!.ActiveSelf);
+        s.Seconds(0.5f);
+
+        s.Core.NextPiece();
+        Assert.IsType<DeadEyeFight>(s.Core.ActivePiece);
+        // The dead eye draws the hero's own gun again.
+        Assert.True(hero.gun.ActiveSelf);
+        s.Seconds(1.6f);
+        Assert.Equal(0f, s.Grade.Saturation);
+        Assert.Equal(0.5f, s.Music.Pitch);
+        Assert.Equal(0f, gunman.cowboy!.animations!.myAnimator!.Speed, 3);
+        Assert.True(GunFightEnemy.StopShooting);
+
+        s.Core.NextPiece();
+        Assert.IsType<NormalFight>(s.Core.ActivePiece);
+        Assert.Equal(DeadEyeFight.NormalSaturation, s.Grade.Saturation);
+        Assert.Equal(1f, s.Music.Pitch);
+        Assert.False(GunFightEnemy.StopShooting);
+        Assert.True(hero.gun.ActiveSelf);
+        s.Seconds(0.5f);
+        Assert.Equal(1f, gunman.cowboy.animations.myAnimator.Speed, 3);
+        // The living gunman fights on: still in the scene after the dead eye's removal delay.
+        s.Seconds(3.5f);
+        Assert.True(gunman.Exists());
+        Assert.True(gunman.Enabled);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void Space_moves_to_the_next_piece_only_for_a_developer(bool developer, int expected)
+    {
+        using var s = new PieceStage(developer);
+        s.Activate(0, PieceStage.AimAhead);
+        s.Host.Key(Key.Space);
+        s.Frame();
+        Assert.Equal(expected, s.Core.gIndex);
+    }
+
+    [Fact]
+    public void A_developer_leaving_the_dead_eye_by_space_gets_the_colours_back()
+    {
+        using var s = new PieceStage(developer: true);
+        s.Activate(2, PieceStage.AimAhead);
+        s.Seconds(1.2f);
+        Assert.Equal(0f, s.Grade.Saturation);
+        s.Host.Key(Key.Space);
+        s.Frame();
+        Assert.Equal(0, s.Core.gIndex);
+        Assert.Equal(DeadEyeFight.NormalSaturation, s.Grade.Saturation);
+        Assert.Equal(1f, s.Music.Pitch);
+    }
+}
