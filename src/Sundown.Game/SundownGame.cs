@@ -20,6 +20,8 @@ public sealed class SundownGame : IGame
         if (options.Paths is not null)
             Flow.GAHelper.provider = new Flow.JsonLinesAnalytics(Path.Combine(options.Paths.StateDirectory, "analytics.jsonl"));
         WesternTheme.Install();
+        // Switching vibration on answers with one pulse.
+        Flow.PlayerData.HeavyImpactHook = Flow.Vibration.HeavyImpact;
         LoaderScene.Register(engine);
         GenderSelectScene.Register(engine);
         MainMenuScene.Register(engine);

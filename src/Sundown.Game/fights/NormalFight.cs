@@ -279,6 +279,7 @@ public sealed class NormalFight : GameplayPiece
             else
                 SendHeldBackEvent();
         }
+        Vibration.MediumImpact();
         var coins = UI.Instance?.coinsboard;
         coins?.Add(PlayerData.GetRandomCoinsForKillingEnemy(), target.Transform.Position + new Vector3(0f, 0.7f, 0f), false, true);
         FlyBullet(c, from, target.GetCenterPosition(), slowMotion);

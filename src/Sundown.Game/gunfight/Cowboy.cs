@@ -48,6 +48,9 @@ public sealed class Cowboy : Component
 
     public AudioSource? audioPlayer;
 
+    /// <summary>The kick of each shot; may be absent.</summary>
+    public GunRecoil? recoil;
+
     /// <summary>The callback of the last <see cref="Fire"/>, run each time a shot leaves the gun.</summary>
     public Action? onActuallyFired;
 
@@ -152,6 +155,7 @@ public sealed class Cowboy : Component
         }
         if (fireIndex < gunshotFires.Length)
             PlayFlash(gunshotFires[fireIndex]);
+        recoil?.Kick();
         onActuallyFired?.Invoke();
     }
 

@@ -102,6 +102,9 @@ public static class CowboyRigKit
         var cowboy = AddRig(root, model, HERO_RUN_SPEED);
         cowboy.damageable = health;
         cowboy.SetGender(gender == 0);
+        // The player feels his own shots.
+        if (cowboy.recoil is not null)
+            cowboy.recoil.kicksCamera = true;
         return cowboy;
     }
 
@@ -113,6 +116,8 @@ public static class CowboyRigKit
         cowboy.holsterTransform = model.Holster;
         cowboy.handGunParentTransform = model.GunHand;
         cowboy.gun = model.Gun?.GameObject;
+        if (cowboy.recoil is not null)
+            cowboy.recoil.arm = model.RightHand?.Parent ?? model.GunHand;
         var flash = model.Muzzle?.GameObject.GetComponentInChildren<ParticleSystem>(true);
         cowboy.gunshotFires = flash is null ? Array.Empty<ParticleSystem>() : new[] { flash };
         if (cowboy.fireIndex >= cowboy.gunshotFires.Length)
@@ -139,6 +144,9 @@ public static class CowboyRigKit
         cowboy.movement = movement;
         cowboy.animations = animations;
         cowboy.eventListener = listener;
+        var recoil = root.AddComponent<GunRecoil>();
+        recoil.cowboy = cowboy;
+        cowboy.recoil = recoil;
         Bind(cowboy, model, false);
         return cowboy;
     }

@@ -39,6 +39,11 @@ public class Damageable : Component
 
     public float lastDamage;
 
+    /// <summary>The flash of the model this health belongs to, found up the hierarchy on the first hit; may be absent.</summary>
+    public HitFlash? hitFlash;
+
+    private bool flashLookedUp;
+
     // Set by SetHealth and DieInstantly: the starting health must then not overwrite what was set.
     private bool healthWasSet;
     private bool initialised;
@@ -73,6 +78,7 @@ public class Damageable : Component
     {
         if (IsIndestructable && sendEvent)
         {
+            FlashModel();
             OnDamage?.Invoke(0f);
             return;
         }
@@ -80,6 +86,7 @@ public class Damageable : Component
             return;
         lastDamage = damage;
         health -= damage;
+        FlashModel();
         if (sendEvent)
             OnDamage?.Invoke(damage);
         if (health <= 0f)
@@ -89,6 +96,17 @@ public class Damageable : Component
             Died();
             OnDeath?.Invoke(GameObject);
         }
+    }
+
+    private void FlashModel()
+    {
+        if (!flashLookedUp)
+        {
+            flashLookedUp = true;
+            hitFlash ??= GetComponentInParent<HitFlash>();
+        }
+        if (hitFlash.Exists())
+            hitFlash!.Flash();
     }
 
     /// <summary>Raises the damage event for the last hit (a killing shot applied without it sends it later).</summary>

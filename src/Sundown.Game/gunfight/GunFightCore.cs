@@ -439,6 +439,7 @@ public sealed partial class GunFightCore : GameplayBase
         var rig = cowboy ?? myHero?.GetComponent<Cowboy>();
         if (!isChangingCover)
         {
+            Vibration.HeavyImpact();
             enemyDamageOnHero += damage;
             rig?.damageable?.TakeDamage(damage, true);
         }

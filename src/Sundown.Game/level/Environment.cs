@@ -252,6 +252,8 @@ public sealed class Environment : Component
                 }
                 if (cover)
                     AddCover(copy, damageable, info, settings!, record.Info);
+                else if (copy.GetComponent<HitFlash>() is null)
+                    copy.AddComponent<HitFlash>(); // the hero's hits light it up
             }
 
             if (record.Category == TemplateIds.CategoryHorseshoes)

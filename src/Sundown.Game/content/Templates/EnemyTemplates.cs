@@ -42,6 +42,8 @@ internal static class EnemyTemplates
         health.startingHealth = 0f;
         health.autoDestroy = false;
         CowboyRigKit.WireGunman(root, body, build, head);
+        // Every body under the root lights up when the head's health takes a hit.
+        root.AddComponent<HitFlash>();
         return root;
     }
 }

@@ -1,0 +1,137 @@
+using Sundown.Platform;
+using Sundown.Platform.Rendering;
+
+namespace Sundown.Game.Gunfight;
+
+/// <summary>
+/// A hit shows: every model under this object lights up for a moment and fades back to its own colours. Each
+/// renderer is brightened through its own material copy, and the colours it had are put back exactly; a colour
+/// that other code sets during the flash becomes the one to go back to, and a material swapped meanwhile is left
+/// alone. Runs in real time, so a hit during the final slow-motion shot still fades.
+/// </summary>
+public sealed class HitFlash : Component
+{
+    /// <summary>Seconds a flash takes to fade.</summary>
+    public float duration = 0.12f;
+
+    /// <summary>What a hit multiplies the colours by at first (above 1 brightens).</summary>
+    public Color boost = new(2.6f, 2.4f, 2.2f);
+
+    /// <summary>Seconds left of the running flash; 0 when none.</summary>
+    public float remaining;
+
+    // PERF: the renderers and their colours sit in arrays made once per object; a hit only writes colours.
+    private readonly List<MeshRenderer> found = new();
+    private MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
+    private Material?[] tinted = Array.Empty<Material?>();
+    private Color[] original = Array.Empty<Color>();
+    private Color[] written = Array.Empty<Color>();
+    private int count;
+
+    public bool IsFlashing => remaining > 0f;
+
+    /// <summary>Lights the models up; a hit during a flash starts the fade over from the colours saved first.</summary>
+    public void Flash()
+    {
+        if (!GameObject.ActiveInHierarchy || duration <= 0f)
+            return;
+        if (!IsFlashing)
+            Begin();
+        remaining = duration;
+        Write(1f);
+    }
+
+    private void Begin()
+    {
+        found.Clear();
+        GameObject.GetComponentsInChildren(found);
+        if (found.Count > renderers.Length)
+        {
+            renderers = new MeshRenderer[found.Count];
+            tinted = new Material?[found.Count];
+            original = new Color[found.Count];
+            written = new Color[found.Count];
+        }
+        count = found.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = found[i];
+            renderers[i] = r;
+            var m = r.Material;
+            tinted[i] = m;
+            original[i] = m.Color;
+            written[i] = m.Color;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!IsFlashing)
+            return;
+        remaining -= Time.UnscaledDeltaTime;
+        if (remaining <= 0f)
+        {
+            Restore();
+            return;
+        }
+        Write(remaining / duration);
+    }
+
+    // k 1 is the full flash, 0 the model's own colours.
+    private void Write(float k)
+    {
+        float t = k * k;
+        for (int i = 0; i < count; i++)
+        {
+            var m = Current(i);
+            if (m is null)
+                continue;
+            var o = original[i];
+            var c = new Color(
+                o.R * (1f + (boost.R - 1f) * t),
+                o.G * (1f + (boost.G - 1f) * t),
+                o.B * (1f + (boost.B - 1f) * t),
+                o.A);
+            m.Color = c;
+            written[i] = c;
+        }
+    }
+
+    /// <summary>The material still drawn by renderer i, with any colour set by others meanwhile taken as its own.</summary>
+    private Material? Current(int i)
+    {
+        var m = tinted[i];
+        if (m is null)
+            return null;
+        var r = renderers[i];
+        if (r.IsDestroyed || !ReferenceEquals(r.DrawMaterial, m))
+        {
+            tinted[i] = null;
+            return null;
+        }
+        if (m.Color != written[i])
+            original[i] = m.Color;
+        return m;
+    }
+
+    private void Restore()
+    {
+        remaining = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            var m = Current(i);
+            if (m is not null)
+                m.Color = original[i];
+            tinted[i] = null;
+            renderers[i] = null!;
+        }
+        count = 0;
+    }
+
+    // Hidden mid-flash (a dead gunman put away): its colours go back at once.
+    protected override void OnDisable()
+    {
+        if (IsFlashing)
+            Restore();
+    }
+}

@@ -1,0 +1,107 @@
+using Sundown.Game.Gunfight;
+using Sundown.Platform;
+using Sundown.Platform.Rendering;
+
+namespace Sundown.Game.Tests.Feel;
+
+public sealed class HitFlashTests : IDisposable
+{
+    private static readonly Color Shirt = new(0.3f, 0.2f, 0.7f);
+    private static readonly Color Boots = new(0.45f, 0.25f, 0.1f, 0.9f);
+
+    private readonly HeadlessHost host = new(5);
+    private readonly Material shared = new("shared shirt", Shirt);
+    private MeshRenderer shirtA = null!, shirtB = null!, boots = null!;
+    private Damageable head = null!;
+    private HitFlash flash = null!;
+
+    public HitFlashTests()
+    {
+        // A gunman as the templates make one: bodies under the root, the health on a sibling "Head".
+        host.Load("flash", _ =>
+        {
+            var root = new GameObject("gunman");
+            flash = root.AddComponent<HitFlash>();
+            var body = new GameObject("Body", root.Transform);
+            shirtA = new GameObject("shirt a", body.Transform).AddComponent<MeshRenderer>();
+            shirtB = new GameObject("shirt b", body.Transform).AddComponent<MeshRenderer>();
+            shirtA.SharedMaterial = shared;
+            shirtB.SharedMaterial = shared;
+            boots = new GameObject("boots", body.Transform).AddComponent<MeshRenderer>();
+            boots.Material = new Material("boots", Boots);
+            head = new GameObject("Head", root.Transform).AddComponent<Damageable>();
+            head.startingHealth = 100f;
+            head.autoDestroy = false;
+        });
+        host.Step();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    [InlineData(0.11f)]
+    public void A_hit_lights_the_model_up_and_its_exact_colours_come_back_also_after_a_second_hit(float secondHitAfter)
+    {
+        head.TakeDamage(10f);
+        Assert.True(flash.IsFlashing);
+        Assert.True(shirtA.DrawMaterial!.Color.R > Shirt.R * 2f);
+        Assert.Equal(Boots.A, boots.DrawMaterial!.Color.A);
+        // The shirts share a material: the flash goes through each renderer's own copy, never the shared one.
+        Assert.Equal(Shirt, shared.Color);
+        Assert.NotSame(shared, shirtA.DrawMaterial);
+
+        host.StepSeconds(secondHitAfter);
+        head.TakeDamage(10f);
+        Assert.True(shirtB.DrawMaterial!.Color.B > Shirt.B * 2f);
+        host.StepSeconds(flash.duration + 0.05f);
+
+        Assert.False(flash.IsFlashing);
+        Assert.Equal(Shirt, shirtA.DrawMaterial.Color);
+        Assert.Equal(Shirt, shirtB.DrawMaterial.Color);
+        Assert.Equal(Boots, boots.DrawMaterial.Color);
+        Assert.Equal(Shirt, shared.Color);
+    }
+
+    [Fact]
+    public void A_colour_set_during_the_flash_is_the_one_it_fades_back_to_and_a_swapped_material_is_left_alone()
+    {
+        head.TakeDamage(10f);
+        host.Step(2);
+        var dyed = new Color(0.9f, 0.1f, 0.1f);
+        shirtA.Material.Color = dyed;
+        var replacement = new Material("new boots", Color.Black);
+        boots.SharedMaterial = replacement;
+        host.StepSeconds(flash.duration + 0.05f);
+
+        Assert.Equal(dyed, shirtA.DrawMaterial!.Color);
+        Assert.Equal(Color.Black, replacement.Color);
+        Assert.Equal(Shirt, shirtB.DrawMaterial!.Color);
+    }
+
+    [Fact]
+    public void Hidden_mid_flash_the_model_gets_its_colours_back_at_once()
+    {
+        head.TakeDamage(10f);
+        flash.GameObject.SetActive(false);
+        Assert.Equal(Shirt, shirtA.DrawMaterial!.Color);
+        Assert.Equal(Boots, boots.DrawMaterial!.Color);
+    }
+
+    [Fact]
+    public void Hits_after_the_first_allocate_nothing()
+    {
+        head.TakeDamage(1f);
+        host.StepSeconds(0.3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++)
+        {
+            head.TakeDamage(1f);
+            host.Step(3);
+        }
+        head.TakeDamage(1f);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, used);
+    }
+}
