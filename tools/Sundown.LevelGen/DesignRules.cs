@@ -6,7 +6,8 @@ namespace Sundown.LevelGen;
 /// <summary>
 /// What makes a built-in level well laid out, on top of the file rules of <see cref="LevelChecks"/>: two to six
 /// phases (the first level at least two, for the tutorial's second step), and every gunman 10 to 25 m in front of
-/// the cover he fights, in the open and with no building or vehicle between him and the hero.
+/// the cover he fights, in the open, with no building or vehicle between him and the hero and no shootable prop
+/// in his line of fire (<see cref="LinesOfFire"/>).
 /// </summary>
 public static class DesignRules
 {
@@ -37,29 +38,47 @@ public static class DesignRules
         foreach (var p in plan.Phases)
         {
             for (int i = 0; i < p.Enemies.Count; i++)
+                CheckEnemy(p, i, p.Enemies[i], doc, problems);
+            // A phase without gunmen is won by shooting its props: each must be in the hero's sight.
+            if (p.Enemies.Count == 0)
             {
-                var e = p.Enemies[i];
-                var d = e.Post - p.Frame.Origin;
-                float ahead = Vector3.Dot(d, p.Frame.Forward);
-                if (ahead < MIN_DISTANCE || ahead > MAX_DISTANCE)
-                    problems.Add($"phase {p.Index} enemy {i} stands {ahead:0.0} m ahead of the cover; keep it {MIN_DISTANCE}-{MAX_DISTANCE} m");
-                foreach (var r in doc.Records)
-                {
-                    if (Footprints.Covers(r, e.Post, 0.3f))
-                        problems.Add($"phase {p.Index} enemy {i} is posted inside {r.Category}/{r.Item} at {r.Position}");
-                    else if (Footprints.Blocks(r, p.Frame.Origin, e.Post))
-                        problems.Add($"phase {p.Index} enemy {i} is hidden from the hero by {r.Category}/{r.Item} at {r.Position}");
-                }
-                var entry = e.Post + e.Path[^1];
-                if (Vector3.Dot(entry - p.Frame.Origin, p.Frame.Forward) < 3f)
-                    problems.Add($"phase {p.Index} enemy {i} enters beside or behind the hero");
-                var wall = WalksThrough(e, doc);
-                if (wall is not null)
-                    problems.Add($"phase {p.Index} enemy {i} walks through {wall.Category}/{wall.Item} at {wall.Position}");
+                foreach (var (prop, other) in LinesOfFire.HiddenProps(doc, p.Frame, p.Index))
+                    problems.Add($"phase {p.Index}: the line of fire to {prop.Category}/{prop.Item} at {prop.Position} is blocked by shootable {other.Category}/{other.Item} at {other.Position}");
             }
         }
         CheckDynamiteClock(plan, problems);
         return problems;
+    }
+
+    /// <summary>
+    /// What is wrong with gunman <paramref name="e"/> posted as enemy <paramref name="i"/> of phase
+    /// <paramref name="p"/>: his distance, a building or vehicle on him or between him and the hero, his entry, his
+    /// walk, and shootable props in his line of fire.
+    /// </summary>
+    public static void CheckEnemy(PhasePlan p, int i, EnemyPlan e, LevelDocument doc, List<string> problems)
+    {
+        var d = e.Post - p.Frame.Origin;
+        float ahead = Vector3.Dot(d, p.Frame.Forward);
+        if (ahead < MIN_DISTANCE || ahead > MAX_DISTANCE)
+            problems.Add($"phase {p.Index} enemy {i} stands {ahead:0.0} m ahead of the cover; keep it {MIN_DISTANCE}-{MAX_DISTANCE} m");
+        foreach (var r in doc.Records)
+        {
+            if (Footprints.Covers(r, e.Post, 0.3f))
+                problems.Add($"phase {p.Index} enemy {i} is posted inside {r.Category}/{r.Item} at {r.Position}");
+            else if (Footprints.Blocks(r, p.Frame.Origin, e.Post))
+                problems.Add($"phase {p.Index} enemy {i} is hidden from the hero by {r.Category}/{r.Item} at {r.Position}");
+        }
+        var entry = e.Post + e.Path[^1];
+        if (Vector3.Dot(entry - p.Frame.Origin, p.Frame.Forward) < 3f)
+            problems.Add($"phase {p.Index} enemy {i} enters beside or behind the hero");
+        var wall = WalksThrough(e, doc);
+        if (wall is not null)
+            problems.Add($"phase {p.Index} enemy {i} walks through {wall.Category}/{wall.Item} at {wall.Position}");
+        foreach (var r in LinesOfFire.Blocking(doc, p.Frame, p.Index, e.Post))
+        {
+            string what = r.Position == p.Frame.Origin ? "the hero's own cover" : "shootable";
+            problems.Add($"phase {p.Index} enemy {i}: the line of fire from the cover is blocked by {what} {r.Category}/{r.Item} at {r.Position}");
+        }
     }
 
     /// <summary>Numbers that would not fit their fixed-width fields in the file: health, damage, phase, settings.</summary>

@@ -24,4 +24,18 @@ public sealed class EnemyPlan
     public bool InCover { get; init; }
 
     public float Yaw { get; init; }
+
+    /// <summary>The same gunman posted elsewhere, walking the same path.</summary>
+    public EnemyPlan At(Vector3 post) => new()
+    {
+        Item = Item,
+        Post = post,
+        Path = Path,
+        Health = Health,
+        Damage = Damage,
+        Accuracy = Accuracy,
+        ThrowsDynamite = ThrowsDynamite,
+        InCover = InCover,
+        Yaw = Yaw,
+    };
 }

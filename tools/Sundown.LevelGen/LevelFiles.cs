@@ -7,7 +7,8 @@ namespace Sundown.LevelGen;
 /// <summary>Turns the design table into level files, as the game embeds them (ASCII, CR LF).</summary>
 public static class LevelFiles
 {
-    public sealed record Result(LevelPlan Plan, LevelDocument Document, byte[] Bytes, List<string> Problems);
+    /// <param name="Moved">Gunmen stepped aside out of a shootable prop's way (<see cref="ClearSight"/>).</param>
+    public sealed record Result(LevelPlan Plan, LevelDocument Document, byte[] Bytes, List<string> Problems, int Moved = 0);
 
     public static string FileName(int level) => level.ToString("000", CultureInfo.InvariantCulture) + ".txt";
 
@@ -16,14 +17,15 @@ public static class LevelFiles
         var plan = LevelTable.All[level - 1]();
         if (plan.Number != level)
             throw new InvalidOperationException($"entry {level} of the level table plans level {plan.Number}");
-        var doc = plan.Build();
         var widths = DesignRules.CheckWidths(plan);
         if (widths.Count > 0)
-            return new Result(plan, doc, Array.Empty<byte>(), widths);
+            return new Result(plan, plan.Build(), Array.Empty<byte>(), widths);
+        int moved = ClearSight.Apply(plan);
+        var doc = plan.Build();
         var bytes = Encoding.ASCII.GetBytes(doc.ToText(LevelWriter.DESKTOP_NEWLINE));
         // Check the file as the game will read it, so line numbers in problems are real.
         var read = LevelDocument.Parse(Encoding.ASCII.GetString(bytes));
-        return new Result(plan, read, bytes, DesignRules.Check(plan, read));
+        return new Result(plan, read, bytes, DesignRules.Check(plan, read), moved);
     }
 
     /// <summary>src/Sundown.Game/content/Levels of the checkout this runs in.</summary>

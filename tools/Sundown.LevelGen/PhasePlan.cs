@@ -12,7 +12,7 @@ public sealed class PhasePlan
 {
     private readonly List<LevelRecord> props = new();
     private readonly List<EnemyPlan> enemies = new();
-    private readonly List<LevelRecord> enemyCover = new();
+    private readonly List<(int Enemy, LevelRecord Decor)> enemyCover = new();
     private int damage = 10;
     private float accuracy = 0.4f;
     private Difficulty? curve;
@@ -130,8 +130,8 @@ public sealed class PhasePlan
         if (inCover)
         {
             // Something to crouch behind, between the gunman and the hero.
-            enemyCover.Add(new LevelRecord(TemplateIds.CategoryDecoration, coverDecor, Frame.Point(side, ahead - 1.1f, height),
-                Frame.Turn(180f), 1f, ObjectInfo.GetDefaultInfoString(Index)));
+            enemyCover.Add((enemies.Count - 1, new LevelRecord(TemplateIds.CategoryDecoration, coverDecor, Frame.Point(side, ahead - 1.1f, height),
+                Frame.Turn(180f), 1f, ObjectInfo.GetDefaultInfoString(Index))));
         }
         if (duelQuotaFromEnemies)
             Quota(enemies.Count, enemies.Count, enemies.Count);
@@ -280,8 +280,20 @@ public sealed class PhasePlan
             };
             yield return new LevelRecord(TemplateIds.CategoryEnemies, e.Item, e.Post, e.Yaw, 1f, info.GetString());
         }
-        foreach (var d in enemyCover)
+        foreach (var (_, d) in enemyCover)
             yield return d;
+    }
+
+    /// <summary>Moves enemy <paramref name="i"/>'s post (and what he crouches behind) by a world step; his walk moves with him.</summary>
+    internal void MoveEnemy(int i, Vector3 step)
+    {
+        var e = enemies[i];
+        enemies[i] = e.At(Frame.Round(e.Post + step));
+        foreach (var (enemy, decor) in enemyCover)
+        {
+            if (enemy == i)
+                decor.Position = Frame.Round(decor.Position + step);
+        }
     }
 
     private static int CurveHealth(Difficulty d, int item) => item switch

@@ -58,6 +58,6 @@ for (int n = Math.Max(1, first); n <= Math.Min(last, LevelTable.All.Count); n++)
     }
     Directory.CreateDirectory(outDir);
     File.WriteAllBytes(path, result.Bytes);
-    Console.WriteLine($"{LevelFiles.FileName(n)}: {result.Plan.Place}, {result.Plan.Phases.Count} phases, {result.Document.Records.Count} records");
+    Console.WriteLine($"{LevelFiles.FileName(n)}: {result.Plan.Place}, {result.Plan.Phases.Count} phases, {result.Document.Records.Count} records{(result.Moved > 0 ? $", {result.Moved} gunmen stepped out of a prop's line of fire" : "")}");
 }
 return failures == 0 ? 0 : 1;

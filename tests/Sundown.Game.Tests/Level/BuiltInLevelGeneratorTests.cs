@@ -71,8 +71,8 @@ public sealed class BuiltInLevelGeneratorTests
 
         var fine = new LevelPlan(99, "test");
         fine.Phase(TemplateIds.Barrel, 0f, 0f, 0f).Dynamites(2).Enemy(0f, 12f, dynamite: true);
-        fine.Phase(TemplateIds.Barrel, 0f, 5f, 0f).Dynamites(3).Enemy(0f, 12f, dynamite: true);
-        fine.Phase(TemplateIds.Barrel, 0f, 8f, 0f).Enemy(0f, 12f);
+        fine.Phase(TemplateIds.Barrel, 3f, 5f, 0f).Dynamites(3).Enemy(0f, 12f, dynamite: true);
+        fine.Phase(TemplateIds.Barrel, -3f, 8f, 0f).Enemy(0f, 12f);
         Assert.Empty(DesignRules.Check(fine, fine.Build()));
     }
 
@@ -100,5 +100,44 @@ public sealed class BuiltInLevelGeneratorTests
         Assert.Contains(problems, p => p.Contains("phase 0 settings overflow", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("phase 1 settings overflow", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("health 10000", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0f, 7f, true)]     // a TNT barrel on the line, halfway to him
+    [InlineData(2.5f, 14f, false)] // beside him: meant to be shot to blow him up, not in the way
+    [InlineData(0f, 17f, false)]   // behind him: the lock takes the nearer
+    public void A_shootable_prop_may_not_stand_in_a_gunmans_line_of_fire(float side, float ahead, bool blocked)
+    {
+        var l = new LevelPlan(99, "test");
+        l.Phase(TemplateIds.HayBale, 0f, 0f, 0f).Tnt(side, ahead).Enemy(0f, 14f);
+        l.Phase(TemplateIds.HayBale, 6f, 4f, 0f).Enemy(0f, 12f);
+        var problems = DesignRules.Check(l, l.Build());
+        Assert.Equal(blocked, problems.Any(p => p.Contains("phase 0 enemy 0: the line of fire", StringComparison.Ordinal) && p.Contains("2/11", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_next_phases_cover_in_the_way_is_reported_and_the_gunman_steps_aside()
+    {
+        var l = new LevelPlan(99, "test");
+        // The second cover stands right between the first cover and a gunman of the first phase.
+        l.Phase(TemplateIds.HayBale, 0f, 0f, 0f).Enemy(0f, 15f);
+        l.Phase(TemplateIds.LowWall, 0f, 7f, 0f).Enemy(1f, 12f);
+        Assert.Contains(DesignRules.Check(l, l.Build()), p => p.Contains("phase 0 enemy 0: the line of fire", StringComparison.Ordinal));
+
+        Assert.Equal(1, ClearSight.Apply(l));
+        Assert.Empty(DesignRules.Check(l, l.Build()));
+        // He stepped sideways along the cover's frame and kept his distance.
+        var post = l.Phases[0].Enemies[0].Post;
+        Assert.Equal(15f, post.Z);
+        Assert.NotEqual(0f, post.X);
+    }
+
+    [Fact]
+    public void A_phase_won_by_shooting_props_needs_each_in_sight()
+    {
+        var l = new LevelPlan(99, "test");
+        l.Phase(TemplateIds.HayBale, 0f, 0f, 0f).Quota(0, 0, 0).Glass(TemplateIds.Bottle, 0f, 12f, 0.4f);
+        l.Phase(TemplateIds.RockCover, 0f, 6f, 0f).Enemy(3f, 12f);
+        Assert.Contains(DesignRules.Check(l, l.Build()), p => p.Contains("phase 0: the line of fire to 2/2", StringComparison.Ordinal));
     }
 }

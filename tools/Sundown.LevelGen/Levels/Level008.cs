@@ -29,9 +29,9 @@ internal static class Level008
         l.Phase(Wagon, 2f, 0f, 0f)
             .Quota(total: 0, onStage: 0, standing: 0)
             .Dynamites(3) // starts the fight's dynamite clock for the throwers to come
-            .Tnt(-3f, 12f)
+            .Tnt(1f, 14f)
             .Tnt(4f, 15f)
-            .Glass(Lantern, 4f, 4f, 2.6f)
+            .Glass(Lantern, 4f, 7f, 2.6f)
             .Cactus(-6f, 11f);
 
         l.Phase(RockCover, 0f, 8f, 0f)

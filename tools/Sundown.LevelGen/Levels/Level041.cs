@@ -29,7 +29,7 @@ internal static class Level041
             .Dynamites(3) // the fight's dynamite clock starts here
             .Tnt(-3f, 11f)
             .Tnt(4f, 15f)
-            .Tnt(-1f, 20f)
+            .Tnt(2.5f, 20f)
             .Glass(Lantern, 6f, 8f, 2.2f)
             .Cactus(5f, 18f, 1.2f);
 

@@ -21,9 +21,9 @@ internal static class PropTemplates
     public static GameObject[] Create() => new[]
     {
         Barrel(),
-        Cover("Props_Cover_Crate_Stack", TemplateModels.CrateStack(), 0.9f, side: 0.8f),
+        Cover("Props_Cover_Crate_Stack", TemplateModels.CrateStack(), 0.9f, side: -1.3f),
         Glass("Props_Glass_Bottle", TemplateModels.Bottle(), 5, new Vector3(0.03f, 0.05f, 0.01f), new Color(0.25f, 0.45f, 0.25f)),
-        Cover("Props_Cover_Wagon", WesternModels.Wagon(), 2.2f, side: 1.3f),
+        Cover("Props_Cover_Wagon", WesternModels.Wagon(), 2.2f, side: -1.6f),
         Cover("Props_Cover_Hay_Bale", WesternModels.HayBale(), 0.8f),
         Cover("Props_Cover_Rock", WesternModels.Rock(), 0.9f),
         ChainGunMount(),

@@ -34,7 +34,12 @@ public sealed class AutoplayPlayer
     private float ratio = 1f;
     private bool reloading;
     private float aimLift;
+    private float liftFloor;
+    private float sideStep;
     private int caughtFrames;
+    private int detour;
+    private int onTargetFrames;
+    private Damageable? engagedProp;
 
     public AutoplayPlayer(Engine engine, AutoplaySkill skill, int seed)
     {
@@ -170,7 +175,7 @@ public sealed class AutoplayPlayer
                     if (random.NextDouble() < lateChance)
                         delay += 1f + (float)random.NextDouble();
                     reactAt = Now + delay;
-                    aimLift = 0.2f;
+                    StartDetours(0.2f, LowestLift);
                     float a = (float)(random.NextDouble() * Math.PI * 2);
                     errorOffset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * aimError * (float)random.NextDouble();
                 }
@@ -178,6 +183,11 @@ public sealed class AutoplayPlayer
         }
         // A phase without gunmen is won by shooting its props (bottles, windows): a person aims at those instead.
         var prop = engaged is null ? StandingProp(core) : null;
+        if (prop != engagedProp)
+        {
+            engagedProp = prop;
+            StartDetours(0f, -0.2f);
+        }
         if (engaged is null && prop is null)
         {
             // Nobody to shoot: back behind cover (the gun reloads there).
@@ -198,7 +208,8 @@ public sealed class AutoplayPlayer
             lastReticle = ReticleOnScreen(core, camera, piece);
             return;
         }
-        if (piece.selectedDamageable is { IsAlive: true } locked && (prop is not null ? locked == prop : IsEnemy(locked)))
+        // (A gunman ducked out of reach holds the lock but takes no shots: a person moves on.)
+        if (piece.selectedDamageable is { IsAlive: true, IsVulnerable: true } locked && (prop is not null ? locked == prop : IsEnemy(locked)))
         {
             // Locked on: keep still and let the gun work.
             if (random.NextDouble() < fumbleChance * 0.05)
@@ -206,30 +217,28 @@ public sealed class AutoplayPlayer
             return;
         }
 
-        // Aim for the chest, a little above the middle, so a barrel or crate in front does not catch the lock.
-        var target = prop is not null
-            ? prop.GetCenterPosition(true)
-            : engaged!.cowboy!.damageable!.GetCenterPosition(true) + new Vector3(0f, aimLift, 0f);
+        // Aim for the chest, a little above the middle; the lift and the side step take the aim round whatever
+        // caught the lock before (see Detour).
+        var target = (prop ?? engaged!.cowboy!.damageable!).GetCenterPosition(true) + new Vector3(0f, aimLift, 0f) + SideStep(core);
         var reticle = ReticleOnScreen(core, camera, piece);
         var enemyScreen = Project(camera, target) + errorOffset;
-        bool caught = prop is null && piece.selectedDamageable is { IsAlive: true } && !IsEnemy(piece.selectedDamageable);
+        bool caught = piece.selectedDamageable is { IsAlive: true } other && other != prop && !IsEnemy(other);
         if (caught)
         {
-            // Cover in front catches the lock: aim higher over it, and after a while let go and grip again.
-            aimLift = MathF.Min(aimLift + 0.01f, 1.2f);
-            if (++caughtFrames > 150)
-            {
-                caughtFrames = 0;
-                Held = false;
+            if (Detour())
                 return;
-            }
         }
         else
         {
             caughtFrames = 0;
-            // On the target but nothing locks: come down a little towards the middle of it.
+            // On the target but nothing locks: come down towards the middle of him, never lower than what caught
+            // the lock before; still nothing after a while, try another way round.
             if (Vector2.DistanceSquared(enemyScreen, reticle) < 16f)
-                aimLift = MathF.Max(aimLift - 0.01f, -0.3f);
+            {
+                aimLift = MathF.Max(aimLift - 0.02f, liftFloor);
+                if (++onTargetFrames > 60)
+                    NextDetour();
+            }
         }
         // The aim error shrinks as the eye settles on the target.
         errorOffset *= 0.97f;
@@ -249,6 +258,9 @@ public sealed class AutoplayPlayer
             step *= maxSpeed / len;
         if (skill != AutoplaySkill.Perfect)
             step += new Vector2((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * aimError * 0.05f;
+        // The gun looks again only when the finger moves: a finger resting on a man it does not lock jiggles.
+        if (step.LengthSquared() < 1f)
+            step = new Vector2((engine.Time.FrameCount & 1) == 0 ? 1.2f : -1.2f, 0f);
         Pointer += step;
         // A finger that ran off the glass comes back and grips again.
         if (Pointer.X < 0f || Pointer.Y < 0f || Pointer.X > Screen.Width || Pointer.Y > Screen.Height)
@@ -256,6 +268,82 @@ public sealed class AutoplayPlayer
             Held = false;
             Pointer = home;
         }
+    }
+
+    /// <summary>Lift of the aim over a gunman's middle, metres: the lowest (the belt) and the highest (over the hat,
+    /// where the sweep still brushes him).</summary>
+    private const float LowestLift = -0.3f;
+    private const float HighestLift = 1.2f;
+
+    /// <summary>A new thing to shoot: aim at <paramref name="lift"/> over its middle, coming down no lower than <paramref name="floor"/>.</summary>
+    private void StartDetours(float lift, float floor)
+    {
+        aimLift = lift;
+        liftFloor = floor;
+        sideStep = 0f;
+        detour = 0;
+        caughtFrames = 0;
+        onTargetFrames = 0;
+    }
+
+    /// <summary>
+    /// The lock sits on a crate, barrel or cover instead of the man: a person lifts the aim over it and comes down
+    /// on him from above, and when even that catches, goes round one side and then the other. A lock that stays
+    /// put means the hero stares at the thing (his view follows his look): let go, let the view settle and grip
+    /// again with the aim already moved. Returns true when the finger lets go.
+    /// </summary>
+    private bool Detour()
+    {
+        if (caughtFrames++ == 0)
+        {
+            // Come down no lower than just over where this catch happened.
+            liftFloor = MathF.Max(liftFloor, aimLift + 0.25f);
+            NextDetour();
+        }
+        if (caughtFrames > 20)
+        {
+            caughtFrames = 0;
+            Held = false;
+            reactAt = Now + 0.4;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The next way round: over the top, right, left, wider right, wider left, and over again.</summary>
+    private void NextDetour()
+    {
+        onTargetFrames = 0;
+        // A prop is small: over its top is little higher than its middle.
+        bool man = engagedProp is null;
+        float highest = man ? HighestLift : 0.3f;
+        float low = man ? LowestLift : -0.2f;
+        detour = detour % 5 + 1;
+        switch (detour)
+        {
+            case 1:
+                liftFloor = MathF.Min(liftFloor, highest - 0.2f);
+                aimLift = highest;
+                sideStep = 0f;
+                break;
+            default:
+                // Beside the thing, at his middle: half a metre out, then most of a metre.
+                float reach = (man ? 0.35f : 0.15f) * (detour <= 3 ? 1f : 2f);
+                sideStep = detour % 2 == 0 ? reach : -reach;
+                aimLift = man ? 0.2f : 0f;
+                liftFloor = low;
+                break;
+        }
+    }
+
+    /// <summary>The side step of the aim, metres along the hero's right.</summary>
+    private Vector3 SideStep(GunFightCore core)
+    {
+        if (sideStep == 0f)
+            return Vector3.Zero;
+        var right = core.myHero?.Transform.Right ?? Vector3.UnitX;
+        right.Y = 0f;
+        return right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) * sideStep : Vector3.Zero;
     }
 
     /// <summary>The nearest live destroyable of the current phase when that phase sends no gunmen.</summary>
@@ -284,15 +372,8 @@ public sealed class AutoplayPlayer
         return best;
     }
 
-    private static bool IsEnemy(Damageable d)
-    {
-        foreach (var e in GunFightEnemy.aliveEnemies)
-        {
-            if (e.cowboy?.damageable == d)
-                return true;
-        }
-        return false;
-    }
+    /// <summary>Whether the thing is a gunman's hit box (one still walking in too).</summary>
+    private static bool IsEnemy(Damageable d) => d.GetComponentInParent<GunFightEnemy>() is not null;
 
     private static Vector2 Project(Platform.Rendering.Camera camera, Vector3 world)
     {

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Sundown.Game.Content;
+using Sundown.Game.Content.Rig;
+using Sundown.Game.Flow;
+using Sundown.Game.Level;
+using Sundown.Platform;
+
+namespace Sundown.LevelGen;
+
+/// <summary>
+/// Keeps every phase's lines of fire clear: the plain gun locks the nearest shootable thing its sweep touches, so a
+/// crate, barrel, bottle, TNT barrel, cactus, horseshoe or cover standing between the hero's aim and a gunman's body
+/// takes the lock and the gunman cannot be shot. A line runs from where the aim starts (the aiming camera shot,
+/// turned toward the gunman) to the middle of his body, swept as wide as the starting gun's snap, against the
+/// shootable props that stand during that phase: every cover that does not start broken (the hero's own too), the
+/// props that can be shot but never fall, and the destroyables of that phase. A TNT barrel meant to blow up a
+/// group of gunmen may stand beside them, but not in the way.
+/// </summary>
+public static class LinesOfFire
+{
+    /// <summary>Height of a gunman's middle above his post: the centre of his hit box.</summary>
+    public const float BODY_CENTRE = 0.9f;
+
+    /// <summary>How far the sweep reaches to either side of the line: the starting gun's snap.</summary>
+    public static float SweepRadius { get; } = StoreDbTables.Guns()[0].accuracy[0];
+
+    /// <summary>
+    /// The shootable props that stand in phase <paramref name="phase"/> and touch the line from its cover to the
+    /// gunman posted at <paramref name="post"/>; empty when he can be locked.
+    /// </summary>
+    public static List<LevelRecord> Blocking(LevelDocument doc, Frame cover, int phase, Vector3 post) =>
+        Blocking(doc, cover, phase, post + new Vector3(0f, BODY_CENTRE, 0f), post, null);
+
+    /// <summary>
+    /// The shootable props that stand in phase <paramref name="phase"/> and touch the line from its cover to
+    /// <paramref name="target"/> (a point on the thing to shoot, which stands at <paramref name="root"/> and is not
+    /// in its own way: <paramref name="self"/>).
+    /// </summary>
+    public static List<LevelRecord> Blocking(LevelDocument doc, Frame cover, int phase, Vector3 target, Vector3 root, LevelRecord? self)
+    {
+        var found = new List<LevelRecord>();
+        var origin = AimOrigin(cover.Origin, target);
+        float targetSq = Vector3.DistanceSquared(root, origin);
+        foreach (var r in doc.Records)
+        {
+            if (r == self || !StandsIn(r, phase))
+                continue;
+            // The lock takes the nearest by where things stand: a prop behind the target never wins.
+            if (Vector3.DistanceSquared(r.Position, origin) >= targetSq)
+                continue;
+            foreach (var box in PropBoxes.Of(r.Category, r.Item))
+            {
+                if (Distance(origin, target, r, box) < SweepRadius)
+                {
+                    found.Add(r);
+                    break;
+                }
+            }
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// In a phase won by shooting its props (no gunmen), the props of that phase that something else shootable
+    /// stands in front of, each with what is in the way. Its own props do not count: the nearer one is shot first.
+    /// </summary>
+    public static List<(LevelRecord Prop, LevelRecord InTheWay)> HiddenProps(LevelDocument doc, Frame cover, int phase)
+    {
+        var hidden = new List<(LevelRecord, LevelRecord)>();
+        foreach (var r in doc.Records)
+        {
+            if (r.IsEnemy || r.ReadObjectInfo() is not { isShootable: true, isDestroyable: true, isCover: false } info || info.phase != phase)
+                continue;
+            var boxes = PropBoxes.Of(r.Category, r.Item);
+            var centre = boxes.Count > 0 ? boxes[0].Center * r.Scale : Vector3.Zero;
+            var target = r.Position + Vector3.Transform(centre, Rotations.Euler(0f, r.Yaw, 0f));
+            foreach (var other in Blocking(doc, cover, phase, target, r.Position, r))
+            {
+                if (other.ReadObjectInfo() is not { isDestroyable: true, isCover: false } o || o.phase != phase)
+                    hidden.Add((r, other));
+            }
+        }
+        return hidden;
+    }
+
+    /// <summary>Where the aim ray starts while the hero at <paramref name="hero"/> aims at <paramref name="target"/>.</summary>
+    public static Vector3 AimOrigin(Vector3 hero, Vector3 target)
+    {
+        var turn = Rotations.LookRotation(target - hero);
+        return hero + Vector3.Transform(CameraControllers.GunfightStanding.Position, turn);
+    }
+
+    /// <summary>Whether the record is a shootable thing on the gun's layer while phase <paramref name="phase"/> plays.</summary>
+    private static bool StandsIn(LevelRecord r, int phase)
+    {
+        if (r.IsEnemy)
+            return false;
+        var info = r.ReadObjectInfo();
+        // Horseshoes are on the shootable layer whatever their info says.
+        if (!info.isShootable)
+            return r.Category == TemplateIds.CategoryHorseshoes;
+        if (info.isCover)
+            return !(info.isDestroyable && info.health <= 0);
+        // Destroyables show only while their phase plays; the rest stand all fight long.
+        return !info.isDestroyable || info.phase == phase;
+    }
+
+    /// <summary>The least distance between the segment and the record's box (the box is placed by the record).</summary>
+    private static float Distance(Vector3 a, Vector3 b, LevelRecord r, PropBoxes.Box box)
+    {
+        var inverse = Quaternion.Inverse(Rotations.Euler(0f, r.Yaw, 0f));
+        float s = r.Scale > 0f ? r.Scale : 1f;
+        var la = Vector3.Transform(a - r.Position, inverse) / s;
+        var lb = Vector3.Transform(b - r.Position, inverse) / s;
+        var half = box.Size * 0.5f;
+        // The distance from a point running along a segment to a box is convex in the run, so a ternary search
+        // finds its least value.
+        float lo = 0f, hi = 1f;
+        for (int k = 0; k < 60; k++)
+        {
+            float m1 = lo + (hi - lo) / 3f, m2 = hi - (hi - lo) / 3f;
+            if (ToBox(Vector3.Lerp(la, lb, m1), box.Center, half) < ToBox(Vector3.Lerp(la, lb, m2), box.Center, half))
+                hi = m2;
+            else
+                lo = m1;
+        }
+        return ToBox(Vector3.Lerp(la, lb, (lo + hi) * 0.5f), box.Center, half) * s;
+    }
+
+    private static float ToBox(Vector3 p, Vector3 centre, Vector3 half)
+    {
+        var d = Vector3.Max(Vector3.Abs(p - centre) - half, Vector3.Zero);
+        return d.Length();
+    }
+}
