@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Sundown.Platform;
+using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
 
 namespace Sundown.Game.Frontend;
@@ -25,6 +26,13 @@ public sealed class GunSlot : Component
     public GameObject? buyLayout;
     public int index;
 
+    /// <summary>Over the picture of a gun for sale (a padlock); the picture itself is dimmed to <see cref="lockedTint"/>.</summary>
+    public GameObject? lockedMark;
+
+    /// <summary>On the card of the gun the hero carries.</summary>
+    public GameObject? equippedMark;
+    public Color lockedTint = new(0.3f, 0.24f, 0.19f, 0.85f);
+
     public void Activate(int index, string gunName, Sprite? gun, float firePower, float accuracy, float fireRate, int magSize, int magSizeMax)
     {
         this.index = index;
@@ -45,15 +53,19 @@ public sealed class GunSlot : Component
         {
             selectedLayout?.SetActive(false);
             selectLayout?.SetActive(false);
+            equippedMark?.SetActive(false);
             if (priceText is not null) priceText.Value = StartMissionController.FormatPrice(price);
         }
         buyLayout?.SetActive(isLocked);
+        lockedMark?.SetActive(isLocked);
+        if (gunImage is not null) gunImage.Color = isLocked ? lockedTint : Color.White;
     }
 
     public void SetSelected(bool isSelected)
     {
         selectedLayout?.SetActive(isSelected);
         selectLayout?.SetActive(!isSelected);
+        equippedMark?.SetActive(isSelected);
     }
 
     public void Slot_Click() => OnClick?.Invoke(index);

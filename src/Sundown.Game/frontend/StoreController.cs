@@ -32,6 +32,7 @@ public sealed class StoreController : Component
     public int alarms;
 
     private Action<int>? gunClick;
+    private Sprite?[] pictures = Array.Empty<Sprite?>();
 
     protected override void Start() => StartSequence(_Start());
 
@@ -88,7 +89,7 @@ public sealed class StoreController : Component
                 slots[i] = card;
             }
             var slot = slots[i]!;
-            var picture = gun.thumbnail is { } t ? new Sprite(t, gun.name) : defaultThumbnail;
+            var picture = PictureOf(i, gun);
             slot.Activate(i, gun.name, picture,
                 First(gun.power) / maxFirePower, First(gun.accuracy) / maxAccuracy, First(gun.fireRate),
                 gun.magSize.Length > 0 ? gun.magSize[0] : 0, gun.magSize.Length > 0 ? gun.magSize[^1] : 0);
@@ -151,6 +152,18 @@ public sealed class StoreController : Component
         var rt = card.Rect();
         rt.AnchoredPosition = new Vector2(CARD_SPACING * (index + 0.5f), rt.AnchoredY);
         return card;
+    }
+
+    // Each card's picture is wrapped once, and again only when the table gives the gun another texture.
+    private Sprite? PictureOf(int i, StoreDb.GunInfo gun)
+    {
+        if (gun.thumbnail is not { } t)
+            return defaultThumbnail;
+        if (pictures.Length != slots.Length)
+            Array.Resize(ref pictures, slots.Length);
+        if (pictures[i] is not { } s || !ReferenceEquals(s.Texture, t))
+            pictures[i] = s = new Sprite(t, gun.name);
+        return s;
     }
 
     private static float First(float[] values) => values.Length > 0 ? values[0] : 0f;

@@ -127,6 +127,34 @@ public sealed class MissionStartTests
     }
 
     [Fact]
+    public void Each_card_shows_its_guns_picture_dark_under_a_padlock_while_for_sale_and_the_carried_gun_wears_the_tick()
+    {
+        using var game = AtMission(1500);
+        var store = Store(game);
+        var guns = StoreDb.Instance!.guns;
+        for (int i = 0; i < guns.Length; i++)
+            Assert.Same(guns[i].thumbnail, store.slots[i]!.gunImage!.Sprite!.Texture);
+        Assert.Equal(guns.Length, guns.Select(g => g.thumbnail).Distinct().Count());
+
+        GunSlot carried = store.slots[0]!, forSale = store.slots[1]!;
+        AssertLooks(carried, locked: false, equipped: true);
+        AssertLooks(forSale, locked: true, equipped: false);
+        TapGun(game, 1);
+        AssertLooks(forSale, locked: false, equipped: true);
+        AssertLooks(carried, locked: false, equipped: false);
+        Assert.True(carried.selectLayout!.ActiveSelf);
+    }
+
+    private static void AssertLooks(GunSlot slot, bool locked, bool equipped)
+    {
+        Assert.Equal(locked, slot.lockedMark!.ActiveInHierarchy);
+        Assert.Equal(locked, slot.buyLayout!.ActiveSelf);
+        Assert.Equal(equipped, slot.equippedMark!.ActiveInHierarchy);
+        Assert.Equal(equipped, slot.selectedLayout!.ActiveSelf);
+        Assert.Equal(locked ? slot.lockedTint : Sundown.Platform.Rendering.Color.White, slot.gunImage!.Color);
+    }
+
+    [Fact]
     public void Buying_a_gun_with_exactly_its_price_equips_it_and_empties_the_purse()
     {
         using var game = AtMission(1500);

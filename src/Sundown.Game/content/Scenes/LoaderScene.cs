@@ -2,6 +2,7 @@ using System.Numerics;
 using Sundown.Game.Content.Effects;
 using Sundown.Game.Content.Sounds;
 using Sundown.Game.Content.Templates;
+using Sundown.Game.Content.Sprites;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
@@ -65,7 +66,8 @@ public static class LoaderScene
         HudBuilder.Build(root.Transform, core);
 
         var tables = new GameObject("StoreDb", root.Transform);
-        tables.AddComponent<StoreDb>();
+        // Each gun of the store shows its own picture on its card.
+        GunSprites.Dress(tables.AddComponent<StoreDb>().guns);
 
         SoundDbBuilder.Build(root.Transform, music, sounds);
 

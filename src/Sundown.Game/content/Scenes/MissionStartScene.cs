@@ -117,9 +117,17 @@ public static class MissionStartScene
 
         slot.gunNameText = Plain(card.AddText("Gun", 50f, WesternPalette.Ink, TextAnchor.MiddleCenter, "Name").Anchor(TextAnchor.UpperCenter, 0f, -16f).Size(400f, 64f));
         slot.gunNameText.Bold = true;
-        slot.gunImage = card.AddImage("Picture", Art.IconGun, Color.White, 170f, 110f).Anchor(TextAnchor.UpperCenter, 0f, -78f);
+        slot.gunImage = card.AddImage("Picture", Art.IconGun, Color.White, 390f, 116f).Anchor(TextAnchor.UpperCenter, 0f, -78f);
         slot.gunImage.RaycastTarget = false;
         slot.gunImage.PreserveAspect = true;
+        // A gun for sale shows dark under a padlock; the carried gun wears a green tick in the corner.
+        var padlock = slot.gunImage.AddImage("Locked", Art.Lock, Color.White, 84f, 84f).Center(0f, 4f);
+        padlock.RaycastTarget = false;
+        slot.lockedMark = padlock.GameObject;
+        var tick = card.AddImage("Equipped Mark", Art.WhiteCircle, WesternPalette.Green, 76f, 76f).Anchor(TextAnchor.UpperRight, 18f, 18f);
+        tick.RaycastTarget = false;
+        tick.AddImage("Tick", Art.Check, Color.White, 52f, 52f).Center().RaycastTarget = false;
+        slot.equippedMark = tick.GameObject;
 
         Plain(card.AddText("Power", 34f, WesternPalette.InkSoft, TextAnchor.MiddleLeft).Anchor(TextAnchor.UpperLeft, 30f, -198f).Size(150f, 44f));
         slot.firePowerBar2 = Bar(card, "Power Bar", Art.BarRed, 230f, 40f, out var powerBack);
