@@ -129,9 +129,10 @@ public sealed class RaylibHost : IDisposable
                     ToggleFullscreen();
             }
             UpdateScreen();
-            PollInput(Engine.Input);
             float dt = FixedStep ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
+            PollInput(Engine, dt);
             Engine.RunFrame(dt);
+            HonourHaptics();
             long frame = Engine.Time.FrameCount;
 
             Raylib_cs.Raylib.BeginDrawing();
@@ -208,14 +209,17 @@ public sealed class RaylibHost : IDisposable
         (RlGamepadButton.LeftFaceRight, Platform.GamepadButton.DpadRight),
     };
 
-    private static void PollInput(InputState input)
+    private static void PollInput(Engine engine, float dt)
     {
+        var input = engine.Input;
         input.BeginFrame();
         var m = Raylib_cs.Raylib.GetMousePosition();
         int h = Raylib_cs.Raylib.GetScreenHeight();
-        // Our pointer has y up from the bottom-left; Raylib's y runs down from the top.
-        input.SetPointer(new Vector2(m.X, h - m.Y));
-        input.SetMouseButton(0, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        PollGamepad(input);
+        // Our pointer has y up from the bottom-left; Raylib's y runs down from the top. In play the pad may hold the
+        // finger too.
+        input.PadFinger.Feed(input, new Vector2(m.X, h - m.Y), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left), dt,
+            engine.Screen.Width, engine.Screen.Height, engine.Time.FrameCount);
         input.SetMouseButton(1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
         float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
@@ -232,6 +236,10 @@ public sealed class RaylibHost : IDisposable
             if (c <= char.MaxValue)
                 input.AddTypedChar((char)c);
         }
+    }
+
+    private static void PollGamepad(InputState input)
+    {
         bool pad = Raylib_cs.Raylib.IsGamepadAvailable(0);
         input.GamepadConnected = pad;
         if (pad)
@@ -251,7 +259,23 @@ public sealed class RaylibHost : IDisposable
         {
             foreach (var (_, to) in padButtons)
                 input.SetButton(to, false);
+            for (int a = 0; a < (int)Platform.GamepadAxis.Count; a++)
+                input.SetAxis((Platform.GamepadAxis)a, 0f);
         }
+    }
+
+    private bool rumbleNoted;
+
+    /// <summary>
+    /// Raylib's desktop build (GLFW) has no rumble: its SetGamepadVibration only logs a warning there. The pulses stay
+    /// recorded in the engine's <see cref="Haptics"/> for a backend with motors; the player is told once.
+    /// </summary>
+    private void HonourHaptics()
+    {
+        if (rumbleNoted || Engine.FindService<Haptics>() is not { Strength: > 0f } || !Engine.Input.GamepadConnected)
+            return;
+        rumbleNoted = true;
+        Log.Info("this build cannot rumble the gamepad; haptic pulses show as camera shakes only");
     }
 
     public void Dispose() => Engine.Dispose();

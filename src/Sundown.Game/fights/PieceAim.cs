@@ -45,8 +45,7 @@ public static class PieceAim
         var basis = c.Cowboy?.movement?.myTransform ?? c.myHero?.Transform;
         var right = basis?.Right ?? Vector3.UnitX;
         var up = basis?.Up ?? Vector3.UnitY;
-        float width = Screen.Width > 0 ? Screen.Width : 1f;
-        aimRealPosition += (right * diff.X + up * diff.Y) * (c.aimMoveMuliplier * 500f / width);
+        aimRealPosition += (right * diff.X + up * diff.Y) * c.AimPerPixel;
     }
 
     /// <summary>

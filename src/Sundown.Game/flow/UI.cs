@@ -152,10 +152,11 @@ public sealed class UI : Component
 
     private static HouseAdCard? HouseAdCardOrNull() => Instance?.houseAdCard;
 
-    // Esc pauses in play and resumes from the pause menu; nothing happens behind the black screen.
+    // Esc (or a gamepad's start button) pauses in play and resumes from the pause menu; nothing happens behind the
+    // black screen.
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || IsBlackScreenActive)
+        if (!(Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.Start)) || IsBlackScreenActive)
             return;
         var pause = pauseMenu;
         if (pause is null)

@@ -41,6 +41,14 @@ public sealed partial class GunFightCore : GameplayBase
     /// <summary>Drag-to-aim speed factor, read by the pieces.</summary>
     public float aimMoveMuliplier = 0.016f;
 
+    /// <summary>
+    /// How far the aim point slides per pixel of drag: the speed factor times 500 over the screen's width. The
+    /// width is the portrait one (a 9:16 screen of the same height, see <see cref="Screen.PortraitWidth"/>): in a
+    /// wide full-screen window the camera shows the same height of the world, so a drag across the same share of
+    /// the picture must move the aim as far as in the phone-shaped window.
+    /// </summary>
+    public float AimPerPixel => aimMoveMuliplier * 500f / Screen.PortraitWidth;
+
     /// <summary>What the aiming rays test: shootable things are on the "Enemy" layer.</summary>
     public LayerMask enemyLayer = GameLayers.EnemyMask;
 
@@ -279,6 +287,9 @@ public sealed partial class GunFightCore : GameplayBase
 
     protected override void Update()
     {
+        // While the fight plays a gamepad is the finger; paused, it is the menus' again.
+        if (Time.TimeScale > 0f)
+            Input.ClaimGamepadFinger();
         if (lookAtCoverIndex != -1)
         {
             TurnHeroToCover(lookAtCoverIndex);

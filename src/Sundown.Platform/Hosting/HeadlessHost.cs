@@ -15,6 +15,9 @@ public sealed class HeadlessHost : IDisposable
     private Vector2 pointer;
     private float wheel;
     private readonly List<char> typed = new();
+    private readonly bool[] padButtons = new bool[(int)GamepadButton.Count];
+    private readonly float[] padAxes = new float[(int)GamepadAxis.Count];
+    private readonly HashSet<GamepadButton> padTaps = new();
 
     public HeadlessHost(int seed = 1, int width = 540, int height = 960)
     {
@@ -135,6 +138,32 @@ public sealed class HeadlessHost : IDisposable
 
     public void Wheel(float delta) => wheel += delta;
 
+    // ---- scripted gamepad ----------------------------------------------------------------------
+
+    /// <summary>A gamepad is plugged in (it is, as soon as a script touches one of its controls).</summary>
+    public bool PadConnected { get; set; }
+
+    /// <summary>Holds or lets go of a gamepad button.</summary>
+    public void PadButton(GamepadButton button, bool held)
+    {
+        PadConnected = true;
+        padButtons[(int)button] = held;
+    }
+
+    /// <summary>Taps a gamepad button: down for one frame, up on the next.</summary>
+    public void PadTap(GamepadButton button)
+    {
+        PadConnected = true;
+        padTaps.Add(button);
+    }
+
+    /// <summary>Sets a stick axis (-1..1, y up) or a trigger (0 released .. 1 pulled); it stays until set again.</summary>
+    public void PadAxis(GamepadAxis axis, float value)
+    {
+        PadConnected = true;
+        padAxes[(int)axis] = value;
+    }
+
     public void Type(string text) => typed.AddRange(text);
 
     private readonly List<Key> releaseNext = new();
@@ -143,12 +172,14 @@ public sealed class HeadlessHost : IDisposable
     {
         var input = Engine.Input;
         input.BeginFrame();
-        // A finger lands where it lands: the frame it goes down carries no movement.
-        if (pointerHeld && !input.PointerHeld)
-            input.WarpPointer(pointer);
-        else
-            input.SetPointer(pointer);
-        input.SetMouseButton(0, pointerHeld);
+        input.GamepadConnected = PadConnected;
+        for (int b = 0; b < padButtons.Length; b++)
+            input.SetButton((GamepadButton)b, padButtons[b] || padTaps.Contains((GamepadButton)b));
+        padTaps.Clear();
+        for (int a = 0; a < padAxes.Length; a++)
+            input.SetAxis((GamepadAxis)a, padAxes[a]);
+        var screen = Engine.Screen;
+        input.PadFinger.Feed(input, pointer, pointerHeld, FrameSeconds, screen.Width, screen.Height, Engine.Time.FrameCount);
         for (int b = 1; b < otherButtons.Length; b++)
             input.SetMouseButton(b, otherButtons[b]);
         foreach (var k in releaseNext)

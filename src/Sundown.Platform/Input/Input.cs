@@ -28,4 +28,16 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
 
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
+
+    public static bool GetButton(GamepadButton button) => State.GetButton(button);
+
+    public static bool GetButtonDown(GamepadButton button) => State.GetButtonDown(button);
+
+    public static float GetAxis(GamepadAxis axis) => State.GetAxis(axis);
+
+    /// <summary>
+    /// The world reads the finger this frame (a fight is being played): next frame a gamepad may play it, its sticks
+    /// dragging and its trigger pressing, instead of moving through menus.
+    /// </summary>
+    public static void ClaimGamepadFinger() => State.PadFinger.Claim(Engine.Current.Time.FrameCount);
 }

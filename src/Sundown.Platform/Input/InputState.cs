@@ -33,6 +33,9 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
+    /// <summary>The gamepad as the finger in play; the hosts feed the pointer and the primary button through it.</summary>
+    public GamepadFinger PadFinger { get; } = new();
+
     /// <summary>Primary button (left mouse button or finger) pressed this frame.</summary>
     public bool PointerDown => mouseDown[0];
 

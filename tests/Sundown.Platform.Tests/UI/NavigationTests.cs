@@ -46,4 +46,48 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal(1, clicks);
         Assert.Same(pause.GameObject, ui.Events.CurrentSelected);
     }
+
+    [Fact]
+    public void The_pads_stick_and_d_pad_walk_a_menu_the_way_they_point_and_south_presses()
+    {
+        var pressed = new List<string>();
+        Button top = null!, middle = null!;
+        ui.Build(c =>
+        {
+            var column = c.AddPanel("Pause", 700, 900).AddColumn(30);
+            top = column.AddButton("Resume", () => pressed.Add("Resume"));
+            middle = column.AddButton("Retry", () => pressed.Add("Retry"));
+            column.AddButton("Menu", () => pressed.Add("Menu"));
+        });
+        ui.Host.PadTap(GamepadButton.DpadDown);
+        ui.Host.Step();
+        Assert.Same(top.GameObject, ui.Events.CurrentSelected);
+        ui.Host.PadAxis(GamepadAxis.LeftY, -1f);
+        ui.Host.Step();
+        ui.Host.PadAxis(GamepadAxis.LeftY, 0f);
+        ui.Host.Step();
+        Assert.Same(middle.GameObject, ui.Events.CurrentSelected);
+        ui.Host.PadAxis(GamepadAxis.LeftY, 1f);
+        ui.Host.Step();
+        ui.Host.PadAxis(GamepadAxis.LeftY, 0f);
+        Assert.Same(top.GameObject, ui.Events.CurrentSelected);
+        ui.Host.PadTap(GamepadButton.South);
+        ui.Host.Step();
+        Assert.Equal(new[] { "Resume" }, pressed);
+    }
+
+    [Fact]
+    public void While_a_fight_claims_the_pad_its_d_pad_and_sticks_leave_the_menu_alone()
+    {
+        ui.Build(c => c.AddButton("Pause", () => { }));
+        for (int i = 0; i < 4; i++)
+        {
+            Input.ClaimGamepadFinger();
+            if (i == 0)
+                ui.Host.PadTap(GamepadButton.DpadDown);
+            ui.Host.PadAxis(GamepadAxis.LeftY, i % 2 == 0 ? -1f : 0f);
+            ui.Host.Step();
+        }
+        Assert.Null(ui.Events.CurrentSelected);
+    }
 }

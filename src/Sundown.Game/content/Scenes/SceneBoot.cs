@@ -29,7 +29,9 @@ public sealed class SceneBoot : Component
 
     protected override void Update()
     {
-        if (escapeTo is { } back && Input.GetKeyDown(Key.Escape) && UI.Instance is { IsBlackScreenActive: false })
+        // Esc, or a gamepad's east button, goes back.
+        if (escapeTo is { } back && (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East))
+            && UI.Instance is { IsBlackScreenActive: false })
             Scene.Load(back);
     }
 }

@@ -20,29 +20,31 @@ internal sealed class UiNavigator
         if (events.HasKeyboardFocus)
             return;
         var input = engine.Input;
-        var dir = Direction(input, engine.Time.RealTime, events);
+        // In play the pad is the finger: its buttons and sticks are not the menus'.
+        bool pad = !input.PadFinger.Active;
+        var dir = Direction(input, engine.Time.RealTime, events, pad);
         if (dir != Vector2.Zero)
             Move(events, ui, dir);
         bool keys = events.KeyboardNavigation;
-        bool submit = input.GetButtonDown(GamepadButton.South)
+        bool submit = (pad && input.GetButtonDown(GamepadButton.South))
             || (keys && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)));
         var sel = events.CurrentSelected;
         if (submit && sel is not null && sel.ActiveInHierarchy)
             EventSystem.Execute<ISubmitHandler, BaseEventData>(sel, submitData ??= new BaseEventData(events), static (h, d) => h.OnSubmit(d));
     }
 
-    private Vector2 Direction(InputState input, double now, EventSystem events)
+    private Vector2 Direction(InputState input, double now, EventSystem events, bool pad)
     {
         var d = Vector2.Zero;
         bool pressed = false;
         bool keys = events.KeyboardNavigation;
-        if ((keys && input.GetKeyDown(Key.UpArrow)) || input.GetButtonDown(GamepadButton.DpadUp)) { d = Vector2.UnitY; pressed = true; }
-        else if ((keys && input.GetKeyDown(Key.DownArrow)) || input.GetButtonDown(GamepadButton.DpadDown)) { d = -Vector2.UnitY; pressed = true; }
-        else if ((keys && input.GetKeyDown(Key.LeftArrow)) || input.GetButtonDown(GamepadButton.DpadLeft)) { d = -Vector2.UnitX; pressed = true; }
-        else if ((keys && input.GetKeyDown(Key.RightArrow)) || input.GetButtonDown(GamepadButton.DpadRight)) { d = Vector2.UnitX; pressed = true; }
+        if ((keys && input.GetKeyDown(Key.UpArrow)) || (pad && input.GetButtonDown(GamepadButton.DpadUp))) { d = Vector2.UnitY; pressed = true; }
+        else if ((keys && input.GetKeyDown(Key.DownArrow)) || (pad && input.GetButtonDown(GamepadButton.DpadDown))) { d = -Vector2.UnitY; pressed = true; }
+        else if ((keys && input.GetKeyDown(Key.LeftArrow)) || (pad && input.GetButtonDown(GamepadButton.DpadLeft))) { d = -Vector2.UnitX; pressed = true; }
+        else if ((keys && input.GetKeyDown(Key.RightArrow)) || (pad && input.GetButtonDown(GamepadButton.DpadRight))) { d = Vector2.UnitX; pressed = true; }
 
-        // The stick acts like a key held down: one step at once, then repeats.
-        var stick = new Vector2(input.GetAxis(GamepadAxis.LeftX), -input.GetAxis(GamepadAxis.LeftY));
+        // The stick acts like a key held down: one step at once, then repeats. Its y is up, like the screen's.
+        var stick = pad ? new Vector2(input.GetAxis(GamepadAxis.LeftX), input.GetAxis(GamepadAxis.LeftY)) : Vector2.Zero;
         var stickDir = Vector2.Zero;
         if (MathF.Abs(stick.X) > StickThreshold || MathF.Abs(stick.Y) > StickThreshold)
             stickDir = MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
