@@ -263,12 +263,16 @@ public sealed class DeadEyeFight : GameplayPiece
             isSuccessfullAttack = true;
         }
         target.TakeDamage(ShotDamage, true);
-        if (!target.IsIndestructable && c.healthBar is { } bar)
+        if (!target.IsIndestructable)
         {
-            bar.SetTarget(target.Transform, new Vector3(0f, 0.5f, 0f));
-            bar.SetHealth(target.Health, c.heroFirePower, 100f);
+            if (c.healthBar is { } bar)
+            {
+                bar.SetTarget(target.Transform, new Vector3(0f, 0.5f, 0f));
+                bar.SetHealth(target.Health, c.heroFirePower, 100f);
+            }
+            // Only what the shot can hurt pays: a wall or a cactus held under the reticle would pay every frame.
+            UI.Instance?.coinsboard?.Add(CoinsPerHit, target.Transform.Position + new Vector3(0f, 0.7f, 0f), false, true);
         }
-        UI.Instance?.coinsboard?.Add(CoinsPerHit, target.Transform.Position + new Vector3(0f, 0.7f, 0f), false, true);
         var from = c.Cowboy is { gunshotFires.Length: > 0 } cb ? cb.gunshotFires[0].Transform.Position : origin;
         c.bulletPool?.GetBullet()?.Activate(from, target.GetCenterPosition(), false);
     }

@@ -150,12 +150,16 @@ public sealed class MachineGunFight : GameplayPiece
         target.TakeDamage(damage, true);
         if (target.GameObject.Name == "Head")
             c.ShowBlood(target.GetCenterPosition());
-        if (!target.IsIndestructable && c.healthBar is { } bar)
+        if (!target.IsIndestructable)
         {
-            bar.SetTarget(target.Transform, new Vector3(0f, 0.5f, 0f));
-            bar.SetHealth(target.Health, damage, 100f);
+            if (c.healthBar is { } bar)
+            {
+                bar.SetTarget(target.Transform, new Vector3(0f, 0.5f, 0f));
+                bar.SetHealth(target.Health, damage, 100f);
+            }
+            // Only what the shot can hurt pays: a stream of bullets into a wall would pay without end.
+            UI.Instance?.coinsboard?.Add(CoinsPerHit, target.Transform.Position + new Vector3(0f, 0.7f, 0f), false, true);
         }
-        UI.Instance?.coinsboard?.Add(CoinsPerHit, target.Transform.Position + new Vector3(0f, 0.7f, 0f), false, true);
         Bullet(c, from, target.GetCenterPosition());
     }
 

@@ -100,6 +100,26 @@ public sealed class DeadEyeFightTests
         Assert.Equal(0, s.Core.report.successfulAttack);
     }
 
+    [Theory]
+    [InlineData(false, 10)]
+    [InlineData(true, 0)]
+    public void A_hit_pays_ten_coins_but_a_wall_held_under_the_reticle_pays_nothing(bool indestructible, int coins)
+    {
+        using var s = new PieceStage();
+        var thing = PieceStage.Box("Thing", new Vector3(0f, 1f, 8f), health: 1f);
+        thing.IsIndestructable = indestructible;
+        int shots = 0;
+        thing.OnDamage += _ => shots++;
+        s.Activate(DeadEye, PieceStage.AimAhead);
+        Ready(s);
+        int before = PlayerData.Coins;
+        s.Host.Press(100f, 100f);
+        s.Frames(30);
+        Assert.Equal(coins, PlayerData.Coins - before);
+        // A wall takes the shot every frame the sweep rests on it; a bottle only until it breaks.
+        Assert.Equal(indestructible ? 29 : 1, shots);
+    }
+
     [Fact]
     public void Gunmen_freeze_and_hold_fire_and_shoot_again_at_full_speed_once_it_is_over()
     {

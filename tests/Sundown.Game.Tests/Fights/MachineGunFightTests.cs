@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Game.Fights;
+using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 
@@ -27,6 +28,23 @@ public sealed class MachineGunFightTests
         Assert.Equal(10, s.MachineGun.shotsFired);
         Assert.Equal(10, s.MachineGun.hitsLanded);
         Assert.Equal(900f, target.Health, 3);
+    }
+
+    [Theory]
+    [InlineData(false, 30)]
+    [InlineData(true, 0)]
+    public void Each_hit_pays_ten_coins_except_on_something_that_cannot_be_hurt(bool indestructible, int coins)
+    {
+        using var s = new PieceStage();
+        s.Host.FrameSeconds = 0.05f;
+        var target = PieceStage.Box("Crate", new Vector3(0f, 1f, 10f), health: 1000f);
+        target.IsIndestructable = indestructible;
+        s.Activate(MachineGun, PieceStage.AimAhead);
+        int before = PlayerData.Coins;
+        s.Host.Press(100f, 100f);
+        s.Frames(9);
+        Assert.Equal(3, s.MachineGun.hitsLanded);
+        Assert.Equal(coins, PlayerData.Coins - before);
     }
 
     [Fact]

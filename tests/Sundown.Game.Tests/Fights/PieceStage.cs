@@ -42,6 +42,9 @@ public sealed class PieceStage : IDisposable
             Music = new GameObject("Music").AddComponent<AudioSource>();
             Scenario.music = Music;
 
+            var ui = new GameObject("UI").AddComponent<UI>();
+            ui.coinsboard = new GameObject("Coins", ui.Transform).AddComponent<CoinsBoard>();
+
             var coreObject = new GameObject("core");
             Core = coreObject.AddComponent<GunFightCore>();
             Scenario.gunFightCore = Core;

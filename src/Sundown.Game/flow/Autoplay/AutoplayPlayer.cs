@@ -90,6 +90,8 @@ public sealed class AutoplayPlayer
             return;
         }
         var core = GunFightCore.Instance;
+        if (PlayMachineGunOrDeadEye(core))
+            return;
         if (core is { IsFighting: true, IsLoopRunning: true } && core.ActivePiece is NormalFight piece
             && engine.Scenes.GetSceneByName("Environment") is not null)
         {
@@ -390,6 +392,199 @@ public sealed class AutoplayPlayer
         if (core.aim is { } rect && core.IsReticleShown && core.currentState == 1)
             return rect.ScreenRect.Center;
         return Project(camera, piece.aimRealPosition);
+    }
+
+    // ---- the mounted gun and the dead eye -----------------------------------------------------------
+
+    // The finger's own feel for these two pieces: how far the reticle moves per pixel, learnt as it goes.
+    private GameplayPiece? otherPiece;
+    private float otherRatio = 1f;
+    private Vector2 otherLastPointer;
+    private Vector2 otherLastReticle;
+    private double otherReactAt = -1;
+    private Damageable? otherTarget;
+
+    /// <summary>Plays the machine gun or the dead eye when one of them is the way of shooting now.</summary>
+    private bool PlayMachineGunOrDeadEye(GunFightCore? core)
+    {
+        if (core is not { IsFighting: true, IsLoopRunning: true } || core.ActivePiece is not (MachineGunFight or DeadEyeFight)
+            || engine.Scenes.GetSceneByName("Environment") is null)
+        {
+            otherPiece = null;
+            return false;
+        }
+        var active = core.ActivePiece;
+        if (active != otherPiece)
+        {
+            // A new piece: the finger starts over.
+            otherPiece = active;
+            Held = false;
+            otherTarget = null;
+            otherReactAt = -1;
+            otherBlocked.Clear();
+        }
+        var camera = Platform.Rendering.Camera.Main;
+        if (camera is null)
+            return true;
+        if (active is MachineGunFight gun)
+            PlayMachineGun(core, gun, camera);
+        else if (active is DeadEyeFight deadEye)
+            PlayDeadEye(core, deadEye, camera);
+        return true;
+    }
+
+    /// <summary>The mounted gun: hold the trigger and drag the stream of bullets onto the gunmen standing to shoot.</summary>
+    private void PlayMachineGun(GunFightCore core, MachineGunFight gun, Platform.Rendering.Camera camera)
+    {
+        var target = NearestLiving(core, standingOnly: true);
+        if (target is null)
+        {
+            // Nobody up: rest the finger.
+            Held = false;
+            otherTarget = null;
+            return;
+        }
+        if (!TakeAim(target))
+            return;
+        SteerOnto(camera, gun.aimRealPosition, target, 0.3f);
+    }
+
+    /// <summary>
+    /// The dead eye: once the world has gone grey and the reticle is up, press and sweep the reticle from head to head
+    /// while the gunmen stand frozen; let go when nobody is left to shoot.
+    /// </summary>
+    private void PlayDeadEye(GunFightCore core, DeadEyeFight deadEye, Platform.Rendering.Camera camera)
+    {
+        if (!core.IsReticleShown)
+        {
+            Held = false;
+            return;
+        }
+        var target = NearestLiving(core, standingOnly: false);
+        if (target is null)
+        {
+            Held = false;
+            otherTarget = null;
+            return;
+        }
+        if (!TakeAim(target))
+            return;
+        // The head, high in the hit box, over any cover in front.
+        SteerOnto(camera, deadEye.aimRealPosition, target, 0.55f);
+    }
+
+    /// <summary>A new target is looked at for a moment first; true when the finger may move.</summary>
+    private bool TakeAim(Damageable target)
+    {
+        if (target != otherTarget)
+        {
+            otherTarget = target;
+            otherReactAt = Now + reactionMin + (float)random.NextDouble() * (reactionMax - reactionMin);
+            otherLift = 0f;
+            otherHealth = target.Health;
+            otherHurtAt = Now;
+        }
+        return Now >= otherReactAt;
+    }
+
+    // Gunmen the eye could not reach past the cover in front; tried again once everybody else is down.
+    private readonly List<Damageable> otherBlocked = new();
+    private float otherLift;
+    private float otherHealth;
+    private double otherHurtAt;
+
+    /// <summary>
+    /// Presses if need be and moves the finger so that the reticle over <paramref name="aim"/> closes on the target,
+    /// <paramref name="lift"/> above its middle. When the reticle sits on him and he takes no harm (a wall in front
+    /// catches the shots), the eye tries higher on him, and then lower again.
+    /// </summary>
+    private void SteerOnto(Platform.Rendering.Camera camera, Vector3 aim, Damageable target, float lift)
+    {
+        var goal = target.GetCenterPosition(true) + new Vector3(0f, lift + otherLift, 0f);
+        var home = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f);
+        var reticle = Project(camera, aim);
+        if (target.Health < otherHealth)
+        {
+            otherHealth = target.Health;
+            otherHurtAt = Now;
+        }
+        else if (Held && Vector2.DistanceSquared(reticle, Project(camera, goal)) < 64f && Now - otherHurtAt > 0.4)
+        {
+            otherLift += 0.05f;
+            if (lift + otherLift > 0.9f)
+            {
+                // Tried him from head to belt: someone else first.
+                otherLift = -0.3f - lift;
+                if (!otherBlocked.Contains(target))
+                    otherBlocked.Add(target);
+            }
+            otherHurtAt = Now;
+        }
+        if (!Held)
+        {
+            Pointer = home;
+            Held = true;
+            otherLastPointer = Pointer;
+            otherLastReticle = reticle;
+            return;
+        }
+        var moved = Pointer - otherLastPointer;
+        if (moved.LengthSquared() > 4f)
+        {
+            float r = (reticle - otherLastReticle).Length() / moved.Length();
+            if (float.IsFinite(r) && r > 0.05f)
+                otherRatio = Math.Clamp(otherRatio + (r - otherRatio) * 0.5f, 0.1f, 10f);
+        }
+        otherLastPointer = Pointer;
+        otherLastReticle = reticle;
+        var step = (Project(camera, goal) - reticle) * (gain / otherRatio);
+        float len = step.Length();
+        if (len > maxSpeed)
+            step *= maxSpeed / len;
+        if (skill != AutoplaySkill.Perfect)
+            step += new Vector2((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * aimError * 0.1f;
+        Pointer += step;
+        // A finger that ran off the glass comes back and grips again.
+        if (Pointer.X < 0f || Pointer.Y < 0f || Pointer.X > Screen.Width || Pointer.Y > Screen.Height)
+        {
+            Held = false;
+            Pointer = home;
+        }
+    }
+
+    /// <summary>
+    /// The nearest gunman who has reached his spot and is alive (standing up to shoot, with
+    /// <paramref name="standingOnly"/>), leaving out those found out of reach while anyone else is left.
+    /// </summary>
+    private Damageable? NearestLiving(GunFightCore core, bool standingOnly)
+    {
+        var hero = core.myHero?.Transform.Position ?? Vector3.Zero;
+        Damageable? best = null, blocked = null;
+        float bestSq = float.PositiveInfinity, blockedSq = float.PositiveInfinity;
+        foreach (var e in GunFightEnemy.aliveEnemies)
+        {
+            if (!e.Exists() || e.cowboy?.damageable is not { IsAlive: true } d || e.cowboy.movement is { IsGoing: true })
+                continue;
+            if (standingOnly && !d.IsVulnerable)
+                continue;
+            float sq = Vector3.DistanceSquared(e.Transform.Position, hero);
+            if (otherBlocked.Contains(d))
+            {
+                if (sq < blockedSq)
+                {
+                    blockedSq = sq;
+                    blocked = d;
+                }
+            }
+            else if (sq < bestSq)
+            {
+                bestSq = sq;
+                best = d;
+            }
+        }
+        if (best is null && blocked is not null)
+            otherBlocked.Clear();
+        return best ?? blocked;
     }
 
     // ---- menus ------------------------------------------------------------------------------------
