@@ -27,4 +27,13 @@ internal static class BoardSlide
     /// <summary>Where a board's text sits on the HUD, in its parent's units; <paramref name="fallback"/> while unknown.</summary>
     public static Vector3 TextPosition(RectTransform? parent, Text? text, Vector3 fallback) =>
         parent is not null && text is not null ? new Vector3(HudSpace.PositionIn(parent, text.Rect()), 0f) : fallback;
+
+    /// <summary>
+    /// Where the board's text sits once the board is in, worked out from where it is now (in, out or sliding), in
+    /// the parent's units. A window that changed shape, or a notch that moved the boards, moves this point too.
+    /// </summary>
+    public static Vector3 TextPositionWhenIn(RectTransform? parent, RectTransform? board, Text? text, Vector2 inPos, Vector3 fallback) =>
+        parent is not null && board is not null && text is not null
+            ? new Vector3(HudSpace.PositionIn(parent, text.Rect()) + new Vector2(inPos.X - board.AnchoredX, 0f), 0f)
+            : fallback;
 }

@@ -72,7 +72,16 @@ public sealed class CoinsBoard : Component
     // The popup amount that the balance already holds but the count on the board does not show yet.
     private int Owed => addGoAwayTime > 0f || creditPending ? addNumber : 0;
 
-    public Vector3 InPosition => inPosition;
+    /// <summary>Where flights land: the board's text as it sits when the board is in, at the window's current shape.</summary>
+    public Vector3 InPosition
+    {
+        get
+        {
+            if (started)
+                inPosition = BoardSlide.TextPositionWhenIn(parent, myTransform, myText, inPos, inPosition);
+            return inPosition;
+        }
+    }
 
     public bool IsIn => isIn;
 
@@ -98,9 +107,8 @@ public sealed class CoinsBoard : Component
         lastStored = Engine.Store.GetInt(PlayerData.KEY_COINS, 0);
         displayingCoins = coins;
         ShowCoins(coins);
-        // Until the board has come in once, badges aim at where its text will be.
-        if (parent is not null && myText is not null && myTransform is not null)
-            inPosition = new Vector3(HudSpace.PositionIn(parent, myText.Rect()) - new Vector2(OutDistance, 0f), 0f);
+        // Flights aim at where the text will be, even before the board has come in once.
+        inPosition = BoardSlide.TextPositionWhenIn(parent, myTransform, myText, inPos, inPosition);
         foreach (var badge in coinIndicators)
         {
             badge.board = this;

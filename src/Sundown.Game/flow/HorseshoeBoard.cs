@@ -39,7 +39,16 @@ public sealed class HorseshoeBoard : Component
 
     public int HorseShoes => horseShoes;
 
-    public Vector3 InPosition => inPosition;
+    /// <summary>Where flights land: the board's text as it sits when the board is in, at the window's current shape.</summary>
+    public Vector3 InPosition
+    {
+        get
+        {
+            if (started)
+                inPosition = BoardSlide.TextPositionWhenIn(parent, myTransform, myText, inPos, inPosition);
+            return inPosition;
+        }
+    }
 
     protected override void Start() => EnsureStarted();
 
@@ -55,8 +64,8 @@ public sealed class HorseshoeBoard : Component
             outPos = inPos + new Vector2(CoinsBoard.OutDistance, 0f);
             myTransform.AnchoredPosition = outPos;
         }
-        if (parent is not null && myText is not null && myTransform is not null)
-            inPosition = new Vector3(HudSpace.PositionIn(parent, myText.Rect()) - new Vector2(CoinsBoard.OutDistance, 0f), 0f);
+        // Flights aim at where the text will be, even before the board has come in once.
+        inPosition = BoardSlide.TextPositionWhenIn(parent, myTransform, myText, inPos, inPosition);
         horseShoes = PlayerData.HorseShoes;
         if (myText is not null)
             myText.Value = horseShoes.ToString(CultureInfo.InvariantCulture);

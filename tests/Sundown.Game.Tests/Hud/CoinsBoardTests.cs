@@ -132,6 +132,26 @@ public sealed class CoinsBoardTests
     }
 
     [Fact]
+    public void After_the_window_changes_shape_badges_still_fly_to_where_the_balance_now_shows()
+    {
+        using var game = Game(0);
+        var board = game.Ui.coinsboard!;
+        board.ComeIn();
+        game.Host.StepSeconds(0.5f);
+        game.Engine.Screen.Width = 720;
+        game.Host.Step(2);
+        var camera = Camera.Main!;
+        board.Add(10, camera.ViewportToWorldPoint(new Vector3(0.3f, 0.3f, 10f)), false, false);
+        var badge = board.coinIndicators[board.cIndex];
+        game.Host.StepSeconds(CoinIndicator.PopSeconds + 1f / 60f);
+        var text = HudSpace.PositionIn(board.parent!, board.myText!.RectTransform);
+        Assert.Equal(text.X, badge.target.X, 1);
+        Assert.Equal(text.Y, badge.target.Y, 1);
+        Assert.True(game.Host.StepUntil(() => !badge.IsFlying, 2f));
+        Assert.Equal(10, board.Coins);
+    }
+
+    [Fact]
     public void A_horseshoe_sends_the_coins_board_out_and_a_pending_popup_is_credited_once()
     {
         using var game = Game(500);
