@@ -10,12 +10,17 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
     ["physics"] = PhysicsBench.Run,
     ["sounds"] = SoundBench.Run,
     ["ui"] = UiBench.Run,
+    // Whole levels with the autoplay player: level [N ...] (default 1 2 10 43).
+    ["level"] = LevelBench.Run,
     // Window benchmarks: run under xvfb-run (or on a desktop); they say "skipped" without a display.
     ["render"] = RenderBench.RunEngine,
     ["render-bare"] = RenderBench.RunBare,
 };
 
-var chosen = args.Length == 0 ? benches.Keys.Where(k => !k.StartsWith("render", StringComparison.Ordinal)).ToArray() : args.TakeWhile(a => !a.StartsWith('-')).ToArray();
+// Numbers after a name are that benchmark's own arguments (level numbers), not names.
+var chosen = args.Length == 0
+    ? benches.Keys.Where(k => !k.StartsWith("render", StringComparison.Ordinal) && k != "level").ToArray()
+    : args.TakeWhile(a => !a.StartsWith('-')).Where(a => !char.IsAsciiDigit(a[0])).ToArray();
 foreach (var name in chosen)
 {
     if (!benches.TryGetValue(name, out var run))
