@@ -145,6 +145,28 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void A_call_cancelled_by_one_due_before_it_stays_cancelled_and_reused_slots_carry_nothing_over()
+    {
+        var s = Make();
+        var order = new List<string>();
+        s.Invoke(() =>
+        {
+            order.Add("first");
+            s.CancelInvoke("second");
+        }, 0.1f, "first");
+        s.Invoke(() => order.Add("second"), 0.1f, "second");
+        s.Invoke(() => order.Add("cancelled"), 0.3f, "third");
+        s.CancelInvoke("third");
+        host.StepSeconds(0.15f);
+        // New calls take the slots of the finished and cancelled ones.
+        s.Invoke(() => order.Add("again"), 0.1f, "second");
+        s.Invoke(nameof(Stepper.Ping), 0.2f);
+        host.StepSeconds(0.5f);
+        Assert.Equal(new[] { "first", "again" }, order);
+        Assert.Equal(1, s.Pings);
+    }
+
+    [Fact]
     public void Stopping_a_sequence_from_outside_and_from_inside()
     {
         var s = Make();

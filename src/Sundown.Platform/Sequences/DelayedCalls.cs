@@ -73,34 +73,52 @@ public sealed class DelayedCalls
 
     internal void Cancel(Component owner, string name)
     {
-        foreach (var e in due)
+        for (int i = 0; i < due.Count; i++)
         {
+            var e = due[i];
             if (e.Owner == owner && e.Name == name)
                 e.Cancelled = true;
         }
-        entries.RemoveAll(e => e.Owner == owner && e.Name == name);
+        RemovePending(owner, name);
     }
 
     internal void CancelAll(Component owner)
     {
-        bool any = false;
-        for (int i = 0; i < entries.Count; i++)
+        for (int i = 0; i < due.Count; i++)
         {
-            if (entries[i].Owner == owner)
-            {
-                any = true;
-                break;
-            }
+            if (due[i].Owner == owner)
+                due[i].Cancelled = true;
         }
-        foreach (var e in due)
-        {
-            if (e.Owner == owner)
-                e.Cancelled = true;
-        }
-        if (any)
-            entries.RemoveAll(e => e.Owner == owner);
+        RemovePending(owner, null);
         if (owner.IsDestroyed)
             ForgetResolved(owner);
+    }
+
+    // PERF: a hand-written compaction instead of RemoveAll with a lambda: the lambda captures the owner, and its
+    // closure was made on every hide of every component, whether or not it had anything pending.
+    private void RemovePending(Component owner, string? name)
+    {
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Owner == owner && (name is null || e.Name == name))
+            {
+                Recycle(e);
+                continue;
+            }
+            entries[kept++] = e;
+        }
+        if (kept < entries.Count)
+            entries.RemoveRange(kept, entries.Count - kept);
+    }
+
+    private void Recycle(Entry e)
+    {
+        e.Owner = null;
+        e.Action = null!;
+        e.Cancelled = true;
+        free.Push(e);
     }
 
     private void ForgetResolved(Component owner)
