@@ -73,4 +73,28 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(0, done);
         Assert.Equal(0, host.Engine.Tweens.Count);
     }
+
+    [Fact]
+    public void A_kept_tween_replays_from_where_its_target_is_now_and_completes_once_per_play()
+    {
+        var t = new GameObject("t").Transform;
+        int done = 0;
+        var tween = host.Engine.Tweens.Scale(t, new Vector3(2f), 0.2f).OnComplete(() => done++);
+        host.StepSeconds(0.3f);
+        Assert.Equal(2f, t.LocalScale.X, 3);
+        Assert.Equal(1, done);
+        Assert.Equal(0, host.Engine.Tweens.Count);
+
+        t.LocalScale = new Vector3(1.5f);
+        Assert.Same(tween, host.Engine.Tweens.Restart(tween));
+        host.StepSeconds(0.1f);
+        Assert.Equal(1.75f, t.LocalScale.X, 2);
+        // Cut short by its target's cancel and replayed in the same frame: it runs once, not twice.
+        host.Engine.Tweens.Cancel(t);
+        host.Engine.Tweens.Restart(tween);
+        Assert.Equal(1, host.Engine.Tweens.Count);
+        host.StepSeconds(0.3f);
+        Assert.Equal(2f, t.LocalScale.X, 3);
+        Assert.Equal(2, done);
+    }
 }

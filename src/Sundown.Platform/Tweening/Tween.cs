@@ -12,6 +12,8 @@ public sealed class Tween
     internal float elapsed;
     internal bool begun;
     internal bool forward = true;
+    // In the runner's list (running, or stopped and not yet swept out).
+    internal bool listed;
 
     internal Tween(object? target, float duration)
     {

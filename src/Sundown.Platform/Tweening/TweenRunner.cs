@@ -18,8 +18,28 @@ public sealed class TweenRunner
     {
         var t = new Tween(target, duration);
         t.apply = apply;
+        t.listed = true;
         running.Add(t);
         return t;
+    }
+
+    /// <summary>
+    /// Plays a tween again from its start (its delay, then its begin step), keeping its settings and callbacks,
+    /// whether it finished, was cancelled or is still running. An owner that keeps one tween and replays it (a board
+    /// sliding in and out, a pop) allocates nothing per replay.
+    /// </summary>
+    public Tween Restart(Tween tween)
+    {
+        tween.elapsed = 0f;
+        tween.begun = false;
+        tween.forward = true;
+        tween.IsActive = true;
+        if (!tween.listed)
+        {
+            tween.listed = true;
+            running.Add(tween);
+        }
+        return tween;
     }
 
     /// <summary>Waits and then calls <paramref name="action"/>.</summary>
@@ -104,7 +124,16 @@ public sealed class TweenRunner
         }
         if (hasHoles)
         {
-            running.RemoveAll(static t => !t.IsActive);
+            int kept = 0;
+            for (int i = 0; i < running.Count; i++)
+            {
+                var t = running[i];
+                if (t.IsActive)
+                    running[kept++] = t;
+                else
+                    t.listed = false;
+            }
+            running.RemoveRange(kept, running.Count - kept);
             hasHoles = false;
         }
     }
