@@ -5,23 +5,47 @@ using Sundown.Platform.UI;
 namespace Sundown.Game.Flow;
 
 /// <summary>The slide of a HUD board (coins, horseshoes) between its place on screen and off it to the right.</summary>
-internal static class BoardSlide
+internal sealed class BoardSlide
 {
-    /// <summary>
-    /// Moves the board's rect to <paramref name="to"/>. The first slide in calls <paramref name="onFirstIn"/> when it
-    /// arrives, so the board learns where its text really sits.
-    /// </summary>
-    public static void To(Engine engine, RectTransform? rt, Vector2 to, Vector2 inPos, ref bool isFirstTime, Action onFirstIn)
+    private readonly RectTransform rt;
+    private readonly Action onFirstIn;
+    // PERF: one tween per board, replayed for every slide in or out, so a kill's coins slide the board without
+    // allocating.
+    private Tween? tween;
+    private float from;
+    private float to;
+    private bool firstInPending;
+
+    /// <param name="rt">The board's rect.</param>
+    /// <param name="onFirstIn">Called when the first slide in arrives, so the board learns where its text really sits.</param>
+    public BoardSlide(RectTransform rt, Action onFirstIn)
     {
-        if (rt is null)
-            return;
-        engine.Tweens.Cancel(rt);
-        var tween = rt.MoveAnchoredX(to.X, CoinsBoard.SlideSeconds);
-        if (isFirstTime && to == inPos)
-        {
+        this.rt = rt;
+        this.onFirstIn = onFirstIn;
+    }
+
+    /// <summary>Moves the board's rect to <paramref name="target"/>; the first slide to <paramref name="inPos"/> calls back on arrival.</summary>
+    public void To(Vector2 target, Vector2 inPos, ref bool isFirstTime)
+    {
+        var tweens = rt.Engine.Tweens;
+        tweens.Cancel(rt);
+        to = target.X;
+        firstInPending = isFirstTime && target == inPos;
+        if (firstInPending)
             isFirstTime = false;
-            tween.OnComplete(onFirstIn);
-        }
+        tweens.Restart(tween ??= tweens.Add(rt, CoinsBoard.SlideSeconds, Apply).OnBegin(Begin).OnComplete(Arrived));
+    }
+
+    private void Begin() => from = rt.AnchoredX;
+
+    private void Apply(float p) => rt.AnchoredX = from + (to - from) * p;
+
+    private void Arrived()
+    {
+        if (!firstInPending)
+            return;
+        firstInPending = false;
+        onFirstIn();
     }
 
     /// <summary>Where a board's text sits on the HUD, in its parent's units; <paramref name="fallback"/> while unknown.</summary>

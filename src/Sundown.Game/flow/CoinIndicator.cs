@@ -36,6 +36,7 @@ public sealed class CoinIndicator : Component
     public float duration;
 
     private int amount;
+    private int shownAmount = int.MinValue;
 
     public bool IsFlying => (myGameObject ?? GameObject).ActiveSelf;
 
@@ -46,8 +47,12 @@ public sealed class CoinIndicator : Component
         this.onDone = onDone;
         this.keepInPlace = keepInPlace;
         PlaceAtWorldPoint();
-        if (myText is not null)
-            myText.Value = "+" + coins.ToString(CultureInfo.InvariantCulture);
+        // PERF: kills pay the same few amounts again and again; the text is made only when the amount differs.
+        if (myText is not null && coins != shownAmount)
+        {
+            shownAmount = coins;
+            myText.Value = string.Create(CultureInfo.InvariantCulture, $"+{coins}");
+        }
         honorableGameObject?.SetActive(isHonorableShot);
         (myGameObject ?? GameObject).SetActive(true);
         state = 0;

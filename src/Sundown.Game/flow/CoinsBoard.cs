@@ -21,7 +21,7 @@ public sealed class CoinsBoard : Component
     public const float SlideSeconds = 0.25f;
 
     /// <summary>Balance pattern: thousands grouped, at least one digit.</summary>
-    public const string CoinsFormat = "{0:#,###0}";
+    public const string CoinsFormat = "#,###0";
 
     public HorseshoeBoard? horseshoeBoard;
     public GameObject? myGameObject;
@@ -40,6 +40,7 @@ public sealed class CoinsBoard : Component
     public float time;
     public bool isCounting;
     public bool isFirstTime = true;
+    private BoardSlide? slide;
     public Vector3 inPosition;
     public Vector2 inPos;
     public Vector2 outPos;
@@ -318,10 +319,18 @@ public sealed class CoinsBoard : Component
         if (value == shownCoins || myText is null)
             return;
         shownCoins = value;
-        myText.Value = string.Format(CultureInfo.InvariantCulture, CoinsFormat, value);
+        // PERF: the number formats itself; string.Format would box it on every step of the count.
+        myText.Value = value.ToString(CoinsFormat, CultureInfo.InvariantCulture);
     }
 
-    private void Slide(Vector2 to) => BoardSlide.To(Engine, myTransform, to, inPos, ref isFirstTime, RecordInPosition);
+    private void Slide(Vector2 to)
+    {
+        if (myTransform is not null)
+            (slide ??= new BoardSlide(myTransform, RecordInPosition)).To(to, inPos, ref isFirstTime);
+    }
+
+    // A copy slides its own rect.
+    protected override void OnCloned(Component original) => slide = null;
 
     private void RecordInPosition() => inPosition = BoardSlide.TextPosition(parent, myText, inPosition);
 

@@ -26,6 +26,7 @@ public sealed class HorseshoeBoard : Component
     public float goAwayTime = -1f;
     public float addGoAwayTime = -1f;
     public bool isFirstTime = true;
+    private BoardSlide? slide;
     public Vector3 inPosition;
     public Vector2 inPos;
     public Vector2 outPos;
@@ -141,7 +142,14 @@ public sealed class HorseshoeBoard : Component
             AnimationDone();
     }
 
-    private void Slide(Vector2 to) => BoardSlide.To(Engine, myTransform, to, inPos, ref isFirstTime, RecordInPosition);
+    private void Slide(Vector2 to)
+    {
+        if (myTransform is not null)
+            (slide ??= new BoardSlide(myTransform, RecordInPosition)).To(to, inPos, ref isFirstTime);
+    }
+
+    // A copy slides its own rect.
+    protected override void OnCloned(Component original) => slide = null;
 
     private void RecordInPosition() => inPosition = BoardSlide.TextPosition(parent, myText, inPosition);
 }

@@ -27,8 +27,11 @@ public sealed class MagazineUI : Component
 
     private bool started;
 
-    // PERF: the pop-in's completion handler is made once; the pulse is a looping tween, not one per beat.
-    private Action? startPulse;
+    // PERF: the warning's three tweens (pop in, pop out, pulse) are made once and replayed, so running dry and
+    // reloading allocate nothing; the pulse is a looping tween, not one per beat.
+    private Tween? popIn;
+    private Tween? popOut;
+    private Tween? pulse;
 
     public int Remaining
     {
@@ -38,7 +41,11 @@ public sealed class MagazineUI : Component
 
     public bool IsFull => remaining == capacity;
 
-    protected override void Awake() => startPulse = StartPulse;
+    protected override void OnCloned(Component original)
+    {
+        // The original's tweens move the original's warning.
+        popIn = popOut = pulse = null;
+    }
 
     protected override void Start() => StartOnce();
 
@@ -68,12 +75,12 @@ public sealed class MagazineUI : Component
             if (value <= 0 && remaining > 0)
             {
                 Engine.Tweens.Cancel(node);
-                Engine.Tweens.Scale(node, new Vector3(1f, 1f, 1f), EmptyPopTime).OnComplete(startPulse!);
+                Engine.Tweens.Restart(popIn ??= Engine.Tweens.Scale(node, new Vector3(1f, 1f, 1f), EmptyPopTime).OnComplete(StartPulse));
             }
             else if (value > 0 && remaining <= 0)
             {
                 Engine.Tweens.Cancel(node);
-                Engine.Tweens.Scale(node, new Vector3(0f, 0f, 1f), EmptyPopTime);
+                Engine.Tweens.Restart(popOut ??= Engine.Tweens.Scale(node, new Vector3(0f, 0f, 1f), EmptyPopTime));
             }
         }
         remaining = value;
@@ -87,8 +94,8 @@ public sealed class MagazineUI : Component
     {
         if (remaining > 0)
             return;
-        Engine.Tweens.Scale(EmptyNode, new Vector3(EmptyPulseScale, EmptyPulseScale, 1f), EmptyPopTime)
-            .SetLoop(TweenLoop.PingPong);
+        Engine.Tweens.Restart(pulse ??= Engine.Tweens.Scale(EmptyNode, new Vector3(EmptyPulseScale, EmptyPulseScale, 1f), EmptyPopTime)
+            .SetLoop(TweenLoop.PingPong));
     }
 
     public void Show() => GameObject.SetActive(true);
