@@ -34,7 +34,15 @@ public sealed class SteadyGunfightAllocationTests
         int atOnce = core.currentFight!.CurrentPhase.settings.maxEnemiesInScene;
         Assert.True(game.Host.StepUntil(() => GunFightEnemy.aliveEnemies.Count == atOnce, 30f), "the gunmen did not come");
         foreach (var e in GunFightEnemy.aliveEnemies)
-            e.cowboy!.damageable!.SetHealth(1e9f);
+        {
+            var health = e.cowboy!.damageable!;
+            health.SetHealth(1e9f);
+            // A model's first hit makes its flash materials: a cost of the gunman's arrival, not of the fight.
+            health.TakeDamage(1f, false);
+        }
+        core.CurrentPhase!.cover!.damageable?.TakeDamage(0f, false);
+        // So does the hero's first wound, which also makes the rumble and the camera shake.
+        core.ShotHero(GunFightEnemy.aliveEnemies[0], 0f);
 
         // Seconds of the player shooting (a gunman hit while aiming does not fire), then of the hero sitting behind
         // his cover (the gunmen's shots hit it or ricochet past); bytes counted over the game's frames only.
