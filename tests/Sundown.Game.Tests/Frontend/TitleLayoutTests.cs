@@ -22,15 +22,9 @@ public sealed class TitleLayoutTests
         Assert.True(text.ContentWidth <= text.RectTransform.Rect.Width + 0.5f, $"{title} is {text.ContentWidth} wide in {text.RectTransform.Rect.Width} at {size}");
     }
 
-    [Theory]
-    [InlineData(540, 960)]
-    [InlineData(720, 960)]
-    [InlineData(400, 1000)]
-    [InlineData(540, 1200)]
-    [InlineData(1600, 900)]
-    public void Screen_titles_never_run_under_the_coins_board(int width, int height)
+    private static ScenarioHarness Menu(int width, int height)
     {
-        using var game = new ScenarioHarness(store: s =>
+        var game = new ScenarioHarness(store: s =>
         {
             s.SetInt("gender", 0);
             s.SetInt("_cl", 43);
@@ -40,6 +34,33 @@ public sealed class TitleLayoutTests
         game.Engine.Screen.Height = height;
         game.Host.Step();
         game.Boot("MainMenu");
+        return game;
+    }
+
+    public static TheoryData<int, int> Windows() => new()
+    {
+        { 540, 960 }, { 720, 960 }, { 400, 1000 }, { 540, 1200 }, { 1600, 900 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_settings_card_stays_clear_of_the_coins_board(int width, int height)
+    {
+        using var game = Menu(width, height);
+        game.Tap("Settings");
+        game.Host.StepSeconds(0.5f);
+        var panel = game.Engine.Scenes.FindAll<Image>().Single(i => i.GameObject.Name == "Settings Panel").RectTransform.ScreenRect;
+        var board = game.Ui.coinsboard!.myTransform!.ScreenRect;
+        Assert.True(game.Ui.coinsboard.isIn);
+        Assert.False(panel.Overlaps(board), $"settings {panel} runs under the coins board {board} at {width}x{height}");
+        Assert.True(panel.Y >= 0f && panel.YMax <= height, $"settings {panel} leaves the {width}x{height} window");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Screen_titles_never_run_under_the_coins_board(int width, int height)
+    {
+        using var game = Menu(width, height);
         string size = width + "x" + height;
         game.Tap("Play");
         game.WaitFor("LevelSelect");

@@ -81,7 +81,8 @@ public static class MainMenuScene
     {
         var modal = Dimmer(canvas, "Settings Window");
         var window = modal.GameObject.AddComponent<SettingsWindow>();
-        var panel = modal.AddPanel("Settings Panel", 940f, 1500f, Art.PanelParchment);
+        // A little below the middle, so the coins board at the top right stays clear of the card.
+        var panel = modal.AddPanel("Settings Panel", 940f, 1500f, Art.PanelParchment).Center(0f, -110f);
         panel.AddTitle("Settings", 96f, 50f);
 
         window.soundToggles = AddSwitch(panel, "Sound", Art.IconSoundOff, Art.IconSoundOn, window.Sound_Click, -180f);
