@@ -398,7 +398,8 @@ public static class HudBuilder
         // A dimmed backdrop keeps taps off the game and lets the panel stand out over a busy street.
         var dim = parent.AddRect(name, new Color(0.08f, 0.04f, 0.02f, 0.62f)).Fill();
         var panel = dim.AddPanel("Panel", 900f, height);
-        panel.Center(0f, 40f);
+        // Centred: the tallest panel's ribbon then stays clear of the coins board that the menus bring in over it.
+        panel.Center(0f, 0f);
         var ribbon = panel.AddImage("Ribbon", WesternSprites.Instance.PanelWood, Color.White, 700f, 150f)
             .Anchor(TextAnchor.UpperCenter, 0f, 60f);
         ribbon.Caption(title, 72f, Cream).Shrinking().Outlined().ShadowColor = WesternPalette.Shadow;
