@@ -243,12 +243,21 @@ public sealed class DeadEyeFight : GameplayPiece
     {
         if (!PieceAim.Ray(c, aimRealPosition, out var origin, out var direction))
             return;
-        if (PieceAim.Sweep(c, origin, direction, snapArea, hits) == 0)
+        int n = PieceAim.Sweep(c, origin, direction, snapArea, hits);
+        // The first thing along the sweep takes the shot, but the fallen do not stop it: the dead eye keeps them
+        // lying where they fell, and a gunman sent to the same spot would otherwise stand out of reach behind them.
+        Damageable? target = null;
+        int first = 0;
+        for (; first < n; first++)
+        {
+            target = hits[first].Collider.GetComponent<Damageable>();
+            if (target is null || target.IsAlive)
+                break;
+        }
+        if (first == n)
             return;
-        var collider = hits[0].Collider;
         PlayNextShot();
-        var target = collider.GetComponent<Damageable>();
-        if (target is null || !target.IsAlive)
+        if (target is null)
             return;
         hitsLanded++;
         if (target.GameObject.Name == EnemyTemplates.HEAD)

@@ -136,9 +136,9 @@ public sealed partial class GunFightCore
         int type = PieceIndex(fight?.CurrentPhase.GameplayType ?? 0);
         if (type != gIndex)
         {
-            ActivePiece?.Deactivate();
+            PutPieceAway();
             gIndex = type;
-            ActivePiece?.Activate(aimDefaultPosition);
+            StartPiece();
         }
     }
 
@@ -270,7 +270,7 @@ public sealed partial class GunFightCore
 
     private IEnumerator _EndFight()
     {
-        ActivePiece?.Deactivate();
+        PutPieceAway();
         Enabled = false;
         myCanvas?.SetActive(false);
         UI.CinematicLines(true, 1f);

@@ -252,7 +252,7 @@ public sealed partial class GunFightCore : GameplayBase
             cowboy?.movement?.RotateTo(aimDefaultPosition, null);
         }
         gIndex = PieceIndex(phase?.GameplayType ?? 0);
-        ActivePiece?.Activate(aimDefaultPosition);
+        StartPiece();
         myCanvas?.SetActive(true);
         SetCameraState(1);
         Enabled = true;
@@ -262,8 +262,8 @@ public sealed partial class GunFightCore : GameplayBase
     {
         IsFighting = false;
         StopAllSequences();
-        if (Enabled)
-            ActivePiece?.Deactivate();
+        // Also after a defeat, when the loop is already off: a dead eye left running would keep the next level grey.
+        PutPieceAway();
         Enabled = false;
         isChangingCover = false;
         lookAtCoverIndex = -1;
@@ -303,6 +303,25 @@ public sealed partial class GunFightCore : GameplayBase
         ActivePiece?.UpdateGameplay();
     }
 
+    /// <summary>The active piece was started and not yet put away.</summary>
+    public bool IsPieceActive { get; private set; }
+
+    /// <summary>Starts the piece at <see cref="gIndex"/> with the aim resting at <see cref="aimDefaultPosition"/>.</summary>
+    public void StartPiece()
+    {
+        ActivePiece?.Activate(aimDefaultPosition);
+        IsPieceActive = ActivePiece is not null;
+    }
+
+    /// <summary>Puts the active piece away if it is running; once only.</summary>
+    public void PutPieceAway()
+    {
+        if (!IsPieceActive)
+            return;
+        IsPieceActive = false;
+        ActivePiece?.Deactivate();
+    }
+
     /// <summary>
     /// Developer shortcut: try the next way of shooting here and now. The piece left is put away first, so a
     /// dead-eye does not leave the screen grey and the gunmen frozen.
@@ -311,7 +330,7 @@ public sealed partial class GunFightCore : GameplayBase
     {
         if (gameplays.Length == 0)
             return;
-        ActivePiece?.Deactivate();
+        PutPieceAway();
         // A scene may lack a piece; the slot is skipped.
         for (int i = 0; i < gameplays.Length; i++)
         {
@@ -319,7 +338,7 @@ public sealed partial class GunFightCore : GameplayBase
             if (gameplays[gIndex] is not null)
                 break;
         }
-        ActivePiece?.Activate(aimDefaultPosition);
+        StartPiece();
     }
 
     private void TurnHeroToCover(int phaseIndex)

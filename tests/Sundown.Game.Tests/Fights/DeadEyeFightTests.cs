@@ -79,25 +79,44 @@ public sealed class DeadEyeFightTests
     }
 
     [Fact]
-    public void Only_the_first_thing_along_the_sweep_is_shot_and_a_dead_one_is_not_shot_again()
+    public void Each_frame_only_the_first_thing_along_the_sweep_is_shot_and_once_it_falls_the_next_one_is()
     {
         using var s = new PieceStage();
         var near = PieceStage.Box("Bottle", new Vector3(0f, 1f, 6f));
         var far = PieceStage.Box("Lamp", new Vector3(0f, 1f, 12f));
-        int nearHits = 0;
+        int nearHits = 0, farHits = 0;
         near.OnDamage += _ => nearHits++;
+        far.OnDamage += _ => farHits++;
         s.Activate(DeadEye, PieceStage.AimAhead);
         Ready(s);
         s.Host.Press(100f, 100f);
-        s.Frames(10);
+        s.Frames(2);
         Assert.False(near.IsAlive);
         Assert.True(far.IsAlive);
+        s.Frames(8);
+        Assert.False(far.IsAlive);
         Assert.Equal(1, nearHits);
+        Assert.Equal(1, farHits);
         // Not a head: no blood and no successful attack.
         Assert.Equal(0, s.Core.bloodShown);
         s.Host.Release();
         s.Frame();
         Assert.Equal(0, s.Core.report.successfulAttack);
+    }
+
+    [Fact]
+    public void A_fallen_gunman_does_not_shield_the_one_sent_to_his_spot()
+    {
+        using var s = new PieceStage();
+        var fallen = s.Gunman(new Vector3(0f, 0f, 10f));
+        var head = PieceStage.HeadOf(fallen);
+        head.TakeDamage(1000f);
+        var next = s.Gunman(new Vector3(0f, 0f, 10.3f));
+        s.Activate(DeadEye, head.GetCenterPosition(true));
+        Ready(s);
+        s.Host.Press(100f, 100f);
+        s.Frames(2);
+        Assert.False(PieceStage.HeadOf(next).IsAlive);
     }
 
     [Theory]

@@ -46,6 +46,21 @@ public sealed class PieceCyclingTests
         Assert.True(gunman.Enabled);
     }
 
+    [Fact]
+    public void Leaving_the_level_after_the_hero_fell_in_a_dead_eye_brings_the_colours_and_the_music_back()
+    {
+        using var s = new PieceStage();
+        s.Activate(2, PieceStage.AimAhead);
+        s.Seconds(1.2f);
+        // The hero is down: the loop stops while the second chance is offered, and the player leaves instead.
+        s.Core.Enabled = false;
+        s.Core.Deactivate();
+        Assert.Equal(DeadEyeFight.NormalSaturation, s.Grade.Saturation);
+        Assert.Equal(1f, s.Music.Pitch);
+        Assert.False(GunFightEnemy.StopShooting);
+        Assert.False(s.Core.IsPieceActive);
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]

@@ -97,7 +97,8 @@ public sealed class PieceStage : IDisposable
     public void Activate(int index, Vector3 aim)
     {
         Core.gIndex = index;
-        Core.ActivePiece!.Activate(aim);
+        Core.aimDefaultPosition = aim;
+        Core.StartPiece();
     }
 
     /// <summary>A gunman fighting from <paramref name="at"/>, facing the hero.</summary>

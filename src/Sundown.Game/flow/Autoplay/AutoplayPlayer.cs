@@ -481,6 +481,7 @@ public sealed class AutoplayPlayer
             otherTarget = target;
             otherReactAt = Now + reactionMin + (float)random.NextDouble() * (reactionMax - reactionMin);
             otherLift = 0f;
+            otherSide = 0;
             otherHealth = target.Health;
             otherHurtAt = Now;
         }
@@ -490,6 +491,10 @@ public sealed class AutoplayPlayer
     // Gunmen the eye could not reach past the cover in front; tried again once everybody else is down.
     private readonly List<Damageable> otherBlocked = new();
     private float otherLift;
+    private int otherSide;
+
+    /// <summary>Sideways offsets, in metres, the eye tries in turn on a gunman it cannot reach: middle, right, left.</summary>
+    private static readonly float[] SideTries = { 0f, 0.4f, -0.4f };
     private float otherHealth;
     private double otherHurtAt;
 
@@ -500,7 +505,8 @@ public sealed class AutoplayPlayer
     /// </summary>
     private void SteerOnto(Platform.Rendering.Camera camera, Vector3 aim, Damageable target, float lift)
     {
-        var goal = target.GetCenterPosition(true) + new Vector3(0f, lift + otherLift, 0f);
+        var goal = target.GetCenterPosition(true) + new Vector3(0f, lift + otherLift, 0f)
+            + camera.Transform.Right * SideTries[otherSide];
         var home = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f);
         var reticle = Project(camera, aim);
         if (target.Health < otherHealth)
@@ -508,14 +514,16 @@ public sealed class AutoplayPlayer
             otherHealth = target.Health;
             otherHurtAt = Now;
         }
-        else if (Held && Vector2.DistanceSquared(reticle, Project(camera, goal)) < 64f && Now - otherHurtAt > 0.4)
+        else if (Held && Vector2.DistanceSquared(reticle, Project(camera, goal)) < 64f && Now - otherHurtAt > 0.3)
         {
-            otherLift += 0.05f;
-            if (lift + otherLift > 0.9f)
+            otherLift += 0.1f;
+            // Up to just over his hat: a shot that grazes the hat still finds him, and clears the wall below.
+            if (lift + otherLift > 1.3f)
             {
-                // Tried him from head to belt: someone else first.
+                // Tried him from belt to hat: then a little to the side, and when all fails, someone else first.
                 otherLift = -0.3f - lift;
-                if (!otherBlocked.Contains(target))
+                otherSide = (otherSide + 1) % SideTries.Length;
+                if (otherSide == 0 && !otherBlocked.Contains(target))
                     otherBlocked.Add(target);
             }
             otherHurtAt = Now;
