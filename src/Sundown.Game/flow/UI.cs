@@ -109,12 +109,21 @@ public sealed class UI : Component
 
     public float CinematicLinesSpeed => cinematicLinesSpeed;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        // The gunmen ask for their danger signs through the hook; this HUD is the one that shows them.
+        Gunfight.DangerSignHook.Show = ShowDangerSign;
+        Gunfight.DangerSignHook.Hide = HideDangerSign;
+    }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (Instance != this)
+            return;
+        Instance = null;
+        Gunfight.DangerSignHook.Show = null;
+        Gunfight.DangerSignHook.Hide = null;
     }
 
     protected override void Start()
@@ -428,5 +437,13 @@ public sealed class UI : Component
             return i;
         }
         return -1;
+    }
+
+    /// <summary>Takes down the danger sign of that index (an enemy hit or killed before its shot).</summary>
+    public static void HideDangerSign(int index)
+    {
+        var signs = Instance?.dangerSigns;
+        if (signs is not null && (uint)index < (uint)signs.Length)
+            signs[index].Deactivate();
     }
 }

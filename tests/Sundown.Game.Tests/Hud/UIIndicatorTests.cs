@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Game.Flow;
+using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Flow;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
@@ -42,6 +43,20 @@ public sealed class UIIndicatorTests
         game.Host.Step();
         Assert.Equal(size.X - 30f, sign.myTransform.AnchoredPosition.X, 0);
         Assert.Equal(0.4f * size.Y, sign.myTransform.AnchoredPosition.Y, 0);
+    }
+
+    [Fact]
+    public void The_gunmen_reach_the_danger_signs_of_the_HUD_through_their_hook()
+    {
+        using var game = ScenarioHarness.Returning();
+        game.Boot("MainMenu");
+        UI.ActivateHUD(false);
+        var target = new GameObject("Enemy").Transform;
+        int index = DangerSignHook.ShowDangerSign(target, Vector3.Zero, 1.5f, 0.75f);
+        Assert.Equal(0, index);
+        Assert.True(game.Ui.dangerSigns[0].IsActive);
+        DangerSignHook.HideDangerSign(index);
+        Assert.False(game.Ui.dangerSigns[0].IsActive);
     }
 
     [Fact]
