@@ -45,6 +45,33 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Called after each whole frame with its frame number (benchmarks time frames through it).</summary>
     public Action<long>? AfterFrame { get; set; }
 
+    /// <summary>Called before each frame's input is read, with the number of frames run so far.</summary>
+    public Action<long>? BeforeFrame { get; set; }
+
+    /// <summary>When set, drives the pointer instead of the mouse.</summary>
+    public IPointerOverride? PointerOverride { get; set; }
+
+    /// <summary>
+    /// Asked after each engine frame, with its frame number, whether to keep a picture of it: a path draws that
+    /// frame (even one <see cref="DrawEvery"/> would skip) and writes it as a PNG there; null keeps nothing.
+    /// </summary>
+    public Func<long, string?>? FrameCapture { get; set; }
+
+    /// <summary>
+    /// With <see cref="FixedStep"/>, only every this many frames is drawn (1 draws them all): a slow software
+    /// display then plays a long run sooner. The frames between still run in full, only unseen.
+    /// </summary>
+    public int DrawEvery { get; set; } = 1;
+
+    /// <summary>Frames follow one another as fast as the machine draws them, with no frame-rate cap.</summary>
+    public bool Unthrottled { get; set; }
+
+    /// <summary>Wall milliseconds the last engine frame took (drawing not included).</summary>
+    public double LastUpdateMs { get; private set; }
+
+    /// <summary>Bytes the last engine frame allocated on this thread (drawing not included).</summary>
+    public long LastUpdateBytes { get; private set; }
+
     public void AddPass(IBackendPass pass) => passes.Add(pass);
 
     /// <summary>Whether a display server is there to open a window on; <paramref name="message"/> says why not.</summary>
@@ -81,7 +108,7 @@ public sealed class RaylibHost : IDisposable
         // Esc belongs to the game (pause, back), never to Raylib's own quit.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(270, 480);
-        Raylib_cs.Raylib.SetTargetFPS(Engine.Time.TargetFrameRate);
+        Raylib_cs.Raylib.SetTargetFPS(Unthrottled ? 0 : Engine.Time.TargetFrameRate);
         int exitCode = 0;
         try
         {
@@ -115,7 +142,7 @@ public sealed class RaylibHost : IDisposable
                 Engine.Quit();
                 break;
             }
-            if (Engine.Time.TargetFrameRate != fps)
+            if (Engine.Time.TargetFrameRate != fps && !Unthrottled)
             {
                 fps = Engine.Time.TargetFrameRate;
                 Raylib_cs.Raylib.SetTargetFPS(fps);
@@ -129,21 +156,37 @@ public sealed class RaylibHost : IDisposable
                     ToggleFullscreen();
             }
             UpdateScreen();
+            BeforeFrame?.Invoke(Engine.Time.FrameCount);
             float dt = FixedStep ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
-            PollInput(Engine, dt);
+            PollInput(Engine, dt, PointerOverride);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             Engine.RunFrame(dt);
+            LastUpdateMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            LastUpdateBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             HonourHaptics();
             long frame = Engine.Time.FrameCount;
 
-            Raylib_cs.Raylib.BeginDrawing();
-            for (int i = 0; i < passes.Count; i++)
-                passes[i].Frame(Engine);
-            if (ScreenshotPath is not null && frame >= ScreenshotFrame)
+            var capture = FrameCapture?.Invoke(frame);
+            if (capture is null && FixedStep && DrawEvery > 1 && frame % DrawEvery != 0 && ScreenshotPath is null)
             {
-                exitCode = WriteScreenshot(ScreenshotPath) ? 0 : 4;
-                Engine.Quit();
+                // An unseen frame: the window still hears from the system (close, focus) but nothing is drawn.
+                Raylib_cs.Raylib.PollInputEvents();
             }
-            Raylib_cs.Raylib.EndDrawing();
+            else
+            {
+                Raylib_cs.Raylib.BeginDrawing();
+                for (int i = 0; i < passes.Count; i++)
+                    passes[i].Frame(Engine);
+                if (capture is not null && !WriteScreenshot(capture))
+                    exitCode = 4;
+                if (ScreenshotPath is not null && frame >= ScreenshotFrame)
+                {
+                    exitCode = WriteScreenshot(ScreenshotPath) ? 0 : 4;
+                    Engine.Quit();
+                }
+                Raylib_cs.Raylib.EndDrawing();
+            }
             AfterFrame?.Invoke(frame);
             if (MaxFrames > 0 && frame >= MaxFrames)
                 Engine.Quit();
@@ -209,22 +252,14 @@ public sealed class RaylibHost : IDisposable
         (RlGamepadButton.LeftFaceRight, Platform.GamepadButton.DpadRight),
     };
 
-    private static void PollInput(Engine engine, float dt)
+    private static void PollInput(Engine engine, float dt, IPointerOverride? pointerOverride)
     {
         var input = engine.Input;
         input.BeginFrame();
-        var m = Raylib_cs.Raylib.GetMousePosition();
-        int h = Raylib_cs.Raylib.GetScreenHeight();
-        PollGamepad(input);
-        // Our pointer has y up from the bottom-left; Raylib's y runs down from the top. In play the pad may hold the
-        // finger too.
-        input.PadFinger.Feed(input, new Vector2(m.X, h - m.Y), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left), dt,
-            engine.Screen.Width, engine.Screen.Height, engine.Time.FrameCount);
-        input.SetMouseButton(1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
-        float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
-        if (wheel != 0f)
-            input.AddWheel(wheel);
+        if (pointerOverride is not null)
+            DrivePointer(engine, dt, pointerOverride);
+        else
+            PollPointer(engine, dt);
         var map = KeyMap.ToRaylib;
         for (int i = 1; i < map.Length; i++)
         {
@@ -276,6 +311,34 @@ public sealed class RaylibHost : IDisposable
             return;
         rumbleNoted = true;
         Log.Info("this build cannot rumble the gamepad; haptic pulses show as camera shakes only");
+    }
+
+    private static void PollPointer(Engine engine, float dt)
+    {
+        var input = engine.Input;
+        var m = Raylib_cs.Raylib.GetMousePosition();
+        int h = Raylib_cs.Raylib.GetScreenHeight();
+        PollGamepad(input);
+        // Our pointer has y up from the bottom-left; Raylib's y runs down from the top. In play the pad may hold the
+        // finger too.
+        input.PadFinger.Feed(input, new Vector2(m.X, h - m.Y), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left), dt,
+            engine.Screen.Width, engine.Screen.Height, engine.Time.FrameCount);
+        input.SetMouseButton(1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
+        float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+            input.AddWheel(wheel);
+    }
+
+    /// <summary>The override's finger in place of the mouse and the pad, fed as the headless host feeds its own.</summary>
+    private static void DrivePointer(Engine engine, float dt, IPointerOverride source)
+    {
+        var input = engine.Input;
+        source.Read(out var pointer, out bool held);
+        input.GamepadConnected = false;
+        input.PadFinger.Feed(input, pointer, held, dt, engine.Screen.Width, engine.Screen.Height, engine.Time.FrameCount);
+        input.SetMouseButton(1, false);
+        input.SetMouseButton(2, false);
     }
 
     public void Dispose() => Engine.Dispose();

@@ -15,6 +15,13 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public int Frames { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount;
+    public string? RecordDirectory { get; private set; }
+    public int LevelShot { get; private set; }
+    public string? LevelShotPath { get; private set; }
+    public bool Fast { get; private set; }
+    public int DrawEvery { get; private set; } = 1;
+    public int WindowWidth { get; private set; } = 540;
+    public int WindowHeight { get; private set; } = 960;
     public string? Error { get; private set; }
 
     public const string Usage = """
@@ -26,6 +33,13 @@ public sealed class CommandLine
           --autoplay perfect|average|poor
                                    the autoplay player plays through the pointer
           --levels A-B             play those level numbers through the real scene flow, then exit
+                                   (in the window unless --headless; the mouse is ignored meanwhile)
+          --record DIR             with --autoplay in the window: keep pictures of each level's moments in DIR
+                                   (level-NNN-cover, -danger, -slowmo, -victory .png)
+          --level-shot N PATH      play into level N and write a picture of its first cover to PATH, then exit
+          --fast                   with --autoplay in the window: no frame-rate cap
+          --draw-every N           with --autoplay in the window: draw one frame in N (pictures are always drawn)
+          --window WxH             window size in pixels (540x960 unless given)
           --scene NAME             start in that scene
           --screenshot PATH        write a PNG of the last frame (with --frames)
           --frames N               run N frames, then exit
@@ -78,6 +92,48 @@ public sealed class CommandLine
                     break;
                 }
                 case "--scene": c.Scene = Next(); break;
+                case "--record": c.RecordDirectory = Next(); break;
+                case "--fast": c.Fast = true; break;
+                case "--draw-every":
+                {
+                    var v = Next();
+                    if (v is null) break;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        c.Error = $"--draw-every takes a positive whole number, not \"{v}\"";
+                    else
+                        c.DrawEvery = n;
+                    break;
+                }
+                case "--level-shot":
+                {
+                    var v = Next();
+                    if (v is null) break;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                    {
+                        c.Error = $"--level-shot takes a level number and a path, not \"{v}\"";
+                        break;
+                    }
+                    c.LevelShotPath = Next();
+                    c.LevelShot = n;
+                    break;
+                }
+                case "--window":
+                {
+                    var v = Next();
+                    if (v is null) break;
+                    var parts = v.Split('x');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                        || w < 270 || h < 480)
+                    {
+                        c.Error = $"--window takes WxH of at least 270x480, not \"{v}\"";
+                        break;
+                    }
+                    c.WindowWidth = w;
+                    c.WindowHeight = h;
+                    break;
+                }
                 case "--screenshot": c.Screenshot = Next(); break;
                 case "--frames":
                 {
@@ -108,6 +164,15 @@ public sealed class CommandLine
         }
         if (c.Error is null && c.Screenshot is not null && c.Frames == 0)
             c.Frames = 3;
+        if (c.Error is null && c.LevelShot > 0)
+        {
+            c.Autoplay ??= "perfect";
+            c.FirstLevel = c.LastLevel = c.LevelShot;
+        }
+        if (c.Error is null && c.Headless && (c.RecordDirectory is not null || c.LevelShot > 0))
+            c.Error = "--record and --level-shot take pictures, so they need the window (not --headless)";
+        else if (c.Error is null && c.RecordDirectory is not null && c.Autoplay is null)
+            c.Error = "--record keeps pictures of an autoplay run: give --autoplay too";
         return c;
     }
 }

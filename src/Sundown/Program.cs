@@ -26,7 +26,7 @@ if (options.Scene is not null)
 }
 
 var paths = new AppPaths("sundown", "SUNDOWN_HOME");
-if (options.Headless && options.Autoplay is not null)
+if (options.Autoplay is not null)
     return AutoplayHead.Run(options, paths);
 
 Log.OpenFile(Path.Combine(paths.StateDirectory, "sundown.log"));

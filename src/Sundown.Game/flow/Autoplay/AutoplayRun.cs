@@ -5,9 +5,9 @@ using Sundown.Platform;
 namespace Sundown.Game.Flow.Autoplay;
 
 /// <summary>
-/// Plays levels <c>first</c> to <c>last</c> through the real scene flow on a headless host, with the autoplay player
-/// at the pointer, and measures each level's frames: wall time around the engine frame and bytes allocated on
-/// this thread.
+/// Plays levels <c>first</c> to <c>last</c> through the real scene flow with the autoplay player at the pointer,
+/// and measures each level's frames: wall time around the engine frame and bytes allocated on this thread. It runs
+/// a headless host itself (<see cref="Play"/>), or hands a windowed host one frame at a time (<see cref="Frames"/>).
 /// </summary>
 public sealed class AutoplayRun
 {
@@ -21,13 +21,22 @@ public sealed class AutoplayRun
     public const int MaxRetries = 3;
 
     private int losses;
-    private readonly HeadlessHost host;
+    private readonly Engine engine;
+    private readonly HeadlessHost? host;
     private readonly AutoplayPlayer player;
     private readonly List<double> frameMs = new();
+    private long allocated;
 
     public AutoplayRun(HeadlessHost host, AutoplayPlayer player)
+        : this(host.Engine, player)
     {
         this.host = host;
+    }
+
+    /// <summary>A run on a host that owns its frame loop: it asks <see cref="Frames"/> before each frame.</summary>
+    public AutoplayRun(Engine engine, AutoplayPlayer player)
+    {
+        this.engine = engine;
         this.player = player;
     }
 
@@ -37,25 +46,10 @@ public sealed class AutoplayRun
     /// <summary>Where the run stood when it stalled.</summary>
     public string? StallReason { get; private set; }
 
-    private double GameTime => host.Engine.Time.GameTime;
+    /// <summary>The level being played, 0 between levels.</summary>
+    public int PlayingLevel { get; private set; }
 
-    private void StepOnce(bool measure)
-    {
-        player.Think();
-        player.Drive(host);
-        if (!measure)
-        {
-            host.Step();
-            return;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long t0 = Stopwatch.GetTimestamp();
-        host.Step();
-        frameMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-        allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-    }
-
-    private long allocated;
+    private double GameTime => engine.Time.GameTime;
 
     private static bool InFight() => GunFightCore.Instance is { IsFighting: true, IsLoopRunning: true };
 
@@ -63,10 +57,35 @@ public sealed class AutoplayRun
 
     private static bool Lost() => UI.Instance?.questFailedMenu?.myGameObject is { ActiveSelf: true };
 
-    /// <summary>Plays until level <paramref name="last"/> has ended; each ended level is reported as it ends.</summary>
+    /// <summary>Plays until level <paramref name="last"/> has ended on the headless host; each ended level is reported as it ends.</summary>
     public void Play(int last, Action<AutoplayLevelResult> onLevel)
     {
-        while (!host.Engine.QuitRequested)
+        if (host is null)
+            throw new InvalidOperationException("this run has no headless host to step; the window host runs Frames");
+        foreach (bool measure in Frames(last, onLevel))
+        {
+            player.Drive(host);
+            if (!measure)
+            {
+                host.Step();
+                continue;
+            }
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            RecordFrame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        }
+    }
+
+    /// <summary>
+    /// The run one frame at a time, for a host that owns its loop: each item is the next frame to run, after the
+    /// player has looked at the screen (its finger is in <see cref="AutoplayPlayer.Pointer"/> and
+    /// <see cref="AutoplayPlayer.Held"/>). True marks a frame of play whose cost the host then gives to
+    /// <see cref="RecordFrame"/>. The sequence ends when level <paramref name="last"/> has ended or the run stalled.
+    /// </summary>
+    public IEnumerable<bool> Frames(int last, Action<AutoplayLevelResult> onLevel)
+    {
+        while (!engine.QuitRequested)
         {
             // Menus until a fight starts.
             double waitStart = GameTime;
@@ -74,12 +93,14 @@ public sealed class AutoplayRun
             {
                 if (GameTime - waitStart > BetweenLevelsTimeout)
                 {
-                    Stall($"no level started within {BetweenLevelsTimeout} s (scene \"{host.Engine.Scenes.ActiveSceneName}\")");
-                    return;
+                    Stall($"no level started within {BetweenLevelsTimeout} s (scene \"{engine.Scenes.ActiveSceneName}\")");
+                    yield break;
                 }
-                StepOnce(false);
+                Look();
+                yield return false;
             }
             int level = PlayerData.CurrentLevel;
+            PlayingLevel = level;
             int coinsBefore = PlayerData.Coins;
             double start = GameTime;
             frameMs.Clear();
@@ -91,26 +112,51 @@ public sealed class AutoplayRun
                 {
                     Report(onLevel, level, false, start, coinsBefore);
                     Stall($"level {level} took over {LevelTimeout} s");
-                    return;
+                    yield break;
                 }
-                StepOnce(true);
+                Look();
+                yield return true;
             }
             float time = (float)(GameTime - start);
             // The reward lands when the player leaves the menu: follow him out of it.
             double menuStart = GameTime;
             while ((Won() || Lost()) && GameTime - menuStart < BetweenLevelsTimeout)
-                StepOnce(false);
-            host.Step(2);
+            {
+                Look();
+                yield return false;
+            }
+            yield return false;
+            yield return false;
+            PlayingLevel = 0;
             Report(onLevel, level, won, start, coinsBefore, time);
             if (level >= last)
-                return;
+                yield break;
             losses = won ? 0 : losses + 1;
             if (losses >= MaxRetries)
             {
                 Stall($"level {level} lost {losses} times in a row");
-                return;
+                yield break;
             }
         }
+    }
+
+    /// <summary>
+    /// While set, the player's hand waits where it is instead of looking at the screen (a window keeping a menu
+    /// up to picture it); the run's clocks and checks go on.
+    /// </summary>
+    public bool HandWaits { get; set; }
+
+    private void Look()
+    {
+        if (!HandWaits)
+            player.Think();
+    }
+
+    /// <summary>What one frame of play cost: wall milliseconds of the engine frame and bytes it allocated.</summary>
+    public void RecordFrame(double ms, long bytes)
+    {
+        frameMs.Add(ms);
+        allocated += bytes;
     }
 
     private void Stall(string reason)
