@@ -24,7 +24,7 @@ public sealed class GunRecoil : Component
     public Transform? arm;
 
     /// <summary>How far the gun climbs on one shot, in degrees.</summary>
-    public float armDegrees = 14f;
+    public float armDegrees = 9f;
 
     /// <summary>The shots kick the gameplay camera too (the hero's).</summary>
     public bool kicksCamera;

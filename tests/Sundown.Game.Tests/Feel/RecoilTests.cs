@@ -41,7 +41,7 @@ public sealed class RecoilTests : IDisposable
         host.Step();
         var kicked = Barrel();
         Assert.True(kicked.Y > barrelRest.Y, "the muzzle goes up");
-        Assert.True(MathF.Acos(Math.Clamp(Vector3.Dot(kicked, barrelRest), -1f, 1f)) * Rotations.Rad2Deg > 8f, "by a good few degrees");
+        Assert.True(MathF.Acos(Math.Clamp(Vector3.Dot(kicked, barrelRest), -1f, 1f)) * Rotations.Rad2Deg > 5f, "by a good few degrees");
         Assert.NotEqual(cameraRest.LocalPosition, camera.LocalPosition);
 
         host.StepSeconds(GunRecoil.KickTime * 2.5f);

@@ -63,7 +63,8 @@ public static class HudBuilder
         core.aimSprite = sprites.Reticle;
         core.aimNoBullets = sprites.ReticleNoBullets;
         core.aimFreeColor = Color.White;
-        core.aimLockedColor = WesternPalette.Red;
+        // A lock must jump out on the red carriages and the orange sand alike: a bright, light red.
+        core.aimLockedColor = new Color(1f, 0.2f, 0.12f);
 
         // The fight's own widgets: shown by the controller once the hero is in cover, hidden at death and victory.
         var fightHud = hud.AddElement("Gunfight HUD").Fill();

@@ -2,17 +2,18 @@ using System.Collections;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Content.Showcase;
 
 /// <summary>
-/// "menus-complete", "menus-failed", "menus-secondchance", "menus-pause" (and "menus-level", the fight with no menu; "menus-ad", a house ad; "menus-hud", coins and a danger sign): the game starts as usual on a throwaway
+/// "menus-complete", "menus-failed", "menus-secondchance", "menus-pause" (and "menus-level", the fight with no menu; "menus-ad", a house ad; "menus-hud", coins and a danger sign; "menus-reticle", the reticle's free, locked and empty looks over sky, carriage and sand; "menus-shots", the hero firing with every hittable thing lit up): the game starts as usual on a throwaway
 /// profile (the player's own store is never touched), plays into level 3, and after a moment of the gunfight
 /// opens that menu over the street, for screenshots.
 /// </summary>
 public static class MenuShowcase
 {
-    public static readonly string[] Names = { "menus-complete", "menus-failed", "menus-secondchance", "menus-pause", "menus-level", "menus-ad", "menus-hud" };
+    public static readonly string[] Names = { "menus-complete", "menus-failed", "menus-secondchance", "menus-pause", "menus-level", "menus-ad", "menus-hud", "menus-reticle", "menus-shots" };
 
     public static void Register(Engine engine)
     {
@@ -31,6 +32,47 @@ public static class MenuShowcase
     private sealed class Driver : Component
     {
         public string which = string.Empty;
+
+        // The hero fires at the rate of a fast gun and every gunman and prop that can be hit flashes with it.
+        private IEnumerator Shoot()
+        {
+            var core = GunFightCore.Instance;
+            var flashes = new List<HitFlash>();
+            while (core is not null)
+            {
+                core.Cowboy?.animations?.Aim(true);
+                core.Cowboy?.Fire(true, null);
+                flashes.Clear();
+                foreach (var root in Engine.Scenes.GetSceneByName("Environment")?.RootObjects ?? Array.Empty<GameObject>())
+                    root.GetComponentsInChildren(flashes);
+                foreach (var f in flashes)
+                    f.Flash();
+                yield return new WaitForSeconds(0.3f);
+            }
+        }
+
+        // Copies of the fight's own reticle, one per look (columns: free, locked, empty) and background (rows).
+        private static void ShowReticles()
+        {
+            var core = GunFightCore.Instance;
+            if (core?.aimImage is not Image aim || aim.RectTransform.ParentRect is not { } area)
+                return;
+            core.ShowReticle(false);
+            float[] rows = { 0.82f, 0.56f, 0.3f };
+            for (int state = 1; state <= 3; state++)
+            {
+                for (int row = 0; row < rows.Length; row++)
+                {
+                    var copy = GameObject.Instantiate(aim.GameObject, area.Transform).GetComponent<Image>()!;
+                    copy.Enabled = true;
+                    copy.Sprite = state == 3 ? core.aimNoBullets : core.aimSprite;
+                    copy.Color = state == 1 ? core.aimFreeColor : state == 2 ? core.aimLockedColor : Sundown.Platform.Rendering.Color.White;
+                    var rect = copy.RectTransform;
+                    var anchor = rect.AnchorMin;
+                    rect.AnchoredPosition = new System.Numerics.Vector2((0.25f * state - anchor.X) * area.Size.X, (rows[row] - anchor.Y) * area.Size.Y);
+                }
+            }
+        }
 
         protected override void Start()
         {
@@ -51,6 +93,8 @@ public static class MenuShowcase
             Scenario.Instance!.LoadLevel(3);
             yield return new WaitUntil(() => GunFightCore.Instance is { IsFighting: true } && !UI.Instance!.IsBlackScreenActive);
             yield return new WaitForSeconds(1.5f);
+            // The main menu put the game camera away; the level was opened straight from there, so bring it back.
+            Scenario.Instance?.cameraGameObject?.SetActive(true);
             switch (which)
             {
                 case "menus-complete":
@@ -79,6 +123,12 @@ public static class MenuShowcase
                     spot.Transform.Position = camera.ViewportToWorldPoint(new System.Numerics.Vector3(0.3f, 0.45f, 12f));
                     UI.ShowDangerSign(spot.Transform, System.Numerics.Vector3.Zero, 30f, 0.75f);
                     UI.Instance.coinsboard.Add(60, camera.ViewportToWorldPoint(new System.Numerics.Vector3(0.6f, 0.55f, 12f)), true, true);
+                    break;
+                case "menus-reticle":
+                    ShowReticles();
+                    break;
+                case "menus-shots":
+                    StartSequence(Shoot());
                     break;
             }
         }

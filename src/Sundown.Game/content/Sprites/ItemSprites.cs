@@ -83,12 +83,14 @@ internal static class ItemSprites
     public static Sprite Reticle(bool noBullets) => SpriteMaker.Make(noBullets ? "reticle-empty" : "reticle", 128, 128, p =>
     {
         var c = new Vector2(64, 64);
-        var ink = noBullets ? Red : Cream;
-        var back = new Color(0.05f, 0.03f, 0.02f, 0.6f);
+        // The ink is tinted by the reticle's state (white free, red locked); the empty gun's is a spent grey that
+        // no tint mistakes for a lock. A broad dark rim keeps every one of them readable on bright sky and sand.
+        var ink = noBullets ? new Color(0.72f, 0.7f, 0.66f) : Cream;
+        var back = new Color(0.05f, 0.03f, 0.02f, 0.85f);
         for (int pass = 0; pass < 2; pass++)
         {
             var col = pass == 0 ? (Paint)back : ink;
-            float w = pass == 0 ? 9f : 5f;
+            float w = pass == 0 ? 11f : 5f;
             p.StrokeCircle(c, 40, w, col);
             p.Line(new Vector2(64, 8), new Vector2(64, 30), w, col);
             p.Line(new Vector2(64, 98), new Vector2(64, 120), w, col);
