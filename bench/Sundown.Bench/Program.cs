@@ -15,6 +15,7 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
     // Window benchmarks: run under xvfb-run (or on a desktop); they say "skipped" without a display.
     ["render"] = RenderBench.RunEngine,
     ["render-bare"] = RenderBench.RunBare,
+    ["render-level"] = RenderBench.RunLevel,
 };
 
 // Numbers after a name are that benchmark's own arguments (level numbers), not names.

@@ -7,9 +7,10 @@ using Sundown.Platform.Raylib;
 namespace Sundown.Bench;
 
 /// <summary>
-/// Frames of the showcase street in a real 540×960 window (run it under xvfb-run): median and p99 frame time and
-/// draw calls for our renderer ("render"), and for the same meshes drawn one by one with bare Raylib calls and its
-/// default shader ("render-bare"), so the difference is what our lighting, shadows, sky and grade cost.
+/// Frames of the showcase street in a real 540×960 window (run it under xvfb-run): median, p95 and p99 frame time
+/// and draw calls for our renderer ("render"), and for the same meshes drawn one by one with bare Raylib calls and
+/// its default shader ("render-bare"), so the difference is what our lighting, shadows, sky and grade cost.
+/// "render-level" times a gunfight level as the game shows it (scene and HUD), with the hero idle behind cover.
 /// </summary>
 public static class RenderBench
 {
@@ -22,16 +23,18 @@ public static class RenderBench
         }
     }
 
-    public static void RunEngine(string[] args) => Run(bare: false, args);
+    public static void RunEngine(string[] args) => Run(bare: false, level: false, args);
 
-    public static void RunBare(string[] args) => Run(bare: true, args);
+    public static void RunBare(string[] args) => Run(bare: true, level: false, args);
 
-    private static void Run(bool bare, string[] args)
+    public static void RunLevel(string[] args) => Run(bare: false, level: true, args);
+
+    private static void Run(bool bare, bool level, string[] args)
     {
         bool noShadows = args.Contains("--no-shadows");
         bool noGrade = args.Contains("--no-grade");
         bool noSky = args.Contains("--no-sky");
-        string label = bare ? "render-bare" : "render";
+        string label = bare ? "render-bare" : level ? "render-level" : "render";
         if (!RaylibHost.HasDisplay(out var why))
         {
             Console.WriteLine($"{label}: skipped ({why})");
@@ -48,11 +51,17 @@ public static class RenderBench
         IBackendPass pass = bare ? bareRaylib : scene;
         var timed = new TimedPass(pass);
         host.AddPass(timed);
+        if (level)
+            host.AddPass(new UiPass());
         var times = new List<double>(frames);
         var passTimes = new List<double>(frames);
         var draws = new List<int>(frames);
+        int refreshes = 0;
         long last = 0;
         long allocAtStart = 0;
+        // All threads' CPU time: the software rasteriser's workers included, and steadier than wall time on a busy machine.
+        TimeSpan cpuAtStart = default, cpuAtEnd = default;
+        using var process = Process.GetCurrentProcess();
         host.AfterFrame = frame =>
         {
             if (frame == 2)
@@ -66,16 +75,44 @@ public static class RenderBench
             }
             long now = Stopwatch.GetTimestamp();
             if (frame == warmup)
+            {
                 allocAtStart = timed.AllocatedBytes;
+                process.Refresh();
+                cpuAtStart = process.TotalProcessorTime;
+            }
+            if (frame == warmup + frames)
+            {
+                process.Refresh();
+                cpuAtEnd = process.TotalProcessorTime;
+            }
             if (frame > warmup && last != 0)
             {
                 times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 passTimes.Add(timed.LastMs);
                 draws.Add(bare ? bareRaylib.DrawCalls : scene.Stats.DrawCalls + scene.Stats.ShadowDrawCalls);
+                refreshes += scene.Stats.ShadowRefreshes;
             }
             last = now;
         };
-        host.Run(new ShowcaseGame());
+        string? home = null;
+        if (level)
+        {
+            // A player past the first-launch screens, a few levels in.
+            home = Directory.CreateTempSubdirectory("sundown-bench-").FullName;
+            File.WriteAllText(System.IO.Path.Combine(home, "player.json"), "{\"ints\":{\"gender\":1,\"_cl\":3},\"strings\":{}}");
+            Log.ConsoleLevel = LogLevel.Warn;
+        }
+        try
+        {
+            host.Run(level
+                ? new Sundown.Game.SundownGame(new Sundown.Game.GameOptions { StartScene = "Environment", Paths = new AppPaths(home!, home!, true) })
+                : new ShowcaseGame());
+        }
+        finally
+        {
+            if (home is not null)
+                Directory.Delete(home, true);
+        }
         if (times.Count == 0)
         {
             Console.WriteLine($"{label}: no frames measured");
@@ -85,11 +122,11 @@ public static class RenderBench
         passTimes.Sort();
         draws.Sort();
         var s = string.Create(CultureInfo.InvariantCulture,
-            $"{label}: showcase 540x960, {times.Count} frames: frame median {times[times.Count / 2]:0.00} ms, p99 {times[(int)(times.Count * 0.99)]:0.00} ms; " +
-            $"pass CPU median {passTimes[passTimes.Count / 2]:0.00} ms, pass allocations {(timed.AllocatedBytes - allocAtStart) / (double)times.Count:0.#} bytes/frame; draw calls per frame {draws[draws.Count / 2]}");
+            $"{label}: {(level ? "level" : "showcase")} 540x960, {times.Count} frames: frame median {times[times.Count / 2]:0.00} ms, p95 {times[(int)(times.Count * 0.95)]:0.00} ms, p99 {times[(int)(times.Count * 0.99)]:0.00} ms; " +
+            $"pass CPU median {passTimes[passTimes.Count / 2]:0.00} ms, all threads' CPU {(cpuAtEnd - cpuAtStart).TotalMilliseconds / frames:0.00} ms/frame, pass allocations {(timed.AllocatedBytes - allocAtStart) / (double)times.Count:0.#} bytes/frame; draw calls per frame {draws[draws.Count / 2]}");
         if (!bare)
             s += string.Create(CultureInfo.InvariantCulture,
-                $" ({scene.Stats.ShadowDrawCalls} of them shadow), static batches {scene.Stats.StaticBatches}, triangles {scene.Stats.Triangles}, culled {scene.Stats.Culled}, particles {scene.Stats.Particles}, uploads {scene.Stats.Uploads}");
+                $" ({scene.Stats.ShadowDrawCalls} of them shadow), static shadow redrawn in {refreshes} frames, static batches {scene.Stats.StaticBatches}, triangles {scene.Stats.Triangles}, culled {scene.Stats.Culled}, particles {scene.Stats.Particles}, uploads {scene.Stats.Uploads}");
         Console.WriteLine(s);
     }
 

@@ -7,7 +7,29 @@ namespace Sundown.Platform.Raylib;
 /// </summary>
 internal static class GlslSources
 {
-    public const string LitVertex = """
+    /// <summary>The lit vertex stage for one set of features.</summary>
+    public static string LitVertexFor(LitFeatures f) => WithDefines(LitVertex, f);
+
+    /// <summary>The lit fragment stage for one set of features.</summary>
+    public static string LitFragmentFor(LitFeatures f) => WithDefines(LitFragment, f);
+
+    private static string WithDefines(string source, LitFeatures f)
+    {
+        var defines = new System.Text.StringBuilder();
+        if ((f & LitFeatures.Textured) != 0) defines.Append("#define TEXTURED\n");
+        if ((f & LitFeatures.Cutout) != 0) defines.Append("#define CUTOUT\n");
+        if ((f & LitFeatures.Shadowed) != 0) defines.Append("#define SHADOWED\n");
+        if ((f & LitFeatures.Unlit) != 0) defines.Append("#define UNLIT\n");
+        if ((f & LitFeatures.Outline) != 0) defines.Append("#define OUTLINE\n");
+        // The version line has to come first.
+        int eol = source.IndexOf('\n');
+        return source[..(eol + 1)] + defines + source[(eol + 1)..];
+    }
+
+    // Light and fog are worked out per corner: the town's surfaces are flat-faced (so the sun and sky terms are
+    // the same over a face) and tessellated far finer than the fog's ramp, and a software rasteriser pays for every
+    // instruction of every pixel. Only the shadow lookup and the texture stay per pixel.
+    private const string LitVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
@@ -16,62 +38,84 @@ internal static class GlslSources
         uniform mat4 u_model;
         uniform mat4 u_normalMatrix;
         uniform mat4 u_viewProj;
-        uniform mat4 u_lightViewProj;
+        uniform vec4 u_color;
+        uniform vec3 u_camPos;
+        uniform vec2 u_fog;
+        uniform vec3 u_sunDir;
+        uniform vec3 u_ambient;
+        #ifdef OUTLINE
         uniform float u_inflate;
         uniform vec3 u_inflateCenter;
-        out vec3 v_world;
-        out vec3 v_normal;
+        #endif
+        #ifdef SHADOWED
+        uniform mat4 u_lightViewProj;
+        out vec3 v_light;
+        #endif
+        #ifdef TEXTURED
         out vec2 v_uv;
+        #endif
         out vec4 v_color;
-        out vec4 v_light;
+        // rgb: the sky and bounce light; a: how squarely the sun falls on the face.
+        out vec4 v_shade;
+        out float v_fog;
         void main() {
             vec3 p = vertexPosition;
-            if (u_inflate > 0.0) {
-                vec3 d = p - u_inflateCenter;
-                p += (length(d) > 1e-5 ? normalize(d) : vertexNormal) * u_inflate;
-            }
+        #ifdef OUTLINE
+            vec3 d = p - u_inflateCenter;
+            p += (length(d) > 1e-5 ? normalize(d) : vertexNormal) * u_inflate;
+            // Outlines are one flat colour: they ignore the mesh's own colours.
+            v_color = u_color;
+        #else
+            v_color = vertexColor * u_color;
+        #endif
             vec4 world = vec4(p, 1.0) * u_model;
-            v_world = world.xyz;
-            v_normal = normalize((vec4(vertexNormal, 0.0) * u_normalMatrix).xyz);
+        #ifdef UNLIT
+            v_shade = vec4(1.0, 1.0, 1.0, 0.0);
+        #else
+            vec3 n = normalize((vec4(vertexNormal, 0.0) * u_normalMatrix).xyz);
+            // Sky from above, warm sand bounce from below.
+            v_shade.rgb = u_ambient * (0.78 + 0.22 * n.y) + vec3(0.09, 0.06, 0.03) * max(-n.y, 0.0);
+            v_shade.a = max(dot(n, -u_sunDir), 0.0);
+        #endif
+            float f = u_fog.y > u_fog.x ? clamp((length(world.xyz - u_camPos) - u_fog.x) / (u_fog.y - u_fog.x), 0.0, 1.0) : 0.0;
+            v_fog = f * f * (3.0 - 2.0 * f) * 0.85;
+        #ifdef TEXTURED
             v_uv = vertexTexCoord;
-            v_color = vertexColor;
-            v_light = world * u_lightViewProj;
+        #endif
+        #ifdef SHADOWED
+            // The sun's projection is orthographic: w is always 1.
+            v_light = (world * u_lightViewProj).xyz;
+        #endif
             gl_Position = world * u_viewProj;
             gl_Position.z = gl_Position.z * 2.0 - gl_Position.w;
         }
         """;
 
-    public const string LitFragment = """
+    private const string LitFragment = """
         #version 330
         #extension GL_ARB_texture_gather : require
-        in vec3 v_world;
-        in vec3 v_normal;
-        in vec2 v_uv;
         in vec4 v_color;
-        in vec4 v_light;
-        uniform vec4 u_color;
-        uniform int u_mode;
-        uniform int u_unlit;
-        uniform float u_solid;
+        in vec4 v_shade;
+        in float v_fog;
+        #ifdef TEXTURED
+        in vec2 v_uv;
         uniform sampler2D u_tex;
-        uniform int u_hasTex;
+        #endif
+        #ifdef SHADOWED
+        in vec3 v_light;
         uniform sampler2D u_shadow;
-        uniform int u_hasShadow;
         uniform float u_shadowTexel;
-        uniform vec3 u_sunDir;
+        #endif
         uniform vec3 u_sunColor;
-        uniform vec3 u_ambient;
         uniform vec3 u_fogColor;
-        uniform vec2 u_fog;
-        uniform vec3 u_camPos;
+        uniform int u_mode;
         uniform float u_saturation;
         uniform float u_exposure;
         out vec4 finalColor;
 
+        #ifdef SHADOWED
         float sunShadow(float ndl) {
-            if (u_hasShadow == 0) return 1.0;
-            // The sun's projection is orthographic: w is always 1.
-            vec3 s = v_light.xyz;
+            vec3 s = v_light;
             vec2 uv = s.xy * 0.5 + 0.5;
             if (uv.x <= 0.0 || uv.x >= 1.0 || uv.y <= 0.0 || uv.y >= 1.0 || s.z >= 1.0) return 1.0;
             float bias = 0.0015 + 0.004 * (1.0 - ndl);
@@ -82,31 +126,25 @@ internal static class GlslSources
             vec2 f = fract(uv / u_shadowTexel - 0.5);
             return mix(mix(lit.w, lit.z, f.x), mix(lit.x, lit.y, f.x), f.y);
         }
+        #endif
 
         void main() {
-            // Outlines are one flat colour: they ignore the mesh's own colours.
-            // Most props are vertex-coloured: they skip the texture fetch.
-            vec4 albedo = u_solid > 0.5 ? u_color : (u_hasTex != 0 ? texture(u_tex, v_uv) : vec4(1.0)) * v_color * u_color;
-            //CUTOUT
-            vec3 rgb;
-            if (u_unlit != 0) {
-                rgb = albedo.rgb;
-            } else {
-                vec3 n = normalize(v_normal);
-                // Our fronts wind clockwise, which GL reports as back-facing: a face GL calls front is seen from behind.
-                if (gl_FrontFacing) n = -n;
-                vec3 toSun = -u_sunDir;
-                float ndl = max(dot(n, toSun), 0.0);
-                float shadow = ndl > 0.0 ? sunShadow(ndl) : 0.0;
-                // Sky from above, warm sand bounce from below.
-                vec3 ambient = u_ambient * (0.78 + 0.22 * n.y) + vec3(0.09, 0.06, 0.03) * max(-n.y, 0.0);
-                rgb = albedo.rgb * (ambient + u_sunColor * ndl * shadow);
-            }
-            float dist = length(v_world - u_camPos);
-            if (u_fog.y > u_fog.x) {
-                float f = clamp((dist - u_fog.x) / (u_fog.y - u_fog.x), 0.0, 1.0);
-                rgb = mix(rgb, u_fogColor, f * f * (3.0 - 2.0 * f) * 0.85);
-            }
+            vec4 albedo = v_color;
+        #ifdef TEXTURED
+            albedo *= texture(u_tex, v_uv);
+        #endif
+        #ifdef CUTOUT
+            if (albedo.a < 0.5) discard;
+        #endif
+            vec3 light = v_shade.rgb;
+        #ifndef UNLIT
+            float sun = v_shade.a;
+        #ifdef SHADOWED
+            if (sun > 0.0) sun *= sunShadow(sun);
+        #endif
+            light += u_sunColor * sun;
+        #endif
+            vec3 rgb = mix(albedo.rgb * light, u_fogColor, v_fog);
             // The camera's grade is linear in colour, so grading each fragment before blending equals grading the frame.
             rgb *= u_exposure;
             rgb = clamp(mix(vec3(dot(rgb, vec3(0.299, 0.587, 0.114))), rgb, u_saturation), 0.0, 1.0);

@@ -5,16 +5,23 @@ using Mesh = Sundown.Platform.Rendering.Mesh;
 namespace Sundown.Platform.Raylib;
 
 /// <summary>
-/// A mesh on the GPU: one vertex array with position, texture coordinate, normal and colour buffers, drawn as
-/// plain triangles (indices are expanded at upload, so a mesh has no 65 535-vertex limit).
+/// A mesh on the GPU: one vertex array with position, texture coordinate, normal and colour buffers. Meshes of up
+/// to 65 536 vertices keep their shared vertices and draw through a 16-bit index buffer (a software rasteriser then
+/// shades each shared corner once); bigger ones are expanded to plain triangles at upload, so there is no size limit.
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
-    private readonly uint[] vbos = new uint[4];
+    /// <summary>Most vertices a mesh may have to be drawn indexed (16-bit indices).</summary>
+    public const int MaxIndexedVertices = ushort.MaxValue + 1;
+
+    private readonly uint[] vbos = new uint[5];
 
     public uint Vao { get; private set; }
 
+    /// <summary>Corners drawn per draw call: three per triangle.</summary>
     public int VertexCount { get; private set; }
+
+    public bool Indexed { get; private set; }
 
     public int Version { get; private set; } = -1;
 
@@ -23,22 +30,25 @@ internal sealed unsafe class GpuMesh
         Release();
         Version = mesh.Version;
         var idx = mesh.Indices;
-        int n = idx.Length > 0 ? idx.Length : mesh.Positions.Length;
+        var p = mesh.Positions;
+        int n = idx.Length > 0 ? idx.Length : p.Length;
         n -= n % 3;
         VertexCount = n;
         if (n == 0)
             return;
-        var pos = new float[n * 3];
-        var nrm = new float[n * 3];
-        var uv = new float[n * 2];
-        var col = new byte[n * 4];
-        var p = mesh.Positions;
+        Indexed = idx.Length > 0 && p.Length <= MaxIndexedVertices;
+        // Indexed meshes upload their vertices as they are; the others one vertex per corner.
+        int count = Indexed ? p.Length : n;
+        var pos = new float[count * 3];
+        var nrm = new float[count * 3];
+        var uv = new float[count * 2];
+        var col = new byte[count * 4];
         var ns = mesh.Normals;
         var us = mesh.Uvs;
         var cs = mesh.Colors;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < count; i++)
         {
-            int v = idx.Length > 0 ? idx[i] : i;
+            int v = Indexed || idx.Length == 0 ? i : idx[i];
             if ((uint)v >= (uint)p.Length)
                 v = 0;
             var q = p[v];
@@ -69,6 +79,18 @@ internal sealed unsafe class GpuMesh
             vbos[3] = Rlgl.LoadVertexBuffer(pc, col.Length, false);
         Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
         Rlgl.EnableVertexAttribute(3);
+        if (Indexed)
+        {
+            var elements = new ushort[n];
+            for (int i = 0; i < n; i++)
+            {
+                int v = idx[i];
+                elements[i] = (ushort)((uint)v < (uint)p.Length ? v : 0);
+            }
+            // Bound while the vertex array is, so the array remembers it.
+            fixed (ushort* pe = elements)
+                vbos[4] = Rlgl.LoadVertexBufferElement(pe, elements.Length * sizeof(ushort), false);
+        }
         Rlgl.DisableVertexArray();
     }
 
@@ -78,7 +100,10 @@ internal sealed unsafe class GpuMesh
         if (VertexCount == 0)
             return;
         Rlgl.EnableVertexArray(Vao);
-        Rlgl.DrawVertexArray(0, VertexCount);
+        if (Indexed)
+            Rlgl.DrawVertexArrayElements(0, VertexCount, null);
+        else
+            Rlgl.DrawVertexArray(0, VertexCount);
         Rlgl.DisableVertexArray();
     }
 
@@ -96,5 +121,6 @@ internal sealed unsafe class GpuMesh
             vbos[i] = 0;
         }
         VertexCount = 0;
+        Indexed = false;
     }
 }

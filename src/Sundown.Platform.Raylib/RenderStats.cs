@@ -7,6 +7,9 @@ public sealed class RenderStats
 
     public int ShadowDrawCalls { get; internal set; }
 
+    /// <summary>Times the static casters' shadow map was drawn anew this frame (0 while it is kept).</summary>
+    public int ShadowRefreshes { get; internal set; }
+
     public int Triangles { get; internal set; }
 
     public int Culled { get; internal set; }
@@ -22,6 +25,7 @@ public sealed class RenderStats
     {
         DrawCalls = 0;
         ShadowDrawCalls = 0;
+        ShadowRefreshes = 0;
         Triangles = 0;
         Culled = 0;
         Particles = 0;

@@ -10,30 +10,52 @@ using Mesh = Sundown.Platform.Rendering.Mesh;
 namespace Sundown.Platform.Raylib;
 
 /// <summary>
-/// Draws the 3D scene for every shown camera in depth order: sky, a sun shadow map fitted to the camera's near
-/// area, lit opaque meshes (static ones merged into batches), outlines, transparent meshes back to front, then
-/// particles, trails, lines, sprites, world text and debug lines. The camera's colour grade is applied by each of
+/// Draws the 3D scene for every shown camera in depth order: a sun shadow map fitted to the camera's near area
+/// (the static casters' part kept while nothing of it changes), lit opaque meshes nearest first (static ones merged
+/// into batches), outlines, the sky behind them, transparent meshes back to front, then particles, trails, lines,
+/// sprites, world text and debug lines. The camera's colour grade is applied by each of
 /// those shaders as it writes, so there is no full-screen grade pass.
 /// The camera matrices are the engine's own (left-handed), so nothing on screen is mirrored.
 /// </summary>
 public sealed unsafe class SceneRenderPass : IBackendPass
 {
-    private const int ShadowSize = 768;
+    private const int ShadowSize = 864;
     private const float ShadowDistance = 45f;
 
-    private GlProgram lit = null!, cutout = null!, depth = null!, sky = null!;
-    private GlProgram? current;
+    private GlProgram depth = null!, sky = null!;
+    private readonly LitProgram?[] litPrograms = new LitProgram?[(int)LitFeatures.All + 1];
+    private LitProgram? current;
+    private uint boundTexture;
+    // The camera pass now being drawn: its frame-wide shader values, sent to each program on its first use in it.
+    private int frameStamp;
+    private Matrix4x4 frameViewProj, frameLightViewProj;
+    private Vector3 frameCamPos;
+    private Light? frameSun;
+    private bool frameShadows;
+    private float frameSaturation, frameExposure;
     private GpuResources gpu = null!;
     private GpuMesh fullscreen = null!;
     private uint whiteTex;
-    // The shadow map is a bare depth texture: the caster pass writes no colour, and a lookup is one fetch.
-    private uint shadowFbo, shadowDepthTex;
+    // The margin the view may drift before the sun's map is re-centred on it (the map covers that much more).
+    private const float ShadowSlack = 3f, ShadowDepthSlack = 20f;
+
+    // The shadow maps are bare depth textures: the caster pass writes no colour, and a lookup is one fetch.
+    // The static casters' map is kept from frame to frame while the sun, the map's area and the static set stay
+    // put; each frame copies it and adds only the moving casters.
+    private DepthTarget staticShadow = null!, shadow = null!;
+    private bool staticShadowValid;
+    private Matrix4x4 staticShadowMatrix;
+    private int staticShadowBatches = -1;
+    private uint sampledShadow;
+    private bool hasShadowAnchor;
+    private Vector3 shadowAnchor, shadowAnchorDir;
     private readonly StaticBatcher batcher = new();
     private readonly EffectDrawer effects = new();
     private readonly List<Camera> cameras = new();
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
-    private readonly List<DrawItem> casters = new();
+    private readonly List<DrawItem> staticCasters = new();
+    private readonly List<DrawItem> dynamicCasters = new();
     private bool initialised;
 
     public RenderStats Stats { get; } = new();
@@ -41,9 +63,6 @@ public sealed unsafe class SceneRenderPass : IBackendPass
     public void Init(Engine engine)
     {
         gpu = new GpuResources();
-        lit = new GlProgram(GlslSources.LitVertex, GlslSources.LitFragment);
-        // Cut-out materials get their own program: a shader that can discard loses early depth rejection.
-        cutout = new GlProgram(GlslSources.LitVertex, GlslSources.LitFragment.Replace("//CUTOUT", "if (albedo.a < 0.5) discard;"));
         depth = new GlProgram(GlslSources.DepthVertex, GlslSources.DepthFragment);
         sky = new GlProgram(GlslSources.SkyVertex, GlslSources.SkyFragment);
         var white = new PTexture(1, 1, "white") { Smooth = false };
@@ -57,13 +76,9 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         quad.MarkChanged();
         fullscreenMesh = quad;
         fullscreen = gpu.Mesh(quad);
-        shadowFbo = Rlgl.LoadFramebuffer();
-        shadowDepthTex = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
-        Rlgl.FramebufferAttach(shadowFbo, shadowDepthTex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(shadowFbo))
-            throw new InvalidOperationException("the shadow map's depth-only framebuffer is not supported by this GL");
-        Rlgl.TextureParameters(shadowDepthTex, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(shadowDepthTex, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        shadow = new DepthTarget(ShadowSize);
+        staticShadow = new DepthTarget(ShadowSize);
+        sampledShadow = shadow.Texture;
         effects.Init(gpu);
         initialised = true;
     }
@@ -77,10 +92,13 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         if (!initialised)
             return;
         effects.Dispose();
-        Rlgl.UnloadFramebuffer(shadowFbo);
-        Rlgl.UnloadTexture(shadowDepthTex);
-        lit.Dispose();
-        cutout.Dispose();
+        shadow.Dispose();
+        staticShadow.Dispose();
+        for (int i = 0; i < litPrograms.Length; i++)
+        {
+            litPrograms[i]?.Dispose();
+            litPrograms[i] = null;
+        }
         depth.Dispose();
         sky.Dispose();
         gpu.Dispose();
@@ -178,8 +196,19 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         Rlgl.SetCullFace(0);
         Rlgl.DisableColorBlend();
 
-        SetFrameUniforms(cutout, viewProj, lightViewProj, camPos, sun, shadows, saturation, exposure);
-        SetFrameUniforms(lit, viewProj, lightViewProj, camPos, sun, shadows, saturation, exposure);
+        frameStamp++;
+        frameViewProj = viewProj;
+        frameLightViewProj = lightViewProj;
+        frameCamPos = camPos;
+        frameSun = sun is not null && sun.IsActiveAndEnabled ? sun : null;
+        frameShadows = shadows;
+        frameSaturation = saturation;
+        frameExposure = exposure;
+        current = null;
+        boundTexture = 0;
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(sampledShadow);
+        Rlgl.ActiveTextureSlot(0);
 
         for (int i = 0; i < opaque.Count; i++)
             DrawLit(opaque[i]);
@@ -192,8 +221,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             DrawSky(skyGrad!, sun, viewProj, camPos, saturation, exposure);
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(0);
-            lit.Use();
-            current = lit;
+            current = null;
         }
 
         Rlgl.EnableColorBlend();
@@ -212,17 +240,32 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         effects.Draw(world, cam, viewProj, Stats, saturation, exposure);
     }
 
-    private void SetFrameUniforms(GlProgram p, Matrix4x4 viewProj, Matrix4x4 lightViewProj, Vector3 camPos, Light? sun, bool shadows, float saturation, float exposure)
+    /// <summary>Binds the program for these features, sending it the camera pass's values on its first use in it.</summary>
+    private LitProgram UseLit(LitFeatures features)
     {
-        p.Use();
-        current = p;
-        GlProgram.Set(p.Loc("u_saturation"), saturation);
-        GlProgram.Set(p.Loc("u_exposure"), exposure);
-        GlProgram.Set(p.Loc("u_viewProj"), viewProj);
-        GlProgram.Set(p.Loc("u_lightViewProj"), lightViewProj);
-        GlProgram.Set(p.Loc("u_camPos"), camPos);
-        GlProgram.Set(p.Loc("u_inflate"), 0f);
-        if (sun is not null && sun.IsActiveAndEnabled)
+        var p = litPrograms[(int)features] ??= new LitProgram(features);
+        if (current != p)
+        {
+            p.Program.Use();
+            current = p;
+        }
+        if (p.FrameStamp != frameStamp)
+        {
+            p.FrameStamp = frameStamp;
+            p.ForgetDrawState();
+            SetFrameUniforms(p.Program);
+        }
+        return p;
+    }
+
+    private void SetFrameUniforms(GlProgram p)
+    {
+        GlProgram.Set(p.Loc("u_saturation"), frameSaturation);
+        GlProgram.Set(p.Loc("u_exposure"), frameExposure);
+        GlProgram.Set(p.Loc("u_viewProj"), frameViewProj);
+        GlProgram.Set(p.Loc("u_lightViewProj"), frameLightViewProj);
+        GlProgram.Set(p.Loc("u_camPos"), frameCamPos);
+        if (frameSun is { } sun)
         {
             GlProgram.Set(p.Loc("u_sunDir"), Vector3.Normalize(sun.Transform.Forward));
             var sc = sun.Color * sun.Intensity;
@@ -238,12 +281,8 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             GlProgram.Set(p.Loc("u_ambient"), Vector3.One);
             GlProgram.Set(p.Loc("u_fog"), Vector2.Zero);
         }
-        GlProgram.Set(p.Loc("u_hasShadow"), shadows ? 1 : 0);
         GlProgram.Set(p.Loc("u_shadowTexel"), 1f / ShadowSize);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(shadowDepthTex);
         GlProgram.Set(p.Loc("u_shadow"), 1);
-        Rlgl.ActiveTextureSlot(0);
         GlProgram.Set(p.Loc("u_tex"), 0);
     }
 
@@ -294,7 +333,8 @@ public sealed unsafe class SceneRenderPass : IBackendPass
     {
         opaque.Clear();
         transparent.Clear();
-        casters.Clear();
+        staticCasters.Clear();
+        dynamicCasters.Clear();
         var batches = batcher.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -302,10 +342,10 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             var item = new DrawItem
             {
                 Mesh = gpu.Mesh(b.Mesh), Material = b.Material, Model = Matrix4x4.Identity, Queue = b.Material.RenderQueue,
-                Distance = Vector3.Distance(camPos, b.Center), CastShadows = b.CastShadows, Center = b.Center, Radius = b.Radius,
+                Distance = OpaqueSortDistance(camPos, b.Center, b.Radius), CastShadows = b.CastShadows, Center = b.Center, Radius = b.Radius,
             };
             if (b.CastShadows)
-                casters.Add(item);
+                staticCasters.Add(item);
             if (frustum.Sees(b.Center, b.Radius)) opaque.Add(item);
             else Stats.Culled++;
         }
@@ -327,10 +367,11 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             var item = new DrawItem
             {
                 Mesh = gpu.Mesh(mesh), Material = mat, Model = model, Queue = mat.RenderQueue,
-                Distance = Vector3.Distance(camPos, centre), CastShadows = r.CastShadows, Center = centre, Radius = radius,
+                Distance = mat.IsTransparent ? Vector3.Distance(camPos, centre) : OpaqueSortDistance(camPos, centre, radius),
+                CastShadows = r.CastShadows, Center = centre, Radius = radius,
             };
             if (r.CastShadows && !mat.IsTransparent)
-                casters.Add(item);
+                dynamicCasters.Add(item);
             if (!frustum.Sees(centre, radius))
             {
                 Stats.Culled++;
@@ -346,39 +387,51 @@ public sealed unsafe class SceneRenderPass : IBackendPass
 
     private static readonly Material DefaultMaterial = new("default");
 
+    /// <summary>
+    /// Opaque draws go nearest first so hidden pixels fail the depth test before they are shaded; they are ordered
+    /// by the far side of their bounds, so the ground and the mesas, whose centres are near but which lie behind
+    /// nearly everything, come last instead of first.
+    /// </summary>
+    private static float OpaqueSortDistance(Vector3 camPos, Vector3 centre, float radius) =>
+        Vector3.Distance(camPos, centre) + radius;
+
     private void DrawLit(in DrawItem d)
     {
         var m = d.Material;
-        var p = (int)m.GetFloat("_Mode") == 1 ? cutout : lit;
-        if (current != p)
-        {
-            p.Use();
-            current = p;
-        }
-        ApplyMaterialState(m, p);
-        GlProgram.Set(p.Loc("u_model"), d.Model);
-        Matrix4x4.Invert(d.Model, out var inv);
-        GlProgram.Set(p.Loc("u_normalMatrix"), Matrix4x4.Transpose(inv));
-        var c = m.Color;
-        GlProgram.Set(p.Loc("u_color"), new Vector4(c.R, c.G, c.B, c.A));
-        Rlgl.ActiveTextureSlot(0);
-        bool textured = m.GetTexture("_MainTex") is PTexture;
-        GlProgram.Set(p.Loc("u_hasTex"), textured ? 1 : 0);
-        Rlgl.EnableTexture(m.GetTexture("_MainTex") is PTexture tex ? gpu.Texture(tex) : whiteTex);
+        int mode = (int)m.GetFloat("_Mode");
+        var tex = m.GetTexture("_MainTex") as PTexture;
+        var features = LitFeatures.None;
+        if (tex is not null) features |= LitFeatures.Textured;
+        if (mode == 1) features |= LitFeatures.Cutout;
+        if (m.Shader == "unlit") features |= LitFeatures.Unlit;
+        else if (frameShadows) features |= LitFeatures.Shadowed;
+        var p = UseLit(features);
+        ApplyMaterialState(m, mode, p);
+        p.SetModel(d.Model);
+        p.SetColor(m.ColorVector);
+        if (tex is not null)
+            BindTexture(gpu.Texture(tex));
         d.Mesh.Draw();
         Stats.DrawCalls++;
         Stats.Triangles += d.Mesh.VertexCount / 3;
     }
 
-    private void ApplyMaterialState(Material m, GlProgram p)
+    private void BindTexture(uint id)
     {
-        int mode = (int)m.GetFloat("_Mode");
+        if (id == boundTexture)
+            return;
+        boundTexture = id;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(id);
+    }
+
+    private static void ApplyMaterialState(Material m, int mode, LitProgram p)
+    {
         bool premultiply = mode == 3 || m.IsKeywordEnabled("_ALPHAPREMULTIPLY_ON");
         int shaderMode = mode switch { 1 => 1, 2 => 2, 3 => 3, _ => 0 };
         if (premultiply && shaderMode != 0) shaderMode = 3;
         if (m.IsTransparent && shaderMode == 0) shaderMode = 2;
-        GlProgram.Set(p.Loc("u_mode"), shaderMode);
-        GlProgram.Set(p.Loc("u_unlit"), m.Shader == "unlit" ? 1 : 0);
+        p.SetMode(shaderMode);
         if (m.IsTransparent)
         {
             int src = m.HasProperty("_SrcBlend") ? GlFactor(m.GetInt("_SrcBlend")) : (shaderMode == 3 ? Rlgl.ONE : Rlgl.SRC_ALPHA);
@@ -414,48 +467,44 @@ public sealed unsafe class SceneRenderPass : IBackendPass
 
     private Matrix4x4 DrawShadowMap(Light sun, Camera cam)
     {
-        var dir = Vector3.Normalize(sun.Transform.Forward);
-        var ct = cam.Transform;
-        var flatForward = Vector3.Normalize(new Vector3(ct.Forward.X, 0f, ct.Forward.Z) + new Vector3(0f, 1e-4f, 0f));
-        float radius = ShadowDistance * 0.6f;
-        var centre = ct.Position + flatForward * (ShadowDistance * 0.45f);
-        var rot = Rotations.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rot), out var rotInv);
-        // Snap the centre to whole shadow texels in light space, so the shadows do not crawl as the camera moves.
-        var lc = Vector3.Transform(centre, rotInv);
-        float texel = radius * 2f / ShadowSize;
-        lc.X = MathF.Floor(lc.X / texel) * texel;
-        lc.Y = MathF.Floor(lc.Y / texel) * texel;
-        float depthRange = 240f;
-        var eye = Vector3.Transform(lc, Matrix4x4.CreateFromQuaternion(rot)) - dir * (depthRange * 0.5f);
-        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(eye), out var lightView);
-        var ortho = new Matrix4x4(
-            1f / radius, 0, 0, 0,
-            0, 1f / radius, 0, 0,
-            0, 0, 1f / depthRange, 0,
-            0, 0, 0, 1);
-        var lightViewProj = lightView * ortho;
-
-        Rlgl.EnableFramebuffer(shadowFbo);
-        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
-        Rlgl.EnableDepthMask();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
+        var lightViewProj = ShadowMatrix(sun, cam);
+        var frustum = FrustumPlanes.From(lightViewProj);
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
+        Rlgl.DisableScissorTest();
         depth.Use();
-        var frustum = FrustumPlanes.From(lightViewProj);
-        // One matrix per caster: the vertex stage does a single multiply.
-        int mvpLoc = depth.Loc("u_mvp");
-        for (int i = 0; i < casters.Count; i++)
+        current = null;
+        if (!GlEntryPoints.CanCopyDepth)
         {
-            var d = casters[i];
-            if (!frustum.Sees(d.Center, d.Radius))
-                continue;
-            GlProgram.Set(mvpLoc, d.Model * lightViewProj);
-            d.Mesh.Draw();
-            Stats.ShadowDrawCalls++;
+            // No way to copy a depth buffer here: every caster goes in every frame.
+            shadow.BeginClear();
+            DrawCasters(staticCasters, frustum, lightViewProj);
+            DrawCasters(dynamicCasters, frustum, lightViewProj);
+            sampledShadow = shadow.Texture;
+        }
+        else
+        {
+            if (!staticShadowValid || staticShadowBatches != batcher.Version || staticShadowMatrix != lightViewProj)
+            {
+                staticShadow.BeginClear();
+                DrawCasters(staticCasters, frustum, lightViewProj);
+                staticShadowValid = true;
+                staticShadowBatches = batcher.Version;
+                staticShadowMatrix = lightViewProj;
+                Stats.ShadowRefreshes++;
+            }
+            if (!AnySeen(dynamicCasters, frustum))
+            {
+                sampledShadow = staticShadow.Texture;
+            }
+            else
+            {
+                GlEntryPoints.CopyDepth(staticShadow.Fbo, shadow.Fbo, ShadowSize, ShadowSize);
+                shadow.Begin();
+                DrawCasters(dynamicCasters, frustum, lightViewProj);
+                sampledShadow = shadow.Texture;
+            }
         }
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
@@ -464,27 +513,83 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         return lightViewProj;
     }
 
+    private static bool AnySeen(List<DrawItem> items, in FrustumPlanes frustum)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (frustum.Sees(items[i].Center, items[i].Radius))
+                return true;
+        }
+        return false;
+    }
+
+    private void DrawCasters(List<DrawItem> items, in FrustumPlanes frustum, Matrix4x4 lightViewProj)
+    {
+        // One matrix per caster: the vertex stage does a single multiply.
+        int mvpLoc = depth.Loc("u_mvp");
+        for (int i = 0; i < items.Count; i++)
+        {
+            var d = items[i];
+            if (!frustum.Sees(d.Center, d.Radius))
+                continue;
+            GlProgram.Set(mvpLoc, d.Model * lightViewProj);
+            d.Mesh.Draw();
+            Stats.ShadowDrawCalls++;
+        }
+    }
+
+    /// <summary>
+    /// The sun's orthographic view over the camera's near area. Its centre stays put while the camera's drifts less
+    /// than the slack (the map covers that much extra), so small camera moves keep the static casters' map, and it
+    /// lands on whole shadow texels so the shadows do not crawl when it does move.
+    /// </summary>
+    private Matrix4x4 ShadowMatrix(Light sun, Camera cam)
+    {
+        var dir = Vector3.Normalize(sun.Transform.Forward);
+        var ct = cam.Transform;
+        var flatForward = Vector3.Normalize(new Vector3(ct.Forward.X, 0f, ct.Forward.Z) + new Vector3(0f, 1e-4f, 0f));
+        float radius = ShadowDistance * 0.6f + ShadowSlack;
+        var centre = ct.Position + flatForward * (ShadowDistance * 0.45f);
+        var rot = Rotations.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var rotM = Matrix4x4.CreateFromQuaternion(rot);
+        Matrix4x4.Invert(rotM, out var rotInv);
+        var lc = Vector3.Transform(centre, rotInv);
+        if (!hasShadowAnchor || shadowAnchorDir != dir
+            || MathF.Abs(lc.X - shadowAnchor.X) > ShadowSlack || MathF.Abs(lc.Y - shadowAnchor.Y) > ShadowSlack
+            || MathF.Abs(lc.Z - shadowAnchor.Z) > ShadowDepthSlack)
+        {
+            float texel = radius * 2f / ShadowSize;
+            shadowAnchor = new Vector3(MathF.Floor(lc.X / texel) * texel, MathF.Floor(lc.Y / texel) * texel, lc.Z);
+            shadowAnchorDir = dir;
+            hasShadowAnchor = true;
+        }
+        float depthRange = 240f;
+        var eye = Vector3.Transform(shadowAnchor, rotM) - dir * (depthRange * 0.5f);
+        Matrix4x4.Invert(rotM * Matrix4x4.CreateTranslation(eye), out var lightView);
+        var ortho = new Matrix4x4(
+            1f / radius, 0, 0, 0,
+            0, 1f / radius, 0, 0,
+            0, 0, 1f / depthRange, 0,
+            0, 0, 0, 1);
+        return lightView * ortho;
+    }
+
     private void DrawOutlines(RenderWorld world)
     {
         var list = world.Outlines;
         if (list.Count == 0)
             return;
         // Inflated back faces in a flat colour, drawn behind the already-drawn model, show only as a rim.
-        lit.Use();
-        current = lit;
+        var p = UseLit(LitFeatures.Outline | LitFeatures.Unlit);
         Rlgl.SetCullFace(1);
         Rlgl.EnableDepthMask();
-        GlProgram.Set(lit.Loc("u_unlit"), 1);
-        GlProgram.Set(lit.Loc("u_solid"), 1f);
-        GlProgram.Set(lit.Loc("u_mode"), 0);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(whiteTex);
+        p.SetMode(0);
         for (int i = 0; i < list.Count; i++)
         {
             var o = list[i];
             var rs = o.CollectRenderers();
             var c = o.Color;
-            GlProgram.Set(lit.Loc("u_color"), new Vector4(c.R, c.G, c.B, 1f));
+            p.SetColor(new Vector4(c.R, c.G, c.B, 1f));
             for (int k = 0; k < rs.Count; k++)
             {
                 var r = rs[k];
@@ -494,17 +599,13 @@ public sealed unsafe class SceneRenderPass : IBackendPass
                 var s = r.Transform.LossyScale;
                 float scale = MathF.Max(1e-4f, MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))));
                 var (min, max) = r.Mesh.Bounds;
-                GlProgram.Set(lit.Loc("u_inflate"), o.Width / scale);
-                GlProgram.Set(lit.Loc("u_inflateCenter"), (min + max) / 2f);
-                GlProgram.Set(lit.Loc("u_model"), model);
-                Matrix4x4.Invert(model, out var inv);
-                GlProgram.Set(lit.Loc("u_normalMatrix"), Matrix4x4.Transpose(inv));
+                GlProgram.Set(p.Inflate, o.Width / scale);
+                GlProgram.Set(p.InflateCenter, (min + max) / 2f);
+                p.SetModel(model);
                 gpu.Mesh(r.Mesh).Draw();
                 Stats.DrawCalls++;
             }
         }
-        GlProgram.Set(lit.Loc("u_inflate"), 0f);
-        GlProgram.Set(lit.Loc("u_solid"), 0f);
         Rlgl.SetCullFace(0);
     }
 }

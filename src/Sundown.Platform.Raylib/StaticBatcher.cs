@@ -6,7 +6,7 @@ namespace Sundown.Platform.Raylib;
 
 /// <summary>
 /// Merges the static renderers of a level into a few big world-space meshes, one per material, shadow setting and
-/// patch of ground (split at about a million vertices), so a street of a few hundred props costs a handful of
+/// patch of ground (split where a batch would outgrow 16-bit indices), so a street of a few hundred props costs a handful of
 /// draws while the patches behind the camera or outside the sun's shadow area can still be skipped whole.
 /// Rebuilt whenever the render world's static set changes; static props that move afterwards are not seen.
 /// </summary>
@@ -17,11 +17,14 @@ internal sealed class StaticBatcher
     private readonly List<Batch> batches = new();
     private readonly HashSet<MeshRenderer> batched = new(ReferenceEqualityComparer.Instance);
     private int builtVersion = -1;
-    private const int MaxVertices = 1 << 20;
+    private const int MaxVertices = GpuMesh.MaxIndexedVertices;
     // Wide enough that a street is a few dozen draws, small enough that what is behind the camera is culled.
     private const float CellSize = 20f;
 
     public IReadOnlyList<Batch> Batches => batches;
+
+    /// <summary>Counts the rebuilds: anything kept from the batches is stale once it moves on.</summary>
+    public int Version { get; private set; }
 
     public bool IsBatched(MeshRenderer r) => batched.Contains(r);
 
@@ -30,6 +33,7 @@ internal sealed class StaticBatcher
         if (builtVersion == world.StaticVersion)
             return;
         builtVersion = world.StaticVersion;
+        Version++;
         batches.Clear();
         batched.Clear();
         var groups = new Dictionary<(Material, bool, int, int), List<MeshRenderer>>();

@@ -1,0 +1,53 @@
+using System.Runtime.InteropServices;
+
+namespace Sundown.Platform.Raylib;
+
+/// <summary>
+/// The few GL calls Raylib's rlgl layer does not pass through, taken from the function table Raylib loaded for its
+/// own context (its GL loader exports the table). Where a build of Raylib does not export it, the calls report
+/// themselves missing and the renderer takes the slower path that needs none of them.
+/// </summary>
+internal static unsafe class GlEntryPoints
+{
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100, Nearest = 0x2600;
+
+    private static bool resolved;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> blitFramebuffer;
+
+    /// <summary>Whether one framebuffer's depth can be copied into another's.</summary>
+    public static bool CanCopyDepth
+    {
+        get
+        {
+            Resolve();
+            return blitFramebuffer != null;
+        }
+    }
+
+    /// <summary>Copies the whole depth buffer of one framebuffer into another of the same size.</summary>
+    public static void CopyDepth(uint fromFbo, uint toFbo, int width, int height)
+    {
+        Resolve();
+        if (blitFramebuffer == null)
+            throw new InvalidOperationException("this GL offers no framebuffer copy");
+        Raylib_cs.Rlgl.BindFramebuffer(ReadFramebuffer, fromFbo);
+        Raylib_cs.Rlgl.BindFramebuffer(DrawFramebuffer, toFbo);
+        blitFramebuffer(0, 0, width, height, 0, 0, width, height, DepthBufferBit, Nearest);
+        Raylib_cs.Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Raylib_cs.Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+    }
+
+    private static void Resolve()
+    {
+        if (resolved)
+            return;
+        resolved = true;
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib))
+            return;
+        blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)Entry(lib, "glad_glBlitFramebuffer");
+    }
+
+    // Each exported name is a variable holding the function's address (null when the context lacks it).
+    private static void* Entry(IntPtr lib, string name) =>
+        NativeLibrary.TryGetExport(lib, name, out var slot) ? *(void**)slot : null;
+}
