@@ -56,6 +56,42 @@ public sealed class TitleLayoutTests
         Assert.True(panel.Y >= 0f && panel.YMax <= height, $"settings {panel} leaves the {width}x{height} window");
     }
 
+    // Every picture and panel the menu scenes show (full-screen backdrops and invisible hit areas aside).
+    private static void AssertNoPanelUnderTheBoard(ScenarioHarness game, string scene, string size)
+    {
+        game.Host.StepSeconds(0.6f);
+        var board = game.Ui.coinsboard!.myTransform!.ScreenRect;
+        float screen = game.Engine.Screen.Width * game.Engine.Screen.Height;
+        foreach (var g in game.Engine.Scenes.FindAll<Image>())
+        {
+            if (!g.GameObject.ActiveInHierarchy || g.GetComponentInParent<Sundown.Game.Flow.UI>() is not null || g.Color.A < 0.05f)
+                continue;
+            var r = g.RectTransform.ScreenRect;
+            // A list row scrolled out of its masked view shows nothing.
+            if (g.GetComponentInParent<RectMask>() is { } mask)
+                r = r.Intersect(mask.GetComponent<RectTransform>()!.ScreenRect);
+            if (r.Width <= 0f || r.Height <= 0f || r.Width * r.Height > screen * 0.9f)
+                continue;
+            Assert.False(r.Overlaps(board), $"{scene}: {g.GameObject.Name} {r} runs under the coins board {board} at {size}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void No_menu_panel_runs_under_the_coins_board(int width, int height)
+    {
+        using var game = Menu(width, height);
+        string size = width + "x" + height;
+        AssertNoPanelUnderTheBoard(game, "MainMenu", size);
+        game.Tap("Play");
+        game.WaitFor("LevelSelect");
+        AssertNoPanelUnderTheBoard(game, "LevelSelect", size);
+        game.Engine.Scenes.FindAll<Sundown.Game.Frontend.ScrollPanel>().Single().ShowLevel(43);
+        game.TapLevel(43);
+        game.WaitFor("MissionStart");
+        AssertNoPanelUnderTheBoard(game, "MissionStart", size);
+    }
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void Screen_titles_never_run_under_the_coins_board(int width, int height)

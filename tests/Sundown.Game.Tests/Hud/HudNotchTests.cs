@@ -44,7 +44,7 @@ public sealed class HudNotchTests
         notch = tall.Ui.GetComponent<Notch>()!;
         Assert.True(notch.Applied);
         var tallBoard = tall.Ui.coinsboard!.myTransform!;
-        Assert.Equal(boardTop + Notch.CoinsShrink, Gaps(tall, tallBoard).top, 1);
+        Assert.Equal(boardTop + Notch.CoinsShrink / 2f, Gaps(tall, tallBoard).top, 1);
         Assert.Same(tall.Ui.pauseButton, notch.pause!.GameObject);
         Assert.Equal(pauseY + Notch.PauseLift, notch.pause.AnchoredY, 1);
         Assert.Equal(magazineY - Notch.MagazineDrop, notch.magazine!.AnchoredY, 1);

@@ -236,9 +236,9 @@ public static class HudBuilder
     {
         var sp = WesternSprites.Instance;
 
-        // The two boards hang from the top of a holder as tall as the screen; a shorter holder brings them down.
+        // The two boards hang from the top of a holder as tall as the screen; 80 units shorter about its middle, the
+        // holder brings them 40 units down.
         holder = boards.AddElement("Board Holder").Fill();
-        holder.Pivot = new Vector2(0.5f, 0f);
 
         var coinsPanel = holder.Picture("Coins Board", sp.PanelLeather, CoinsBoardWidth, 116f).Anchor(TextAnchor.UpperRight, -BoardMargin, -180f);
         coinsPanel.Picture("Coin", sp.Coin, 92f, 92f).Anchor(TextAnchor.MiddleLeft, 16f, 0f);

@@ -38,7 +38,7 @@ public static class MissionStartScene
 
     private static void BuildUpgrades(Canvas canvas, StartMissionController mission)
     {
-        var panel = canvas.AddPanel("Upgrades", 1000f, 590f, Art.PanelParchment).Anchor(TextAnchor.UpperCenter, 0f, -330f);
+        var panel = canvas.AddPanel("Upgrades", 1000f, 575f, Art.PanelParchment).Anchor(TextAnchor.UpperCenter, 0f, -350f);
         panel.AddTitle("Upgrades", 64f, 24f);
         int n = UpgradeNames.Length;
         mission.currentBars = new RectTransform[n];
