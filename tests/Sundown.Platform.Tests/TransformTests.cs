@@ -157,4 +157,55 @@ public sealed class TransformTests : IDisposable
         Assert.True(h.HasSubscribers);
         Assert.NotEqual(h.InstanceId, ch.InstanceId);
     }
+
+    private sealed class Spawner : Component
+    {
+        public GameObject? Template;
+        public Transform? Own;
+        public GameObject? Made;
+        public List<int> Numbers = new();
+        public (int Count, float Weight) Pair;
+        public Vector3? Aim;
+
+        // A copy that makes a copy of its own while it is being made.
+        protected internal override void OnCloned(Component original)
+        {
+            if (Template is not null)
+                Made = GameObject.Instantiate(Template, Transform);
+        }
+    }
+
+    [Fact]
+    public void A_copy_made_while_copying_and_copies_in_a_row_each_point_into_themselves()
+    {
+        var inner = GameObject.CreateTemplate("Inner");
+        var innerPart = new GameObject("Part", inner.Transform);
+        var innerHolder = inner.AddComponent<Holder>();
+        innerHolder.Node = innerPart.Transform;
+
+        var outer = GameObject.CreateTemplate("Outer");
+        var outerPart = new GameObject("Part", outer.Transform);
+        var spawner = outer.AddComponent<Spawner>();
+        spawner.Template = inner;
+        spawner.Own = outerPart.Transform;
+        spawner.Numbers.AddRange(new[] { 1, 2, 3 });
+        spawner.Pair = (4, 0.5f);
+        spawner.Aim = new Vector3(1f, 2f, 3f);
+
+        var first = GameObject.Instantiate(outer).GetComponent<Spawner>()!;
+        var second = GameObject.Instantiate(outer).GetComponent<Spawner>()!;
+        foreach (var s in new[] { first, second })
+        {
+            Assert.Same(s.Transform.GetChild(0), s.Own);
+            var made = s.Made!.GetComponent<Holder>()!;
+            Assert.Same(s.Transform, made.Transform.Parent);
+            Assert.Same(made.Transform.GetChild(0), made.Node);
+            Assert.Equal(new[] { 1, 2, 3 }, s.Numbers);
+            Assert.NotSame(spawner.Numbers, s.Numbers);
+            Assert.Equal((4, 0.5f), s.Pair);
+            Assert.Equal(new Vector3(1f, 2f, 3f), s.Aim);
+        }
+        Assert.NotSame(first.Numbers, second.Numbers);
+        Assert.NotSame(first.Made, second.Made);
+    }
 }

@@ -229,7 +229,11 @@ public sealed class AudioSource : Component
     protected internal override void OnCloned(Component original)
     {
         // A copy starts silent with its own voices, whatever the original was playing.
-        oneShots = new OneShotVoice[MaxOneShots];
+        // PERF: the copier already gave the copy its own voice array; the original's voices are wiped from it.
+        if (oneShots.Length == MaxOneShots)
+            Array.Clear(oneShots);
+        else
+            oneShots = new OneShotVoice[MaxOneShots];
         oneShotCount = 0;
         playing = false;
         paused = false;

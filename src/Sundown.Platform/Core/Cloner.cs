@@ -15,24 +15,35 @@ internal sealed class Cloner
 
     private readonly Engine engine;
 
+    // PERF: the original-to-copy map and the component pairs are kept between copies: grown once to the size of
+    // the biggest template, they cost nothing afterwards (a gunman has some 700 entries, and growing a fresh map
+    // to that size was a third of what copying him allocated). A copy made while another is being made (from an
+    // OnCloned) takes a fresh pair.
+    private readonly Stack<(Dictionary<object, object> Map, List<(Component, Component)> Pairs)> spare = new();
+
     public Cloner(Engine engine) => this.engine = engine;
 
     public GameObject Clone(GameObject original, Transform? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component original, Component copy)>();
+        var (map, pairs) = spare.Count > 0
+            ? spare.Pop()
+            : (new Dictionary<object, object>(ReferenceEqualityComparer.Instance), new List<(Component, Component)>());
         engine.Lifecycle.HoldAwake();
         GameObject root;
         try
         {
             root = CopyNode(original, parent, map, pairs, isRoot: true);
-            foreach (var (_, copy) in pairs)
-                Remap(copy, map);
-            foreach (var (src, copy) in pairs)
-                copy.OnCloned(src);
+            for (int i = 0; i < pairs.Count; i++)
+                Remap(pairs[i].Item2, map);
+            for (int i = 0; i < pairs.Count; i++)
+                pairs[i].Item2.OnCloned(pairs[i].Item1);
         }
         finally
         {
+            // The copies must not be kept alive by the spare map.
+            map.Clear();
+            pairs.Clear();
+            spare.Push((map, pairs));
             engine.Lifecycle.ReleaseAwake();
         }
         return root;
@@ -104,9 +115,16 @@ internal sealed class Cloner
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
+                // A list of plain values or shared things is copied whole, with no element boxed on the way.
+                if (!IsEngineType(value.GetType().GetGenericArguments()[0]))
+                    return Activator.CreateInstance(value.GetType(), value)!;
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var e in list)
+                // Index loop: IList's enumerator would be boxed.
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var e = list[i];
                     copy.Add(e is not null && map.TryGetValue(e, out var me) ? me : e);
+                }
                 return copy;
             }
             default:
@@ -125,9 +143,9 @@ internal sealed class Cloner
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.FieldType.IsValueType && !f.FieldType.IsGenericType)
-                    continue; // plain values were copied as they are
-                if (f.IsInitOnly && f.FieldType.IsValueType)
+                // Values (generic ones too: a nullable, a tuple) were copied as they are, and nothing inside one is
+                // remapped; reading them here would only box them.
+                if (f.FieldType.IsValueType)
                     continue;
                 list.Add(f);
             }

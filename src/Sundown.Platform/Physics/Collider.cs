@@ -84,7 +84,8 @@ public abstract class Collider : Component
         // A copy gets its own body and shapes when it wakes; it must never share the original's.
         world = null;
         body = null;
-        shapes = new List<RigidBodyShape>();
+        // The copier made the list the copy's own; the original's shapes must not stay in it.
+        shapes.Clear();
         inWorld = false;
         worldIndex = -1;
         triggerIndex = -1;

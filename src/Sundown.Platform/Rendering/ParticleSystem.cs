@@ -156,7 +156,9 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnCloned(Component original)
     {
-        particles = new Particle[Math.Max(16, particles.Length)];
+        // PERF: the copier already gave the copy its own particle array; only a tiny one is replaced.
+        if (particles.Length < 16)
+            particles = new Particle[16];
         count = 0;
         world = null;
         emitting = false;

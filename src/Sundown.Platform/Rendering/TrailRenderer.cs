@@ -69,7 +69,7 @@ public sealed class TrailRenderer : Component
 
     protected internal override void OnCloned(Component original)
     {
-        points = new Point[points.Length];
+        // PERF: the copier already gave the copy its own point array.
         Clear();
         world = null;
     }
