@@ -18,6 +18,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly bool[] padButtons = new bool[(int)GamepadButton.Count];
     private readonly float[] padAxes = new float[(int)GamepadAxis.Count];
     private readonly HashSet<GamepadButton> padTaps = new();
+    private readonly List<GamepadButton> padTapsDown = new();
 
     public HeadlessHost(int seed = 1, int width = 540, int height = 960)
     {
@@ -173,8 +174,26 @@ public sealed class HeadlessHost : IDisposable
         var input = Engine.Input;
         input.BeginFrame();
         input.GamepadConnected = PadConnected;
+        // As with keys, a tap is up again the next frame, and a tap on a button still down from the last one
+        // lets it go and presses it anew.
+        foreach (var b in padTapsDown)
+        {
+            if (!padButtons[(int)b])
+                input.SetButton(b, false);
+        }
+        padTapsDown.Clear();
         for (int b = 0; b < padButtons.Length; b++)
-            input.SetButton((GamepadButton)b, padButtons[b] || padTaps.Contains((GamepadButton)b));
+        {
+            if (padButtons[b])
+                input.SetButton((GamepadButton)b, true);
+            else if (!padTaps.Contains((GamepadButton)b))
+                input.SetButton((GamepadButton)b, false);
+        }
+        foreach (var b in padTaps)
+        {
+            input.SetButton(b, true);
+            padTapsDown.Add(b);
+        }
         padTaps.Clear();
         for (int a = 0; a < padAxes.Length; a++)
             input.SetAxis((GamepadAxis)a, padAxes[a]);

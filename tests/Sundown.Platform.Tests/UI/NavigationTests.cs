@@ -59,14 +59,19 @@ public sealed class NavigationTests : IDisposable
             middle = column.AddButton("Retry", () => pressed.Add("Retry"));
             column.AddButton("Menu", () => pressed.Add("Menu"));
         });
+        var ownScale = top.Transform.LocalScale;
         ui.Host.PadTap(GamepadButton.DpadDown);
         ui.Host.Step();
         Assert.Same(top.GameObject, ui.Events.CurrentSelected);
+        // The player sees where the pad is: the button reached grows a little.
+        Assert.True(top.HasNavigationFocus);
+        Assert.Equal(ownScale * top.FocusScale, top.Transform.LocalScale);
         ui.Host.PadAxis(GamepadAxis.LeftY, -1f);
         ui.Host.Step();
         ui.Host.PadAxis(GamepadAxis.LeftY, 0f);
         ui.Host.Step();
         Assert.Same(middle.GameObject, ui.Events.CurrentSelected);
+        Assert.Equal(ownScale, top.Transform.LocalScale);
         ui.Host.PadAxis(GamepadAxis.LeftY, 1f);
         ui.Host.Step();
         ui.Host.PadAxis(GamepadAxis.LeftY, 0f);
@@ -89,5 +94,32 @@ public sealed class NavigationTests : IDisposable
             ui.Host.Step();
         }
         Assert.Null(ui.Events.CurrentSelected);
+    }
+
+    [Fact]
+    public void A_button_pressed_with_the_pointer_is_selected_but_does_not_show_the_pads_focus()
+    {
+        Button pause = null!;
+        ui.Build(c => pause = c.AddButton("Pause", () => { }));
+        var ownScale = pause.Transform.LocalScale;
+        ui.Host.Click(UiScene.CentreOf(pause));
+        Assert.Same(pause.GameObject, ui.Events.CurrentSelected);
+        Assert.False(pause.HasNavigationFocus);
+        Assert.Equal(ownScale, pause.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_first_confirm_on_an_untouched_menu_only_shows_where_the_pad_starts()
+    {
+        int clicks = 0;
+        Button play = null!;
+        ui.Build(c => play = c.AddButton("Play", () => clicks++));
+        ui.Host.PadTap(GamepadButton.South);
+        ui.Host.Step();
+        Assert.True(play.HasNavigationFocus);
+        Assert.Equal(0, clicks);
+        ui.Host.PadTap(GamepadButton.South);
+        ui.Host.Step();
+        Assert.Equal(1, clicks);
     }
 }

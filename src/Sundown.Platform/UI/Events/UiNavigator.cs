@@ -29,6 +29,12 @@ internal sealed class UiNavigator
         bool submit = (pad && input.GetButtonDown(GamepadButton.South))
             || (keys && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)));
         var sel = events.CurrentSelected;
+        if (submit && (sel is null || !sel.ActiveInHierarchy))
+        {
+            // The first confirm on a menu nothing is chosen on yet shows where the pad starts; it presses nothing.
+            Move(events, ui, -Vector2.UnitY);
+            return;
+        }
         if (submit && sel is not null && sel.ActiveInHierarchy)
             EventSystem.Execute<ISubmitHandler, BaseEventData>(sel, submitData ??= new BaseEventData(events), static (h, d) => h.OnSubmit(d));
     }
@@ -102,7 +108,7 @@ internal sealed class UiNavigator
                     best = c;
                 }
             }
-            best?.Select();
+            best?.SelectByNavigation();
             return;
         }
         var from = current.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
@@ -124,7 +130,17 @@ internal sealed class UiNavigator
                 next = c;
             }
         }
-        next?.Select();
+        next?.SelectByNavigation();
+    }
+
+    // Only what the pointer could press: a button under a menu's backdrop is not on the menu.
+    private static bool Reachable(UiSystem ui, Selectable sel)
+    {
+        var rect = sel.GameObject.GetComponent<RectTransform>();
+        if (rect is null)
+            return false;
+        var hit = ui.Raycast(rect.ScreenRect.Center)?.GameObject;
+        return hit is not null && ReferenceEquals(EventSystem.FindHandler<ISelectHandler>(hit), sel.GameObject);
     }
 
     private void CollectCandidates(UiSystem ui)
@@ -140,7 +156,7 @@ internal sealed class UiNavigator
                 if (!it.BlocksRaycasts)
                     continue;
                 var sel = it.Graphic.GameObject.GetComponent<Selectable>();
-                if (sel is not null && sel.IsInteractable() && !candidates.Contains(sel))
+                if (sel is not null && sel.IsInteractable() && !candidates.Contains(sel) && Reachable(ui, sel))
                     candidates.Add(sel);
             }
         }

@@ -14,6 +14,9 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     private bool hovering;
     private bool pressing;
     private bool isSelected;
+    private bool navigationFocus;
+    private bool grown;
+    private System.Numerics.Vector3 ownScale;
     private Graphic? targetGraphic;
     private bool targetSearched;
 
@@ -68,6 +71,12 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public Sprite? DisabledSprite { get; set; }
 
     public SelectionState State { get; private set; }
+
+    /// <summary>How much a widget reached with the d-pad or keys grows, so the player sees where he is.</summary>
+    public float FocusScale { get; set; } = 1.08f;
+
+    /// <summary>Selected by the d-pad or keys (not by the pointer): it shows the highlight and grows a little.</summary>
+    public bool HasNavigationFocus => isSelected && navigationFocus;
 
     public bool IsPressed => pressing;
 
@@ -134,6 +143,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     {
         if (eventData.Button != 0 || !IsInteractable())
             return;
+        navigationFocus = false;
         EventSystem.SetSelected(GameObject);
         pressing = true;
         RefreshState();
@@ -156,6 +166,17 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public virtual void OnDeselect(BaseEventData eventData)
     {
         isSelected = false;
+        navigationFocus = false;
+        RefreshState();
+    }
+
+    /// <summary>Selects this widget as the d-pad or keys reach it.</summary>
+    public void SelectByNavigation()
+    {
+        if (!IsInteractable())
+            return;
+        EventSystem.SetSelected(GameObject);
+        navigationFocus = isSelected;
         RefreshState();
     }
 
@@ -175,6 +196,8 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
             : isSelected ? SelectionState.Selected
             : SelectionState.Normal;
         State = state;
+        bool focused = state == SelectionState.Selected && navigationFocus;
+        Grow(focused);
         var g = TargetGraphic;
         if (g is null)
         {
@@ -187,7 +210,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
             SelectionState.Disabled => c.Disabled,
             SelectionState.Pressed => c.Pressed,
             SelectionState.Highlighted => c.Highlighted,
-            SelectionState.Selected => c.Selected,
+            SelectionState.Selected => focused ? c.Highlighted : c.Selected,
             _ => c.Normal,
         };
         FadeTint(g, tint);
@@ -198,10 +221,28 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
                 SelectionState.Disabled => DisabledSprite,
                 SelectionState.Pressed => PressedSprite,
                 SelectionState.Highlighted => HighlightedSprite,
+                SelectionState.Selected when focused => HighlightedSprite,
                 _ => null,
             };
         }
         OnStateChanged(state);
+    }
+
+    // The widget's own scale is kept and given back exactly when the focus leaves.
+    private void Grow(bool on)
+    {
+        if (on == grown || owner is null)
+            return;
+        grown = on;
+        if (on)
+        {
+            ownScale = Transform.LocalScale;
+            Transform.LocalScale = ownScale * FocusScale;
+        }
+        else
+        {
+            Transform.LocalScale = ownScale;
+        }
     }
 
     private void FadeTint(Graphic g, Color tint)
