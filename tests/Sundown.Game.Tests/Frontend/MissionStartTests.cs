@@ -127,7 +127,7 @@ public sealed class MissionStartTests
     }
 
     [Fact]
-    public void Each_card_shows_its_guns_picture_dark_under_a_padlock_while_for_sale_and_the_carried_gun_wears_the_tick()
+    public void Each_card_shows_its_guns_picture_dark_under_a_padlock_while_for_sale_and_the_carried_gun_wears_the_star()
     {
         using var game = AtMission(1500);
         var store = Store(game);

@@ -120,14 +120,13 @@ public static class MissionStartScene
         slot.gunImage = card.AddImage("Picture", Art.IconGun, Color.White, 390f, 116f).Anchor(TextAnchor.UpperCenter, 0f, -78f);
         slot.gunImage.RaycastTarget = false;
         slot.gunImage.PreserveAspect = true;
-        // A gun for sale shows dark under a padlock; the carried gun wears a green tick in the corner.
+        // A gun for sale shows dark under a padlock; the carried gun wears a sheriff's star in the corner.
         var padlock = slot.gunImage.AddImage("Locked", Art.Lock, Color.White, 84f, 84f).Center(0f, 4f);
         padlock.RaycastTarget = false;
         slot.lockedMark = padlock.GameObject;
-        var tick = card.AddImage("Equipped Mark", Art.WhiteCircle, WesternPalette.Green, 76f, 76f).Anchor(TextAnchor.UpperRight, 18f, 18f);
-        tick.RaycastTarget = false;
-        tick.AddImage("Tick", Art.Check, Color.White, 52f, 52f).Center().RaycastTarget = false;
-        slot.equippedMark = tick.GameObject;
+        var star = card.AddImage("Equipped Mark", Art.StarFull, Color.White, 80f, 80f).Anchor(TextAnchor.UpperRight, 18f, 8f);
+        star.RaycastTarget = false;
+        slot.equippedMark = star.GameObject;
 
         Plain(card.AddText("Power", 34f, WesternPalette.InkSoft, TextAnchor.MiddleLeft).Anchor(TextAnchor.UpperLeft, 30f, -198f).Size(150f, 44f));
         slot.firePowerBar2 = Bar(card, "Power Bar", Art.BarRed, 230f, 40f, out var powerBack);
