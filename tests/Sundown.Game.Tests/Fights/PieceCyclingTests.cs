@@ -86,4 +86,30 @@ public sealed class PieceCyclingTests
         Assert.Equal(DeadEyeFight.NormalSaturation, s.Grade.Saturation);
         Assert.Equal(1f, s.Music.Pitch);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Shooting_frame_after_frame_allocates_nothing(int piece)
+    {
+        using var s = new PieceStage();
+        s.MountGun();
+        var wall = PieceStage.Box("Wall", new Vector3(0f, 1.5f, 10f));
+        wall.IsIndestructable = true;
+        s.Activate(piece, new Vector3(0f, 1.5f, 10f));
+        s.Seconds(1.2f);
+        s.Host.Press(100f, 100f);
+        s.Seconds(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            // A small wiggle keeps the aim moving every frame.
+            s.Host.PointerTo(new Vector2(100f + (i % 2), 100f));
+            s.Frame();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int shots = piece == 1 ? s.MachineGun.hitsLanded : s.DeadEye.hitsLanded;
+        Assert.True(shots > 5);
+        Assert.Equal(0, allocated);
+    }
 }
