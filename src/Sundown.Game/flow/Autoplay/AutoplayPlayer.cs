@@ -436,7 +436,9 @@ public sealed class AutoplayPlayer
     /// <summary>The mounted gun: hold the trigger and drag the stream of bullets onto the gunmen standing to shoot.</summary>
     private void PlayMachineGun(GunFightCore core, MachineGunFight gun, Platform.Rendering.Camera camera)
     {
-        var target = NearestLiving(core, standingOnly: true);
+        // Stay on the man being shot while he stands; when he ducks, someone standing, else wait for him.
+        var current = StillWorthShooting(otherTarget);
+        var target = current is { IsVulnerable: true } ? current : NearestLiving(core, standingOnly: true) ?? current;
         if (target is null)
         {
             // Nobody up: rest the finger.
@@ -460,7 +462,7 @@ public sealed class AutoplayPlayer
             Held = false;
             return;
         }
-        var target = NearestLiving(core, standingOnly: false);
+        var target = StillWorthShooting(otherTarget) ?? NearestLiving(core, standingOnly: false);
         if (target is null)
         {
             Held = false;
@@ -472,6 +474,10 @@ public sealed class AutoplayPlayer
         // The head, high in the hit box, over any cover in front.
         SteerOnto(camera, deadEye.aimRealPosition, target, 0.55f);
     }
+
+    /// <summary>The gunman being shot at, while he is alive and not found out of reach.</summary>
+    private Damageable? StillWorthShooting(Damageable? target) =>
+        target is { IsAlive: true } && target.Exists() && !otherBlocked.Contains(target) ? target : null;
 
     /// <summary>A new target is looked at for a moment first; true when the finger may move.</summary>
     private bool TakeAim(Damageable target)
@@ -530,7 +536,8 @@ public sealed class AutoplayPlayer
         }
         if (!Held)
         {
-            Pointer = home;
+            Pointer = otherRegrip ?? home;
+            otherRegrip = null;
             Held = true;
             otherLastPointer = Pointer;
             otherLastReticle = reticle;
@@ -552,13 +559,18 @@ public sealed class AutoplayPlayer
         if (skill != AutoplaySkill.Perfect)
             step += new Vector2((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * aimError * 0.1f;
         Pointer += step;
-        // A finger that ran off the glass comes back and grips again.
+        // A finger that ran off the glass lifts and grips again on the far side, to go on the same way.
         if (Pointer.X < 0f || Pointer.Y < 0f || Pointer.X > Screen.Width || Pointer.Y > Screen.Height)
         {
             Held = false;
+            float x = Pointer.X < 0f ? Screen.Width * 0.85f : Pointer.X > Screen.Width ? Screen.Width * 0.15f : home.X;
+            float y = Pointer.Y < 0f ? Screen.Height * 0.7f : Pointer.Y > Screen.Height ? Screen.Height * 0.2f : home.Y;
+            otherRegrip = new Vector2(x, y);
             Pointer = home;
         }
     }
+
+    private Vector2? otherRegrip;
 
     /// <summary>
     /// The nearest gunman who has reached his spot and is alive (standing up to shoot, with
