@@ -32,8 +32,7 @@ internal static class AutoplayHead
     {
         using var host = new HeadlessHost(options.Seed);
         host.Engine.CatchComponentErrors = true;
-        // The level the flow offers first.
-        host.Engine.Store.SetInt(PlayerData.KEY_HIGHEST_LEVEL, first);
+        StartAt(host.Engine, first);
         host.Start(new SundownGame(new GameOptions { Developer = options.Developer }));
         var run = new AutoplayRun(host, new AutoplayPlayer(host.Engine, skill, options.Seed));
         run.Play(last, r => Console.WriteLine(r.ToString()));
@@ -50,7 +49,7 @@ internal static class AutoplayHead
         using var window = new RaylibHost(options.Seed, width: options.WindowWidth, height: options.WindowHeight);
         var engine = window.Engine;
         engine.CatchComponentErrors = true;
-        engine.Store.SetInt(PlayerData.KEY_HIGHEST_LEVEL, first);
+        StartAt(engine, first);
         var player = new AutoplayPlayer(engine, skill, options.Seed);
         var run = new AutoplayRun(engine, player);
         window.FixedStep = true;
@@ -62,10 +61,13 @@ internal static class AutoplayHead
         bool shotTaken = false;
         if (options.LevelShot > 0)
         {
-            // Only the opening view at the first cover of that level; the run ends as soon as it is drawn.
+            // Only the opening view: the hero two seconds behind his first cover, the hand still; the run ends as
+            // soon as it is drawn.
             string shot = options.LevelShotPath!;
-            var opening = new MomentRecorder(engine, (level, moment) =>
-                level == options.LevelShot && moment == MomentRecorder.Cover ? shot : null, wantsVictory: false);
+            recorder = new MomentRecorder(engine, (level, moment) =>
+                level == options.LevelShot && moment == MomentRecorder.Cover ? shot : null,
+                holdVictory: false, holdCover: true, coverSettle: 120);
+            var opening = recorder;
             window.FrameCapture = frame =>
             {
                 if (shotTaken)
@@ -115,9 +117,18 @@ internal static class AutoplayHead
             if (shotTaken)
                 return 0;
             Console.Error.WriteLine($"level {options.LevelShot} never showed its first cover, so no picture was taken");
-            return 1;
+            return run.Stalled ? Ended(run) : 1;
         }
         return Ended(run);
+    }
+
+    /// <summary>The level the flow offers first. Past the first, the player is a returning one who chose his hero
+    /// long ago: the loader then opens the level list at that level rather than at the top.</summary>
+    private static void StartAt(Engine engine, int first)
+    {
+        engine.Store.SetInt(PlayerData.KEY_HIGHEST_LEVEL, first);
+        if (first > 1)
+            engine.Store.SetInt(PlayerData.KEY_GENDER, 1);
     }
 
     private static int Ended(AutoplayRun run)

@@ -19,7 +19,7 @@ internal sealed class MomentRecorder
 
     // Frames a moment has to last before its picture is taken: the camera settles behind the cover, the danger
     // sign pops in, the kill-shot camera is under way, the complete menu has slid in.
-    private const int CoverSettle = 40;
+    public const int CoverSettle = 40;
     private const int DangerSettle = 12;
     private const int SlowMotionSettle = 15;
     private const int VictorySettle = 45;
@@ -29,16 +29,22 @@ internal sealed class MomentRecorder
     private int level = -1, activations = -1;
     private int coverFrames, dangerFrames, slowFrames, victoryFrames;
     private bool coverTaken, dangerTaken, slowTaken, victoryTaken;
-    private bool victoryShown;
-    private readonly bool wantsVictory;
+    private bool victoryShown, inFight;
+    private readonly bool holdVictory, holdCover;
+    private readonly int coverSettle;
 
     /// <param name="pathFor">(level, moment) → where its picture goes, or null when that moment is not wanted.</param>
-    /// <param name="wantsVictory">Whether the complete menu is to be kept up until its picture is taken.</param>
-    public MomentRecorder(Engine engine, Func<int, string, string?> pathFor, bool wantsVictory = true)
+    /// <param name="holdVictory">Keep the complete menu up until its picture is taken.</param>
+    /// <param name="holdCover">Keep the hero behind his first cover until its picture is taken (an opening view).</param>
+    /// <param name="coverSettle">Frames at the first cover before its picture.</param>
+    public MomentRecorder(Engine engine, Func<int, string, string?> pathFor, bool holdVictory = true,
+        bool holdCover = false, int coverSettle = CoverSettle)
     {
         this.engine = engine;
         this.pathFor = pathFor;
-        this.wantsVictory = wantsVictory;
+        this.holdVictory = holdVictory;
+        this.holdCover = holdCover;
+        this.coverSettle = coverSettle;
     }
 
     /// <summary>Pictures to the folder, named <c>level-NNN-moment.png</c>.</summary>
@@ -49,10 +55,11 @@ internal sealed class MomentRecorder
     public Action<int, string, string>? Taken { get; set; }
 
     /// <summary>
-    /// The level-complete menu is up and its picture not yet taken: the player's hand waits (a person reads the
-    /// result before tapping on), so the menu stays long enough to be seen whole.
+    /// A held moment is on and its picture not yet taken, so the player's hand waits: the level-complete menu stays
+    /// up long enough to be seen whole (a person reads the result before tapping on), or the hero stays down behind
+    /// his first cover for the opening view.
     /// </summary>
-    public bool Holding => victoryShown && !victoryTaken && wantsVictory;
+    public bool Holding => (holdVictory && victoryShown && !victoryTaken) || (holdCover && inFight && !coverTaken);
 
     /// <summary>The host asks this after drawing each frame: a path keeps a picture of that frame.</summary>
     public string? Capture(long frame)
@@ -73,6 +80,7 @@ internal sealed class MomentRecorder
         }
 
         bool fighting = core is { IsFighting: true, IsLoopRunning: true };
+        inFight = fighting;
         bool atCover = fighting && !core.isChangingCover && core.cameraState is 1 or 2 or 11 or 12;
         coverFrames = atCover ? coverFrames + 1 : 0;
         dangerFrames = fighting && SomeoneAims() ? dangerFrames + 1 : 0;
@@ -83,7 +91,7 @@ internal sealed class MomentRecorder
         slowFrames = slow ? slowFrames + 1 : 0;
         victoryFrames = victory ? victoryFrames + 1 : 0;
 
-        if (!coverTaken && coverFrames >= CoverSettle)
+        if (!coverTaken && coverFrames >= coverSettle)
             return Take(ref coverTaken, Cover);
         if (!dangerTaken && dangerFrames >= DangerSettle)
             return Take(ref dangerTaken, Danger);
