@@ -21,7 +21,7 @@ internal sealed class MomentRecorder
     // sign pops in, the kill-shot camera is under way, the complete menu has slid in.
     public const int CoverSettle = 40;
     private const int DangerSettle = 12;
-    private const int SlowMotionSettle = 15;
+    private const int SlowMotionSettle = 75;
     private const int VictorySettle = 45;
 
     private readonly Engine engine;
