@@ -58,6 +58,9 @@ public static class MenuShowcase
             if (core?.aimImage is not Image aim || aim.RectTransform.ParentRect is not { } area)
                 return;
             core.ShowReticle(false);
+            // The empty gun's warning shows beside its look.
+            if (core.magazineUI is { } magazine)
+                magazine.Remaining = 0;
             float[] rows = { 0.82f, 0.56f, 0.3f };
             for (int state = 1; state <= 3; state++)
             {
