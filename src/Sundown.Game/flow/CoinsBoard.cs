@@ -132,9 +132,15 @@ public sealed class CoinsBoard : Component
         coinIndicators[cIndex].Show(number, position, isHonorableShot, credit, keepInPlace);
         goAwayTime = Time.Now + 10f;
         if (!isIn)
+        {
             ComeIn();
+        }
         else
+        {
+            // The count goes on from what the board shows; nothing has been credited yet, so it must not jump.
+            startingCoins = displayingCoins;
             RestartCounting();
+        }
     }
 
     /// <summary>A balance change (a payment, a revive) shown as a signed popup beside the balance.</summary>

@@ -152,6 +152,32 @@ public sealed class CoinsBoardTests
     }
 
     [Fact]
+    public void A_badge_setting_off_while_the_board_is_in_never_makes_the_shown_balance_jump()
+    {
+        using var game = Game(12450);
+        var board = game.Ui.coinsboard!;
+        board.ComeIn();
+        game.Host.StepSeconds(0.5f);
+        var camera = Camera.Main!;
+        board.Add(60, camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, 10f)), false, false);
+        var badge = board.coinIndicators[board.cIndex];
+        while (badge.IsFlying)
+        {
+            game.Host.Step();
+            Assert.Equal("12,450", board.ShownText);
+        }
+        int shown = 12450;
+        for (int i = 0; i < 120; i++)
+        {
+            game.Host.Step();
+            int now = int.Parse(board.ShownText, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(now, shown, 12510);
+            shown = now;
+        }
+        Assert.Equal(12510, shown);
+    }
+
+    [Fact]
     public void A_horseshoe_sends_the_coins_board_out_and_a_pending_popup_is_credited_once()
     {
         using var game = Game(500);
