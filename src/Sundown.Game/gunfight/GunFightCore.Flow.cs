@@ -206,6 +206,8 @@ public sealed partial class GunFightCore
         CurrentPhase?.cover?.TakeDamage(stick.coverDamage);
         if (isChangingCover || stick.CoverIndex != coverIndex)
             return;
+        // The blast at his cover throws the hero down: the player feels it.
+        Vibration.HeavyImpact();
         report.damageTaken += stick.heroDamage;
         cowboy?.Faint(stick.heroDamage);
         if (healthBar is not null && cowboy?.damageable is { } health)

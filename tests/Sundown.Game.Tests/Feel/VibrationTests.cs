@@ -69,6 +69,23 @@ public sealed class VibrationTests : IDisposable
         Assert.True(Shaker.IsAtRest);
     }
 
+    [Theory]
+    [InlineData(false, 0, 1)]
+    [InlineData(false, 1, 0)]
+    [InlineData(true, 0, 0)]
+    public void A_dynamite_going_off_at_the_heros_cover_pulses_and_one_shot_in_the_air_or_elsewhere_does_not(
+        bool inAir, int coverOfTheThrow, int pulses)
+    {
+        PlayerData.IsVibrationOn = true;
+        var stick = new GameObject("dynamite").AddComponent<Dynamite>();
+        stage.Core.dynamite = stick;
+        stage.Core.Init();
+        stick.Throw(new Vector3(0f, 0f, 10f), Vector3.Zero, coverOfTheThrow);
+        int before = Haptics.PulseCount;
+        stick.Explode(inAir);
+        Assert.Equal(pulses, Haptics.PulseCount - before);
+    }
+
     [Fact]
     public void A_shake_is_gone_from_the_camera_before_game_code_runs_and_leaves_it_exactly_where_it_was()
     {
