@@ -137,12 +137,17 @@ public sealed class MachineGunFight : GameplayPiece
         if (!PieceAim.Ray(c, aimRealPosition, out var origin, out var direction))
             return;
         var from = gun?.gunPoint?.Position ?? origin;
-        if (PieceAim.Sweep(c, origin, direction, c.snapArea, hits) == 0)
+        int n = PieceAim.Sweep(c, origin, direction, c.snapArea, hits);
+        // The gun's own mount sits just below the line of fire; a wide sweep aimed low would catch it first.
+        int first = 0;
+        while (first < n && gun is not null && hits[first].Transform.IsChildOf(gun.Transform))
+            first++;
+        if (first == n)
         {
             Bullet(c, from, origin + MissDistance * direction);
             return;
         }
-        var target = hits[0].Collider.GetComponent<Damageable>();
+        var target = hits[first].Collider.GetComponent<Damageable>();
         if (target is null || !target.IsAlive)
             return;
         hitsLanded++;

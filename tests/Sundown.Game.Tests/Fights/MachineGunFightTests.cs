@@ -90,6 +90,20 @@ public sealed class MachineGunFightTests
     }
 
     [Fact]
+    public void A_wide_sweep_low_over_the_mount_is_not_stopped_by_the_gun_itself()
+    {
+        using var s = new PieceStage();
+        s.MountGun();
+        s.Core.snapArea = 0.9f;
+        var crate = PieceStage.Box("Crate", new Vector3(0f, 0.5f, 8f), health: 1000f);
+        s.Activate(MachineGun, new Vector3(0f, 0.5f, 8f));
+        s.Host.Press(100f, 100f);
+        Assert.True(s.Host.StepUntil(() => s.MachineGun.shotsFired == 1, 0.5f));
+        Assert.Equal(1, s.MachineGun.hitsLanded);
+        Assert.Equal(990f, crate.Health, 3);
+    }
+
+    [Fact]
     public void The_gun_swings_with_the_aim_and_the_hero_stays_upright_at_its_handles()
     {
         using var s = new PieceStage();
