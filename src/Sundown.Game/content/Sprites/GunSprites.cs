@@ -170,7 +170,9 @@ public static class GunSprites
     private static void Shape(ShapePainter p, Vector2[] points, float round, Paint face)
     {
         var poly = new PolygonSdf(points);
-        var bounds = new UiRect(0, 0, Width, Height);
+        var b = poly.Bounds;
+        float grow = round + 6f;
+        var bounds = new UiRect(b.X - grow, b.Y - grow, b.Width + 2f * grow, b.Height + 2f * grow);
         p.Fill(new InflateSdf<PolygonSdf>(poly, round + 3f), Edge, bounds);
         p.Fill(new InflateSdf<PolygonSdf>(poly, round), face, bounds);
     }
