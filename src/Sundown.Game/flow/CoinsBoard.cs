@@ -211,8 +211,20 @@ public sealed class CoinsBoard : Component
         Slide(outPos);
     }
 
-    /// <summary>Not enough coins for what the player tried to buy.</summary>
-    public void Alarm() => alarmAnimator?.SetTrigger("alarm");
+    /// <summary>
+    /// Not enough coins for what the player tried to buy. A board that went out after an earlier payment comes
+    /// back for it, so the shake is seen, and goes again as a payment's board does.
+    /// </summary>
+    public void Alarm()
+    {
+        EnsureStarted();
+        if (!isIn)
+        {
+            goAwayTime = Time.Now + 3f;
+            ComeIn();
+        }
+        alarmAnimator?.SetTrigger("alarm");
+    }
 
     protected override void Update()
     {

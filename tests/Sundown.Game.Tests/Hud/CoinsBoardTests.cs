@@ -232,4 +232,20 @@ public sealed class CoinsBoardTests
         game.Host.Step(3);
         Assert.Equal("Alarm", board.alarmAnimator!.CurrentStateName);
     }
+
+    [Fact]
+    public void A_board_gone_out_after_a_payment_comes_back_for_the_alarm_and_goes_again()
+    {
+        using var game = Game(1000);
+        var board = game.Ui.coinsboard!;
+        board.Add(-300, true);
+        game.Host.StepSeconds(3.5f);
+        Assert.False(board.isIn);
+        board.Alarm();
+        game.Host.StepSeconds(0.4f);
+        Assert.True(board.isIn);
+        Assert.Equal(board.inPos.X, board.myTransform!.AnchoredX, 1);
+        game.Host.StepSeconds(3f);
+        Assert.False(board.isIn);
+    }
 }
