@@ -22,7 +22,7 @@ public static class ClearSight
             for (int i = 0; i < p.Enemies.Count; i++)
             {
                 var e = p.Enemies[i];
-                if (LinesOfFire.Blocking(doc, p.Frame, p.Index, e.Post).Count == 0)
+                if (LinesOfFire.Blocking(doc, p.Frame, p.Index, e.Post, p.Kind == PhaseKind.Plain).Count == 0)
                     continue;
                 foreach (var (side, ahead) in Steps)
                 {

@@ -74,7 +74,7 @@ public static class DesignRules
         var wall = WalksThrough(e, doc);
         if (wall is not null)
             problems.Add($"phase {p.Index} enemy {i} walks through {wall.Category}/{wall.Item} at {wall.Position}");
-        foreach (var r in LinesOfFire.Blocking(doc, p.Frame, p.Index, e.Post))
+        foreach (var r in LinesOfFire.Blocking(doc, p.Frame, p.Index, e.Post, p.Kind == PhaseKind.Plain))
         {
             string what = r.Position == p.Frame.Origin ? "the hero's own cover" : "shootable";
             problems.Add($"phase {p.Index} enemy {i}: the line of fire from the cover is blocked by {what} {r.Category}/{r.Item} at {r.Position}");

@@ -10,10 +10,11 @@ namespace Sundown.LevelGen;
 /// <summary>
 /// Keeps every phase's lines of fire clear: the plain gun locks the nearest shootable thing its sweep touches, so a
 /// crate, barrel, bottle, TNT barrel, cactus, horseshoe or cover standing between the hero's aim and a gunman's body
-/// takes the lock and the gunman cannot be shot. A line runs from where the aim starts (the aiming camera shot,
-/// turned toward the gunman) to the middle of his body, swept as wide as the starting gun's snap, against the
-/// shootable props that stand during that phase: every cover that does not start broken (the hero's own too), the
-/// props that can be shot but never fall, and the destroyables of that phase. A TNT barrel meant to blow up a
+/// takes the lock and the gunman cannot be shot. A line runs from where the aim starts (the crouched camera shot,
+/// where it is when the finger goes down, and the aiming shot it rises to, both turned toward him) to the middle
+/// of his body, swept as wide as the starting gun's snap, against the shootable props that stand during that
+/// phase: every cover that does not start broken (the hero's own too), the props that can be shot but never fall,
+/// and the destroyables of that phase. A TNT barrel meant to blow up a
 /// group of gunmen may stand beside them, but not in the way.
 /// </summary>
 public static class LinesOfFire
@@ -26,39 +27,52 @@ public static class LinesOfFire
 
     /// <summary>
     /// The shootable props that stand in phase <paramref name="phase"/> and touch the line from its cover to the
-    /// gunman posted at <paramref name="post"/>; empty when he can be locked.
+    /// gunman posted at <paramref name="post"/>; empty when he can be locked. <paramref name="fromCrouch"/>: the
+    /// phase is fought with the plain gun, whose aim starts from the crouch.
     /// </summary>
-    public static List<LevelRecord> Blocking(LevelDocument doc, Frame cover, int phase, Vector3 post) =>
-        Blocking(doc, cover, phase, post + new Vector3(0f, BODY_CENTRE, 0f), post, null);
+    public static List<LevelRecord> Blocking(LevelDocument doc, Frame cover, int phase, Vector3 post, bool fromCrouch = true) =>
+        Blocking(doc, cover, phase, post + new Vector3(0f, BODY_CENTRE, 0f), post, null, fromCrouch);
 
     /// <summary>
-    /// The shootable props that stand in phase <paramref name="phase"/> and touch the line from its cover to
-    /// <paramref name="target"/> (a point on the thing to shoot, which stands at <paramref name="root"/> and is not
-    /// in its own way: <paramref name="self"/>).
+    /// The shootable props that stand in phase <paramref name="phase"/> and touch the line from its cover to the
+    /// middle of the thing to shoot (<paramref name="target"/>), which stands at <paramref name="root"/> and is not
+    /// in its own way (<paramref name="self"/>). Unless <paramref name="fromCrouch"/>, the line is only looked
+    /// along from the aiming shot: the machine gun and the dead-eye are fought standing, and their sweeps keep
+    /// looking, so a glance from the crouch locks nothing.
     /// </summary>
-    public static List<LevelRecord> Blocking(LevelDocument doc, Frame cover, int phase, Vector3 target, Vector3 root, LevelRecord? self)
+    public static List<LevelRecord> Blocking(LevelDocument doc, Frame cover, int phase, Vector3 target, Vector3 root, LevelRecord? self, bool fromCrouch)
     {
         var found = new List<LevelRecord>();
-        var origin = AimOrigin(cover.Origin, target);
-        float targetSq = Vector3.DistanceSquared(root, origin);
-        foreach (var r in doc.Records)
+        for (int k = fromCrouch ? 0 : 1; k < Shots.Length; k++)
         {
-            if (r == self || !StandsIn(r, phase))
-                continue;
-            // The lock takes the nearest by where things stand: a prop behind the target never wins.
-            if (Vector3.DistanceSquared(r.Position, origin) >= targetSq)
-                continue;
-            foreach (var box in PropBoxes.Of(r.Category, r.Item))
+            var shot = Shots[k];
+            var origin = AimOrigin(cover.Origin, target, shot);
+            float targetSq = Vector3.DistanceSquared(root, origin);
+            foreach (var r in doc.Records)
             {
-                if (Distance(origin, target, r, box) < SweepRadius)
+                if (r == self || found.Contains(r) || !StandsIn(r, phase))
+                    continue;
+                // The lock takes the nearest by where things stand: a prop behind the target never wins.
+                if (Vector3.DistanceSquared(r.Position, origin) >= targetSq)
+                    continue;
+                foreach (var box in PropBoxes.Of(r.Category, r.Item))
                 {
-                    found.Add(r);
-                    break;
+                    if (Distance(origin, target, r, box) < SweepRadius)
+                    {
+                        found.Add(r);
+                        break;
+                    }
                 }
             }
         }
         return found;
     }
+
+    /// <summary>
+    /// Where the aim looks from: the crouch, where it starts when the finger goes down, and the aiming shot the view
+    /// rises to while the finger stays down.
+    /// </summary>
+    private static readonly Vector3[] Shots = { CameraControllers.GunfightCrouched.Position, CameraControllers.GunfightStanding.Position };
 
     /// <summary>
     /// In a phase won by shooting its props (no gunmen), the props of that phase that something else shootable
@@ -74,7 +88,7 @@ public static class LinesOfFire
             var boxes = PropBoxes.Of(r.Category, r.Item);
             var centre = boxes.Count > 0 ? boxes[0].Center * r.Scale : Vector3.Zero;
             var target = r.Position + Vector3.Transform(centre, Rotations.Euler(0f, r.Yaw, 0f));
-            foreach (var other in Blocking(doc, cover, phase, target, r.Position, r))
+            foreach (var other in Blocking(doc, cover, phase, target, r.Position, r, true))
             {
                 if (other.ReadObjectInfo() is not { isDestroyable: true, isCover: false } o || o.phase != phase)
                     hidden.Add((r, other));
@@ -83,11 +97,14 @@ public static class LinesOfFire
         return hidden;
     }
 
-    /// <summary>Where the aim ray starts while the hero at <paramref name="hero"/> aims at <paramref name="target"/>.</summary>
-    public static Vector3 AimOrigin(Vector3 hero, Vector3 target)
+    /// <summary>
+    /// Where the aim ray starts while the hero at <paramref name="hero"/> looks at <paramref name="target"/> with the
+    /// camera at <paramref name="shot"/> (relative to him): his view turns with him.
+    /// </summary>
+    public static Vector3 AimOrigin(Vector3 hero, Vector3 target, Vector3 shot)
     {
         var turn = Rotations.LookRotation(target - hero);
-        return hero + Vector3.Transform(CameraControllers.GunfightStanding.Position, turn);
+        return hero + Vector3.Transform(shot, turn);
     }
 
     /// <summary>Whether the record is a shootable thing on the gun's layer while phase <paramref name="phase"/> plays.</summary>

@@ -124,12 +124,12 @@ public sealed class BuiltInLevelGeneratorTests
         l.Phase(TemplateIds.LowWall, 0f, 7f, 0f).Enemy(1f, 12f);
         Assert.Contains(DesignRules.Check(l, l.Build()), p => p.Contains("phase 0 enemy 0: the line of fire", StringComparison.Ordinal));
 
-        Assert.Equal(1, ClearSight.Apply(l));
+        Assert.True(ClearSight.Apply(l) >= 1);
         Assert.Empty(DesignRules.Check(l, l.Build()));
-        // He stepped sideways along the cover's frame and kept his distance.
+        // He stepped aside, and stayed within reach of the first cover.
         var post = l.Phases[0].Enemies[0].Post;
-        Assert.Equal(15f, post.Z);
-        Assert.NotEqual(0f, post.X);
+        Assert.NotEqual(new Vector3(0f, 0f, 15f), post);
+        Assert.InRange(post.Z, DesignRules.MIN_DISTANCE, DesignRules.MAX_DISTANCE);
     }
 
     [Fact]

@@ -30,8 +30,8 @@ internal static class Level021
         l.Phase(RockCover, 0f, 0f, 0f)
             .Quota(total: 0, onStage: 0, standing: 0)
             .Dynamites(3) // the fight's dynamite clock starts here
-            .Tnt(-2f, 12f)
-            .Tnt(3f, 13f)
+            .Tnt(-4f, 16f)
+            .Tnt(4.5f, 15f)
             .Glass(Lantern, -2f, 11f, 1.3f)
             .Glass(Bottle, 3f, 9f, 1.1f)
             .Cactus(-6f, 4f);

@@ -19,7 +19,7 @@ internal static class Level028
         l.Ground(Boardwalk, 0f, 57f, 90f, 2.5f);
         l.Decor(HitchingPost, -4f, 56f).Decor(HitchingPost, 4f, 56f)
             .Decor(BarrelsStack, 6f, 12f)
-            .Decor(Crates, -3f, 12f, 15f)
+            .Decor(Crates, 8f, 13f, 15f)
             .Decor(Fence, 8f, 36f, 90f).Decor(Fence, 8f, 39f, 90f)
             .Decor(DeadTree, 9f, 2f, 200f)
             .Decor(Tumbleweed, 1f, 24f);
@@ -28,9 +28,9 @@ internal static class Level028
         l.Phase(Barrel, 0f, 0f, 0f)
             .Quota(total: 0, onStage: 0, standing: 0)
             .Dynamites(3) // the fight's dynamite clock starts here
-            .Tnt(-2f, 13f)
+            .Tnt(7f, 16f)
             .Tnt(5f, 11f)
-            .Glass(Lantern, -3f, 12f, 1.2f)
+            .Glass(Lantern, 8f, 13f, 1.2f)
             .Glass(Lantern, 6f, 12f, 1.6f)
             .Glass(Bottle, 4f, 10f, 1f)
             .Cactus(10f, 6f);

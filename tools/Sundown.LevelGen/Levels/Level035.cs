@@ -20,7 +20,7 @@ internal static class Level035
             .Building(House, -12f, 70f, 90f)
             .Building(Saloon, 13f, 70f, 270f)
             .Building(Barn, 0f, 94f, 0f);
-        l.Decor(BarrelsStack, -6f, 8f).Decor(BarrelsStack, 6f, 40f).Decor(Crates, -6f, 22f, 20f).Decor(Crates, 6f, 60f, 10f)
+        l.Decor(BarrelsStack, 6f, 16f).Decor(BarrelsStack, 6f, 40f).Decor(Crates, 3f, 22f, 20f).Decor(Crates, 6f, 60f, 10f)
             .Decor(Crates, 5f, 10f, 0f)
             .Decor(Fence, -7f, 40f, 90f).Decor(Fence, 7f, 24f, 90f)
             .Decor(Well, 0f, 82f)
@@ -30,11 +30,11 @@ internal static class Level035
         l.Phase(Barrel, 0f, 0f, 0f)
             .Quota(total: 0, onStage: 0, standing: 0)
             .Dynamites(3) // the fight's dynamite clock starts here
-            .Glass(Lantern, -6f, 8f, 1.4f)
-            .Glass(Bottle, -6.2f, 8.2f, 1.4f)
+            .Glass(Lantern, 6f, 16f, 1.4f)
+            .Glass(Bottle, 6.2f, 16.2f, 1.4f)
             .Glass(Bottle, 5f, 10f, 1.1f)
             .Glass(Bottle, 5.3f, 10.1f, 1.1f)
-            .Glass(Lantern, -6f, 22f, 1.3f)
+            .Glass(Lantern, 3f, 22f, 1.3f)
             .Tnt(2f, 14f);
 
         l.Phase(CrateStack, 1f, 10f, 0f)

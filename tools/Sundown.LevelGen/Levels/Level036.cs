@@ -38,7 +38,7 @@ internal static class Level036
             .Dynamites(4)
             .Play(d, 1)
             .Tnt(3f, 13f)
-            .Squad("-5 16 B h1 | 4 14 B | 0 19 B f | -3 21 B d | 6 12 B s | -7 12 L");
+            .Squad("-5 16 B h1 | 4 14 B | 0 19 B f | -3 21 B d | 6 12 B s | -4 17 L");
 
         l.Phase(CrateStack, 1f, 24f, 0f)
             .Dynamites(5)

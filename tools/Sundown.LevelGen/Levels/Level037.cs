@@ -54,7 +54,7 @@ internal static class Level037
             .Dynamites(7)
             .Play(d, 4)
             .Tnt(-4f, 12f)
-            .Squad("-10 10 W0,3/2,3 | -5 12 L c | 3 13 B | 0 18 B f | -2 22 B d | 6 20 B s");
+            .Squad("-8 14 W0,3/2,3 | -5 12 L c | 3 13 B | 0 18 B f | -2 22 B d | 6 20 B s");
 
         l.Phase(Sandbags, 0f, 64f, 0f)
             .Play(d, 5)

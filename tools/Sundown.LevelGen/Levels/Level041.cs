@@ -27,7 +27,7 @@ internal static class Level041
         l.Phase(RockCover, 0f, 0f, 0f)
             .Quota(total: 0, onStage: 0, standing: 0)
             .Dynamites(3) // the fight's dynamite clock starts here
-            .Tnt(-3f, 11f)
+            .Tnt(-4f, 15f)
             .Tnt(4f, 15f)
             .Tnt(2.5f, 20f)
             .Glass(Lantern, 6f, 8f, 2.2f)

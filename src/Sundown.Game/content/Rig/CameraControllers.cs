@@ -12,6 +12,9 @@ public static class CameraControllers
 {
     private static readonly Vector3 FrontView = new(4f, 188f, 0f);
 
+    /// <summary>The gunfight shot while the hero crouches: where the aim rays start at the press, relative to the hero.</summary>
+    public static readonly CameraShot GunfightCrouched = new("Crouched", new Vector3(0.7f, 1.4f, -1.9f), new Vector3(4f, -5f, 0f));
+
     /// <summary>The gunfight shot while the hero aims: the aim rays start here, relative to the hero.</summary>
     public static readonly CameraShot GunfightStanding = new("Standing", new Vector3(0.75f, 2.0f, -2.3f), new Vector3(7f, -4f, 0f));
 
@@ -20,7 +23,7 @@ public static class CameraControllers
     {
         (0, new CameraShot("Neutral", new Vector3(0.9f, 1.9f, -2.7f), new Vector3(10f, -8f, 0f)), 0.6f),
         (-1, new CameraShot("Reset", new Vector3(0.7f, 1.4f, -1.9f), new Vector3(4f, -5f, 0f), 0f), 0f),
-        (1, new CameraShot("Crouched", new Vector3(0.7f, 1.4f, -1.9f), new Vector3(4f, -5f, 0f)), 0.45f),
+        (1, GunfightCrouched, 0.45f),
         (2, GunfightStanding, 0.45f),
         (3, new CameraShot("Running", new Vector3(0f, 2.6f, -3.6f), new Vector3(16f, 0f, 0f)), 0.5f),
         (11, new CameraShot("DuelCrouched", new Vector3(1.3f, 1.7f, -3.2f), new Vector3(5f, -8f, 0f)), 0.45f),

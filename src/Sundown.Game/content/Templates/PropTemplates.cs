@@ -38,8 +38,8 @@ internal static class PropTemplates
     };
 
     // A covering prop: the loader gives it its health and a generic cover when the level makes it a cover.
-    // Props taller than a standing man (the crate stack, the wagon) stand to the hero's right, so he leans out
-    // past them to shoot instead of looking into them.
+    // Props taller than a standing man (the crate stack, the wagon) stand to the hero's left: the view looks over
+    // his right shoulder, so he leans out past them and his aim does not catch on them.
     private static GameObject Cover(string name, Mesh mesh, float distance, float yaw = 0f, float side = 0f)
     {
         var root = TemplateKit.Root(name);
@@ -51,14 +51,16 @@ internal static class PropTemplates
     private static GameObject Barrel()
     {
         const float distance = 0.7f;
+        // A little to the hero's left: he looks past it over his right shoulder.
+        const float side = -0.6f;
         var root = TemplateKit.Root("Props_Cover_Barrel");
         var mesh = WesternModels.Barrel();
-        var model = TemplateKit.Model(root, mesh, new Vector3(0f, 0f, distance));
+        var model = TemplateKit.Model(root, mesh, new Vector3(side, 0f, distance));
         TemplateKit.BoxAround(root, mesh, model);
         var barrel = root.AddComponent<Barrel>();
         barrel.myTransform = root.Transform;
         barrel.fullGameObject = model;
-        barrel.pieces = TemplateKit.Debris(root, 8, new Vector3(0f, 0.2f, distance), 0.3f, new Vector3(0.12f, 0.5f, 0.04f), Wood, "Stave");
+        barrel.pieces = TemplateKit.Debris(root, 8, new Vector3(side, 0.2f, distance), 0.3f, new Vector3(0.12f, 0.5f, 0.04f), Wood, "Stave");
         barrel.myAnimator = root.AddComponent<Animator>();
         barrel.myAnimator.Controller = PropAnimations.Barrel;
         return root;

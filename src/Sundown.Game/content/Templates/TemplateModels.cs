@@ -124,8 +124,9 @@ internal static class TemplateModels
 
     public static Mesh LowWall() => Get("LowWall", b =>
     {
-        b.Box(new Vector3(0f, 0.55f, 0f), new Vector3(3f, 1.1f, 0.5f), Adobe);
-        b.Box(new Vector3(0f, 1.13f, 0f), new Vector3(3.1f, 0.08f, 0.58f), Stone);
+        // Waist high: the hero crouches behind it and the view from his crouch clears it.
+        b.Box(new Vector3(0f, 0.4f, 0f), new Vector3(3f, 0.8f, 0.5f), Adobe);
+        b.Box(new Vector3(0f, 0.83f, 0f), new Vector3(3.1f, 0.08f, 0.58f), Stone);
     });
 
     public static Mesh TntBarrel() => Get("TntBarrel", b =>

@@ -38,6 +38,14 @@ public sealed class AutoplayPlayer
     private float sideStep;
     private int caughtFrames;
     private int detour;
+    private readonly bool watchesGuns;
+    private readonly Dictionary<GunFightEnemy, double> aimingSince = new();
+    private readonly List<GunFightEnemy> gone = new();
+
+    /// <summary>Seconds longer another gunman must have aimed before the player turns from his target to him.</summary>
+    private const double SwitchMargin = 0.3;
+    private double pressAt;
+    private bool lifted;
     private int onTargetFrames;
     private Damageable? engagedProp;
 
@@ -52,6 +60,8 @@ public sealed class AutoplayPlayer
             AutoplaySkill.Average => (0.3f, 0.7f, 30f, 0.35f, 20f, 0.15f, 0.02f),
             _ => (0.8f, 1.6f, 14f, 0.18f, 45f, 0.35f, 0.1f),
         };
+        // A poor player shoots whoever is nearest; the others watch who raises his gun.
+        watchesGuns = skill != AutoplaySkill.Poor;
     }
 
     public AutoplaySkill Skill => skill;
@@ -123,23 +133,32 @@ public sealed class AutoplayPlayer
         engaged = null;
         reactAt = -1;
         reloading = false;
+        lifted = false;
     }
 
     private static bool Stands(GunFightEnemy e) =>
         e.cowboy?.damageable is { IsAlive: true, IsVulnerable: true } && e.cowboy.movement is { IsGoing: false };
 
-    private GunFightEnemy? NearestStanding(GunFightCore core)
+    /// <summary>
+    /// Who to shoot next: a gunman who raised his gun is about to fire and a hit spoils his shot, so a player who
+    /// watches them (<see cref="watchesGuns"/>) takes the one who has aimed longest; otherwise, or when nobody
+    /// aims, the nearest.
+    /// </summary>
+    private GunFightEnemy? ChooseTarget(GunFightCore core)
     {
         var hero = core.myHero?.Transform.Position ?? Vector3.Zero;
         GunFightEnemy? best = null;
         float bestSq = float.PositiveInfinity;
+        double bestSince = double.PositiveInfinity;
         foreach (var e in GunFightEnemy.aliveEnemies)
         {
             if (!Stands(e))
                 continue;
+            double since = watchesGuns ? AimingSince(e) : double.PositiveInfinity;
             float sq = Vector3.DistanceSquared(e.Transform.Position, hero);
-            if (sq < bestSq)
+            if (since < bestSince || (since == bestSince && sq < bestSq))
             {
+                bestSince = since;
                 bestSq = sq;
                 best = e;
             }
@@ -147,27 +166,90 @@ public sealed class AutoplayPlayer
         return best;
     }
 
+    /// <summary>Rounds enough to stop a gunman's shot: the reload is broken off for him.</summary>
+    private const int UrgentRounds = 2;
+
+    /// <summary>How long a gunman may have aimed before the player breaks off his reload.</summary>
+    private const double UrgentAimSeconds = 0.8;
+
+    /// <summary>How long the gunman who has aimed longest has been aiming; 0 when nobody aims.</summary>
+    private double LongestAim()
+    {
+        double first = double.PositiveInfinity;
+        foreach (var t in aimingSince.Values)
+            first = Math.Min(first, t);
+        return double.IsPositiveInfinity(first) ? 0 : Now - first;
+    }
+
+    /// <summary>When the gunman raised his gun, as this player saw it; infinity while he does not aim.</summary>
+    private double AimingSince(GunFightEnemy e) => aimingSince.TryGetValue(e, out var t) ? t : double.PositiveInfinity;
+
+    /// <summary>Notes which gunmen raised their guns since the last look and which lowered them.</summary>
+    private void WatchGuns()
+    {
+        foreach (var e in GunFightEnemy.aliveEnemies)
+        {
+            bool aims = e.cowboy?.animations is { IsAiming: true } && Stands(e);
+            if (aims)
+                aimingSince.TryAdd(e, Now);
+            else
+                aimingSince.Remove(e);
+        }
+        // Gunmen who left the stage.
+        if (aimingSince.Count > GunFightEnemy.aliveEnemies.Count)
+        {
+            gone.Clear();
+            foreach (var e in aimingSince.Keys)
+            {
+                if (!GunFightEnemy.aliveEnemies.Contains(e))
+                    gone.Add(e);
+            }
+            foreach (var e in gone)
+                aimingSince.Remove(e);
+        }
+    }
+
     private void Fight(GunFightCore core, NormalFight piece)
     {
         var home = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f);
+        if (lifted)
+        {
+            // The aim went up last frame: now the finger leaves the glass.
+            lifted = false;
+            Held = false;
+            return;
+        }
         // An empty gun: let go and wait for the magazine to fill again.
         if (piece.magazine == 0 && Held)
         {
-            Held = false;
             reloading = true;
+            LetGo();
             return;
         }
+        if (watchesGuns)
+            WatchGuns();
         if (reloading)
         {
-            if (piece.magazine != 0 && (core.magazineSize <= 0 || piece.magazine >= core.magazineSize))
+            // Up again once the gun is full, or as soon as it holds a few rounds while a gunman has long been aiming.
+            bool full = piece.magazine != 0 && (core.magazineSize <= 0 || piece.magazine >= core.magazineSize);
+            bool urgent = watchesGuns && piece.magazine >= UrgentRounds && LongestAim() > UrgentAimSeconds;
+            if (full || urgent)
                 reloading = false;
             else
                 return;
         }
 
-        if (engaged is null || !Stands(engaged))
+        var choice = engaged is null || !Stands(engaged) ? ChooseTarget(core) : null;
+        if (choice is null && engaged is not null && watchesGuns)
         {
-            var next = NearestStanding(core);
+            // Someone else has been aiming a good while longer: his shot comes first.
+            var rival = ChooseTarget(core);
+            if (rival is not null && rival != engaged && AimingSince(rival) + SwitchMargin < AimingSince(engaged))
+                choice = rival;
+        }
+        if (engaged is null || !Stands(engaged) || choice is not null)
+        {
+            var next = choice;
             if (next != engaged)
             {
                 engaged = next;
@@ -193,7 +275,7 @@ public sealed class AutoplayPlayer
         if (engaged is null && prop is null)
         {
             // Nobody to shoot: back behind cover (the gun reloads there).
-            Held = false;
+            LetGo();
             return;
         }
         if (Now < reactAt)
@@ -202,16 +284,9 @@ public sealed class AutoplayPlayer
         var camera = Platform.Rendering.Camera.Main;
         if (camera is null)
             return;
-        if (!Held)
-        {
-            Pointer = home;
-            Held = true;
-            lastPointer = Pointer;
-            lastReticle = ReticleOnScreen(core, camera, piece);
-            return;
-        }
         // (A gunman ducked out of reach holds the lock but takes no shots: a person moves on.)
-        if (piece.selectedDamageable is { IsAlive: true, IsVulnerable: true } locked && (prop is not null ? locked == prop : IsEnemy(locked)))
+        if (piece.selectedDamageable is { IsAlive: true, IsVulnerable: true } locked
+            && (prop is not null ? locked == prop : locked == engaged!.cowboy!.damageable || (IsEnemy(locked) && !watchesGuns)))
         {
             // Locked on: keep still and let the gun work.
             if (random.NextDouble() < fumbleChance * 0.05)
@@ -221,9 +296,25 @@ public sealed class AutoplayPlayer
 
         // Aim for the chest, a little above the middle; the lift and the side step take the aim round whatever
         // caught the lock before (see Detour).
-        var target = (prop ?? engaged!.cowboy!.damageable!).GetCenterPosition(true) + new Vector3(0f, aimLift, 0f) + SideStep(core);
+        // While the view still rises from the crouch the aim stays over his hat: seen from low, the cover in front
+        // is in the way of anything lower.
+        float lift = Now - pressAt < ViewRiseSeconds ? MathF.Max(aimLift, prop is null ? HighestLift : 0.3f) : aimLift;
+        var target = (prop ?? engaged!.cowboy!.damageable!).GetCenterPosition(true) + new Vector3(0f, lift, 0f) + SideStep(core);
         var reticle = ReticleOnScreen(core, camera, piece);
         var enemyScreen = Project(camera, target) + errorOffset;
+        if (!Held)
+        {
+            // The finger goes down where it has room for the way to the target: the aim moves with the finger.
+            var way = (enemyScreen - reticle) / ratio;
+            Pointer = new Vector2(
+                Math.Clamp(home.X - way.X * 0.5f, Screen.Width * 0.05f, Screen.Width * 0.95f),
+                Math.Clamp(home.Y - way.Y * 0.5f, Screen.Height * 0.1f, Screen.Height * 0.9f));
+            Held = true;
+            pressAt = Now;
+            lastPointer = Pointer;
+            lastReticle = reticle;
+            return;
+        }
         bool caught = piece.selectedDamageable is { IsAlive: true } other && other != prop && !IsEnemy(other);
         if (caught)
         {
@@ -277,6 +368,24 @@ public sealed class AutoplayPlayer
     private const float LowestLift = -0.3f;
     private const float HighestLift = 1.2f;
 
+    /// <summary>How long the view takes to rise from the crouch to the aiming shot after the finger goes down.</summary>
+    private const float ViewRiseSeconds = 0.5f;
+
+    /// <summary>Finger movement, pixels up, that lifts the aim over the cover just before letting go.</summary>
+    private const float LiftBeforeLettingGo = 120f;
+
+    /// <summary>
+    /// Lets go of the glass, lifting the aim first (one frame): the next press looks along the aim from the
+    /// crouch, and a lifted aim clears the cover in front instead of locking on it.
+    /// </summary>
+    private void LetGo()
+    {
+        if (!Held)
+            return;
+        Pointer += new Vector2(0f, LiftBeforeLettingGo);
+        lifted = true;
+    }
+
     /// <summary>A new thing to shoot: aim at <paramref name="lift"/> over its middle, coming down no lower than <paramref name="floor"/>.</summary>
     private void StartDetours(float lift, float floor)
     {
@@ -305,7 +414,7 @@ public sealed class AutoplayPlayer
         if (caughtFrames > 20)
         {
             caughtFrames = 0;
-            Held = false;
+            LetGo();
             reactAt = Now + 0.4;
             return true;
         }
