@@ -69,6 +69,11 @@ public sealed class SteadyGunfightAllocationTests
 
         // Warm-up: the gunman walks in, the hero empties his gun and reloads, bullets, sparks and ricochets fly.
         Fight(8f, 8f);
+        // A player who spoils most of their shots leaves few of them in the warm-up: the hero stays down until each
+        // gunman has fired a couple more times (danger signs, shots, misses and hits on the cover all warm).
+        int shotsBefore = core.enemyShotsOnHero + core.enemyShotsOnCover + core.enemyMisses;
+        game.Host.Release();
+        game.Host.StepUntil(() => core.enemyShotsOnHero + core.enemyShotsOnCover + core.enemyMisses - shotsBefore >= 2 * atOnce, 30f);
         int heroShots = piece.shotsFired;
         int enemyShots = core.enemyShotsOnHero + core.enemyShotsOnCover + core.enemyMisses;
 

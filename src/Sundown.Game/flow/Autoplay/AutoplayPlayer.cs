@@ -304,11 +304,12 @@ public sealed class AutoplayPlayer
         var enemyScreen = Project(camera, target) + errorOffset;
         if (!Held)
         {
-            // The finger goes down where it has room for the way to the target: the aim moves with the finger.
+            // The finger goes down where it has room for the way to the target (the aim moves with the finger),
+            // clear of the HUD's buttons and boards.
             var way = (enemyScreen - reticle) / ratio;
             Pointer = new Vector2(
-                Math.Clamp(home.X - way.X * 0.5f, Screen.Width * 0.05f, Screen.Width * 0.95f),
-                Math.Clamp(home.Y - way.Y * 0.5f, Screen.Height * 0.1f, Screen.Height * 0.9f));
+                Math.Clamp(home.X - way.X * 0.5f, Screen.Width * 0.15f, Screen.Width * 0.85f),
+                Math.Clamp(home.Y - way.Y * 0.5f, Screen.Height * 0.25f, Screen.Height * 0.6f));
             Held = true;
             pressAt = Now;
             lastPointer = Pointer;
