@@ -56,7 +56,8 @@ public sealed class AutoplayPlayer
         random = new Random(seed);
         (reactionMin, reactionMax, maxSpeed, gain, aimError, lateChance, fumbleChance) = skill switch
         {
-            AutoplaySkill.Perfect => (0f, 0f, 80f, 0.7f, 0f, 0f, 0f),
+            // The best of people still takes a fifth of a second to see a gunman stand up.
+            AutoplaySkill.Perfect => (0.2f, 0.3f, 80f, 0.7f, 0f, 0f, 0f),
             AutoplaySkill.Average => (0.3f, 0.7f, 30f, 0.35f, 20f, 0.15f, 0.02f),
             _ => (0.8f, 1.6f, 14f, 0.18f, 45f, 0.35f, 0.1f),
         };
