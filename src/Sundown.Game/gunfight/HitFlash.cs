@@ -20,6 +20,12 @@ public sealed class HitFlash : Component
     /// <summary>Seconds left of the running flash; 0 when none.</summary>
     public float remaining;
 
+    /// <summary>
+    /// Makes the renderers' own material copies when the object starts rather than on its first hit: for a gunman,
+    /// who is always shot at, so that the hit itself allocates nothing.
+    /// </summary>
+    public bool prepareOnStart;
+
     // PERF: the renderers and their colours sit in arrays made once per object; a hit only writes colours.
     private readonly List<MeshRenderer> found = new();
     private MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
@@ -41,7 +47,18 @@ public sealed class HitFlash : Component
         Write(1f);
     }
 
-    private void Begin()
+    protected override void Start()
+    {
+        if (!prepareOnStart)
+            return;
+        // PERF: the copies a first hit would make (a gunman has a score of renderers), made as he arrives.
+        FindRenderers();
+        for (int i = 0; i < found.Count; i++)
+            _ = found[i].Material;
+        found.Clear();
+    }
+
+    private void FindRenderers()
     {
         found.Clear();
         GameObject.GetComponentsInChildren(found);
@@ -52,6 +69,11 @@ public sealed class HitFlash : Component
             original = new Color[found.Count];
             written = new Color[found.Count];
         }
+    }
+
+    private void Begin()
+    {
+        FindRenderers();
         count = found.Count;
         for (int i = 0; i < count; i++)
         {

@@ -104,4 +104,47 @@ public sealed class HitFlashTests : IDisposable
         long used = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, used);
     }
+
+    [Fact]
+    public void A_flash_prepared_as_its_gunman_arrives_lights_him_up_on_the_first_hit_without_allocating()
+    {
+        // The flash code has run once (in the other gunman) before the count below.
+        head.TakeDamage(1f);
+        host.StepSeconds(flash.duration + 0.05f);
+
+        HitFlash prepared = null!;
+        Damageable health = null!;
+        var parts = new List<MeshRenderer>();
+        host.Load("prepared", _ =>
+        {
+            var root = new GameObject("gunman");
+            prepared = root.AddComponent<HitFlash>();
+            prepared.prepareOnStart = true;
+            var body = new GameObject("Body", root.Transform);
+            for (int i = 0; i < 6; i++)
+            {
+                var part = new GameObject("part " + i, body.Transform).AddComponent<MeshRenderer>();
+                part.SharedMaterial = shared;
+                parts.Add(part);
+            }
+            health = new GameObject("Head", root.Transform).AddComponent<Damageable>();
+            health.startingHealth = 100f;
+            health.autoDestroy = false;
+        });
+        host.Step();
+        // Each part draws with its own copy from the start, in the shared colours.
+        Assert.All(parts, p => Assert.NotSame(shared, p.DrawMaterial));
+        Assert.All(parts, p => Assert.Equal(Shirt, p.DrawMaterial!.Color));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        health.TakeDamage(10f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(prepared.IsFlashing);
+        Assert.All(parts, p => Assert.True(p.DrawMaterial!.Color.R > Shirt.R * 2f));
+        Assert.Equal(0, bytes);
+        host.StepSeconds(prepared.duration + 0.05f);
+        Assert.All(parts, p => Assert.Equal(Shirt, p.DrawMaterial!.Color));
+        Assert.Equal(Shirt, shared.Color);
+    }
 }

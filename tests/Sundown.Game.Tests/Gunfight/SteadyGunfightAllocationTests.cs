@@ -34,14 +34,10 @@ public sealed class SteadyGunfightAllocationTests
         int atOnce = core.currentFight!.CurrentPhase.settings.maxEnemiesInScene;
         Assert.True(game.Host.StepUntil(() => GunFightEnemy.aliveEnemies.Count == atOnce, 30f), "the gunmen did not come");
         foreach (var e in GunFightEnemy.aliveEnemies)
-        {
-            var health = e.cowboy!.damageable!;
-            health.SetHealth(1e9f);
-            // A model's first hit makes its flash materials: a cost of the gunman's arrival, not of the fight.
-            health.TakeDamage(1f, false);
-        }
+            e.cowboy!.damageable!.SetHealth(1e9f);
+        // A prop's first hit makes its flash materials, and the hero's first wound the rumble and the camera shake:
+        // costs of the level's first moments, not of the fight.
         core.CurrentPhase!.cover!.damageable?.TakeDamage(0f, false);
-        // So does the hero's first wound, which also makes the rumble and the camera shake.
         core.ShotHero(GunFightEnemy.aliveEnemies[0], 0f);
 
         // Seconds of the player shooting (a gunman hit while aiming does not fire), then of the hero sitting behind

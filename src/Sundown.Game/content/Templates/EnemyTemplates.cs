@@ -43,7 +43,7 @@ internal static class EnemyTemplates
         health.autoDestroy = false;
         CowboyRigKit.WireGunman(root, body, build, head);
         // Every body under the root lights up when the head's health takes a hit.
-        root.AddComponent<HitFlash>();
+        root.AddComponent<HitFlash>().prepareOnStart = true;
         return root;
     }
 }
