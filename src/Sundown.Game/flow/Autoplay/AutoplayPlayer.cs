@@ -507,13 +507,25 @@ public sealed class AutoplayPlayer
 
     // ---- the mounted gun and the dead eye -----------------------------------------------------------
 
-    // The finger's own feel for these two pieces: how far the reticle moves per pixel, learnt as it goes.
+    /// <summary>Sideways offsets, in metres, the eye tries in turn on a gunman it cannot reach: middle, right, left.</summary>
+    private static readonly float[] SideTries = { 0f, 0.4f, -0.4f };
+
+    // The finger's own feel for these two pieces: how far the reticle moves per pixel, learnt as it goes; the man
+    // shot at, since when, and how high and how far to the side on him the eye is trying.
     private GameplayPiece? otherPiece;
     private float otherRatio = 1f;
     private Vector2 otherLastPointer;
     private Vector2 otherLastReticle;
+    private Vector2? otherRegrip;
     private double otherReactAt = -1;
     private Damageable? otherTarget;
+    private float otherHealth;
+    private double otherHurtAt;
+    private float otherLift;
+    private int otherSide;
+
+    // Gunmen the eye could not reach past the cover in front; tried again once everybody else is down.
+    private readonly List<Damageable> otherBlocked = new();
 
     /// <summary>Plays the machine gun or the dead eye when one of them is the way of shooting now.</summary>
     private bool PlayMachineGunOrDeadEye(GunFightCore? core)
@@ -605,16 +617,6 @@ public sealed class AutoplayPlayer
         return Now >= otherReactAt;
     }
 
-    // Gunmen the eye could not reach past the cover in front; tried again once everybody else is down.
-    private readonly List<Damageable> otherBlocked = new();
-    private float otherLift;
-    private int otherSide;
-
-    /// <summary>Sideways offsets, in metres, the eye tries in turn on a gunman it cannot reach: middle, right, left.</summary>
-    private static readonly float[] SideTries = { 0f, 0.4f, -0.4f };
-    private float otherHealth;
-    private double otherHurtAt;
-
     /// <summary>
     /// Presses if need be and moves the finger so that the reticle over <paramref name="aim"/> closes on the target,
     /// <paramref name="lift"/> above its middle. When the reticle sits on him and he takes no harm (a wall in front
@@ -680,8 +682,6 @@ public sealed class AutoplayPlayer
             Pointer = home;
         }
     }
-
-    private Vector2? otherRegrip;
 
     /// <summary>
     /// The nearest gunman who has reached his spot and is alive (standing up to shoot, with
