@@ -24,8 +24,9 @@ public static class MainMenuScene
         AddHero(root);
         var menu = root.GameObject.AddComponent<MainMenu>();
 
-        Title(canvas, "SUNDOWN", 190f, 310f);
-        var tagline = canvas.AddText("Fastest gun in the West", 62f, WesternPalette.Cream).Anchor(TextAnchor.UpperCenter, 0f, -570f);
+        // Low enough that the coins board, even brought down for a notch, stays clear of the name.
+        Title(canvas, "SUNDOWN", 190f, 350f);
+        var tagline = canvas.AddText("Fastest gun in the West", 62f, WesternPalette.Cream).Anchor(TextAnchor.UpperCenter, 0f, -610f);
         tagline.OutlineColor = WesternPalette.WoodEdge;
 
         // The buttons stand over the street's foreground, Play first and largest.
