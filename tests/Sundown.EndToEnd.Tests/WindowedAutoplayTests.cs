@@ -33,6 +33,9 @@ public class WindowedAutoplayTests
             output.WriteLine(run.Output);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Output}");
             Assert.Contains("level 1: won", run.Output);
+            // Fixed steps: the window plays the very game the headless run plays (stars, time, coins).
+            var headless = ProgramRunner.Run(null, "--headless", "--autoplay", "perfect", "--levels", "1", "--seed", "1");
+            Assert.Equal(Outcome(headless.Output), Outcome(run.Output));
 
             foreach (var moment in new[] { "cover", "danger", "slowmo", "victory" })
             {
@@ -53,5 +56,18 @@ public class WindowedAutoplayTests
         {
             try { dir.Delete(true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>The level line up to its frame costs, which differ from machine to machine.</summary>
+    private static string Outcome(string output)
+    {
+        foreach (var line in output.Split('\n'))
+        {
+            if (!line.StartsWith("level 1:", StringComparison.Ordinal))
+                continue;
+            int costs = line.IndexOf(" update_ms", StringComparison.Ordinal);
+            return costs < 0 ? line.Trim() : line[..costs];
+        }
+        return "(no level line)";
     }
 }
