@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Game.Fights;
+using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 
@@ -59,6 +60,51 @@ public sealed class PieceCyclingTests
         Assert.Equal(1f, s.Music.Pitch);
         Assert.False(GunFightEnemy.StopShooting);
         Assert.False(s.Core.IsPieceActive);
+    }
+
+    [Fact]
+    public void Running_from_cover_to_cover_hands_over_from_plain_to_machine_gun_to_dead_eye_and_back()
+    {
+        using var s = new PieceStage();
+        var fight = s.FightOf(0, 1, 2, 0);
+        var hero = s.Core.Cowboy!;
+        fight.Activate();
+        s.Core.Activate();
+
+        // Each phase: wait for its gunman, drop him, and wait for the hero to settle behind the next cover.
+        GameplayPiece NextPhase(int index)
+        {
+            GunFightEnemy? gunman = null;
+            Assert.True(s.Host.StepUntil(() =>
+            {
+                gunman = GunFightEnemy.aliveEnemies.Find(e => e.IsAlive);
+                return gunman is not null && s.Core.IsLoopRunning;
+            }, 10f), "no gunman in phase " + index);
+            PieceStage.HeadOf(gunman!).TakeDamage(1000f);
+            Assert.True(s.Host.StepUntil(() => fight.PhaseIndex == index + 1 && !s.Core.isChangingCover, 10f));
+            s.Seconds(0.5f);
+            return s.Core.ActivePiece!;
+        }
+
+        s.Seconds(2f);
+        Assert.IsType<NormalFight>(s.Core.ActivePiece);
+        var machineGun = Assert.IsType<MachineGunFight>(NextPhase(0));
+        Assert.Same(fight.phases[1].cover, machineGun.gun);
+        Assert.False(hero.gun!.ActiveSelf);
+
+        var deadEye = Assert.IsType<DeadEyeFight>(NextPhase(1));
+        Assert.True(hero.gun.ActiveSelf);
+        s.Seconds(0.6f);
+        Assert.Equal(0f, s.Grade.Saturation);
+        Assert.Equal(0.5f, s.Music.Pitch);
+        Assert.True(GunFightEnemy.StopShooting);
+
+        Assert.IsType<NormalFight>(NextPhase(2));
+        Assert.Equal(DeadEyeFight.NormalSaturation, s.Grade.Saturation);
+        Assert.Equal(1f, s.Music.Pitch);
+        Assert.False(GunFightEnemy.StopShooting);
+        Assert.True(hero.gun.ActiveSelf);
+        Assert.False(deadEye.fightReady);
     }
 
     [Theory]

@@ -136,6 +136,55 @@ public sealed class PieceStage : IDisposable
         return gun;
     }
 
+    /// <summary>
+    /// A fight of one phase per gameplay type given, each phase's cover 6 m further on (a crate for the plain piece,
+    /// the real mounted gun, a dead-eye marker), each sending one gunman from 12 m beyond its cover.
+    /// </summary>
+    public GunFight FightOf(params int[] gameplayTypes)
+    {
+        var fight = new GameObject("fight").AddComponent<GunFight>();
+        var phases = new GunFight.PhaseSetting[gameplayTypes.Length];
+        for (int i = 0; i < phases.Length; i++)
+        {
+            var at = new Vector3(0f, 0f, 6f * i);
+            CoverBase cover;
+            if (gameplayTypes[i] == 1)
+            {
+                var mount = GameObject.Instantiate(PropTemplates.Create()[TemplateIds.ChainGunMount], null);
+                cover = mount.GetComponent<ChainGun>()!;
+            }
+            else if (gameplayTypes[i] == 2)
+                cover = new GameObject("marker").AddComponent<TimePhase>();
+            else
+                cover = new GameObject("crate").AddComponent<GenericCover>();
+            cover.Transform.Position = at;
+            cover.myTransform = cover.Transform;
+            var spot = new GameObject("Spawner");
+            spot.Transform.Position = at + new Vector3(0f, 0f, 12f);
+            var spawner = spot.AddComponent<EnemySpawner>();
+            spawner.enemyPrefab = template;
+            spawner.startingHealth = 100f;
+            spawner.damage = 1f;
+            var path = spot.AddComponent<Path>();
+            path.points = new[] { spot.Transform };
+            spawner.path = path;
+            phases[i] = new GunFight.PhaseSetting(cover)
+            {
+                GameplayType = gameplayTypes[i],
+                settings = new Sundown.Game.Level.LevelSettings(i)
+                {
+                    totalEnemies = 1,
+                    maxEnemiesInScene = 1,
+                    minWaitBetweenEnemies = 0.1f,
+                    maxWaitBetweenEnemies = 0.1f,
+                },
+            };
+            phases[i].enemySpawners.Add(spawner);
+        }
+        fight.phases = phases;
+        return fight;
+    }
+
     public static Damageable HeadOf(GunFightEnemy e) => e.cowboy!.damageable!;
 
     /// <summary>A shootable box with health, on the layer the aim tests.</summary>
