@@ -16,6 +16,16 @@ public sealed partial class GunFightCore
         Dead = 100,
     }
 
+    // PERF: the flow's fixed waits are made once; every cover change and every ending yields the same ones again.
+    private static readonly WaitForSeconds Tenth = new(0.1f);
+    private static readonly WaitForSeconds Fifth = new(0.2f);
+    private static readonly WaitForSeconds Quarter = new(0.25f);
+    private static readonly WaitForSeconds Half = new(0.5f);
+    private static readonly WaitForSeconds ThreeFifths = new(0.6f);
+    private static readonly WaitForSeconds ThreeQuarters = new(0.75f);
+    private static readonly WaitForSeconds OneSecond = new(1f);
+    private static readonly WaitForSeconds OneAndAHalf = new(1.5f);
+
     /// <summary>Cover changes started (one per phase end); the second-chance offers made.</summary>
     public int coverChanges;
     public int secondChancesOffered;
@@ -80,20 +90,20 @@ public sealed partial class GunFightCore
     {
         coverChanges++;
         isChangingCover = true;
-        yield return new WaitForSeconds(0.1f);
+        yield return Tenth;
 
         ShowReticle(false);
         cowboy?.animations?.Aim(false);
         cowboy?.IsInvincible(true);
         SetCameraState(3);
-        yield return new WaitForSeconds(1f);
+        yield return OneSecond;
 
         var fight = currentFight;
         int newIndex = fight?.PhaseIndex ?? coverIndex;
         var cover = fight is not null && (uint)newIndex < (uint)fight.phases.Length ? fight.phases[newIndex].cover : null;
         bool mustCrouch = cover is not null && !IsBroken(cover);
         lookAtCoverIndex = newIndex;
-        yield return new WaitForSeconds(0.25f);
+        yield return Quarter;
 
         if (cover is not null)
             hero?.CameraMoveTo(cover.Transform, mustCrouch);
@@ -116,7 +126,7 @@ public sealed partial class GunFightCore
             yield return new WaitForSeconds(MathF.Max(0f, d - 0.4f));
             if (mustCrouch)
                 anims?.FlipRoll();
-            yield return new WaitForSeconds(0.6f);
+            yield return ThreeFifths;
         }
 
         if (myHero is not null && cover is not null)
@@ -130,7 +140,7 @@ public sealed partial class GunFightCore
         coverIndex = newIndex;
         fight?.StartNextPhase();
         ShowReticle(true);
-        yield return new WaitForSeconds(0.2f);
+        yield return Fifth;
 
         hero?.SetState(0);
         int type = PieceIndex(fight?.CurrentPhase.GameplayType ?? 0);
@@ -276,24 +286,24 @@ public sealed partial class GunFightCore
         Enabled = false;
         myCanvas?.SetActive(false);
         UI.CinematicLines(true, 1f);
-        yield return new WaitForSeconds(1f);
+        yield return OneSecond;
 
         cowboy?.animations?.Crouch(false);
         cowboy?.animations?.Aim(false);
         dynamite?.Deactivate();
         currentFight?.HideCover();
-        yield return new WaitForSeconds(0.75f);
+        yield return ThreeQuarters;
 
         FixCamera();
-        yield return new WaitForSeconds(0.25f);
+        yield return Quarter;
 
         SetCameraState(CameraState.Idle);
-        yield return new WaitForSeconds(0.5f);
+        yield return Half;
 
         SetCameraState(CameraState.FrontView);
         LevelHero();
         SFXDb.Instance?.PlayVictoryMusic();
-        yield return new WaitForSeconds(1.5f);
+        yield return OneAndAHalf;
 
         cowboy?.animations?.UnEquip();
         report.coinsEarned = 10;

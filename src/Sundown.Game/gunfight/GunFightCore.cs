@@ -244,7 +244,7 @@ public sealed partial class GunFightCore : GameplayBase
             fight.OnFightEnd += CurrentFight_OnFightEnd;
         }
 
-        yield return new WaitForSeconds(1.5f);
+        yield return OneAndAHalf;
 
         if (myHero is not null && cover is not null)
         {
