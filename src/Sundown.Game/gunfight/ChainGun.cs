@@ -1,5 +1,7 @@
 using System.Numerics;
+using Sundown.Game.Frontend;
 using Sundown.Platform;
+using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Gunfight;
 
@@ -11,6 +13,10 @@ namespace Sundown.Game.Gunfight;
 public sealed class ChainGun : CoverBase
 {
     private const float DegreesPerStep = 10f;
+
+    /// <summary>The view's rattle while the gun fires: metres, and how long each barrel step's jolt lasts.</summary>
+    public const float RattleShake = 0.012f;
+    public const float RattleSeconds = 0.12f;
 
     /// <summary>The swivelling part, turned to the aim.</summary>
     public Transform? rotationRoot;
@@ -53,6 +59,9 @@ public sealed class ChainGun : CoverBase
         {
             barrel.Rotate(new Vector3(0f, 0f, DegreesPerStep));
             time = 0f;
+            // The gun rattles the view while it fires (unless camera shake is switched off).
+            if (GameSettings.CameraShake)
+                Engine.GetService<CameraShaker>().Shake(RattleShake, RattleSeconds);
         }
     }
 }

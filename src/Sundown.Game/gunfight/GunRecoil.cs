@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Frontend;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
 
@@ -7,7 +8,7 @@ namespace Sundown.Game.Gunfight;
 /// <summary>
 /// The kick of a shot: the shooting forearm throws the gun up and springs back within about a tenth of a second,
 /// in game time like the rest of the body; the hero's shots also kick the camera, in real time, so the player
-/// feels every shot even while the game is slowed down.
+/// feels every shot even while the game is slowed down. The camera keeps still when camera shake is switched off.
 /// </summary>
 public sealed class GunRecoil : Component
 {
@@ -47,7 +48,8 @@ public sealed class GunRecoil : Component
     public void Kick()
     {
         amount = MathF.Min(MaxAmount, amount + 1f);
-        if (kicksCamera)
+        // A player who switched camera shake off keeps a still camera through his own shots too.
+        if (kicksCamera && GameSettings.CameraShake)
             Engine.Current.GetService<CameraShaker>().Kick(cameraBack, cameraPitch);
     }
 

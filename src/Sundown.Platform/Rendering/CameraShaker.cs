@@ -19,9 +19,8 @@ public sealed class CameraShaker : IEngineService
     private const float Rest = 1e-3f;
 
     private Engine? engine;
-    private float trauma;
-    private float shakeDecay;
-    private float shakeAmplitude;
+    private float shake;
+    private float shakeFade;
     private float kick;
     private float kickBack;
     private float kickPitch;
@@ -42,10 +41,10 @@ public sealed class CameraShaker : IEngineService
     }
 
     /// <summary>Nothing is shaking or kicking.</summary>
-    public bool IsAtRest => trauma <= 0f && kick <= 0f;
+    public bool IsAtRest => shake <= 0f && kick <= 0f;
 
-    /// <summary>How strong the shake is now, 0..1.</summary>
-    public float Trauma => trauma;
+    /// <summary>How far the shake throws the camera now, in metres.</summary>
+    public float ShakeStrength => shake;
 
     /// <summary>How much of the last kick is left (1 right after a kick).</summary>
     public float KickAmount => kick;
@@ -58,24 +57,14 @@ public sealed class CameraShaker : IEngineService
 
     /// <summary>
     /// Shakes the camera by up to <paramref name="amplitude"/> metres, fading out over <paramref name="seconds"/>.
-    /// A shake while one runs starts it over with the stronger amplitude and the slower fade of the two.
+    /// A weaker shake while a stronger one fades changes nothing; a stronger one takes over.
     /// </summary>
     public void Shake(float amplitude, float seconds)
     {
-        if (amplitude <= 0f || seconds <= 0f)
+        if (amplitude <= 0f || seconds <= 0f || amplitude < shake)
             return;
-        float rate = 1f / seconds;
-        if (trauma <= 0f)
-        {
-            shakeAmplitude = amplitude;
-            shakeDecay = rate;
-        }
-        else
-        {
-            shakeAmplitude = MathF.Max(shakeAmplitude, amplitude);
-            shakeDecay = MathF.Min(shakeDecay, rate);
-        }
-        trauma = 1f;
+        shake = amplitude;
+        shakeFade = amplitude / seconds;
     }
 
     /// <summary>Kicks the camera <paramref name="back"/> metres back and <paramref name="pitchDegrees"/> up; it springs home in about <see cref="KickTime"/>.</summary>
@@ -97,9 +86,8 @@ public sealed class CameraShaker : IEngineService
     /// <summary>Stops every shake and kick at once (the offset still comes off at the start of the next frame).</summary>
     public void Stop()
     {
-        trauma = 0f;
+        shake = 0f;
         kick = 0f;
-        shakeDecay = 0f;
     }
 
     private void TakeOff()
@@ -128,10 +116,9 @@ public sealed class CameraShaker : IEngineService
         if (camera is null)
             return;
 
-        float s = trauma * trauma;
         phase += dt;
         // Three detuned waves per axis read as a random jolt without a random draw per frame.
-        float a = shakeAmplitude * s;
+        float a = shake;
         var offset = new Vector3(a * Wave(phase, 31f, 0.3f), a * Wave(phase, 27f, 1.7f), 0f);
         var turn = new Vector3(a * 12f * Wave(phase, 23f, 2.9f), a * 8f * Wave(phase, 29f, 4.1f), a * 14f * Wave(phase, 19f, 5.3f));
         offset.Z -= kickBack * kick;
@@ -153,14 +140,11 @@ public sealed class CameraShaker : IEngineService
 
     private void Advance(float dt)
     {
-        if (trauma > 0f)
+        if (shake > 0f)
         {
-            trauma -= shakeDecay * dt;
-            if (trauma <= 0f)
-            {
-                trauma = 0f;
-                shakeDecay = 0f;
-            }
+            shake -= shakeFade * dt;
+            if (shake <= 0f)
+                shake = 0f;
         }
         if (kick > 0f)
         {

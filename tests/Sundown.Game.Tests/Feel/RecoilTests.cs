@@ -54,6 +54,32 @@ public sealed class RecoilTests : IDisposable
     }
 
     [Fact]
+    public void With_camera_shake_switched_off_the_heros_shots_leave_the_camera_still()
+    {
+        Sundown.Game.Frontend.GameSettings.CameraShake = false;
+        hero.recoil!.Kick();
+        host.Step();
+        Assert.True(host.Engine.GetService<CameraShaker>().IsAtRest);
+        Assert.True(hero.recoil.amount > 0f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mounted_gun_rattles_the_view_while_it_fires_unless_camera_shake_is_off(bool shake)
+    {
+        Sundown.Game.Frontend.GameSettings.CameraShake = shake;
+        var gun = new GameObject("chain gun").AddComponent<ChainGun>();
+        gun.barrel = new GameObject("barrel", gun.Transform).Transform;
+        gun.StartShooting();
+        host.StepSeconds(0.2f);
+        Assert.Equal(shake, !host.Engine.GetService<CameraShaker>().IsAtRest);
+        gun.StopShooting();
+        host.StepSeconds(ChainGun.RattleSeconds + 0.05f);
+        Assert.True(host.Engine.GetService<CameraShaker>().IsAtRest);
+    }
+
+    [Fact]
     public void A_gunman_kicks_his_arm_but_not_the_players_camera()
     {
         var gunman = CowboyRigKit.BuildHero(null, 0, "gunman");
