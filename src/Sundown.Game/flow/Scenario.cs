@@ -121,9 +121,10 @@ public sealed class Scenario : Component
             return false;
         if (engine.DeveloperMode)
         {
-            // Started straight in a scene while developing: start-up comes back to it.
+            // Started straight in one of the game's scenes while developing: start-up comes back to it. A showcase
+            // or test bench opened by name drives the game itself and wants the normal start-up.
             string active = engine.Scenes.ActiveSceneName;
-            if (active.Length > 0 && active != Scene.NameOf(Scene.Scenes.Loader))
+            if (active.Length > 0 && active != Scene.NameOf(Scene.Scenes.Loader) && Array.IndexOf(Scene.sceneNames, active) >= 0)
                 levelToLoad = active;
         }
         engine.Scenes.Load(Scene.NameOf(Scene.Scenes.Loader), LoadSceneMode.Single);

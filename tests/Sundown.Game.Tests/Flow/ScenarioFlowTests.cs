@@ -68,6 +68,21 @@ public sealed class ScenarioFlowTests
     }
 
     [Fact]
+    public void Started_in_a_showcase_while_developing_the_game_starts_as_usual_under_it()
+    {
+        // A showcase boots the game and then drives it; coming back to the showcase would leave it waiting for
+        // a main menu that never opens.
+        using var game = new ScenarioHarness(startScene: "bench", developer: true, register: e =>
+        {
+            RegisterBootingMenu(e);
+            e.Scenes.Register("bench", _ => new GameObject("bench").AddComponent<SceneBoot>());
+        }, store: s => s.SetInt("gender", 1));
+        game.Boot("MainMenu");
+        Assert.Equal("MainMenu", Scenario.levelToLoad);
+        Assert.False(game.IsOpen("bench"));
+    }
+
+    [Fact]
     public void The_boot_check_does_nothing_once_a_scenario_exists()
     {
         using var game = ScenarioHarness.Returning();
