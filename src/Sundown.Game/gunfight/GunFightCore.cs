@@ -287,8 +287,9 @@ public sealed partial class GunFightCore : GameplayBase
 
     protected override void Update()
     {
-        // While the fight plays a gamepad is the finger; paused, it is the menus' again.
-        if (Time.TimeScale > 0f)
+        // While the fight plays a gamepad is the finger (through the final slow-motion shot too); with the pause
+        // menu open it is the menu's again.
+        if (UI.Instance?.pauseMenu?.myGameObject is not { ActiveSelf: true })
             Input.ClaimGamepadFinger();
         if (lookAtCoverIndex != -1)
         {
