@@ -63,7 +63,7 @@ public static class LevelBench
         host.Start(new SundownGame(new GameOptions()));
         var player = new AutoplayPlayer(host.Engine, AutoplaySkill.Perfect, 1);
         var stats = new[] { new StageStats(), new StageStats(), new StageStats() };
-        var heaviest = new List<(long Bytes, double At, Stage Stage)>();
+        var heaviest = new List<(long Bytes, double Ms, double At, Stage Stage)>();
         double fightStart = -1;
         const double timeout = AutoplayRun.BetweenLevelsTimeout + AutoplayRun.LevelTimeout;
         bool won = false, lost = false;
@@ -87,8 +87,8 @@ public static class LevelBench
             s.Ms.Add(ms);
             s.Bytes.Add(bytes);
             s.Gen0 += GC.CollectionCount(0) - gen0;
-            if (stage != Stage.BeforeFight && bytes > 0)
-                heaviest.Add((bytes, host.Engine.Time.GameTime - fightStart, stage));
+            if (stage != Stage.BeforeFight)
+                heaviest.Add((bytes, ms, host.Engine.Time.GameTime - fightStart, stage));
         }
 
         string outcome = won ? "won" : lost ? "lost" : "unfinished";
@@ -111,9 +111,17 @@ public static class LevelBench
                 $"  {names[i]}: {s.Ms.Count} frames, median {Median(ms):0.000} ms, worst {ms[^1]:0.000} ms, {total / (double)s.Ms.Count:0.#} B/frame ({total / 1024.0:0.#} KiB), gen0 {s.Gen0}"));
             Console.WriteLine("    frames by bytes allocated: " + string.Join(", ", Histogram(s.Bytes)));
         }
-        var steadyHeavy = heaviest.Where(h => h.Stage == Stage.Steady).OrderByDescending(h => h.Bytes).Take(verbose ? 40 : 8)
-            .Select(h => string.Create(CultureInfo.InvariantCulture, $"{h.Bytes} B at {h.At:0.00} s"));
+        var steady = heaviest.Where(h => h.Stage == Stage.Steady).ToList();
+        int shown = verbose ? 40 : 6;
+        var steadyHeavy = steady.Where(h => h.Bytes > 0).OrderByDescending(h => h.Bytes).Take(shown)
+            .Select(h => string.Create(CultureInfo.InvariantCulture, $"{h.Bytes} B ({h.Ms:0.00} ms) at {h.At:0.00} s"));
         Console.WriteLine("    heaviest steady frames: " + string.Join(", ", steadyHeavy));
+        var steadySlow = steady.OrderByDescending(h => h.Ms).Take(shown)
+            .Select(h => string.Create(CultureInfo.InvariantCulture, $"{h.Ms:0.00} ms ({h.Bytes} B) at {h.At:0.00} s"));
+        Console.WriteLine("    slowest steady frames: " + string.Join(", ", steadySlow));
+        var warmSlow = heaviest.Where(h => h.Stage == Stage.Warmup).OrderByDescending(h => h.Ms).Take(shown)
+            .Select(h => string.Create(CultureInfo.InvariantCulture, $"{h.Ms:0.00} ms ({h.Bytes} B) at {h.At:0.00} s"));
+        Console.WriteLine("    slowest first frames: " + string.Join(", ", warmSlow));
     }
 
     /// <summary>
