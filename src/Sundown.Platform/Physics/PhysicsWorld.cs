@@ -42,6 +42,7 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
 
     public PhysicsWorld()
     {
+        PhysicsWarmUp.Once();
         world.Gravity = new JVector(0f, -9.81f, 0f);
         world.BroadPhaseFilter = new ColliderPairFilter();
     }
