@@ -35,6 +35,8 @@ internal static class AutoplayHead
         StartAt(host.Engine, first);
         host.Start(new SundownGame(new GameOptions { Developer = options.Developer }));
         var run = new AutoplayRun(host, new AutoplayPlayer(host.Engine, skill, options.Seed));
+        if (options.Stats)
+            run.Stats = new AutoplayStats();
         run.Play(last, r => Console.WriteLine(r.ToString()));
         return Ended(run);
     }
@@ -52,6 +54,8 @@ internal static class AutoplayHead
         StartAt(engine, first);
         var player = new AutoplayPlayer(engine, skill, options.Seed);
         var run = new AutoplayRun(engine, player);
+        if (options.Stats)
+            run.Stats = new AutoplayStats();
         window.FixedStep = true;
         window.Unthrottled = options.Fast;
         window.DrawEvery = options.DrawEvery;
@@ -133,6 +137,11 @@ internal static class AutoplayHead
 
     private static int Ended(AutoplayRun run)
     {
+        if (run.Stats is { } stats)
+        {
+            foreach (var line in stats.Lines())
+                Console.WriteLine(line);
+        }
         if (run.Stalled)
         {
             Console.Error.WriteLine("autoplay stalled: " + run.StallReason);

@@ -19,6 +19,7 @@ public sealed class CommandLine
     public int LevelShot { get; private set; }
     public string? LevelShotPath { get; private set; }
     public bool Fast { get; private set; }
+    public bool Stats { get; private set; }
     public int DrawEvery { get; private set; } = 1;
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
@@ -39,6 +40,8 @@ public sealed class CommandLine
           --level-shot N PATH      play into level N and write a picture of its first cover to PATH, then exit
           --fast                   with --autoplay in the window: no frame-rate cap
           --draw-every N           with --autoplay in the window: draw one frame in N (pictures are always drawn)
+          --stats                  with --autoplay: end with the whole run's frame costs, gen0 collections and the
+                                   managed memory as each level began (after a full collection)
           --window WxH             window size in pixels (540x960 unless given)
           --scene NAME             start in that scene
           --screenshot PATH        write a PNG of the last frame (with --frames)
@@ -94,6 +97,7 @@ public sealed class CommandLine
                 case "--scene": c.Scene = Next(); break;
                 case "--record": c.RecordDirectory = Next(); break;
                 case "--fast": c.Fast = true; break;
+                case "--stats": c.Stats = true; break;
                 case "--draw-every":
                 {
                     var v = Next();

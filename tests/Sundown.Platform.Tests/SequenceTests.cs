@@ -145,6 +145,29 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_component_that_invoked_by_name_is_not_kept_alive_by_the_delayed_calls()
+    {
+        var gone = InvokeByNameThenDestroy();
+        host.Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.TryGetTarget(out _), "the destroyed component is still held");
+    }
+
+    // Its own frame, so no local of the test keeps the component.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference<Stepper> InvokeByNameThenDestroy()
+    {
+        var s = Make();
+        s.Invoke(nameof(Stepper.Ping), 0.1f);
+        host.StepSeconds(0.2f);
+        Assert.Equal(1, s.Pings);
+        GameObject.Destroy(s.GameObject);
+        return new WeakReference<Stepper>(s);
+    }
+
+    [Fact]
     public void A_call_cancelled_by_one_due_before_it_stays_cancelled_and_reused_slots_carry_nothing_over()
     {
         var s = Make();

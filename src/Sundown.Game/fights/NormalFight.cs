@@ -209,6 +209,8 @@ public sealed class NormalFight : GameplayPiece
                 best = d;
             }
         }
+        // The hits point into the level: let go of them, or the last sweep keeps a finished level alive.
+        hits.Clear();
         return best;
     }
 

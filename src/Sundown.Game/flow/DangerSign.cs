@@ -55,6 +55,12 @@ public sealed class DangerSign : UIIndicator
             AnimDone();
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        target = null;
+    }
+
     /// <summary>The countdown is over: the sign hides and tells its owner.</summary>
     public void AnimDone()
     {

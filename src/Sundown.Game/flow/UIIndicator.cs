@@ -32,6 +32,10 @@ public class UIIndicator : Component
 
     public void Deactivate() => (myGameObject ?? GameObject).SetActive(false);
 
+    // A hidden marker lets go of what it marked: held, a gunman's transform keeps his whole level alive after
+    // the level has gone.
+    protected override void OnDisable() => itemTransform = null;
+
     protected override void Update() => Place();
 
     /// <summary>Puts the marker over its target, clamped to the screen; does nothing once the target is gone.</summary>

@@ -44,6 +44,8 @@ public sealed class HealthBar : Component
     {
         if (health <= 0f)
         {
+            // Dead: the bar hides and lets him go (also when the HUD around it is already hidden).
+            target = null;
             GameObject.SetActive(false);
             return;
         }
@@ -55,7 +57,11 @@ public sealed class HealthBar : Component
         SetFill(redBar, damage > 0f ? Clamp01((health + damage) / fullHealth) : green);
     }
 
-    public void Deactivate() => GameObject.SetActive(false);
+    public void Deactivate()
+    {
+        target = null;
+        GameObject.SetActive(false);
+    }
 
     protected override void Update()
     {
@@ -64,6 +70,8 @@ public sealed class HealthBar : Component
             GameObject.SetActive(false);
             return;
         }
+        if (target is not null && !target.GameObject.Exists())
+            target = null;
         if (target is null)
             return;
         Follow();
@@ -74,6 +82,9 @@ public sealed class HealthBar : Component
             redBar.LocalScale = red;
         }
     }
+
+    // A hidden bar lets go of what it followed, so a level's gunman does not outlive his level through it.
+    protected override void OnDisable() => target = null;
 
     /// <summary>The fill of one layer, 0..1 (its horizontal scale).</summary>
     public static float GetFill(Transform? bar) => bar?.LocalScale.X ?? 0f;

@@ -325,6 +325,9 @@ internal sealed class Lifecycle
         if (c.awakened)
             c.OnDestroy();
         c.IsDestroyed = true;
+        // Now that it is gone, the delayed calls also drop what they resolved for it (its own methods as
+        // actions): kept, they would hold the component and its whole scene after the scene has gone.
+        engine.Delays.Forget(c);
         if (c.hooks != ComponentHooks.None)
         {
             Null(updates, c);

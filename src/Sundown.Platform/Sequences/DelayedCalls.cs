@@ -94,6 +94,9 @@ public sealed class DelayedCalls
             ForgetResolved(owner);
     }
 
+    /// <summary>A destroyed component: cancels what it still had pending and forgets its resolved methods.</summary>
+    internal void Forget(Component owner) => CancelAll(owner);
+
     // PERF: a hand-written compaction instead of RemoveAll with a lambda: the lambda captures the owner, and its
     // closure was made on every hide of every component, whether or not it had anything pending.
     private void RemovePending(Component owner, string? name)

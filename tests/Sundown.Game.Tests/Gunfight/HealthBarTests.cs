@@ -113,4 +113,31 @@ public sealed class HealthBarTests : IDisposable
         bar.Deactivate();
         Assert.False(bar.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_killing_hit_hides_the_bar_and_lets_the_target_go_even_under_a_hidden_hud(bool hudHidden)
+    {
+        // In the kill's slow motion the HUD may already be hidden: the bar must not keep the dead man (and with
+        // him his whole level) after the level has gone.
+        if (hudHidden)
+            bar.parent!.GameObject.SetActive(false);
+        var enemy = new GameObject("Enemy").Transform;
+        bar.SetTarget(enemy, new Vector3(0f, 0.5f, 0f));
+        bar.SetHealth(0f, 40f, 100f);
+        Assert.Null(bar.target);
+        Assert.False(bar.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_target_destroyed_while_the_bar_shows_is_let_go()
+    {
+        var enemy = new GameObject("Enemy");
+        bar.SetTarget(enemy.Transform, Vector3.Zero);
+        bar.SetHealth(50f, 10f, 100f);
+        GameObject.Destroy(enemy);
+        host.Step(2);
+        Assert.Null(bar.target);
+    }
 }

@@ -70,10 +70,12 @@ public sealed class AutoplayRun
                 host.Step();
                 continue;
             }
+            int gen0 = GC.CollectionCount(0);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
-            RecordFrame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            RecordFrame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes,
+                GC.CollectionCount(0) - gen0);
         }
     }
 
@@ -100,6 +102,7 @@ public sealed class AutoplayRun
                 yield return false;
             }
             int level = PlayerData.CurrentLevel;
+            Stats?.TakeMemory(level);
             PlayingLevel = level;
             int coinsBefore = PlayerData.Coins;
             double start = GameTime;
@@ -130,7 +133,21 @@ public sealed class AutoplayRun
             PlayingLevel = 0;
             Report(onLevel, level, won, start, coinsBefore, time);
             if (level >= last)
+            {
+                if (Stats is not null)
+                {
+                    // What the last level left behind shows once the next one has replaced it.
+                    double next = GameTime;
+                    while (!InFight() && GameTime - next < BetweenLevelsTimeout)
+                    {
+                        Look();
+                        yield return false;
+                    }
+                    if (InFight())
+                        Stats.TakeMemory(PlayerData.CurrentLevel);
+                }
                 yield break;
+            }
             losses = won ? 0 : losses + 1;
             if (losses >= MaxRetries)
             {
@@ -152,12 +169,22 @@ public sealed class AutoplayRun
             player.Think();
     }
 
-    /// <summary>What one frame of play cost: wall milliseconds of the engine frame and bytes it allocated.</summary>
-    public void RecordFrame(double ms, long bytes)
+    /// <summary>
+    /// What one frame of play cost: wall milliseconds of the engine frame, bytes it allocated and the gen0
+    /// collections that ran during it.
+    /// </summary>
+    public void RecordFrame(double ms, long bytes, int gen0Collections = 0)
     {
         frameMs.Add(ms);
         allocated += bytes;
+        Stats?.AddFrame(ms, bytes, gen0Collections);
     }
+
+    /// <summary>
+    /// When set, the whole run's figures go here as well, and the managed memory is taken (after a full
+    /// collection) as each fight begins, and once more as the level after the last one begins.
+    /// </summary>
+    public AutoplayStats? Stats { get; set; }
 
     private void Stall(string reason)
     {
