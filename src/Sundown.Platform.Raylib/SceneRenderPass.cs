@@ -20,9 +20,8 @@ namespace Sundown.Platform.Raylib;
 public sealed unsafe class SceneRenderPass : IBackendPass
 {
     private const int ShadowSize = 864;
-    private const float ShadowDistance = 45f;
 
-    private GlProgram depth = null!, sky = null!;
+    private GlProgram sky = null!;
     private readonly LitProgram?[] litPrograms = new LitProgram?[(int)LitFeatures.All + 1];
     private LitProgram? current;
     private uint boundTexture;
@@ -36,19 +35,9 @@ public sealed unsafe class SceneRenderPass : IBackendPass
     private GpuResources gpu = null!;
     private GpuMesh fullscreen = null!;
     private uint whiteTex;
-    // The margin the view may drift before the sun's map is re-centred on it (the map covers that much more).
-    private const float ShadowSlack = 3f, ShadowDepthSlack = 20f;
-
-    // The shadow maps are bare depth textures: the caster pass writes no colour, and a lookup is one fetch.
-    // The static casters' map is kept from frame to frame while the sun, the map's area and the static set stay
-    // put; each frame copies it and adds only the moving casters.
-    private DepthTarget staticShadow = null!, shadow = null!;
-    private bool staticShadowValid;
-    private Matrix4x4 staticShadowMatrix;
-    private int staticShadowBatches = -1;
-    private uint sampledShadow;
-    private bool hasShadowAnchor;
-    private Vector3 shadowAnchor, shadowAnchorDir;
+    private SunShadowMaps shadows = null!;
+    // Frames this pass has drawn (the host may run frames it does not draw).
+    private long drawnFrames;
     private readonly StaticBatcher batcher = new();
     private readonly EffectDrawer effects = new();
     private readonly List<Camera> cameras = new();
@@ -63,7 +52,6 @@ public sealed unsafe class SceneRenderPass : IBackendPass
     public void Init(Engine engine)
     {
         gpu = new GpuResources();
-        depth = new GlProgram(GlslSources.DepthVertex, GlslSources.DepthFragment);
         sky = new GlProgram(GlslSources.SkyVertex, GlslSources.SkyFragment);
         var white = new PTexture(1, 1, "white") { Smooth = false };
         white.Fill(Sundown.Platform.Rendering.Color.White);
@@ -76,9 +64,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         quad.MarkChanged();
         fullscreenMesh = quad;
         fullscreen = gpu.Mesh(quad);
-        shadow = new DepthTarget(ShadowSize);
-        staticShadow = new DepthTarget(ShadowSize);
-        sampledShadow = shadow.Texture;
+        shadows = new SunShadowMaps(ShadowSize);
         effects.Init(gpu);
         initialised = true;
     }
@@ -92,14 +78,12 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         if (!initialised)
             return;
         effects.Dispose();
-        shadow.Dispose();
-        staticShadow.Dispose();
+        shadows.Dispose();
         for (int i = 0; i < litPrograms.Length; i++)
         {
             litPrograms[i]?.Dispose();
             litPrograms[i] = null;
         }
-        depth.Dispose();
         sky.Dispose();
         gpu.Dispose();
         initialised = false;
@@ -108,6 +92,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
     public void Frame(Engine engine)
     {
         Stats.Reset();
+        drawnFrames++;
         var world = engine.GetService<RenderWorld>();
         batcher.Update(world);
         Stats.StaticBatches = batcher.Batches.Count;
@@ -178,9 +163,10 @@ public sealed unsafe class SceneRenderPass : IBackendPass
 
         var sun = world.Sun;
         Matrix4x4 lightViewProj = Matrix4x4.Identity;
-        bool shadows = sun is not null && sun.Shadows && sun.IsActiveAndEnabled;
-        if (shadows)
-            lightViewProj = DrawShadowMap(sun!, cam);
+        uint shadowMap = 0;
+        bool shadowed = sun is not null && sun.Shadows && sun.IsActiveAndEnabled;
+        if (shadowed)
+            (shadowMap, lightViewProj) = shadows.Prepare(drawnFrames, sun!, cam, staticCasters, dynamicCasters, batcher.Version, Stats);
 
         // A shown sky covers every pixel the scene leaves, so only depth needs clearing then.
         var skyGrad = cam.GetComponent<SkyGradient>();
@@ -201,13 +187,13 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         frameLightViewProj = lightViewProj;
         frameCamPos = camPos;
         frameSun = sun is not null && sun.IsActiveAndEnabled ? sun : null;
-        frameShadows = shadows;
+        frameShadows = shadowed;
         frameSaturation = saturation;
         frameExposure = exposure;
         current = null;
         boundTexture = 0;
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(sampledShadow);
+        Rlgl.EnableTexture(shadowMap);
         Rlgl.ActiveTextureSlot(0);
 
         for (int i = 0; i < opaque.Count; i++)
@@ -464,115 +450,6 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         10 => Rlgl.ONE_MINUS_SRC_ALPHA,
         _ => Rlgl.ONE,
     };
-
-    private Matrix4x4 DrawShadowMap(Light sun, Camera cam)
-    {
-        var lightViewProj = ShadowMatrix(sun, cam);
-        var frustum = FrustumPlanes.From(lightViewProj);
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
-        Rlgl.DisableScissorTest();
-        depth.Use();
-        current = null;
-        if (!GlEntryPoints.CanCopyDepth)
-        {
-            // No way to copy a depth buffer here: every caster goes in every frame.
-            shadow.BeginClear();
-            DrawCasters(staticCasters, frustum, lightViewProj);
-            DrawCasters(dynamicCasters, frustum, lightViewProj);
-            sampledShadow = shadow.Texture;
-        }
-        else
-        {
-            if (!staticShadowValid || staticShadowBatches != batcher.Version || staticShadowMatrix != lightViewProj)
-            {
-                staticShadow.BeginClear();
-                DrawCasters(staticCasters, frustum, lightViewProj);
-                staticShadowValid = true;
-                staticShadowBatches = batcher.Version;
-                staticShadowMatrix = lightViewProj;
-                Stats.ShadowRefreshes++;
-            }
-            if (!AnySeen(dynamicCasters, frustum))
-            {
-                sampledShadow = staticShadow.Texture;
-            }
-            else
-            {
-                GlEntryPoints.CopyDepth(staticShadow.Fbo, shadow.Fbo, ShadowSize, ShadowSize);
-                shadow.Begin();
-                DrawCasters(dynamicCasters, frustum, lightViewProj);
-                sampledShadow = shadow.Texture;
-            }
-        }
-        Rlgl.DisableShader();
-        Rlgl.DisableFramebuffer();
-        Rlgl.ColorMask(true, true, true, true);
-        Rlgl.EnableColorBlend();
-        return lightViewProj;
-    }
-
-    private static bool AnySeen(List<DrawItem> items, in FrustumPlanes frustum)
-    {
-        for (int i = 0; i < items.Count; i++)
-        {
-            if (frustum.Sees(items[i].Center, items[i].Radius))
-                return true;
-        }
-        return false;
-    }
-
-    private void DrawCasters(List<DrawItem> items, in FrustumPlanes frustum, Matrix4x4 lightViewProj)
-    {
-        // One matrix per caster: the vertex stage does a single multiply.
-        int mvpLoc = depth.Loc("u_mvp");
-        for (int i = 0; i < items.Count; i++)
-        {
-            var d = items[i];
-            if (!frustum.Sees(d.Center, d.Radius))
-                continue;
-            GlProgram.Set(mvpLoc, d.Model * lightViewProj);
-            d.Mesh.Draw();
-            Stats.ShadowDrawCalls++;
-        }
-    }
-
-    /// <summary>
-    /// The sun's orthographic view over the camera's near area. Its centre stays put while the camera's drifts less
-    /// than the slack (the map covers that much extra), so small camera moves keep the static casters' map, and it
-    /// lands on whole shadow texels so the shadows do not crawl when it does move.
-    /// </summary>
-    private Matrix4x4 ShadowMatrix(Light sun, Camera cam)
-    {
-        var dir = Vector3.Normalize(sun.Transform.Forward);
-        var ct = cam.Transform;
-        var flatForward = Vector3.Normalize(new Vector3(ct.Forward.X, 0f, ct.Forward.Z) + new Vector3(0f, 1e-4f, 0f));
-        float radius = ShadowDistance * 0.6f + ShadowSlack;
-        var centre = ct.Position + flatForward * (ShadowDistance * 0.45f);
-        var rot = Rotations.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        var rotM = Matrix4x4.CreateFromQuaternion(rot);
-        Matrix4x4.Invert(rotM, out var rotInv);
-        var lc = Vector3.Transform(centre, rotInv);
-        if (!hasShadowAnchor || shadowAnchorDir != dir
-            || MathF.Abs(lc.X - shadowAnchor.X) > ShadowSlack || MathF.Abs(lc.Y - shadowAnchor.Y) > ShadowSlack
-            || MathF.Abs(lc.Z - shadowAnchor.Z) > ShadowDepthSlack)
-        {
-            float texel = radius * 2f / ShadowSize;
-            shadowAnchor = new Vector3(MathF.Floor(lc.X / texel) * texel, MathF.Floor(lc.Y / texel) * texel, lc.Z);
-            shadowAnchorDir = dir;
-            hasShadowAnchor = true;
-        }
-        float depthRange = 240f;
-        var eye = Vector3.Transform(shadowAnchor, rotM) - dir * (depthRange * 0.5f);
-        Matrix4x4.Invert(rotM * Matrix4x4.CreateTranslation(eye), out var lightView);
-        var ortho = new Matrix4x4(
-            1f / radius, 0, 0, 0,
-            0, 1f / radius, 0, 0,
-            0, 0, 1f / depthRange, 0,
-            0, 0, 0, 1);
-        return lightView * ortho;
-    }
 
     private void DrawOutlines(RenderWorld world)
     {
