@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Platform;
 using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Content.Models;
@@ -32,13 +33,17 @@ public static class BlockLetters
     }
 
     /// <summary>
-    /// Adds <paramref name="text"/> centred on <paramref name="center"/> in the plane facing -z (a shop front),
-    /// raised <paramref name="depth"/> towards the viewer.
+    /// Adds <paramref name="text"/> centred on <paramref name="center"/> in the plane whose outward side is
+    /// <paramref name="front"/> (level; a shop front facing -z unless given), raised <paramref name="depth"/>
+    /// towards the viewer, so it reads left to right to someone standing in front of that face.
     /// </summary>
-    public static void Add(MeshBuilder b, string text, Vector3 center, float height, Color color, float depth = 0.05f)
+    public static void Add(MeshBuilder b, string text, Vector3 center, float height, Color color, float depth = 0.05f, Vector3? front = null)
     {
+        // Laid out as on a -z face (the viewer's right is +x, "out" is -z), then turned to face the given way.
+        var face = front ?? -Vector3.UnitZ;
+        var turn = Rotations.Euler(0f, MathF.Atan2(-face.X, -face.Z) * Rotations.Rad2Deg, 0f);
         float cell = height / 5f;
-        float x0 = center.X - Measure(text, height) / 2f;
+        float x0 = -Measure(text, height) / 2f;
         for (int i = 0; i < text.Length; i++)
         {
             if (!glyphs.TryGetValue(char.ToUpperInvariant(text[i]), out var g))
@@ -54,8 +59,8 @@ public static class BlockLetters
                     while (col < 3 && g[row * 3 + col] == '1')
                         col++;
                     float w = (col - start) * cell;
-                    var c = new Vector3(gx + start * cell + w / 2f, center.Y + height / 2f - (row + 0.5f) * cell, center.Z - depth / 2f);
-                    b.Box(c, new Vector3(w, cell, depth), color);
+                    var local = new Vector3(gx + start * cell + w / 2f, height / 2f - (row + 0.5f) * cell, -depth / 2f);
+                    b.Box(center + Vector3.Transform(local, turn), new Vector3(w, cell, depth), color, turn);
                 }
             }
         }

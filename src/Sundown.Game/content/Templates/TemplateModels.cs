@@ -28,7 +28,7 @@ internal static class TemplateModels
             b.Box(new Vector3(i * 1.9f, 5.2f, 6.02f), new Vector3(0.9f, 1.5f, 0.06f), Glass);
             b.Box(new Vector3(i * 1.9f, 1.6f, 7.2f), new Vector3(0.15f, 3.2f, 0.15f), WoodDark);
         }
-        BlockLetters.Add(b, "HOTEL", new Vector3(0f, 7.6f, 6.05f), 1f, Ink);
+        BlockLetters.Add(b, "HOTEL", new Vector3(0f, 7.6f, 6f), 1f, Ink, front: Vector3.UnitZ);
     });
 
     public static Mesh Stable() => Get("Stable", b =>
@@ -55,7 +55,7 @@ internal static class TemplateModels
         b.Box(new Vector3(0f, 4.5f, 0f), new Vector3(12.4f, 0.3f, 8.2f), Shingle);
         for (int i = -2; i <= 2; i++)
             b.Box(new Vector3(i * 2.8f, 2.5f, 3.6f), new Vector3(0.2f, 4f, 0.2f), Wood);
-        BlockLetters.Add(b, "STATION", new Vector3(0f, 3.6f, 0.55f), 0.55f, Ink);
+        BlockLetters.Add(b, "STATION", new Vector3(0f, 3.6f, 0.5f), 0.55f, Ink, front: Vector3.UnitZ);
     });
 
     public static Mesh Boardwalk() => Get("Boardwalk", b =>
@@ -132,7 +132,9 @@ internal static class TemplateModels
     public static Mesh TntBarrel() => Get("TntBarrel", b =>
     {
         b.Add(WesternModels.Barrel(), tint: new Color(1f, 0.45f, 0.4f));
-        BlockLetters.Add(b, "TNT", new Vector3(0f, 0.55f, 0.36f), 0.2f, Whitewash);
+        // Lettered front and back: it usually stands facing the way the hero looks, so he sees its back.
+        BlockLetters.Add(b, "TNT", new Vector3(0f, 0.55f, 0.33f), 0.2f, Whitewash, front: Vector3.UnitZ);
+        BlockLetters.Add(b, "TNT", new Vector3(0f, 0.55f, -0.33f), 0.2f, Whitewash);
     });
 
     public static Mesh WindowPane() => Get("WindowPane", b =>
@@ -158,7 +160,7 @@ internal static class TemplateModels
         b.Box(new Vector3(0f, 1.4f, 0f), new Vector3(1.8f, 1f, 0.06f), Wood);
         b.Box(new Vector3(-0.4f, 1.4f, 0.04f), new Vector3(0.5f, 0.7f, 0.02f), SignBoard);
         b.Box(new Vector3(0.35f, 1.45f, 0.04f), new Vector3(0.5f, 0.7f, 0.02f), Canvas);
-        BlockLetters.Add(b, "WANTED", new Vector3(0f, 2.05f, 0.04f), 0.18f, Ink);
+        BlockLetters.Add(b, "WANTED", new Vector3(0f, 2.05f, 0.03f), 0.18f, Ink, front: Vector3.UnitZ);
     });
 
     public static Mesh TelegraphPole() => Get("TelegraphPole", b =>
