@@ -133,8 +133,8 @@ internal static class TemplateModels
     {
         b.Add(WesternModels.Barrel(), tint: new Color(1f, 0.45f, 0.4f));
         // Lettered front and back: it usually stands facing the way the hero looks, so he sees its back.
-        BlockLetters.Add(b, "TNT", new Vector3(0f, 0.55f, 0.33f), 0.2f, Whitewash, front: Vector3.UnitZ);
-        BlockLetters.Add(b, "TNT", new Vector3(0f, 0.55f, -0.33f), 0.2f, Whitewash);
+        BlockLetters.Add(b, "TNT", new Vector3(0f, 0.55f, 0.31f), 0.2f, Whitewash, front: Vector3.UnitZ);
+        BlockLetters.Add(b, "TNT", new Vector3(0f, 0.55f, -0.31f), 0.2f, Whitewash);
     });
 
     public static Mesh WindowPane() => Get("WindowPane", b =>
