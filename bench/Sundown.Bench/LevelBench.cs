@@ -19,6 +19,8 @@ public static class LevelBench
     /// <summary>Seconds of fight counted as warm-up: the first enemies are copied in and effects met for the first time.</summary>
     private const float WarmupSeconds = 3f;
 
+    private const long ArrivalBytes = 64 * 1024;
+
     private static readonly long[] BucketTops = { 0, 64, 256, 1024, 4096, 65536, long.MaxValue };
     private static readonly string[] BucketNames = { "0 B", "1-64 B", "65-256 B", "257 B-1 KiB", "1-4 KiB", "4-64 KiB", "> 64 KiB" };
 
@@ -109,6 +111,10 @@ public static class LevelBench
             long total = s.Bytes.Sum();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {names[i]}: {s.Ms.Count} frames, median {Median(ms):0.000} ms, worst {ms[^1]:0.000} ms, {total / (double)s.Ms.Count:0.#} B/frame ({total / 1024.0:0.#} KiB), gen0 {s.Gen0}"));
+            // A gunman walking in is copied from his template (well over 64 KiB); the rest is the fight itself.
+            var light = s.Bytes.Where(b => b <= ArrivalBytes).ToList();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"    without the {s.Bytes.Count - light.Count} frames over 64 KiB (arrivals): {light.Sum() / (double)Math.Max(1, light.Count):0.#} B/frame, {light.Count(b => b == 0) * 100.0 / Math.Max(1, light.Count):0.#}% of frames allocate nothing"));
             Console.WriteLine("    frames by bytes allocated: " + string.Join(", ", Histogram(s.Bytes)));
         }
         var steady = heaviest.Where(h => h.Stage == Stage.Steady).ToList();
