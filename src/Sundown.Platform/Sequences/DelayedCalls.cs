@@ -15,6 +15,7 @@ public sealed class DelayedCalls
     private readonly List<Entry> entries = new();
     private readonly List<Entry> due = new();
     private readonly Dictionary<(Component, string), Action> resolved = new();
+    private readonly List<(Component, string)> staleScratch = new();
     // PERF: entries are recycled, so objects that keep re-scheduling themselves allocate nothing in steady state.
     private readonly Stack<Entry> free = new();
 
@@ -128,17 +129,16 @@ public sealed class DelayedCalls
     {
         if (resolved.Count == 0)
             return;
-        List<(Component, string)>? stale = null;
+        // PERF: one kept scratch list; a gunman's body is destroyed part by part, and each part came here.
+        var stale = staleScratch;
         foreach (var key in resolved.Keys)
         {
             if (key.Item1 == owner)
-                (stale ??= new()).Add(key);
+                stale.Add(key);
         }
-        if (stale is not null)
-        {
-            foreach (var k in stale)
-                resolved.Remove(k);
-        }
+        for (int i = 0; i < stale.Count; i++)
+            resolved.Remove(stale[i]);
+        stale.Clear();
     }
 
     internal bool IsPending(Component owner, string name)
