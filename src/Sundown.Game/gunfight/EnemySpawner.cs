@@ -57,6 +57,8 @@ public sealed class EnemySpawner : Component
         else
             enemy.ActivateSmallCollider();
         enemy.PickGun();
+        // Dressed and armed: his flash copies its materials now rather than on the next frame.
+        copy.GetComponent<HitFlash>()?.Prepare();
         enemy.Init();
         // The enemy's own cycle starts only when he reaches his spot.
         enemy.Enabled = false;

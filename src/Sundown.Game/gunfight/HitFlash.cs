@@ -49,8 +49,16 @@ public sealed class HitFlash : Component
 
     protected override void Start()
     {
-        if (!prepareOnStart)
-            return;
+        if (prepareOnStart)
+            Prepare();
+    }
+
+    /// <summary>
+    /// Makes the renderers' own material copies now (a renderer that has one keeps it), so the next hit allocates
+    /// nothing. A spawner calls it once the gunman is dressed, so his arrival is a single frame's work.
+    /// </summary>
+    public void Prepare()
+    {
         // PERF: the copies a first hit would make (a gunman has a score of renderers), made as he arrives.
         FindRenderers();
         for (int i = 0; i < found.Count; i++)
