@@ -20,6 +20,7 @@ public static class LevelFiles
         var widths = DesignRules.CheckWidths(plan);
         if (widths.Count > 0)
             return new Result(plan, plan.Build(), Array.Empty<byte>(), widths);
+        Backdrop.Add(plan, BackdropTable.For(level));
         int moved = ClearSight.Apply(plan);
         var doc = plan.Build();
         var bytes = Encoding.ASCII.GetBytes(doc.ToText(LevelWriter.DESKTOP_NEWLINE));

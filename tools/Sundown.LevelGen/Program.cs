@@ -6,7 +6,7 @@ using Sundown.LevelGen;
 //   dotnet run --project tools/Sundown.LevelGen -- --check      only compare; exit code 1 when a file is stale
 //   ... -- --levels 2-4 --out DIR                               a range, somewhere else
 string? outDir = null;
-bool check = false;
+bool check = false, views = false;
 int first = 1, last = LevelTable.All.Count;
 for (int i = 0; i < args.Length; i++)
 {
@@ -25,8 +25,11 @@ for (int i = 0; i < args.Length; i++)
             last = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : first;
             break;
         }
+        case "--views":
+            views = true;
+            break;
         case "--help":
-            Console.WriteLine("Sundown.LevelGen [--out DIR] [--check] [--levels A-B]");
+            Console.WriteLine("Sundown.LevelGen [--out DIR] [--check] [--views] [--levels A-B]");
             return 0;
         default:
             Console.Error.WriteLine($"unknown argument {args[i]} (try --help)");
@@ -34,6 +37,16 @@ for (int i = 0; i < args.Length; i++)
     }
 }
 
+if (views)
+{
+    // How much of each phase's cover shows beside the crouched hero, as a share of the screen.
+    for (int n = Math.Max(1, first); n <= Math.Min(last, LevelTable.All.Count); n++)
+    {
+        var plan = LevelTable.All[n - 1]();
+        Console.WriteLine($"{n:000} {plan.Place}: " + string.Join(" ", plan.Phases.Select(p => $"{p.CoverItem}:{CoverView.Shown(Sundown.Game.Content.TemplateIds.CategoryProps, p.CoverItem):0.000}")));
+    }
+    return 0;
+}
 outDir ??= LevelFiles.DefaultDirectory();
 int failures = 0;
 for (int n = Math.Max(1, first); n <= Math.Min(last, LevelTable.All.Count); n++)

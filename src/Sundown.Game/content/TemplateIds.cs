@@ -32,6 +32,9 @@ public static class TemplateIds
     public const int Stable = 10;
     public const int MineEntrance = 11;
     public const int Station = 12;
+    public const int AdobeHouse = 13;
+    public const int Palisade = 14;
+    public const int Watchtower = 15;
 
     // 1 ground.
     public const int SandGround = 0;
@@ -41,6 +44,7 @@ public static class TemplateIds
     public const int RockCliff = 4;
     public const int CanyonWall = 5;
     public const int WoodenPlatform = 6;
+    public const int Butte = 7;
 
     // 2 props: shootable covers and specials.
     public const int Barrel = 0;

@@ -26,7 +26,7 @@ public sealed class TemplateTableTests : IDisposable
     public void The_table_has_its_eight_categories_in_their_fixed_order()
     {
         Assert.Equal(
-            new[] { ("Buildings", 13), ("Ground", 7), ("Props", 15), ("Enemies", 3), ("Decoration", 13), ("Destructibles", 0), ("Vehicles", 4), ("Horseshoes", 1) },
+            new[] { ("Buildings", 16), ("Ground", 8), ("Props", 15), ("Enemies", 3), ("Decoration", 13), ("Destructibles", 0), ("Vehicles", 4), ("Horseshoes", 1) },
             categories.Select(c => (c.name, c.prefabs.Length)));
         Assert.All(categories.SelectMany(c => c.prefabs), t => Assert.True(t.IsTemplate));
     }
@@ -37,7 +37,9 @@ public sealed class TemplateTableTests : IDisposable
         { TemplateIds.CategoryBuildings, TemplateIds.SheriffOffice, "Sheriff_Office" },
         { TemplateIds.CategoryBuildings, TemplateIds.Station, "Station" },
         { TemplateIds.CategoryGround, TemplateIds.DirtRoad, "Dirt_Road" },
+        { TemplateIds.CategoryBuildings, TemplateIds.Watchtower, "Watchtower" },
         { TemplateIds.CategoryGround, TemplateIds.WoodenPlatform, "Wooden_Platform" },
+        { TemplateIds.CategoryGround, TemplateIds.Butte, "Butte" },
         { TemplateIds.CategoryProps, TemplateIds.Barrel, "Barrel" },
         { TemplateIds.CategoryProps, TemplateIds.ChainGunMount, "Chain_Gun_Mount" },
         { TemplateIds.CategoryProps, TemplateIds.Lantern, "Lantern" },

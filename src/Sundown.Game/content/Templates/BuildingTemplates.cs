@@ -4,7 +4,7 @@ using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Content.Templates;
 
-/// <summary>Category 0: the town's buildings, in their fixed item order. Plain props: a model and a collider.</summary>
+/// <summary>Category 0: the buildings of the town, farm, mine, rail line and fort, in their fixed item order. Plain props: a model and a collider.</summary>
 internal static class BuildingTemplates
 {
     public static GameObject[] Create() => new[]
@@ -22,6 +22,9 @@ internal static class BuildingTemplates
         Building("Buildings_Farm_Stable", TemplateModels.Stable()),
         Building("Buildings_Mine_Mine_Entrance", TemplateModels.MineEntrance()),
         Building("Buildings_Rail_Station", TemplateModels.Station()),
+        Building("Buildings_Town_Adobe_House", WesternModels.HouseAdobe()),
+        Building("Buildings_Fort_Palisade", BackdropModels.Palisade()),
+        Building("Buildings_Fort_Watchtower", BackdropModels.Watchtower()),
     };
 
     private static GameObject Building(string name, Mesh mesh)

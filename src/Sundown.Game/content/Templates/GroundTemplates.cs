@@ -16,6 +16,7 @@ internal static class GroundTemplates
         Ground("Ground_Terrain_Rock_Cliff", TemplateModels.RockCliff()),
         Ground("Ground_Terrain_Canyon_Wall", TemplateModels.CanyonWall()),
         Ground("Ground_Town_Wooden_Platform", TemplateModels.WoodenPlatform()),
+        Ground("Ground_Terrain_Butte", BackdropModels.Butte()),
     };
 
     private static GameObject Ground(string name, Mesh mesh)
