@@ -55,6 +55,7 @@ public static class RenderBench
             host.AddPass(new UiPass());
         var times = new List<double>(frames);
         var passTimes = new List<double>(frames);
+        var updateTimes = new List<double>(frames);
         var draws = new List<int>(frames);
         int refreshes = 0;
         long last = 0;
@@ -89,6 +90,7 @@ public static class RenderBench
             {
                 times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 passTimes.Add(timed.LastMs);
+                updateTimes.Add(host.LastUpdateMs);
                 draws.Add(bare ? bareRaylib.DrawCalls : scene.Stats.DrawCalls + scene.Stats.ShadowDrawCalls);
                 refreshes += scene.Stats.ShadowRefreshes;
             }
@@ -120,10 +122,11 @@ public static class RenderBench
         }
         times.Sort();
         passTimes.Sort();
+        updateTimes.Sort();
         draws.Sort();
         var s = string.Create(CultureInfo.InvariantCulture,
             $"{label}: {(level ? "level" : "showcase")} 540x960, {times.Count} frames: frame median {times[times.Count / 2]:0.00} ms, p95 {times[(int)(times.Count * 0.95)]:0.00} ms, p99 {times[(int)(times.Count * 0.99)]:0.00} ms; " +
-            $"pass CPU median {passTimes[passTimes.Count / 2]:0.00} ms, all threads' CPU {(cpuAtEnd - cpuAtStart).TotalMilliseconds / frames:0.00} ms/frame, pass allocations {(timed.AllocatedBytes - allocAtStart) / (double)times.Count:0.#} bytes/frame; draw calls per frame {draws[draws.Count / 2]}");
+            $"engine update median {updateTimes[updateTimes.Count / 2]:0.00} ms, pass CPU median {passTimes[passTimes.Count / 2]:0.00} ms, all threads' CPU {(cpuAtEnd - cpuAtStart).TotalMilliseconds / frames:0.00} ms/frame, pass allocations {(timed.AllocatedBytes - allocAtStart) / (double)times.Count:0.#} bytes/frame; draw calls per frame {draws[draws.Count / 2]}");
         if (!bare)
             s += string.Create(CultureInfo.InvariantCulture,
                 $" ({scene.Stats.ShadowDrawCalls} of them shadow), static shadow redrawn in {refreshes} frames, static batches {scene.Stats.StaticBatches}, triangles {scene.Stats.Triangles}, culled {scene.Stats.Culled}, particles {scene.Stats.Particles}, uploads {scene.Stats.Uploads}");

@@ -21,6 +21,11 @@ internal sealed unsafe class EffectDrawer : IDisposable
     private PTexture white = null!;
     private GlProgram graded = null!;
     private int saturationLoc, exposureLoc;
+    // World text's own face: the bold TrueType face the UI finds too, loaded when the first text is shown.
+    private UiFontFace? textFace;
+    private Font textFont;
+    // The atlas size world text is drawn from; mipmapped, so far-off signs stay smooth.
+    private const int TextAtlasSize = 64;
 
     // Clip depth 0..1 to GL's -1..1, for Raylib's batch shader that does not do it itself.
     private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
@@ -260,9 +265,12 @@ internal sealed unsafe class EffectDrawer : IDisposable
         var texts = world.Texts;
         if (texts.Count == 0)
             return;
-        var font = WorldFont.Get();
+        var font = WorldFont.Source?.Invoke() ?? TextFont();
         if (font.Texture.Id == 0 || font.BaseSize <= 0)
             return;
+        // Raylib's built-in bitmap font is drawn with a tenth of its size between letters; a TrueType face's
+        // advances already space its letters.
+        bool bitmap = font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id;
         Blend(false);
         Rlgl.SetTexture(font.Texture.Id);
         float texW = font.Texture.Width, texH = font.Texture.Height;
@@ -286,7 +294,7 @@ internal sealed unsafe class EffectDrawer : IDisposable
                 right = t.Right;
                 up = t.Up;
             }
-            float spacing = font.BaseSize / 10f;
+            float spacing = bitmap ? font.BaseSize / 10f : 0f;
             // Lines and their widths for the anchor.
             int lines = 1;
             float widest = 0f, width = 0f;
@@ -382,5 +390,27 @@ internal sealed unsafe class EffectDrawer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    public void Dispose() => graded.Dispose();
+    private Font TextFont()
+    {
+        if (textFace is null)
+        {
+            textFace = new UiFontFace(UiFontFinder.FindBold() ?? UiFontFinder.FindRegular());
+            textFont = textFace.Atlas(TextAtlasSize);
+            if (textFace.IsReal)
+            {
+                var tex = textFont.Texture;
+                Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
+                Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                textFont.Texture = tex;
+            }
+        }
+        return textFont;
+    }
+
+    public void Dispose()
+    {
+        graded.Dispose();
+        textFace?.Dispose();
+        textFace = null;
+    }
 }
