@@ -22,6 +22,15 @@ public static class LinesOfFire
     /// <summary>Height of a gunman's middle above his post: the centre of his hit box.</summary>
     public const float BODY_CENTRE = 0.9f;
 
+    /// <summary>
+    /// Room left beyond the sweep's reach around props other than the hero's own cover: a hand aims near the
+    /// middle of a man, not at it, and the lock takes whatever it brushes there.
+    /// </summary>
+    public const float AIM_MARGIN = 0.25f;
+
+    /// <summary>Metres behind the target within which a prop still catches an aim that slides off him.</summary>
+    public const float JUST_BEHIND = 3f;
+
     /// <summary>How far the sweep reaches to either side of the line: the starting gun's snap.</summary>
     public static float SweepRadius { get; } = StoreDbTables.Guns()[0].accuracy[0];
 
@@ -52,12 +61,19 @@ public static class LinesOfFire
             {
                 if (r == self || found.Contains(r) || !StandsIn(r, phase))
                     continue;
-                // The lock takes the nearest by where things stand: a prop behind the target never wins.
-                if (Vector3.DistanceSquared(r.Position, origin) >= targetSq)
+                // The lock takes the nearest by where things stand, so a prop behind the target wins only when the
+                // aim slides off him: one just behind him is in the way all the same (and a duel's quick fire
+                // empties the gun into it), one well behind never is.
+                float behind = Vector3.Distance(r.Position, origin) - MathF.Sqrt(targetSq);
+                if (behind >= JUST_BEHIND)
                     continue;
+                    var line = behind > 0f ? Vector3.Normalize(target - origin) * (behind + 1f) : Vector3.Zero;
                 foreach (var box in PropBoxes.Of(r.Category, r.Item))
                 {
-                    if (Distance(origin, target, r, box) < SweepRadius)
+                    // The hero's own cover sits right under his view, which clears it by the snap alone; anything
+                    // further out needs room for the hand's aim too.
+                    float reach = r.Position == cover.Origin ? SweepRadius : SweepRadius + AIM_MARGIN;
+                    if (Distance(origin, target + line, r, box) < reach)
                     {
                         found.Add(r);
                         break;

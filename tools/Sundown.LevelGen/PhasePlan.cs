@@ -158,20 +158,26 @@ public sealed class PhasePlan
         switch (Kind)
         {
             case PhaseKind.ChainGun:
-                Quota(2 * (d.Total + step), d.OnStage + 1, d.Standing + 1);
+                Quota(2 * (d.Total + More(step)), d.OnStage + 1, d.Standing + 1);
                 Waits(Tenths(d.WaitMin * 0.5f), Tenths(d.WaitMax * 0.6f));
                 break;
             case PhaseKind.DeadEye:
-                Quota(d.Total + step, d.OnStage + 1, d.OnStage + 1);
+                Quota(d.Total + More(step), d.OnStage + 1, d.OnStage + 1);
                 Waits(MathF.Max(0.2f, Tenths(d.WaitMin * 0.3f)), Tenths(d.WaitMax * 0.35f));
                 break;
             default:
-                Quota(d.Total + step, d.OnStage, d.Standing);
+                Quota(d.Total + More(step), d.OnStage, d.Standing);
                 Waits(d.WaitMin, d.WaitMax);
                 break;
         }
         return Gunmen(hit, d.Accuracy);
     }
+
+    /// <summary>
+    /// Gunmen a later phase adds to the row's number: one more every second step, so a long level of five or six
+    /// phases stays a few minutes' fight.
+    /// </summary>
+    private static int More(int step) => (step + 1) / 2;
 
     /// <summary>What in-cover gunmen of <see cref="Squad"/> crouch behind (decoration category).</summary>
     public PhasePlan CoverDecor(int decorationItem)

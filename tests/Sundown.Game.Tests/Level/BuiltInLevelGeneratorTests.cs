@@ -19,7 +19,8 @@ public sealed class BuiltInLevelGeneratorTests
         var eye = l.Phase(TemplateIds.DeadEyeMarker, 0f, 6f, 0f).Play(Row);
         var duel = l.Phase(TemplateIds.WaterTrough, 0f, 7f, 0f).Duel().Play(Row).Squad("-3 11 | 0 12 | 3 11");
 
-        Assert.Equal((Row.Total + 2, Row.OnStage, Row.Standing), (plain.Settings.totalEnemies, plain.Settings.maxEnemiesInScene, plain.Settings.standingEnemies));
+        // Two steps on: one gunman more (one more every second step).
+        Assert.Equal((Row.Total + 1, Row.OnStage, Row.Standing), (plain.Settings.totalEnemies, plain.Settings.maxEnemiesInScene, plain.Settings.standingEnemies));
         Assert.Equal(Row.Damage + 2 * Row.DamageStep, plain.Enemies[0].Damage);
         Assert.Equal((Row.Health, Row.FatHealth), (plain.Enemies[0].Health, plain.Enemies[1].Health));
         Assert.Equal(2 * Row.Total, gun.Settings.totalEnemies);
@@ -105,7 +106,8 @@ public sealed class BuiltInLevelGeneratorTests
     [Theory]
     [InlineData(0f, 7f, true)]     // a TNT barrel on the line, halfway to him
     [InlineData(2.5f, 14f, false)] // beside him: meant to be shot to blow him up, not in the way
-    [InlineData(0f, 17f, false)]   // behind him: the lock takes the nearer
+    [InlineData(0f, 15.5f, true)]  // just behind him: an aim that slides off him lands on it
+    [InlineData(0f, 20f, false)]   // well behind him: the lock takes the nearer
     public void A_shootable_prop_may_not_stand_in_a_gunmans_line_of_fire(float side, float ahead, bool blocked)
     {
         var l = new LevelPlan(99, "test");

@@ -22,8 +22,8 @@ internal static class Level002
             .Building(Hotel, -12f, 26f, 180f)
             .Building(GeneralStore, 12f, 25f, 0f)
             .Building(Stable, -13f, 8f, 0f);
-        l.Decor(HitchingPost, -3f, 18f)
-            .Decor(HitchingPost, 3f, 18f)
+        l.Decor(HitchingPost, -4.5f, 18f)
+            .Decor(HitchingPost, 4f, 18f)
             .Decor(LampPost, -6f, 19f)
             .Decor(LampPost, 6f, 19f)
             .Decor(BarrelsStack, 7f, 16f)
@@ -34,9 +34,9 @@ internal static class Level002
         // The hero warms up on the saloon's glass: the phase ends when all five pieces are broken.
         l.Phase(HayBale, 0f, 0f, 0f)
             .Quota(total: 0, onStage: 0, standing: 0)
-            .Glass(Bottle, -3f, 18f, 1.1f)
-            .Glass(Bottle, -2.6f, 18.1f, 1.1f)
-            .Glass(Bottle, 3f, 18f, 1.1f)
+            .Glass(Bottle, -4.5f, 18f, 1.1f)
+            .Glass(Bottle, -4.1f, 18.1f, 1.1f)
+            .Glass(Bottle, 4f, 18f, 1.1f)
             .Glass(WindowPane, -2.6f, 20.4f, 2f)
             .Glass(Lantern, 2.2f, 20.4f, 2.5f);
 

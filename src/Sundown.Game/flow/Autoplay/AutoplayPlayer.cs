@@ -317,11 +317,18 @@ public sealed class AutoplayPlayer
             lastReticle = reticle;
             return;
         }
+        // Something else took the lock. On the way to the target that is nothing (the lock moves on with the aim);
+        // with the aim on him, it is in the way: go round it.
         bool caught = piece.selectedDamageable is { IsAlive: true } other && other != prop && !IsEnemy(other);
-        if (caught)
+        bool onHim = Vector2.DistanceSquared(enemyScreen, reticle) < OnTargetPx * OnTargetPx;
+        if (caught && onHim)
         {
             if (Detour())
                 return;
+        }
+        else if (caught)
+        {
+            caughtFrames = 0;
         }
         else
         {
@@ -369,6 +376,9 @@ public sealed class AutoplayPlayer
     /// where the sweep still brushes him).</summary>
     private const float LowestLift = -0.3f;
     private const float HighestLift = 1.2f;
+
+    /// <summary>Pixels between the reticle and the target within which the aim is on him.</summary>
+    private const float OnTargetPx = 24f;
 
     /// <summary>How long the view takes to rise from the crouch to the aiming shot after the finger goes down.</summary>
     private const float ViewRiseSeconds = 0.5f;

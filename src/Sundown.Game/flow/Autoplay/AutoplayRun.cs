@@ -114,7 +114,7 @@ public sealed class AutoplayRun
                 if (GameTime - start > LevelTimeout)
                 {
                     Report(onLevel, level, false, start, coinsBefore);
-                    Stall($"level {level} took over {LevelTimeout} s");
+                    Stall($"level {level} took over {LevelTimeout} s ({WhereInTheFight()})");
                     yield break;
                 }
                 Look();
@@ -185,6 +185,30 @@ public sealed class AutoplayRun
     /// collection) as each fight begins, and once more as the level after the last one begins.
     /// </summary>
     public AutoplayStats? Stats { get; set; }
+
+    /// <summary>Where a stalled fight stood: its phase, the piece in play and who is left.</summary>
+    private static string WhereInTheFight()
+    {
+        var core = GunFightCore.Instance;
+        var fight = core?.currentFight;
+        if (core is null || fight is null || fight.phases.Length == 0)
+            return "no fight";
+        var phase = fight.CurrentPhase;
+        int standing = 0;
+        foreach (var e in GunFightEnemy.aliveEnemies)
+        {
+            if (e.cowboy?.damageable is { IsAlive: true, IsVulnerable: true })
+                standing++;
+        }
+        int props = 0;
+        foreach (var d in phase.destoryables)
+        {
+            if (d.Exists() && d.IsAlive)
+                props++;
+        }
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"phase {fight.PhaseIndex + 1} of {fight.phases.Length}, {core.ActivePiece?.GetType().Name ?? "no piece"}, {fight.deadEnemies} of {phase.settings.totalEnemies} gunmen down, {fight.aliveEnemies} alive or coming, {GunFightEnemy.aliveEnemies.Count} on stage ({standing} open to fire), {props} of the phase's props left");
+    }
 
     private void Stall(string reason)
     {
