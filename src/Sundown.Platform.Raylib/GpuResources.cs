@@ -87,7 +87,9 @@ internal sealed unsafe class GpuResources : IDisposable
             {
                 int mips = 1;
                 Rlgl.GenTextureMipmaps(Id, w, h, PixelFormat.UncompressedR8G8B8A8, &mips);
-                Rlgl.TextureParameters(Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_MIP_LINEAR);
+                // Bilinear within the nearest mip level: half the fetches of blending two levels, and the town's
+                // detail textures are too soft for the step between levels to show.
+                Rlgl.TextureParameters(Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
                 Rlgl.TextureParameters(Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
             }
             else
