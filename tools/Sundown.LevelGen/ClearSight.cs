@@ -1,10 +1,13 @@
+using System.Numerics;
+
 namespace Sundown.LevelGen;
 
 /// <summary>
-/// Steps a gunman aside when a shootable prop stands in his line of fire: the designer places the squad by eye,
-/// and this moves each blocked post (with his walk and what he crouches behind) to the nearest spot, in the
-/// cover's frame, that keeps every rule of <see cref="DesignRules.CheckEnemy"/>. Sideways steps come first, half
-/// a metre at a time; a post no spot clears is left for the rules to report.
+/// Steps a gunman aside when a shootable prop stands in his line of fire, or what he crouches behind stands inside
+/// a prop: the designer places the squad by eye, and this moves each such post (with his walk and what he crouches
+/// behind) to the nearest spot, in the cover's frame, that keeps every rule of <see cref="DesignRules.CheckEnemy"/>
+/// and <see cref="PlacementRules.CrouchesInside"/>. Sideways steps come first, half a metre at a time; a post no
+/// spot clears is left for the rules to report.
 /// </summary>
 public static class ClearSight
 {
@@ -22,14 +25,15 @@ public static class ClearSight
             for (int i = 0; i < p.Enemies.Count; i++)
             {
                 var e = p.Enemies[i];
-                if (LinesOfFire.Blocking(doc, p.Frame, p.Index, e.Post, p.Kind == PhaseKind.Plain).Count == 0)
+                if (LinesOfFire.Blocking(doc, p.Frame, p.Index, e.Post, p.Kind == PhaseKind.Plain).Count == 0
+                    && PlacementRules.CrouchesInside(p, i, Vector3.Zero, doc) is null)
                     continue;
                 foreach (var (side, ahead) in Steps)
                 {
                     var step = p.Frame.Offset(side, ahead);
                     problems.Clear();
                     DesignRules.CheckEnemy(p, i, e.At(Frame.Round(e.Post + step)), doc, problems);
-                    if (problems.Count > 0)
+                    if (problems.Count > 0 || PlacementRules.CrouchesInside(p, i, step, doc) is not null)
                         continue;
                     p.MoveEnemy(i, step);
                     moved++;

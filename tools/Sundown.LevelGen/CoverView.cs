@@ -22,7 +22,7 @@ public static class CoverView
     public const float TOP = 0.88f;
 
     /// <summary>The least share of the screen a cover must show, beside or in front of the hero.</summary>
-    public const float MIN_SHOWN = 0.015f;
+    public const float MIN_SHOWN = 0.03f;
 
     /// <summary>The crouched hero, in his own frame (he stands at the cover's root, facing its forward).</summary>
     public static readonly (Vector3 Min, Vector3 Max) Hero = (new Vector3(-0.4f, 0f, -0.35f), new Vector3(0.4f, 1.3f, 0.35f));
@@ -75,7 +75,26 @@ public static class CoverView
         return view;
     }
 
-    private readonly record struct ScreenRect(float X0, float Y0, float X1, float Y1);
+    /// <summary>A rectangle on the screen (x, y in 0..1, y up).</summary>
+    public readonly record struct ScreenRect(float X0, float Y0, float X1, float Y1)
+    {
+        public bool Contains(Vector3 s) => s.Z > 0f && s.X >= X0 && s.X <= X1 && s.Y >= Y0 && s.Y <= Y1;
+    }
+
+    /// <summary>The screen rectangle around points of the hero's frame (those in front of the camera).</summary>
+    public static ScreenRect Outline(Matrix4x4 view, IReadOnlyList<Vector3> points)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var p in points)
+        {
+            var s = Project(view, p);
+            if (s.Z <= 0f)
+                continue;
+            x0 = MathF.Min(x0, s.X); x1 = MathF.Max(x1, s.X);
+            y0 = MathF.Min(y0, s.Y); y1 = MathF.Max(y1, s.Y);
+        }
+        return new ScreenRect(x0, y0, x1, y1);
+    }
 
     private static bool Inside(ScreenRect r, Vector3 s) => s.X >= r.X0 && s.X <= r.X1 && s.Y >= r.Y0 && s.Y <= r.Y1;
 

@@ -47,6 +47,7 @@ public static class DesignRules
             }
         }
         CheckDynamiteClock(plan, problems);
+        PlacementRules.Check(plan, doc, problems);
         return problems;
     }
 

@@ -290,6 +290,17 @@ public sealed class PhasePlan
             yield return d;
     }
 
+    /// <summary>What enemy <paramref name="i"/> crouches behind, or null when he stands in the open.</summary>
+    internal LevelRecord? CoverDecorOf(int i)
+    {
+        foreach (var (enemy, decor) in enemyCover)
+        {
+            if (enemy == i)
+                return decor;
+        }
+        return null;
+    }
+
     /// <summary>Moves enemy <paramref name="i"/>'s post (and what he crouches behind) by a world step; his walk moves with him.</summary>
     internal void MoveEnemy(int i, Vector3 step)
     {

@@ -37,6 +37,13 @@ for (int i = 0; i < args.Length; i++)
     }
 }
 
+if (views && Environment.GetEnvironmentVariable("PROBE") == "1")
+{
+    foreach (int item in new[] { 0, 1, 3, 4, 5, 8, 9, 10 })
+        foreach (var b in PropBoxes.Of(2, item))
+            Console.WriteLine($"{item}: centre {b.Center} size {b.Size}");
+    return 0;
+}
 if (views)
 {
     // How much of each phase's cover shows beside the crouched hero, as a share of the screen.

@@ -48,7 +48,7 @@ internal static class Level005
             .Waits(1f, 2.5f)
             .Dynamites(2)
             .Gunmen(damage: 14, accuracy: 0.5f)
-            .Tnt(-5f, 12f)
+            .Tnt(-3f, 12f)
             .Tnt(4f, 15f)
             .Glass(Bottle, 6f, 9f, 1.2f)
             .Glass(Lantern, -4.85f, 10.5f, 2.6f)

@@ -26,7 +26,7 @@ internal static class Level007
             .Decor(Crates, -7f, 30f)
             .Decor(Tumbleweed, 2f, 18f);
 
-        l.Phase(Wagon, 0f, 0f, 0f)
+        l.Phase(WaterTrough, 0f, 0f, 0f)
             .Dynamites(2)
             .Play(d)
             .Squad("-5 14 L c | 4 13 R | -1 19 B d | 3 17 RB s | -6 18 L");

@@ -26,7 +26,7 @@ internal static class Level008
             .Decor(Tumbleweed, 2f, 16f);
 
         // The coach has stopped; the ambushers' powder lies by the road.
-        l.Phase(Wagon, 2f, 0f, 0f)
+        l.Phase(Barrel, 2f, 0f, 0f)
             .Quota(total: 0, onStage: 0, standing: 0)
             .Dynamites(3) // starts the fight's dynamite clock for the throwers to come
             .Tnt(1f, 14f)
@@ -44,7 +44,7 @@ internal static class Level008
         l.Phase(HayBale, -2f, 20f, 0f)
             .Dynamites(4)
             .Play(d, 1)
-            .Cactus(5f, 9f, 1.2f)
+            .Cactus(2f, 9f, 1.2f)
             .Squad("-5 12 LB | 5 14 R | 0 18 B f | -2 15 L d | 3 11 R s");
 
         l.Phase(RockCover, 1f, 32f, 0f)

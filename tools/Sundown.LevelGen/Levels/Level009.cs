@@ -22,11 +22,11 @@ internal static class Level009
             .Decor(TelegraphPole, 8f, 30f)
             .Decor(Crates, 6f, 10f, 20f)
             .Decor(BarrelsStack, -6f, 16f)
-            .Decor(Sign, 3f, 31f, 180f)
+            .Decor(Sign, 5f, 32f, 180f)
             .Decor(LampPost, -5f, 40f)
             .Decor(LampPost, 5f, 40f);
 
-        l.Phase(CrateStack, 0f, 0f, 0f)
+        l.Phase(Sandbags, 0f, 0f, 0f)
             .Dynamites(2)
             .Play(d)
             .Squad("-6 14 L c | 5 15 R | 0 21 B | -2 17 BL s | 3 12 RB d");

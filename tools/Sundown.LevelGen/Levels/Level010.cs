@@ -27,7 +27,7 @@ internal static class Level010
             .Decor(DeadTree, -9f, 18f, 200f)
             .Decor(Fence, -3f, 44f)
             .Decor(Fence, 3f, 44f)
-            .Decor(Sign, -4f, 24f, 170f)
+            .Decor(Sign, -6f, 24f, 170f)
             .Decor(Tumbleweed, 4f, 10f);
 
         l.Phase(RockCover, 0f, 0f, 0f)

@@ -23,9 +23,8 @@ internal static class Level014
             .Decor(Rocks, 3f, 11f, 10f, 0.9f)
             .Decor(DeadTree, 8f, 30f, 100f)
             .Decor(DeadTree, -9f, 46f, 300f, 1.2f)
-            .Decor(DecorCactus, -8f, 6f)
             .Decor(DecorCactus, 9f, 20f, 0f, 1.2f)
-            .Decor(Tumbleweed, 0f, 36f);
+            .Decor(Tumbleweed, -3f, 36f);
 
         // Target practice: their bottles on the boulders.
         l.Phase(RockCover, 0f, 0f, 0f)

@@ -37,7 +37,7 @@ internal static class Level018
         l.Phase(WaterTrough, 1f, 12f, 0f)
             .Dynamites(2)
             .Play(d, 1)
-            .Cactus(-8f, 10f)
+            .Cactus(-9f, 8f)
             .Squad("-5 14 L c | 4 13 R | 0 19 B | -2 16 LB f | 6 17 BR s d");
 
         // The loading lane, in the open: dead-eye.

@@ -25,7 +25,7 @@ internal static class Level019
             .Decor(TelegraphPole, -9f, 20f).Decor(TelegraphPole, -9f, 44f)
             .Decor(LampPost, 5f, 60f).Decor(LampPost, -5f, 60f);
 
-        l.Phase(CrateStack, 0f, 0f, 0f)
+        l.Phase(Barrel, 0f, 0f, 0f)
             .Dynamites(2)
             .Play(d)
             .Squad("-5 14 L c | 5 13 R | 0 20 B d | -2 17 B s | 4 18 RB f | -6 11 L");

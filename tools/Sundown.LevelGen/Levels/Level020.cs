@@ -49,7 +49,7 @@ internal static class Level020
         l.Phase(HayBale, -1f, 38f, 0f)
             .Dynamites(5)
             .Play(d, 3)
-            .Tnt(4f, 13f)
+            .Tnt(6f, 13f)
             .Glass(Lantern, -9f, 12f, 2.2f)
             .Squad("-5 12 L c | 3 15 B | 7 13 R f | -1 18 B d | 2 11 R s | -6 19 BL");
 

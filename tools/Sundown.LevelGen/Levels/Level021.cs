@@ -22,7 +22,7 @@ internal static class Level021
             .Ground(WoodenPlatform, -8f, 46f);
         l.Decor(Rocks, 3f, 9f, 0f, 1.3f).Decor(Rocks, -4f, 33f, 80f, 1.5f).Decor(Rocks, 5f, 55f, 20f, 1.4f)
             .Decor(DeadTree, 6f, 18f, 30f)
-            .Decor(DecorCactus, -6f, 4f).Decor(DecorCactus, 8f, 46f)
+            .Decor(DecorCactus, 8f, 46f)
             .Decor(Crates, -2f, 11f, 20f)
             .Decor(Tumbleweed, 0f, 26f);
 

@@ -35,7 +35,7 @@ internal static class Level023
             .Dynamites(3)
             .Play(d, 1)
             .Horseshoe(10f, 10f, 3.2f)
-            .Tnt(2f, 12f)
+            .Tnt(5f, 12f)
             .Squad("-5 13 L c | 4 14 B | 0 18 B f | -3 20 BL s d | 6 12 B");
 
         // The guard's mounted gun by the tower: they come off the cars.

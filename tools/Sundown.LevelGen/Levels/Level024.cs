@@ -18,7 +18,7 @@ internal static class Level024
             .Building(Stable, -13f, 38f, 0f);
         l.Vehicle(Stagecoach, 12f, 48f, 170f);
         l.Decor(Well, 0f, 30f)
-            .Decor(DecorCactus, -6f, 10f).Decor(DecorCactus, 7f, 20f, 0f, 1.3f).Decor(DecorCactus, -7f, 44f).Decor(DecorCactus, 6f, 60f, 0f, 1.2f)
+            .Decor(DecorCactus, -7f, 44f).Decor(DecorCactus, 6f, 60f, 0f, 1.2f)
             .Decor(Rocks, 4f, 8f, 0f, 1.4f).Decor(Rocks, -3f, 52f, 40f, 1.5f)
             .Decor(DeadTree, 9f, 36f, 70f)
             .Decor(Tumbleweed, -2f, 20f).Decor(Tumbleweed, 3f, 66f, 120f)

@@ -32,7 +32,7 @@ internal static class Level026
             .Decor(LampPost, -3f, 74f).Decor(LampPost, 3f, 74f)
             .Decor(Sign, 3f, -2f, 190f);
 
-        l.Phase(CrateStack, 0f, 0f, 0f)
+        l.Phase(Sandbags, 0f, 0f, 0f)
             .Dynamites(2)
             .Play(d)
             .Squad("-5 14 L c | 4 13 R | 0 20 B d | -2 17 LB s | 5 22 B f | -7 11 L");

@@ -22,7 +22,7 @@ internal static class Level028
             .Decor(Crates, 8f, 13f, 15f)
             .Decor(Fence, 8f, 36f, 90f).Decor(Fence, 8f, 39f, 90f)
             .Decor(DeadTree, 9f, 2f, 200f)
-            .Decor(Tumbleweed, 1f, 24f);
+            .Decor(Tumbleweed, -2f, 24f);
 
         // The raiders' powder and lamps by the crates and barrels.
         l.Phase(Barrel, 0f, 0f, 0f)

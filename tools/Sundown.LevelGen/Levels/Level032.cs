@@ -21,7 +21,7 @@ internal static class Level032
             .Building(Stable, -12f, 40f, 0f);
         l.Ground(WoodenPlatform, -9f, 22f).Ground(WoodenPlatform, 8f, 34f).Ground(WoodenPlatform, -6f, 62f);
         l.Vehicle(MineCart, 6f, 72f, 10f);
-        l.Decor(Rocks, 4f, 10f, 0f, 1.6f).Decor(Rocks, -4f, 28f, 30f, 1.4f).Decor(Rocks, 3f, 46f, 70f, 1.5f)
+        l.Decor(Rocks, 4f, 10f, 0f, 1.6f).Decor(Rocks, -7f, 28f, 30f, 1.4f).Decor(Rocks, 3f, 46f, 70f, 1.5f)
             .Decor(DeadTree, 7f, 20f, 10f)
             .Decor(Crates, -3f, 70f).Decor(BarrelsStack, 3f, 66f)
             .Decor(Tumbleweed, -1f, 38f);

@@ -49,7 +49,7 @@ internal static class Level033
         l.Phase(Barrel, -1f, 36f, 0f)
             .Dynamites(6)
             .Play(d, 3)
-            .Tnt(3f, 13f)
+            .Tnt(-3f, 13f)
             .Squad("-4 12 B c | 3 14 B | 7 13 R f | 0 18 B d | -2 21 B s | 5 20 B");
 
         l.Phase(RockCover, 1f, 48f, 0f)

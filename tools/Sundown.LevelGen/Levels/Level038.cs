@@ -15,9 +15,9 @@ internal static class Level038
             .Ground(RockCliff, -14f, 72f, 60f, 1.3f).Ground(RockCliff, 2f, 94f, 0f, 1.6f)
             .Ground(CanyonWall, 20f, 80f, 270f, 1.3f);
         l.Decor(Rocks, 5f, 8f, 0f, 1.6f).Decor(Rocks, -6f, 20f, 40f, 1.8f).Decor(Rocks, 7f, 34f, 80f, 1.5f)
-            .Decor(Rocks, -5f, 50f, 20f, 1.7f).Decor(Rocks, 6f, 66f, 50f, 1.6f)
+            .Decor(Rocks, -7f, 50f, 20f, 1.7f).Decor(Rocks, 6f, 66f, 50f, 1.6f)
             .Decor(DeadTree, -9f, 4f, 100f, 1.2f).Decor(DeadTree, 10f, 44f, 10f).Decor(DeadTree, -9f, 62f, 250f)
-            .Decor(DecorCactus, 9f, 14f).Decor(DecorCactus, -8f, 30f, 0f, 1.3f).Decor(DecorCactus, 9f, 74f)
+            .Decor(DecorCactus, -8f, 30f, 0f, 1.3f).Decor(DecorCactus, 9f, 74f)
             .Decor(Tumbleweed, 0f, 40f).Decor(Tumbleweed, -2f, 78f, 90f);
 
         l.Phase(RockCover, 0f, 0f, 0f)

@@ -25,7 +25,7 @@ internal static class Level040
             .Decor(Crates, 6f, 44f, 20f).Decor(BarrelsStack, -7.5f, 20f)
             .Decor(HitchingPost, 7.5f, 60f, 90f).Decor(WantedBoard, -8f, 40f, 90f);
 
-        l.Phase(Wagon, 0f, 0f, 0f)
+        l.Phase(WaterTrough, 0f, 0f, 0f)
             .Dynamites(3)
             .Play(d)
             .Glass(WindowPane, -8.4f, 10f, 2f)

@@ -20,7 +20,7 @@ internal static class Level041
         l.Building(Stable, 0f, 96f, 90f);
         l.Decor(Rocks, -3f, 10f, 0f, 1.2f).Decor(Rocks, 4f, 38f, 40f, 1.3f).Decor(Rocks, -3f, 62f, 80f, 1.4f)
             .Decor(DeadTree, 6f, 8f, 60f).Decor(DeadTree, -5f, 44f, 200f)
-            .Decor(DecorCactus, 5f, 18f).Decor(DecorCactus, -6f, 84f)
+            .Decor(DecorCactus, -6f, 84f)
             .Decor(Crates, 2f, 86f).Decor(BarrelsStack, -3f, 88f);
 
         // Charges along the trail.
@@ -31,7 +31,7 @@ internal static class Level041
             .Tnt(4f, 15f)
             .Tnt(2.5f, 20f)
             .Glass(Lantern, 6f, 8f, 2.2f)
-            .Cactus(5f, 18f, 1.2f);
+            .Cactus(7f, 18f, 1.2f);
 
         l.Phase(RockCover, 0f, 10f, 0f)
             .Dynamites(3)

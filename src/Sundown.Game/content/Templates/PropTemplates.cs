@@ -50,17 +50,22 @@ internal static class PropTemplates
 
     private static GameObject Barrel()
     {
-        const float distance = 0.7f;
-        // A little to the hero's left: he looks past it over his right shoulder.
-        const float side = -0.6f;
+        const float distance = 0.75f;
+        // In front of the hero's right knee, where the crouched view over his right shoulder sees it, and a
+        // little squat, so the view and the aim from the crouch pass over its lid.
+        const float side = 0.45f;
+        const float squat = 0.8f;
         var root = TemplateKit.Root("Props_Cover_Barrel");
         var mesh = WesternModels.Barrel();
         var model = TemplateKit.Model(root, mesh, new Vector3(side, 0f, distance));
-        TemplateKit.BoxAround(root, mesh, model);
+        model.Transform.LocalScale = new Vector3(1f, squat, 1f);
+        var (min, max) = mesh.Bounds;
+        TemplateKit.Box(root, new Vector3(side + (min.X + max.X) * 0.5f, (min.Y + max.Y) * 0.5f * squat, distance + (min.Z + max.Z) * 0.5f),
+            new Vector3(max.X - min.X, (max.Y - min.Y) * squat, max.Z - min.Z));
         var barrel = root.AddComponent<Barrel>();
         barrel.myTransform = root.Transform;
         barrel.fullGameObject = model;
-        barrel.pieces = TemplateKit.Debris(root, 8, new Vector3(side, 0.2f, distance), 0.3f, new Vector3(0.12f, 0.5f, 0.04f), Wood, "Stave");
+        barrel.pieces = TemplateKit.Debris(root, 8, new Vector3(side, 0.2f, distance), 0.3f, new Vector3(0.12f, 0.45f, 0.04f), Wood, "Stave");
         barrel.myAnimator = root.AddComponent<Animator>();
         barrel.myAnimator.Controller = PropAnimations.Barrel;
         return root;

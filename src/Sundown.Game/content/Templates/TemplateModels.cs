@@ -55,7 +55,7 @@ internal static class TemplateModels
         b.Box(new Vector3(0f, 4.5f, 0f), new Vector3(12.4f, 0.3f, 8.2f), Shingle);
         for (int i = -2; i <= 2; i++)
             b.Box(new Vector3(i * 2.8f, 2.5f, 3.6f), new Vector3(0.2f, 4f, 0.2f), Wood);
-        BlockLetters.Add(b, "STATION", new Vector3(0f, 3.6f, 0.5f), 0.55f, Ink, front: Vector3.UnitZ);
+        BlockLetters.Add(b, "STATION", new Vector3(0f, 3.6f, 0.5f), 0.55f, Whitewash, front: Vector3.UnitZ);
     });
 
     public static Mesh Boardwalk() => Get("Boardwalk", b =>
