@@ -5,6 +5,7 @@ using Sundown.LevelGen;
 //   dotnet run --project tools/Sundown.LevelGen                 write every level into src/Sundown.Game/content/Levels
 //   dotnet run --project tools/Sundown.LevelGen -- --check      only compare; exit code 1 when a file is stale
 //   ... -- --levels 2-4 --out DIR                               a range, somewhere else
+//   ... -- --views                                              how much of each phase's cover the crouched view shows
 string? outDir = null;
 bool check = false, views = false;
 int first = 1, last = LevelTable.All.Count;
@@ -37,20 +38,14 @@ for (int i = 0; i < args.Length; i++)
     }
 }
 
-if (views && Environment.GetEnvironmentVariable("PROBE") == "1")
-{
-    foreach (int item in new[] { 0, 1, 3, 4, 5, 8, 9, 10 })
-        foreach (var b in PropBoxes.Of(2, item))
-            Console.WriteLine($"{item}: centre {b.Center} size {b.Size}");
-    return 0;
-}
 if (views)
 {
     // How much of each phase's cover shows beside the crouched hero, as a share of the screen.
     for (int n = Math.Max(1, first); n <= Math.Min(last, LevelTable.All.Count); n++)
     {
         var plan = LevelTable.All[n - 1]();
-        Console.WriteLine($"{n:000} {plan.Place}: " + string.Join(" ", plan.Phases.Select(p => $"{p.CoverItem}:{CoverView.Shown(Sundown.Game.Content.TemplateIds.CategoryProps, p.CoverItem):0.000}")));
+        Console.WriteLine($"{n:000} {plan.Place}: " + string.Join(", ", plan.Phases.Select(p =>
+            $"cover {p.Index} (2/{p.CoverItem}) {CoverView.Shown(Sundown.Game.Content.TemplateIds.CategoryProps, p.CoverItem).ToString("P1", CultureInfo.InvariantCulture)}")));
     }
     return 0;
 }
