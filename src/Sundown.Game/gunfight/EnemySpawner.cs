@@ -22,6 +22,9 @@ public sealed class EnemySpawner : Component
     /// <summary>Chance 0..1 that a shot that cannot reach the hero hits his cover.</summary>
     public float accuracy;
 
+    /// <summary>Copies made while the level was built; a gunman is taken from them while any of his template is left.</summary>
+    public PreparedEnemies? prepared;
+
     /// <summary>This spot may throw dynamite.</summary>
     public bool throwDynamite;
 
@@ -38,7 +41,8 @@ public sealed class EnemySpawner : Component
     {
         if (enemyPrefab is null)
             return null;
-        var copy = GameObject.Instantiate(enemyPrefab, Transform);
+        // PERF: a copy made while the level was built saves copying the whole rig (some 170 KB) mid-fight.
+        var copy = prepared?.Take(enemyPrefab, Transform) ?? GameObject.Instantiate(enemyPrefab, Transform);
         var enemy = copy.GetComponent<GunFightEnemy>();
         if (enemy is null)
         {

@@ -118,6 +118,53 @@ public partial class GunFight : Component
     }
 
     /// <summary>
+    /// Copies, under a hidden holder below <paramref name="levelRoot"/>, the gunmen the phases can send: for every
+    /// phase, as many of each of its spawners' templates as the phase's quota, up to
+    /// <see cref="PreparedEnemies.MaxCopies"/> in all, and hands them to the spawners. Called once the level is
+    /// built, before the fight starts; null when no phase sends anyone.
+    /// </summary>
+    public PreparedEnemies? PrepareEnemies(Transform levelRoot)
+    {
+        PreparedEnemies? prepared = null;
+        foreach (var phase in phases)
+        {
+            int quota = phase.settings.totalEnemies;
+            var spawners = phase.enemySpawners;
+            for (int i = 0; i < spawners.Count; i++)
+            {
+                var template = spawners[i].Exists() ? spawners[i].enemyPrefab : null;
+                if (template is null || quota <= 0 || SeenBefore(spawners, i, template))
+                    continue;
+                // Made phase by phase in the order they will mostly be sent, so the gunmen still take their
+                // turns each frame in the order they arrive.
+                prepared ??= new PreparedEnemies(levelRoot);
+                prepared.Add(template, quota);
+            }
+        }
+        if (prepared is null)
+            return null;
+        foreach (var phase in phases)
+        {
+            foreach (var s in phase.enemySpawners)
+            {
+                if (s.Exists())
+                    s.prepared = prepared;
+            }
+        }
+        return prepared;
+    }
+
+    private static bool SeenBefore(List<EnemySpawner> spawners, int index, GameObject template)
+    {
+        for (int k = 0; k < index; k++)
+        {
+            if (spawners[k].Exists() && ReferenceEquals(spawners[k].enemyPrefab, template))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Schedules one enemy at spawner <paramref name="spawnerIndex"/> of the current phase; a negative index picks a
     /// free spawner at random when the enemy is due.
     /// </summary>

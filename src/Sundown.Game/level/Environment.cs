@@ -132,6 +132,8 @@ public sealed class Environment : Component
             return;
         }
         IsBuilt = true;
+        // PERF: the gunmen the fight will send are copied now, in the build's long frame, not as each walks in.
+        gunFight.PrepareEnemies(Transform);
         Scenario.Instance?.EnvironmentLoaded(gunFight);
     }
 

@@ -1,0 +1,85 @@
+using Sundown.Platform;
+
+namespace Sundown.Game.Gunfight;
+
+/// <summary>
+/// The gunmen of a level copied from their templates while the level is built, so that sending one during the
+/// fight does not have to copy his whole rig then. The copies wait, never woken, under a hidden holder; each is
+/// handed out once, oldest first, and wakes under its spawner exactly as a fresh copy would.
+/// </summary>
+public sealed class PreparedEnemies
+{
+    /// <summary>Most copies made for one level: each holds the memory of a whole gunman.</summary>
+    public const int MaxCopies = 40;
+
+    private readonly Transform holder;
+    private readonly List<GameObject> templates = new();
+    private readonly List<Queue<GameObject>> copies = new();
+
+    /// <summary>Makes the hidden holder under <paramref name="parent"/> (the level root).</summary>
+    public PreparedEnemies(Transform parent)
+    {
+        var go = new GameObject("Prepared gunmen", parent);
+        go.SetActive(false);
+        holder = go.Transform;
+    }
+
+    /// <summary>Copies made and not yet handed out.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < copies.Count; i++)
+                n += copies[i].Count;
+            return n;
+        }
+    }
+
+    /// <summary>Copies of <paramref name="template"/> made and not yet handed out.</summary>
+    public int CountOf(GameObject template)
+    {
+        int i = templates.IndexOf(template);
+        return i < 0 ? 0 : copies[i].Count;
+    }
+
+    /// <summary>Makes <paramref name="count"/> more copies of <paramref name="template"/>, within <see cref="MaxCopies"/> in all.</summary>
+    public void Add(GameObject template, int count)
+    {
+        int i = templates.IndexOf(template);
+        if (i < 0)
+        {
+            templates.Add(template);
+            copies.Add(new Queue<GameObject>());
+            i = templates.Count - 1;
+        }
+        var queue = copies[i];
+        int room = MaxCopies - Count;
+        for (int k = 0; k < count && k < room; k++)
+            queue.Enqueue(GameObject.Instantiate(template, holder));
+    }
+
+    /// <summary>
+    /// Moves a waiting copy of <paramref name="template"/> under <paramref name="parent"/> with the template's own
+    /// local pose, where it wakes; null when none is left.
+    /// </summary>
+    public GameObject? Take(GameObject template, Transform parent)
+    {
+        int i = templates.IndexOf(template);
+        if (i < 0)
+            return null;
+        var queue = copies[i];
+        while (queue.Count > 0)
+        {
+            var copy = queue.Dequeue();
+            if (copy.IsDestroyed)
+                continue;
+            // Held, the whole copy is shown first and its objects then wake in the order they were made, parents
+            // before children, as when a copy is made straight under the spawner.
+            using (parent.GameObject.Engine.HoldAwake())
+                copy.Transform.SetParent(parent, worldPositionStays: false);
+            return copy;
+        }
+        return null;
+    }
+}
