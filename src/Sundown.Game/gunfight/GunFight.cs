@@ -118,10 +118,11 @@ public partial class GunFight : Component
     }
 
     /// <summary>
-    /// Copies, under a hidden holder below <paramref name="levelRoot"/>, the gunmen the phases can send: for every
-    /// phase, as many of each of its spawners' templates as the phase's quota, up to
-    /// <see cref="PreparedEnemies.MaxCopies"/> in all, and hands them to the spawners. Called once the level is
-    /// built, before the fight starts; null when no phase sends anyone.
+    /// Copies, under a hidden holder below <paramref name="levelRoot"/>, the gunmen the phases will send, and hands
+    /// them to the spawners: for every phase, of each template its spawners send, the template's share of the
+    /// spawners times the phase's quota, and one more as the draw of spawners varies; up to
+    /// <see cref="PreparedEnemies.MaxCopies"/> in all, the first phases first. Called once the level is built, before
+    /// the fight starts; null when no phase sends anyone.
     /// </summary>
     public PreparedEnemies? PrepareEnemies(Transform levelRoot)
     {
@@ -135,10 +136,15 @@ public partial class GunFight : Component
                 var template = spawners[i].Exists() ? spawners[i].enemyPrefab : null;
                 if (template is null || quota <= 0 || SeenBefore(spawners, i, template))
                     continue;
-                // Made phase by phase in the order they will mostly be sent, so the gunmen still take their
-                // turns each frame in the order they arrive.
+                int share = 0;
+                for (int k = i; k < spawners.Count; k++)
+                {
+                    if (spawners[k].Exists() && ReferenceEquals(spawners[k].enemyPrefab, template))
+                        share++;
+                }
+                int count = Math.Min(quota, (quota * share + spawners.Count - 1) / spawners.Count + 1);
                 prepared ??= new PreparedEnemies(levelRoot);
-                prepared.Add(template, quota);
+                prepared.Add(template, count);
             }
         }
         if (prepared is null)

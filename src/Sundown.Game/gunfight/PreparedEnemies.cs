@@ -56,7 +56,7 @@ public sealed class PreparedEnemies
         var queue = copies[i];
         int room = MaxCopies - Count;
         for (int k = 0; k < count && k < room; k++)
-            queue.Enqueue(GameObject.Instantiate(template, holder));
+            queue.Enqueue(GameObject.InstantiateReserved(template, holder));
     }
 
     /// <summary>
@@ -74,10 +74,9 @@ public sealed class PreparedEnemies
             var copy = queue.Dequeue();
             if (copy.IsDestroyed)
                 continue;
-            // Held, the whole copy is shown first and its objects then wake in the order they were made, parents
-            // before children, as when a copy is made straight under the spawner.
-            using (parent.GameObject.Engine.HoldAwake())
-                copy.Transform.SetParent(parent, worldPositionStays: false);
+            // He joins the frame's update order only now, so the gunmen still take their turns (and their draws)
+            // in the order they arrive, and wakes as a copy made here would.
+            GameObject.PlaceReserved(copy, parent);
             return copy;
         }
         return null;

@@ -23,7 +23,7 @@ internal sealed class Cloner
 
     public Cloner(Engine engine) => this.engine = engine;
 
-    public GameObject Clone(GameObject original, Transform? parent)
+    public GameObject Clone(GameObject original, Transform? parent, bool reserved = false)
     {
         var (map, pairs) = spare.Count > 0
             ? spare.Pop()
@@ -32,7 +32,7 @@ internal sealed class Cloner
         GameObject root;
         try
         {
-            root = CopyNode(original, parent, map, pairs, isRoot: true);
+            root = CopyNode(original, parent, map, pairs, isRoot: true, reserved);
             for (int i = 0; i < pairs.Count; i++)
                 Remap(pairs[i].Item2, map);
             for (int i = 0; i < pairs.Count; i++)
@@ -50,9 +50,10 @@ internal sealed class Cloner
     }
 
     private GameObject CopyNode(GameObject src, Transform? parent, Dictionary<object, object> map,
-        List<(Component, Component)> pairs, bool isRoot)
+        List<(Component, Component)> pairs, bool isRoot, bool reserved)
     {
         var copy = new GameObject(isRoot ? src.Name + "(Clone)" : src.Name, parent);
+        copy.reserved = reserved;
         copy.Tag = src.Tag;
         copy.Layer = src.Layer;
         copy.Transform.SetLocalPositionAndRotation(src.Transform.LocalPosition, src.Transform.LocalRotation);
@@ -71,7 +72,7 @@ internal sealed class Cloner
             engine.Lifecycle.Attach(copy, cc);
         }
         foreach (var child in src.Transform.children)
-            CopyNode(child.GameObject, copy.Transform, map, pairs, isRoot: false);
+            CopyNode(child.GameObject, copy.Transform, map, pairs, isRoot: false, reserved);
         return copy;
     }
 

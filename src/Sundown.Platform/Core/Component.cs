@@ -17,6 +17,8 @@ public abstract class Component : EngineObject
     internal bool enabledCalled;
     internal bool startQueued;
     internal ComponentHooks hooks;
+    // Attached to a reserved copy: kept out of the update order until the copy is placed.
+    internal bool unlisted;
 
     protected Component()
         : base(string.Empty)
@@ -77,6 +79,7 @@ public abstract class Component : EngineObject
         copy.started = false;
         copy.enabledCalled = false;
         copy.startQueued = false;
+        copy.unlisted = false;
         copy.IsDestroyed = false;
         copy.IsDestroyQueued = false;
         return copy;

@@ -12,6 +12,7 @@ public sealed class GameObject : EngineObject
     internal bool activeInHierarchy;
     internal bool isTemplate;
     internal bool awakened;
+    internal bool reserved;
     internal LoadedScene? scene;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
@@ -187,6 +188,43 @@ public sealed class GameObject : EngineObject
     {
         var copy = original.Engine.Cloner.Clone(original, parent);
         return copy;
+    }
+
+    /// <summary>
+    /// Copies an object as <see cref="Instantiate(GameObject, Transform?)"/> does, but sets the copy aside under
+    /// <paramref name="holder"/> (meant to be a hidden object): it does not wake and its components do not take part
+    /// in the frame's update order until <see cref="PlaceReserved"/> puts it to use. Copying ahead of need this way
+    /// keeps the copying itself out of a busy frame.
+    /// </summary>
+    /// <exception cref="ArgumentException">The holder is shown: the copy would wake there.</exception>
+    public static GameObject InstantiateReserved(GameObject original, Transform holder)
+    {
+        if (holder.GameObject.ActiveInHierarchy)
+            throw new ArgumentException($"{holder.Name} is shown: a reserved copy must wait hidden", nameof(holder));
+        var copy = original.Engine.Cloner.Clone(original, holder, reserved: true);
+        return copy;
+    }
+
+    /// <summary>
+    /// Puts a copy made by <see cref="InstantiateReserved"/> under <paramref name="parent"/> with its local pose, as
+    /// if it were copied there at this moment: its components join the update order now, in the order a fresh copy's
+    /// would, the whole copy is shown, and its objects then wake parents first, in the order they were made.
+    /// </summary>
+    public static void PlaceReserved(GameObject copy, Transform parent)
+    {
+        if (copy.IsDestroyed)
+            throw new InvalidOperationException($"{copy.Name} is destroyed");
+        var lifecycle = copy.Engine.Lifecycle;
+        lifecycle.ListReserved(copy);
+        lifecycle.HoldAwake();
+        try
+        {
+            copy.Transform.SetParent(parent, worldPositionStays: false);
+        }
+        finally
+        {
+            lifecycle.ReleaseAwake();
+        }
     }
 
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component

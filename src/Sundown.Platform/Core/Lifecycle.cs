@@ -59,13 +59,43 @@ internal sealed class Lifecycle
         c.owner = go;
         go.components.Add(c);
         c.hooks = hooksByType.GetOrAdd(c.GetType(), FindHooks);
-        if ((c.hooks & ComponentHooks.Update) != 0) updates.Add(c);
-        if ((c.hooks & ComponentHooks.LateUpdate) != 0) lateUpdates.Add(c);
-        if ((c.hooks & ComponentHooks.FixedUpdate) != 0) fixedUpdates.Add(c);
+        if (go.reserved)
+            c.unlisted = true;
+        else
+            List(c);
         if (go.activeInHierarchy && holdAwake == 0 && go.awakened)
             WakeComponent(c);
         else if (go.activeInHierarchy && holdAwake == 0)
             Wake(go);
+    }
+
+    private void List(Component c)
+    {
+        if ((c.hooks & ComponentHooks.Update) != 0) updates.Add(c);
+        if ((c.hooks & ComponentHooks.LateUpdate) != 0) lateUpdates.Add(c);
+        if ((c.hooks & ComponentHooks.FixedUpdate) != 0) fixedUpdates.Add(c);
+    }
+
+    /// <summary>
+    /// Lists the components of a reserved copy for updates, object by object parents first, as they were attached
+    /// when it was made; the copy is reserved no longer.
+    /// </summary>
+    public void ListReserved(GameObject go)
+    {
+        go.reserved = false;
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.unlisted)
+                continue;
+            c.unlisted = false;
+            if (!c.IsDestroyed)
+                List(c);
+        }
+        var children = go.Transform.children;
+        for (int i = 0; i < children.Count; i++)
+            ListReserved(children[i].GameObject);
     }
 
     private static ComponentHooks FindHooks(Type t)
