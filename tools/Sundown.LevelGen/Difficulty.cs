@@ -2,7 +2,7 @@ namespace Sundown.LevelGen;
 
 /// <summary>
 /// The numbers of one level on the difficulty curve: what its first plain gunfight phase plays with. Later phases
-/// of the level add <see cref="DamageStep"/> per step and one more enemy every second step; machine-gun, dead-eye and duel phases
+/// of the level add <see cref="DamageStep"/> per step and one more enemy every third step; machine-gun, dead-eye and duel phases
 /// derive their own numbers from these (<see cref="PhasePlan.Play"/>).
 /// </summary>
 /// <param name="Level">The level number, 1 to 43.</param>

@@ -174,10 +174,10 @@ public sealed class PhasePlan
     }
 
     /// <summary>
-    /// Gunmen a later phase adds to the row's number: one more every second step, so a long level of five or six
-    /// phases stays a few minutes' fight.
+    /// Gunmen a later phase adds to the row's number: one more every third step, so a long level of five or six
+    /// phases stays a fight of under three minutes.
     /// </summary>
-    private static int More(int step) => (step + 1) / 2;
+    private static int More(int step) => step / 3;
 
     /// <summary>What in-cover gunmen of <see cref="Squad"/> crouch behind (decoration category).</summary>
     public PhasePlan CoverDecor(int decorationItem)

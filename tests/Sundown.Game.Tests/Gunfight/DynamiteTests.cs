@@ -96,6 +96,21 @@ public sealed class DynamiteTests : IDisposable
     }
 
     [Fact]
+    public void The_games_own_stick_in_flight_is_found_by_the_guns_sweep()
+    {
+        // The gun looks only along the shootable layer: a stick on any other could never be shot down.
+        var stick = Sundown.Game.Content.Scenes.GunfightKit.BuildDynamite(null);
+        host.Step();
+        stick.Throw(From, To, 0);
+        host.StepSeconds(0.8f);
+        var at = stick.Transform.Position;
+        var origin = at + new Vector3(10f, 0f, 0f);
+        var hits = new List<RaycastHit>();
+        Physics.CapsuleCastAll(origin, origin - Vector3.UnitX, 0.35f, -Vector3.UnitX, hits, 50f, GameLayers.EnemyMask);
+        Assert.Contains(hits, h => h.Collider.GameObject == stick.GameObject);
+    }
+
+    [Fact]
     public void Shot_in_the_air_it_goes_off_at_once_as_an_air_blast()
     {
         dynamite.Throw(From, To, 0);

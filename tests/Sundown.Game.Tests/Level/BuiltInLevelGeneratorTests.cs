@@ -19,8 +19,8 @@ public sealed class BuiltInLevelGeneratorTests
         var eye = l.Phase(TemplateIds.DeadEyeMarker, 0f, 6f, 0f).Play(Row);
         var duel = l.Phase(TemplateIds.WaterTrough, 0f, 7f, 0f).Duel().Play(Row).Squad("-3 11 | 0 12 | 3 11");
 
-        // Two steps on: one gunman more (one more every second step).
-        Assert.Equal((Row.Total + 1, Row.OnStage, Row.Standing), (plain.Settings.totalEnemies, plain.Settings.maxEnemiesInScene, plain.Settings.standingEnemies));
+        // Two steps on: no gunman more yet (one more every third step).
+        Assert.Equal((Row.Total, Row.OnStage, Row.Standing), (plain.Settings.totalEnemies, plain.Settings.maxEnemiesInScene, plain.Settings.standingEnemies));
         Assert.Equal(Row.Damage + 2 * Row.DamageStep, plain.Enemies[0].Damage);
         Assert.Equal((Row.Health, Row.FatHealth), (plain.Enemies[0].Health, plain.Enemies[1].Health));
         Assert.Equal(2 * Row.Total, gun.Settings.totalEnemies);

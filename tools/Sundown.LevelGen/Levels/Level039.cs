@@ -43,15 +43,15 @@ internal static class Level039
             .Glass(WindowPane, -9.4f, 2f, 2f)
             .Squad("-5 13 L c | 4 14 R | 0 19 B f | -3 21 B d | 5 12 B s | 1 24 B");
 
-        // At the crossing, five of them.
+        // At the crossing, three of them.
         l.Phase(WaterTrough, 0f, 28f, 0f)
             .Duel()
             .Dynamites(4)
             .Play(d, 2)
-            .Squad("-5 11 | -2 12 | 1 13 | 4 12 | 7 11");
+            .Squad("-4 10 | 0 11 | 4 10");
 
         // Round the corner: Bank Row runs east.
-        l.Phase(Wagon, 4f, 42f, 90f)
+        l.Phase(Wagon, 4f, 46f, 90f)
             .Dynamites(6)
             .Play(d, 3)
             .Squad("-5 12 L c | 4 13 R | 0 17 B f | -3 20 B d | 5 21 B s | 2 12 B");

@@ -68,6 +68,8 @@ public static class GunfightKit
     public static Dynamite BuildDynamite(Transform? parent)
     {
         var go = new GameObject("Dynamite", parent);
+        // Shot in the air it goes off harmlessly: it sits on the layer the gun's aim looks along.
+        go.Layer = GameLayers.Enemy;
         go.AddComponent<SphereCollider>().Radius = 0.45f;
         var health = go.AddComponent<Damageable>();
         health.startingHealth = 0f;

@@ -61,7 +61,7 @@ public sealed class AutoplayPlayer
             AutoplaySkill.Average => (0.3f, 0.7f, 30f, 0.35f, 20f, 0.15f, 0.02f),
             _ => (0.8f, 1.6f, 14f, 0.18f, 45f, 0.35f, 0.1f),
         };
-        // A poor player shoots whoever is nearest; the others watch who raises his gun.
+        // A poor player shoots whoever is nearest; the others watch who raises his gun, and for thrown dynamite.
         watchesGuns = skill != AutoplaySkill.Poor;
     }
 
@@ -233,7 +233,8 @@ public sealed class AutoplayPlayer
         {
             // Up again once the gun is full, or as soon as it holds a few rounds while a gunman has long been aiming.
             bool full = piece.magazine != 0 && (core.magazineSize <= 0 || piece.magazine >= core.magazineSize);
-            bool urgent = watchesGuns && piece.magazine >= UrgentRounds && LongestAim() > UrgentAimSeconds;
+            bool urgent = watchesGuns && piece.magazine >= UrgentRounds && LongestAim() > UrgentAimSeconds
+                || piece.magazine >= 1 && FlyingDynamite(core) is not null;
             if (full || urgent)
                 reloading = false;
             else
@@ -267,7 +268,8 @@ public sealed class AutoplayPlayer
             }
         }
         // A phase without gunmen is won by shooting its props (bottles, windows): a person aims at those instead.
-        var prop = engaged is null ? StandingProp(core) : null;
+        // A stick of dynamite in the air comes before everything: shot there it does no harm (and pays well).
+        var prop = FlyingDynamite(core) ?? (engaged is null ? StandingProp(core) : null);
         if (prop != engagedProp)
         {
             engagedProp = prop;
@@ -279,7 +281,7 @@ public sealed class AutoplayPlayer
             LetGo();
             return;
         }
-        if (Now < reactAt)
+        if (Now < reactAt && prop is null)
             return;
 
         var camera = Platform.Rendering.Camera.Main;
@@ -467,6 +469,14 @@ public sealed class AutoplayPlayer
         var right = core.myHero?.Transform.Right ?? Vector3.UnitX;
         right.Y = 0f;
         return right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) * sideStep : Vector3.Zero;
+    }
+
+    /// <summary>The dynamite on its way to the hero's cover, when this player watches for it.</summary>
+    private Damageable? FlyingDynamite(GunFightCore core)
+    {
+        if (!watchesGuns || core.dynamite is not { InOnAir: true } stick || !stick.GameObject.ActiveInHierarchy)
+            return null;
+        return stick.damageable is { IsAlive: true } d ? d : null;
     }
 
     /// <summary>The nearest live destroyable of the current phase when that phase sends no gunmen.</summary>
