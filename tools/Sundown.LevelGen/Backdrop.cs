@@ -77,9 +77,12 @@ public static class Backdrop
             int item = Shops[(start + i * 3) % Shops.Length];
             s.Building(item, -30f + 12f * i + s.Jitter(1f), z + s.Jitter(1.5f), item == Hotel ? 180f : 0f);
         }
-        // Taller roofs behind: the church on one side, the water tower and windmill on the other.
+        // Taller roofs behind: a steeple, a hotel or a barn on one side, the water tower and windmill on the other.
         float side = s.Rng.Next(2) == 0 ? -1f : 1f;
-        s.Building(Church, side * (8f + s.Jitter(3f)), z + 22f, 0f);
+        int tall = s.Rng.Next(3) switch { 0 => Church, 1 => Hotel, _ => Barn };
+        if (tall == Church && s.Has(CategoryBuildings, Church))
+            tall = Hotel; // one church to a town
+        s.Building(tall, side * (8f + s.Jitter(3f)), z + 22f, tall == Hotel ? 180f : 0f);
         s.Building(WaterTower, -side * (14f + s.Jitter(4f)), z + 16f, 0f);
         s.Building(Windmill, -side * 30f, z + 26f, 30f);
         // The street goes on past the fight: a front on each side, turned to face it.
@@ -168,7 +171,8 @@ public static class Backdrop
     private static void Mission(Placer s)
     {
         float z = s.E.RowZ + 4f;
-        s.Building(Church, s.Jitter(4f), z + 10f, 0f);
+        // The level's own church, where it has one, stands nearer: then the far end is more of the village.
+        s.Building(s.Has(CategoryBuildings, Church) ? AdobeHouse : Church, s.Jitter(4f), z + 10f, 0f);
         s.Building(AdobeHouse, -14f + s.Jitter(2f), z + 2f, 0f);
         s.Building(AdobeHouse, 15f + s.Jitter(2f), z + 4f, 0f);
         s.Building(AdobeHouse, -27f, z + 8f, 0f);
@@ -266,6 +270,9 @@ public static class Backdrop
 
         /// <summary>A random step in -<paramref name="range"/>..<paramref name="range"/>, to the centimetre.</summary>
         public float Jitter(float range) => MathF.Round(((float)Rng.NextDouble() * 2f - 1f) * range, 2);
+
+        /// <summary>Whether the level's own place already has a <paramref name="category"/>/<paramref name="item"/>.</summary>
+        public bool Has(int category, int item) => plan.Build().Records.Exists(r => r.Category == category && r.Item == item);
 
         public void Building(int item, float x, float z, float yaw) => Add(CategoryBuildings, item, x, z, yaw, 1f);
 
