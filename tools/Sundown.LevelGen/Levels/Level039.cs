@@ -28,7 +28,7 @@ internal static class Level039
             .Building(SheriffOffice, 38f, 54f, 0f)
             .Building(House, 30f, 30f, 180f)
             .Building(Hotel, 58f, 42f, 270f);
-        l.Decor(LampPost, -7f, 6f).Decor(LampPost, 7f, 18f).Decor(LampPost, 6f, 48f).Decor(LampPost, 30f, 48f)
+        l.Decor(LampPost, -7f, 6f).Decor(LampPost, 7f, 18f).Decor(LampPost, 9f, 50f).Decor(LampPost, 30f, 48f)
             .Decor(HitchingPost, -7.5f, 16f, 90f).Decor(Well, -2f, 46f)
             .Decor(WantedBoard, 18f, 49f, 180f).Decor(Tumbleweed, 2f, 28f).Decor(BarrelsStack, 44f, 48f);
 
