@@ -34,6 +34,9 @@ public sealed class HitFlash : Component
     private Color[] written = Array.Empty<Color>();
     private int count;
 
+    // Materials made ahead (see Reserve) that Prepare turns into the renderers' own copies.
+    private readonly List<Material> spares = new();
+
     public bool IsFlashing => remaining > 0f;
 
     /// <summary>Lights the models up; a hit during a flash starts the fade over from the colours saved first.</summary>
@@ -59,10 +62,42 @@ public sealed class HitFlash : Component
     /// </summary>
     public void Prepare()
     {
-        // PERF: the copies a first hit would make (a gunman has a score of renderers), made as he arrives.
+        // PERF: the copies a first hit would make (a gunman has a score of renderers), made as he arrives, into
+        // the materials reserved ahead while there are any.
         FindRenderers();
         for (int i = 0; i < found.Count; i++)
-            _ = found[i].Material;
+        {
+            var r = found[i];
+            if (r.HasOwnMaterial)
+                continue;
+            var shared = r.SharedMaterial;
+            if (shared is null || spares.Count == 0)
+            {
+                _ = r.Material;
+                continue;
+            }
+            var own = spares[^1];
+            spares.RemoveAt(spares.Count - 1);
+            own.CopyFrom(shared);
+            r.Material = own;
+        }
+        found.Clear();
+    }
+
+    /// <summary>
+    /// Makes, ahead of time, the materials <see cref="Prepare"/> will need: one for each renderer now shown under
+    /// this object and <paramref name="extra"/> more, each shaped like a shown renderer's, so that preparing later
+    /// only copies colours into them. For a gunman copied while his level is built.
+    /// </summary>
+    public void Reserve(int extra)
+    {
+        FindRenderers();
+        int n = found.Count;
+        for (int i = 0; i < n + extra && n > 0; i++)
+        {
+            var like = found[i % n].SharedMaterial;
+            spares.Add(like is null ? new Material() : new Material(like));
+        }
         found.Clear();
     }
 
@@ -156,6 +191,12 @@ public sealed class HitFlash : Component
             renderers[i] = null!;
         }
         count = 0;
+    }
+
+    protected override void OnCloned(Component original)
+    {
+        // The materials reserved are the original's to give out, never the copy's.
+        spares.Clear();
     }
 
     // Hidden mid-flash (a dead gunman put away): its colours go back at once.

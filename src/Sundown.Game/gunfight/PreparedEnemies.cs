@@ -56,7 +56,12 @@ public sealed class PreparedEnemies
         var queue = copies[i];
         int room = MaxCopies - Count;
         for (int k = 0; k < count && k < room; k++)
-            queue.Enqueue(GameObject.InstantiateReserved(template, holder));
+        {
+            var copy = GameObject.InstantiateReserved(template, holder);
+            // His flash's own materials too; a body model may show a renderer or two more than the template's.
+            copy.GetComponent<HitFlash>()?.Reserve(extra: 4);
+            queue.Enqueue(copy);
+        }
     }
 
     /// <summary>

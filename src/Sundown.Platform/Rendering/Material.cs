@@ -25,7 +25,42 @@ public sealed class Material
 
     public Material(Material source)
     {
-        Name = source.Name + " (Instance)";
+        Name = source.InstanceName();
+        CopyValues(source);
+    }
+
+    // The name copies of this material get, made once per name of this material.
+    private string? instanceNameOf;
+    private string? instanceName;
+
+    /// <summary>
+    /// Makes this material what <c>new Material(source)</c> would be, in its own tables: a material made ahead of
+    /// time (sized by a look it will resemble) becomes a copy later without allocating.
+    /// </summary>
+    public void CopyFrom(Material source)
+    {
+        if (ReferenceEquals(source, this))
+            return;
+        Name = source.InstanceName();
+        floats.Clear();
+        colors.Clear();
+        textures.Clear();
+        keywords.Clear();
+        CopyValues(source);
+    }
+
+    private string InstanceName()
+    {
+        if (instanceName is null || !ReferenceEquals(instanceNameOf, Name))
+        {
+            instanceNameOf = Name;
+            instanceName = Name + " (Instance)";
+        }
+        return instanceName;
+    }
+
+    private void CopyValues(Material source)
+    {
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
         foreach (var kv in source.textures) textures[kv.Key] = kv.Value;

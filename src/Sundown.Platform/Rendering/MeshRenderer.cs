@@ -52,6 +52,9 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>True once the renderer draws a material of its own (read or set through <see cref="Material"/>).</summary>
+    public bool HasOwnMaterial => ownsInstance;
+
     public bool CastShadows { get; set; } = true;
 
     /// <summary>Static props may be merged by the backend into batches; moving them afterwards is not seen.</summary>

@@ -147,4 +147,59 @@ public sealed class HitFlashTests : IDisposable
         Assert.All(parts, p => Assert.Equal(Shirt, p.DrawMaterial!.Color));
         Assert.Equal(Shirt, shared.Color);
     }
+
+    [Fact]
+    public void Materials_reserved_ahead_become_the_renderers_own_copies_without_allocating_and_each_is_given_once()
+    {
+        var other = new Material("other shirt", Boots);
+        var fresh = new Material(other);
+        flash.Reserve(extra: 0);
+        // Dressed after the reserve, as a gunman is: one shirt in another material.
+        shirtB.SharedMaterial = other;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        flash.Prepare();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, bytes);
+        Assert.True(shirtA.HasOwnMaterial && shirtB.HasOwnMaterial);
+        Assert.NotSame(shirtA.DrawMaterial, shirtB.DrawMaterial);
+        Assert.Equal(fresh.Name, shirtB.DrawMaterial!.Name);
+        Assert.Equal(Boots, shirtB.DrawMaterial.Color);
+        Assert.Equal(Shirt, shirtA.DrawMaterial!.Color);
+        // The flash lights the copies, never what they were copied from.
+        head.TakeDamage(10f);
+        Assert.Equal(Shirt, shared.Color);
+        Assert.Equal(Boots, other.Color);
+
+        // Spent: a renderer dressed afresh gets a copy made on the spot.
+        shirtA.SharedMaterial = shared;
+        host.StepSeconds(flash.duration + 0.05f);
+        flash.Prepare();
+        Assert.True(shirtA.HasOwnMaterial);
+        Assert.NotSame(shared, shirtA.DrawMaterial);
+        Assert.NotSame(shirtB.DrawMaterial, shirtA.DrawMaterial);
+    }
+
+    [Fact]
+    public void A_material_copied_into_an_old_one_is_the_copy_a_new_one_would_be()
+    {
+        var source = new Material("fancy", Boots) { Shader = "unlit" };
+        source.SetFloat("_Mode", 2f);
+        source.EnableKeyword("_FADE");
+        var reused = new Material("old", Shirt);
+        reused.SetFloat("_ZWrite", 1f);
+        reused.EnableKeyword("_OLD");
+
+        reused.CopyFrom(source);
+        var fresh = new Material(source);
+
+        Assert.Equal(fresh.Name, reused.Name);
+        Assert.Equal(fresh.Shader, reused.Shader);
+        Assert.Equal(fresh.Color, reused.Color);
+        Assert.Equal(fresh.RenderQueue, reused.RenderQueue);
+        Assert.True(reused.IsKeywordEnabled("_FADE"));
+        Assert.False(reused.IsKeywordEnabled("_OLD"));
+        Assert.False(reused.HasProperty("_ZWrite"));
+    }
 }
