@@ -37,6 +37,14 @@ internal static unsafe class GlEntryPoints
         Raylib_cs.Rlgl.BindFramebuffer(DrawFramebuffer, 0);
     }
 
+    /// <summary>Looks the calls up again: each window's GL context fills Raylib's table anew.</summary>
+    public static void Reload()
+    {
+        resolved = false;
+        blitFramebuffer = null;
+        Resolve();
+    }
+
     private static void Resolve()
     {
         if (resolved)

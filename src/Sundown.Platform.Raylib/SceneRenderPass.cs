@@ -51,6 +51,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
 
     public void Init(Engine engine)
     {
+        GlEntryPoints.Reload();
         gpu = new GpuResources();
         sky = new GlProgram(GlslSources.SkyVertex, GlslSources.SkyFragment);
         var white = new PTexture(1, 1, "white") { Smooth = false };
