@@ -2,6 +2,7 @@ using System.Numerics;
 using Sundown.Game.Content;
 using Sundown.Game.Content.Rig;
 using Sundown.Game.Flow;
+using Sundown.Game.Gunfight;
 using Sundown.Game.Level;
 using Sundown.Platform;
 
@@ -55,7 +56,7 @@ public static class LinesOfFire
         for (int k = fromCrouch ? 0 : 1; k < Shots.Length; k++)
         {
             var shot = Shots[k];
-            var origin = AimOrigin(cover.Origin, target, shot);
+            var origin = AimOrigin(cover, target, shot);
             float targetSq = Vector3.DistanceSquared(root, origin);
             foreach (var r in doc.Records)
             {
@@ -114,13 +115,16 @@ public static class LinesOfFire
     }
 
     /// <summary>
-    /// Where the aim ray starts while the hero at <paramref name="hero"/> looks at <paramref name="target"/> with the
-    /// camera at <paramref name="shot"/> (relative to him): his view turns with him.
+    /// Where the aim ray starts while the hero behind <paramref name="cover"/> looks at <paramref name="target"/>
+    /// with the camera at <paramref name="shot"/> (relative to him): the view stays level and faces the way the cover
+    /// does, drawn round only as far as he turns past the view's slack.
     /// </summary>
-    public static Vector3 AimOrigin(Vector3 hero, Vector3 target, Vector3 shot)
+    public static Vector3 AimOrigin(Frame cover, Vector3 target, Vector3 shot)
     {
-        var turn = Rotations.LookRotation(target - hero);
-        return hero + Vector3.Transform(shot, turn);
+        var to = target - cover.Origin;
+        float heroYaw = to.X * to.X + to.Z * to.Z > 1e-8f ? MathF.Atan2(to.X, to.Z) * Rotations.Rad2Deg : cover.Yaw;
+        float view = CameraMount.Drawn(cover.Yaw, heroYaw, CameraMount.DefaultSlack);
+        return cover.Origin + Vector3.Transform(shot, Rotations.Euler(0f, view, 0f));
     }
 
     /// <summary>Whether the record is a shootable thing on the gun's layer while phase <paramref name="phase"/> plays.</summary>

@@ -179,8 +179,9 @@ public sealed class MachineGunFight : GameplayPiece
         var hero = movement?.myTransform ?? c.myHero?.Transform;
         if (hero is null)
             return;
-        var e = Rotations.ToEuler(hero.Rotation);
-        float pitch = Rotations.Wrap180(e.X), yaw = Rotations.Wrap180(e.Y);
+        // The hero stays upright: his look's height is his aim pitch, not a tilt of his node.
+        float pitch = movement?.AimPitch ?? 0f;
+        float yaw = Rotations.Wrap180(Rotations.ToEuler(hero.Rotation).Y);
         if (gun?.rotationRoot is { } swivel)
             swivel.Rotation = Rotations.Euler(pitch, yaw, 0f);
         hero.Rotation = Rotations.Euler(0f, yaw, 0f);

@@ -39,13 +39,28 @@ public static class PieceAim
         return delta;
     }
 
-    /// <summary>Slides the aim point across the hero's view (his right and up) by a pointer movement in pixels.</summary>
+    /// <summary>
+    /// Slides the aim point across the hero's view by a pointer movement in pixels: sideways along his level right,
+    /// up along the vertical. However his node happens to be tilted, a drag moves the aim the same way.
+    /// </summary>
     public static void MoveAim(GunFightCore c, ref Vector3 aimRealPosition, Vector3 diff)
     {
         var basis = c.Cowboy?.movement?.myTransform ?? c.myHero?.Transform;
-        var right = basis?.Right ?? Vector3.UnitX;
-        var up = basis?.Up ?? Vector3.UnitY;
-        aimRealPosition += (right * diff.X + up * diff.Y) * c.AimPerPixel;
+        var right = Vector3.UnitX;
+        if (basis is not null)
+        {
+            // His heading decides his level right; neither a pitch nor a roll of the node moves it.
+            var f = basis.Forward;
+            var r = new Vector3(f.Z, 0f, -f.X);
+            if (r.LengthSquared() < 1e-8f)
+            {
+                r = basis.Right;
+                r.Y = 0f;
+            }
+            if (r.LengthSquared() > 1e-8f)
+                right = Vector3.Normalize(r);
+        }
+        aimRealPosition += (right * diff.X + Vector3.UnitY * diff.Y) * c.AimPerPixel;
     }
 
     /// <summary>

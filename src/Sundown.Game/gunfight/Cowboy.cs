@@ -213,13 +213,16 @@ public sealed class Cowboy : Component
         animations?.Revive();
     }
 
+    /// <summary>How far the drawn gun sits turned in the hand (yaw, degrees; negative is to the left).</summary>
+    public const float GripTurn = -10f;
+
     /// <summary>Puts the gun in the hand.</summary>
     public void PickGun()
     {
         if (gun is null || handGunParentTransform is null)
             return;
         gun.Transform.SetParent(handGunParentTransform, false);
-        gun.Transform.SetLocalPositionAndRotation(Vector3.Zero, Rotations.Euler(0f, -10f, 0f));
+        gun.Transform.SetLocalPositionAndRotation(Vector3.Zero, Rotations.Euler(0f, GripTurn, 0f));
     }
 
     /// <summary>Hangs the gun in the holster.</summary>

@@ -7,6 +7,9 @@ namespace Sundown.Game.Gunfight;
 /// Moves and turns a character over game time: a straight run to a point (turning to face it during the first
 /// fifth of the run), a walk through every point of an enemy path, and short timed turns. A new move replaces a
 /// running move and a new turn a running turn; a move and a turn may run together, the turn writing last.
+/// A character looking at a point turns his node about the vertical only and stays upright (the camera rig and
+/// the aim's right and up hang off that node); the height of the point becomes his aim pitch, which his upper
+/// body leans to when he has one to lean.
 /// </summary>
 public sealed class CowboyMovement : Component
 {
@@ -18,6 +21,36 @@ public sealed class CowboyMovement : Component
 
     /// <summary>World units per second at speed multiplier 1.</summary>
     public float runSpeed = 4f;
+
+    /// <summary>
+    /// The part of the body that leans to the aim pitch (one no clip keys, so the lean is never undone), or none
+    /// for a character that only turns. Its place is also where the pitch is measured from.
+    /// </summary>
+    public Transform? aimBone;
+
+    /// <summary>The steepest lean of <see cref="aimBone"/>, degrees either way.</summary>
+    public float maxLean = 45f;
+
+    /// <summary>
+    /// The character's animations, whose aim poses point the gun <see cref="aimTwist"/> degrees to the right of
+    /// where he faces (a gunman's side-on stance). While they aim, <see cref="aimBone"/> turns back by as much, so
+    /// the gun points where the character looks rather than off to the right of it.
+    /// </summary>
+    public CowboyAnimations? animations;
+
+    public float aimTwist;
+
+    /// <summary>How far <see cref="aimBone"/> is turned back now, degrees; it eases in and out over a turn's time.</summary>
+    public float twist;
+
+    // Aim pitch, degrees (positive looks down, like an Euler x): it eases over a turn's time to each new target.
+    public float aimPitch;
+    public float startPitch;
+    public float targetPitch;
+    public float pTime;
+    public bool isPitching;
+    private float leanWritten;
+    private float twistWritten;
 
     // Straight move.
     public Vector3 start;
@@ -48,6 +81,9 @@ public sealed class CowboyMovement : Component
     public bool IsGoing => isGoing;
 
     public bool IsRotating => isRotating;
+
+    /// <summary>How far up (negative) or down (positive) the character looks, in degrees; his node never pitches.</summary>
+    public float AimPitch => aimPitch;
 
     private Transform Node => myTransform ??= Transform;
 
@@ -94,20 +130,35 @@ public sealed class CowboyMovement : Component
         GoTo(path.GetPoint(1), speedMultiplier, continuePath);
     }
 
-    /// <summary>A timed turn to <paramref name="rotation"/> (local).</summary>
+    /// <summary>A timed turn to <paramref name="rotation"/> (local); the character straightens up from any aim pitch.</summary>
     public void RotateTo(Quaternion rotation, Action? onEnd)
     {
-        startRotation = Node.LocalRotation;
-        targetRotation = rotation;
-        onEndR = onEnd;
-        rTime = 0f;
-        rDuration = TURN_DURATION;
-        isRotating = true;
+        Turn(rotation, onEnd);
+        PitchTo(0f);
     }
 
-    /// <summary>A timed turn to face the world point <paramref name="towards"/>.</summary>
-    public void RotateTo(Vector3 towards, Action? onEnd) =>
-        RotateTo(Rotations.LookRotation(towards - Node.Position), onEnd);
+    /// <summary>
+    /// A timed turn to face the world point <paramref name="towards"/>: the node turns about the vertical only and
+    /// the point's height becomes the aim pitch. A point straight above or below keeps the facing he has.
+    /// </summary>
+    public void RotateTo(Vector3 towards, Action? onEnd)
+    {
+        var node = Node;
+        var from = aimBone is not null ? aimBone.Position : node.Position;
+        var d = towards - from;
+        float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        var facing = node.LocalRotation;
+        var level = towards - node.Position;
+        level.Y = 0f;
+        if (level.LengthSquared() > 1e-8f)
+        {
+            var world = Rotations.Euler(0f, MathF.Atan2(level.X, level.Z) * Rotations.Rad2Deg, 0f);
+            // The facing is held in the node's own space: a turned parent must not turn the look with it.
+            facing = node.Parent is { } parent ? Quaternion.Inverse(parent.Rotation) * world : world;
+        }
+        Turn(facing, onEnd);
+        PitchTo(flat > 1e-4f || MathF.Abs(d.Y) > 1e-4f ? -MathF.Atan2(d.Y, flat) * Rotations.Rad2Deg : 0f);
+    }
 
     /// <summary>The same as <see cref="RotateTo(Vector3, Action?)"/>.</summary>
     public void LookAt(Vector3 point, Action? onEnd) => RotateTo(point, onEnd);
@@ -117,7 +168,23 @@ public sealed class CowboyMovement : Component
     {
         isRotating = false;
         isGoing = false;
+        isPitching = false;
         pIndex = 10000;
+    }
+
+    /// <summary>
+    /// Hands the lean to another body part (a new body model was shown): the old one stands straight again and
+    /// the new one takes the current pitch.
+    /// </summary>
+    public void SetAimBone(Transform? bone)
+    {
+        if (ReferenceEquals(bone, aimBone))
+            return;
+        if (aimBone is not null)
+            aimBone.LocalRotation = Quaternion.Identity;
+        aimBone = bone;
+        leanWritten = float.NaN;
+        Lean(0f);
     }
 
     protected override void Update()
@@ -160,6 +227,56 @@ public sealed class CowboyMovement : Component
                 node.LocalRotation = Rotations.Lerp(startRotation, targetRotation, u);
             }
         }
+        if (isPitching)
+        {
+            pTime += dt;
+            float v = pTime / TURN_DURATION;
+            if (v >= 1f)
+            {
+                aimPitch = targetPitch;
+                isPitching = false;
+            }
+            else
+                aimPitch = startPitch + (targetPitch - startPitch) * v;
+        }
+        Lean(dt);
+    }
+
+    private void Turn(Quaternion rotation, Action? onEnd)
+    {
+        startRotation = Node.LocalRotation;
+        targetRotation = rotation;
+        onEndR = onEnd;
+        rTime = 0f;
+        rDuration = TURN_DURATION;
+        isRotating = true;
+    }
+
+    private void PitchTo(float pitch)
+    {
+        startPitch = aimPitch;
+        targetPitch = pitch;
+        pTime = 0f;
+        isPitching = true;
+    }
+
+    // The upper body leans about the hips' across axis and turns back from the stance's twist; written only when
+    // either changes.
+    private void Lean(float dt)
+    {
+        var bone = aimBone;
+        if (bone is null)
+            return;
+        float want = animations is { IsAiming: true } ? aimTwist : 0f;
+        if (twist != want)
+            twist = dt > 0f ? Vectors.MoveTowards(twist, want, MathF.Abs(aimTwist) / TURN_DURATION * dt) : twist;
+        float lean = Math.Clamp(aimPitch, -maxLean, maxLean);
+        if (lean == leanWritten && twist == twistWritten)
+            return;
+        leanWritten = lean;
+        twistWritten = twist;
+        // The twist first, then the lean about the hips' own across axis, so the gun pitches straight up and down.
+        bone.LocalRotation = Rotations.AngleAxis(lean, Vector3.UnitX) * Rotations.AngleAxis(-twist, Vector3.UnitY);
     }
 
     private void BeginMove(Vector3 position, float multiplier, Action? end)
@@ -172,6 +289,8 @@ public sealed class CowboyMovement : Component
         startRotation = node.LocalRotation;
         onEnd = end;
         isGoing = true;
+        // A runner does not lean to an aim.
+        PitchTo(0f);
     }
 
     private void _ContinuePath()

@@ -102,6 +102,15 @@ public static class CowboyRigKit
         var cowboy = AddRig(root, model, HERO_RUN_SPEED);
         cowboy.damageable = health;
         cowboy.SetGender(gender == 0);
+        // The hero leans his upper body to the aim and turns it back from the stance's twist (less the gun's turn in
+        // his hand), so his gun points at the aim; the gunmen only turn to face him (they stand off to one side and
+        // let the twist point the gun at him).
+        if (cowboy.movement is { } movement)
+        {
+            movement.animations = cowboy.animations;
+            movement.aimTwist = CowboyPoses.AimChestTurn + Cowboy.GripTurn;
+            movement.SetAimBone(model.UpperBody);
+        }
         // The player feels his own shots.
         if (cowboy.recoil is not null)
             cowboy.recoil.kicksCamera = true;
@@ -118,6 +127,8 @@ public static class CowboyRigKit
         cowboy.gun = model.Gun?.GameObject;
         if (cowboy.recoil is not null)
             cowboy.recoil.arm = model.RightHand?.Parent ?? model.GunHand;
+        if (cowboy.movement is { aimBone: not null } leaning)
+            leaning.SetAimBone(model.UpperBody);
         var flash = model.Muzzle?.GameObject.GetComponentInChildren<ParticleSystem>(true);
         cowboy.gunshotFires = flash is null ? Array.Empty<ParticleSystem>() : new[] { flash };
         if (cowboy.fireIndex >= cowboy.gunshotFires.Length)

@@ -44,6 +44,22 @@ public sealed partial class GunFightCore
     {
         cameraState = state;
         cameraAnimator?.SetInteger("state", state);
+        FrameView(state);
+    }
+
+    /// <summary>
+    /// The shots at a cover (crouched, standing and their duel forms) hold the view the way the cover faces, so
+    /// the hero's turns to the aim leave the picture still; every other shot turns with him.
+    /// </summary>
+    private void FrameView(int state)
+    {
+        var mount = hero?.cameraMount;
+        if (mount is null)
+            return;
+        if (state is 1 or 2 or 11 or 12)
+            mount.Hold(CurrentPhase?.cover?.Transform.Forward ?? myHero?.Transform.Forward ?? Vector3.UnitZ);
+        else
+            mount.Follow();
     }
 
     /// <summary>Resets the camera shot; shortly after, the hero camera snaps to its place.</summary>

@@ -20,6 +20,9 @@ public sealed class GunFightHero : Component
     public Cowboy? cowboy;
     public Transform? cameraTransform;
     public Transform? cameraDummyTransform;
+
+    /// <summary>The node the camera rig hangs from, which keeps the view level and, at a cover, still.</summary>
+    public CameraMount? cameraMount;
     public float lerpSpeed = 8f;
     public bool lerpCamera = true;
 
@@ -83,6 +86,7 @@ public sealed class GunFightHero : Component
     /// <summary>Puts the camera exactly on its dummy and follows it again.</summary>
     public void FixCamera()
     {
+        cameraMount?.Steady();
         if (cameraTransform is not null && cameraDummyTransform is not null)
             cameraTransform.SetPositionAndRotation(cameraDummyTransform.Position, cameraDummyTransform.Rotation);
         Enabled = true;
@@ -99,6 +103,8 @@ public sealed class GunFightHero : Component
                 var dummy = cameraDummyTransform;
                 if (dummy is null)
                     return;
+                // The hero may have turned this frame; the rig's node is read where the mount holds it.
+                cameraMount?.Steady();
                 if (lerpCamera)
                 {
                     float k = Time.DeltaTime * lerpSpeed;

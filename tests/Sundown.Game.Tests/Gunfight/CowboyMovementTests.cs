@@ -165,6 +165,48 @@ public sealed class CowboyMovementTests : IDisposable
         Assert.Equal(1, ends);
     }
 
+    [Theory]
+    [InlineData(0f, 8f, 10f, 0f, -38.66f)]
+    [InlineData(0f, -4f, 10f, 0f, 21.8f)]
+    [InlineData(-10f, 3f, 10f, -45f, -11.98f)]
+    [InlineData(10f, -2f, 0f, 90f, 11.31f)]
+    [InlineData(3f, 0f, -3f, 135f, 0f)]
+    public void Looking_at_a_point_turns_about_the_vertical_only_and_its_height_becomes_the_aim_pitch(
+        float x, float y, float z, float yaw, float pitch)
+    {
+        var bone = new GameObject("upper body", Node).Transform;
+        M.SetAimBone(bone);
+        M.LookAt(new Vector3(x, y, z), null);
+        r.Host.StepSeconds(0.25f);
+        var e = Node.EulerAngles;
+        Assert.Equal(0f, Rotations.Wrap180(e.X), 3);
+        Assert.Equal(0f, Rotations.Wrap180(e.Z), 3);
+        Assert.Equal(Rotations.Wrap180(yaw), Rotations.Wrap180(e.Y), 2);
+        Assert.Equal(pitch, M.AimPitch, 1);
+        // The upper body leans to the pitch, forward to look down.
+        Assert.Equal(pitch, Rotations.Wrap180(bone.LocalEulerAngles.X), 1);
+
+        // A turn to a set facing straightens him up again.
+        M.RotateTo(Quaternion.Identity, null);
+        r.Host.StepSeconds(0.25f);
+        Assert.Equal(0f, M.AimPitch, 3);
+        Assert.Equal(0f, Rotations.Wrap180(bone.LocalEulerAngles.X), 3);
+    }
+
+    [Fact]
+    public void A_new_body_takes_over_the_lean_and_the_old_one_stands_straight()
+    {
+        var first = new GameObject("first", Node).Transform;
+        var second = new GameObject("second", Node).Transform;
+        M.SetAimBone(first);
+        M.LookAt(new Vector3(0f, 10f, 10f), null);
+        r.Host.StepSeconds(0.25f);
+        Assert.True(Rotations.Wrap180(first.LocalEulerAngles.X) < -30f);
+        M.SetAimBone(second);
+        Assert.Equal(Quaternion.Identity, first.LocalRotation);
+        Assert.Equal(M.AimPitch, Rotations.Wrap180(second.LocalEulerAngles.X), 2);
+    }
+
     [Fact]
     public void Slow_motion_slows_a_run_and_a_time_scale_of_zero_freezes_it()
     {

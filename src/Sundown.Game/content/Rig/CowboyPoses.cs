@@ -48,6 +48,9 @@ public static class CowboyPoses
         .Rotate(RightUpperArm, -90f, 0f, 0f).Rotate(RightLowerArm, 0f, 0f, 0f)
         .Rotate(LeftUpperArm, 8f, 0f, -14f).Rotate(LeftLowerArm, -20f, 0f, 0f);
 
+    /// <summary>How far the aim poses turn the chest to the right of where the hips face (spine and chest together), degrees.</summary>
+    public static float AimChestTurn => Aim.RotationOf(Spine, default).Y + Aim.RotationOf(Chest, default).Y;
+
     public static Pose AimSway { get; } = Aim.With(p => p.Rotate(RightUpperArm, -88f, 2f, 0f).Rotate(Chest, 1f, 13f, 0f));
 
     /// <summary>The same aim with the chest square (a duelist facing his opponent).</summary>

@@ -34,7 +34,9 @@ public static class GunFightRig
         core.myHero = heroObject;
         core.cowboy = cowboy;
 
-        var rig = CameraRigBuilder.Build(heroObject.Transform, CameraControllers.Gunfight);
+        // The rig hangs from a mount that keeps the view level and, while the hero fights from a cover, still.
+        var mount = new GameObject("CameraMount", heroObject.Transform).AddComponent<CameraMount>();
+        var rig = CameraRigBuilder.Build(mount.Transform, CameraControllers.Gunfight);
         core.cameraAnimator = rig;
         core.cam = camera;
 
@@ -42,6 +44,7 @@ public static class GunFightRig
         hero.cowboy = cowboy;
         hero.cameraTransform = camera.Transform;
         hero.cameraDummyTransform = rig.Transform.Find(CameraRigBuilder.DummyName);
+        hero.cameraMount = mount;
         hero.lerpSpeed = 8f;
         hero.lerpCamera = true;
         hero.models = models;
