@@ -19,7 +19,7 @@ public sealed record Difficulty(int Level, int Damage, float Accuracy, int Stand
     float WaitMin, float WaitMax, int Phases, int Health)
 {
     /// <summary>Extra damage per later phase of the same level.</summary>
-    public int DamageStep => Level < 20 ? 1 : 2;
+    public int DamageStep => 1;
 
     public int FatHealth => 2 * Health;
 
