@@ -347,14 +347,13 @@ public sealed class AutoplayPlayer
         // The aim error shrinks as the eye settles on the target.
         errorOffset *= 0.97f;
         // How far the reticle moves for a pixel of finger: learnt from the last move, as a hand learns it, once the
-        // view has stopped rising (a moving view moves the reticle without the finger) and within what a hand
-        // would believe.
+        // view has stopped rising (a moving view moves the reticle without the finger).
         var moved = Pointer - lastPointer;
         if (moved.LengthSquared() > 4f && Now - pressAt >= ViewRiseSeconds)
         {
             float r = (reticle - lastReticle).Length() / moved.Length();
             if (float.IsFinite(r) && r > 0.05f)
-                ratio = Math.Clamp(ratio + (r - ratio) * 0.3f, 0.3f, 3f);
+                ratio = Math.Clamp(ratio + (r - ratio) * 0.5f, 0.1f, 10f);
         }
         lastPointer = Pointer;
         lastReticle = reticle;
