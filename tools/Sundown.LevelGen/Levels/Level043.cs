@@ -43,7 +43,7 @@ internal static class Level043
             .Duel()
             .Dynamites(3)
             .Play(d, 1)
-            .Squad("-5 11 | -2 13 | 1 14 | 4 13 | 6 11");
+            .Squad("-5 11 | -1 13 | 3 13 | 6 11");
 
         // The mounted gun at the crossing.
         l.Phase(ChainGunMount, -1f, 22f, 0f)
