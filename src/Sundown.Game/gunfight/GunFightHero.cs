@@ -121,7 +121,9 @@ public sealed class GunFightHero : Component
                 {
                     cameraT.Position = target;
                     state = Follow;
-                    Enabled = false;
+                    // The glide ends the fight's pictures; should a gunman still stand after it, the camera goes
+                    // back to the hero instead of staying by the fallen man.
+                    Enabled = GunFightCore.Instance?.currentFight is { IsFinished: false };
                     Time.TimeScale = 1f;
                     var done = onDone;
                     onDone = null;

@@ -88,4 +88,25 @@ public sealed class GunFightHeroTests
         Assert.Equal(new Vector3(0f, 0f, 10f), camera.Position);
         Assert.False(hero.Enabled);
     }
+
+    [Fact]
+    public void A_kill_shot_glide_that_leaves_a_gunman_standing_hands_the_camera_back_to_the_hero()
+    {
+        var (host, hero, camera) = Stage();
+        using var _h = host;
+        var dummy = new GameObject("dummy").Transform;
+        dummy.Position = new Vector3(0.7f, 2f, -2f);
+        hero.cameraDummyTransform = dummy;
+        var core = new GameObject("core").AddComponent<GunFightCore>();
+        core.currentFight = new GameObject("fight").AddComponent<GunFight>();
+        host.Step();
+        Assert.False(core.currentFight.IsFinished);
+        var enemy = new GameObject("enemy").Transform;
+        enemy.Position = new Vector3(0f, 0f, 12f);
+        hero.ShowEnemy(enemy, null);
+        host.StepSeconds(2.5f);
+        // The fight goes on: the camera is back behind the hero, not left by the fallen man.
+        Assert.True(hero.Enabled);
+        Assert.Equal(dummy.Position, camera.Position);
+    }
 }
