@@ -58,7 +58,7 @@ public sealed class AutoplayPlayer
         {
             // The best of people still takes a fifth of a second to see a gunman stand up.
             AutoplaySkill.Perfect => (0.2f, 0.3f, 80f, 0.7f, 0f, 0f, 0f),
-            AutoplaySkill.Average => (0.3f, 0.7f, 30f, 0.35f, 20f, 0.15f, 0.02f),
+            AutoplaySkill.Average => (0.35f, 0.8f, 26f, 0.3f, 24f, 0.2f, 0.03f),
             _ => (0.8f, 1.6f, 14f, 0.18f, 45f, 0.35f, 0.1f),
         };
         // A poor player shoots whoever is nearest; the others watch who raises his gun, and for thrown dynamite.
