@@ -48,6 +48,17 @@ internal sealed class BoardSlide
         onFirstIn();
     }
 
+    /// <summary>
+    /// A board starts off screen: its built place is where it comes in to, and it waits <see cref="CoinsBoard.OutDistance"/>
+    /// to the right of it.
+    /// </summary>
+    public static void ParkOut(RectTransform board, out Vector2 inPos, out Vector2 outPos)
+    {
+        inPos = board.AnchoredPosition;
+        outPos = inPos + new Vector2(CoinsBoard.OutDistance, 0f);
+        board.AnchoredPosition = outPos;
+    }
+
     /// <summary>Where a board's text sits on the HUD, in its parent's units; <paramref name="fallback"/> while unknown.</summary>
     public static Vector3 TextPosition(RectTransform? parent, Text? text, Vector3 fallback) =>
         parent is not null && text is not null ? new Vector3(HudSpace.PositionIn(parent, text.Rect()), 0f) : fallback;

@@ -99,11 +99,7 @@ public sealed class CoinsBoard : Component
         started = true;
         credit = Credit;
         if (myTransform is not null)
-        {
-            inPos = myTransform.AnchoredPosition;
-            outPos = inPos + new Vector2(OutDistance, 0f);
-            myTransform.AnchoredPosition = outPos;
-        }
+            BoardSlide.ParkOut(myTransform, out inPos, out outPos);
         coins = Math.Max(0, Engine.Store.GetInt(PlayerData.KEY_COINS, 0));
         lastStored = Engine.Store.GetInt(PlayerData.KEY_COINS, 0);
         displayingCoins = coins;

@@ -60,11 +60,7 @@ public sealed class HorseshoeBoard : Component
         started = true;
         landed = Indicator_OnDone;
         if (myTransform is not null)
-        {
-            inPos = myTransform.AnchoredPosition;
-            outPos = inPos + new Vector2(CoinsBoard.OutDistance, 0f);
-            myTransform.AnchoredPosition = outPos;
-        }
+            BoardSlide.ParkOut(myTransform, out inPos, out outPos);
         // Flights aim at where the text will be, even before the board has come in once.
         inPosition = BoardSlide.TextPositionWhenIn(parent, myTransform, myText, inPos, inPosition);
         horseShoes = PlayerData.HorseShoes;
