@@ -34,6 +34,7 @@ public sealed class SundownGame : IGame
         Content.Showcase.AxesScene.Register(engine);
         Content.Gallery.Gallery.Register(engine);
         Content.Showcase.MenuShowcase.Register(engine);
+        FistFightScene.Register(engine);
         engine.Scenes.Load(options.StartScene ?? "Loader");
     }
 }

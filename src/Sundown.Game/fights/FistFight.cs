@@ -1,0 +1,43 @@
+using Sundown.Game.Flow;
+using Sundown.Game.Gunfight;
+using Sundown.Platform;
+
+namespace Sundown.Game.Fights;
+
+/// <summary>
+/// A fist-fight encounter: the opponents waiting at one spot of the town. Its "Fist Fight" trigger zone is a child
+/// of this object; walking into it starts the fight through the dispatcher.
+/// </summary>
+public sealed class FistFight : Component
+{
+    public const string TAG = "Fist Fight";
+
+    public FistFighterEnemy[] enemies = Array.Empty<FistFighterEnemy>();
+
+    protected override void Awake()
+    {
+        // A different crowd every time the encounter is built.
+        for (int i = 0; i < enemies.Length; i++)
+            enemies[i]?.SetAppearance((EnemyAppearances)Rand.Range(0, 6));
+    }
+
+    public void Activate()
+    {
+        FistFightCore.currentFight = this;
+        Core.Instance?.StartGameplay(Core.GameplayType.FistFight);
+    }
+
+    /// <summary>Every opponent has been knocked down.</summary>
+    public bool IsWon
+    {
+        get
+        {
+            for (int i = 0; i < enemies.Length; i++)
+            {
+                if (enemies[i]?.fighter is { IsAlive: true })
+                    return false;
+            }
+            return true;
+        }
+    }
+}

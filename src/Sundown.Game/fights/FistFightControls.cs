@@ -1,0 +1,148 @@
+using System.Numerics;
+using Sundown.Platform;
+using Sundown.Platform.UI;
+
+namespace Sundown.Game.Fights;
+
+/// <summary>
+/// The fight's controls beyond its two on-screen buttons, the way a desktop player expects them. On the picture
+/// itself: a tap punches, holding the finger down guards, a sideways swipe steps aside. Keys: F, J or Enter punch;
+/// Shift, S or Down held guards; A/D or Left/Right step aside (Space ducks and steps too). A gamepad: south or
+/// west button punches, a trigger or bumper held guards, the left stick flicked sideways steps aside.
+/// </summary>
+public sealed class FistFightControls : Component
+{
+    /// <summary>Seconds the finger must rest before a press becomes a guard instead of a punch.</summary>
+    public const float HoldForGuard = 0.25f;
+
+    /// <summary>Sideways travel, as a part of the screen width, that makes a swipe.</summary>
+    public const float SwipeFraction = 0.08f;
+
+    public FistFightCore? core;
+    public HoldButton? guardButton;
+
+    // The finger on the picture: where and when it went down, and what it has become.
+    private bool pressing;
+    private Vector2 pressAt;
+    private float pressTime;
+    private bool swiped;
+    private bool pointerGuard;
+    private bool keyGuard;
+    private bool stickFlicked;
+
+    public bool IsGuarding => pointerGuard || keyGuard || (guardButton?.IsHeld ?? false);
+
+    protected override void OnDisable() => Drop();
+
+    protected override void Update()
+    {
+        var c = core;
+        if (c is null || !c.IsFighting)
+        {
+            Drop();
+            return;
+        }
+        Pointer(c);
+        Keys(c);
+    }
+
+    private void Pointer(FistFightCore c)
+    {
+        if (Input.PointerDown)
+        {
+            var ev = Engine.Current.FindService<EventSystem>();
+            // Presses on the buttons (and the pause button) belong to them.
+            if (ev is null || !ev.IsPointerOverUI)
+            {
+                pressing = true;
+                pressAt = Input.MousePosition;
+                pressTime = 0f;
+                swiped = false;
+            }
+        }
+        if (!pressing)
+            return;
+        if (Input.PointerHeld)
+        {
+            pressTime += Time.UnscaledDeltaTime;
+            float dx = Input.MousePosition.X - pressAt.X;
+            if (!swiped && !pointerGuard && MathF.Abs(dx) >= SwipeFraction * MathF.Max(1f, Screen.Width))
+            {
+                swiped = true;
+                c.Dodge(dx);
+            }
+            if (!swiped && !pointerGuard && pressTime >= HoldForGuard)
+            {
+                pointerGuard = true;
+                c.Guard_Hold();
+            }
+        }
+        if (Input.PointerUp || !Input.PointerHeld)
+        {
+            if (pointerGuard)
+            {
+                pointerGuard = false;
+                if (!IsGuarding)
+                    c.Guard_Release();
+            }
+            else if (!swiped)
+                Punch(c);
+            pressing = false;
+        }
+    }
+
+    private void Keys(FistFightCore c)
+    {
+        if (Input.GetKeyDown(Key.F) || Input.GetKeyDown(Key.J) || Input.GetKeyDown(Key.Enter)
+            || Input.GetButtonDown(GamepadButton.South) || Input.GetButtonDown(GamepadButton.West))
+            Punch(c);
+
+        bool guardHeld = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) || Input.GetKey(Key.S) || Input.GetKey(Key.DownArrow)
+            || Input.GetAxis(GamepadAxis.LeftTrigger) > 0.5f || Input.GetAxis(GamepadAxis.RightTrigger) > 0.5f
+            || Input.GetButton(GamepadButton.LeftBumper) || Input.GetButton(GamepadButton.RightBumper);
+        if (guardHeld && !keyGuard)
+        {
+            keyGuard = true;
+            c.Guard_Hold();
+        }
+        else if (!guardHeld && keyGuard)
+        {
+            keyGuard = false;
+            if (!IsGuarding)
+                c.Guard_Release();
+        }
+
+        if (Input.GetKeyDown(Key.A) || Input.GetKeyDown(Key.LeftArrow) || Input.GetButtonDown(GamepadButton.DpadLeft))
+            c.Dodge(-1f);
+        if (Input.GetKeyDown(Key.D) || Input.GetKeyDown(Key.RightArrow) || Input.GetButtonDown(GamepadButton.DpadRight))
+            c.Dodge(1f);
+        float stick = Input.GetAxis(GamepadAxis.LeftX);
+        if (!stickFlicked && MathF.Abs(stick) > 0.7f)
+        {
+            stickFlicked = true;
+            c.Dodge(stick);
+        }
+        else if (MathF.Abs(stick) < 0.3f)
+            stickFlicked = false;
+    }
+
+    // Every punch goes through the punch button, so it spends the button's charge like a press on it.
+    private void Punch(FistFightCore c)
+    {
+        if (c.attackButton is not null)
+            c.attackButton.Button_Click();
+        else
+            c.Attack_Click(0);
+    }
+
+    private void Drop()
+    {
+        pressing = false;
+        swiped = false;
+        if (pointerGuard || keyGuard)
+        {
+            pointerGuard = keyGuard = false;
+            core?.Guard_Release();
+        }
+    }
+}
