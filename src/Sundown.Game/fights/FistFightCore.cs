@@ -182,7 +182,7 @@ public sealed class FistFightCore : GameplayBase
     }
 
     /// <summary>Chooses the enemy that engages the hero and spreads the others around him.</summary>
-    private void EnemiesAI()
+    public void EnemiesAI()
     {
         aiTime += Time.DeltaTime;
         var body = hero;
