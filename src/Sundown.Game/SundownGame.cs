@@ -29,6 +29,7 @@ public sealed class SundownGame : IGame
         MissionStartScene.Register(engine);
         HorseScene.Register(engine);
         EnvironmentScene.Register(engine);
+        DuelScene.Register(engine);
         Content.Rig.RigShowcase.Register(engine);
         Content.Showcase.ShowcaseScene.Register(engine);
         Content.Showcase.AxesScene.Register(engine);
