@@ -75,7 +75,7 @@ public sealed class DuelCore : GameplayBase
     public Dueler? hero;
     public Dueler? selectedEnemy;
 
-    /// <summary>The aim point before snapping; it keeps its value from one duel to the next.</summary>
+    /// <summary>The aim point before snapping; it starts each duel at the foot of the aim window and keeps its place between draws.</summary>
     public Vector3 aimRealPosition;
 
     /// <summary>Last pointer position, in pixels.</summary>
@@ -235,6 +235,9 @@ public sealed class DuelCore : GameplayBase
         aimDefaultPosition = AimWindowCentre(currentFight);
         if (aimTransform is not null)
             aimTransform.Position = aimDefaultPosition;
+        // Each duel's aim rises from the foot of its window, in the dirt below the first opponent: wherever the
+        // last duel left it, or wherever the street lies, the draw alone never hits, the drag up onto him does.
+        aimRealPosition = aimDefaultPosition - Vector3.UnitY * AimBelow;
 
         yield return new WaitForSeconds(0.5f);
 
@@ -399,7 +402,10 @@ public sealed class DuelCore : GameplayBase
         if (!Physics.Raycast(origin, Vector3.Normalize(to), out var hit, AimRayLength, mask))
             return null;
         var d = hit.Collider.GetComponentInParent<Dueler>();
-        return d is { IsAlive: true } ? d : null;
+        // Only this duel's opponents: a man waiting for another duel further down the street is no target.
+        if (d is not { IsAlive: true } || currentFight is null || Array.IndexOf(currentFight.enemies, d) < 0)
+            return null;
+        return d;
     }
 
     /// <summary>

@@ -18,6 +18,8 @@ public sealed class DuelSceneStart : Component
     private IEnumerator _Begin()
     {
         yield return new WaitForSeconds(delay);
+        // The street's tune plays until the bell silences it.
+        Core.Instance?.PlayMusic();
         SFXDb.Instance?.PlayMusic();
         fight?.Activate();
     }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Sundown.Game.Content.Scenes;
+using Sundown.Game.Fights;
+using Sundown.Game.Flow;
+using Sundown.Game.Tests.Flow;
+using Sundown.Platform;
+
+namespace Sundown.Game.Tests.Fights;
+
+/// <summary>The developer duel scene inside the whole game: opened by name, fought with the pointer, won.</summary>
+public sealed class DuelSceneTests
+{
+    [Fact]
+    public void Opened_by_name_the_game_starts_first_and_a_duel_won_with_the_pointer_opens_the_level_complete_menu()
+    {
+        using var h = new ScenarioHarness(DuelScene.NAME, store: s =>
+        {
+            s.SetInt("gender", 1);
+            s.SetInt("_cl", 4);
+        });
+        h.WaitFor(DuelScene.NAME);
+        Assert.NotNull(Scenario.Instance);
+        var core = Core.Instance!;
+        var duel = (DuelCore)core.duelCore!;
+        Assert.True(h.Host.StepUntil(() => core.currentType == Core.GameplayType.Duel, 2f), "the duel never began");
+        var fight = DuelCore.currentFight!;
+        Assert.Equal(DuelScene.Opponents, fight.enemies.Length);
+
+        Assert.True(h.Host.StepUntil(() => duel.allowedToDraw, 30f), "the bell never rang");
+        Assert.True(Scenario.Instance!.music!.IsPaused);
+
+        var finger = new Vector2(270f, 300f);
+        h.Host.Press(finger);
+        h.Host.Step();
+        Assert.True(duel.isDrawn);
+        // Up from the foot of the window onto each man in turn.
+        float perPixel = duel.aimMoveMuliplier * duel.moveK;
+        var right = fight.startPoint!.Right;
+        for (int i = 0; i < fight.enemies.Length; i++)
+        {
+            var goal = fight.enemies[i].Transform.Position + new Vector3(0f, 1.1f, 0f) - duel.aimRealPosition;
+            var pixels = new Vector2(Vector3.Dot(goal, right), goal.Y) / perPixel;
+            for (int f = 1; f <= 5; f++)
+            {
+                h.Host.PointerTo(finger + pixels * (f / 5f));
+                h.Host.Step();
+            }
+            finger += pixels;
+            Assert.False(fight.enemies[i].IsAlive);
+        }
+        h.Host.Release();
+
+        var menu = h.Ui.questCompletedMenu!;
+        Assert.True(h.Host.StepUntil(() => menu.myGameObject!.ActiveSelf, 5f), "the level-complete menu never opened");
+        Assert.Equal("Level  4", menu.levelText!.Value);
+        Assert.True(menu.restartButtonGameObject!.ActiveSelf);
+        Assert.True(h.Ui.CinematicLinesIn);
+        Assert.Equal(DuelCore.FrontView, duel.CameraState);
+        Assert.Equal("Duel", duel.report!.type);
+        // The duel reports no shots: its menu gives the one star of a report without attacks.
+        Assert.Equal(1, menu.stars);
+        Assert.False(Scenario.Instance.music.IsPaused);
+    }
+}
