@@ -30,6 +30,7 @@ public sealed class SundownGame : IGame
         HorseScene.Register(engine);
         EnvironmentScene.Register(engine);
         DuelScene.Register(engine);
+        TownScene.Register(engine);
         Content.Rig.RigShowcase.Register(engine);
         Content.Showcase.ShowcaseScene.Register(engine);
         Content.Showcase.AxesScene.Register(engine);

@@ -55,6 +55,21 @@ public sealed class HeadlessHostTests : IDisposable
     }
 
     [Fact]
+    public void A_held_key_is_let_go_on_the_frame_after_key_up()
+    {
+        host.Step();
+        host.KeyDown(Key.W);
+        host.Step(3);
+        Assert.True(Input.GetKey(Key.W));
+        host.KeyUp(Key.W);
+        host.Step();
+        Assert.False(Input.GetKey(Key.W));
+        Assert.True(Input.GetKeyUp(Key.W));
+        host.Step();
+        Assert.False(Input.GetKeyUp(Key.W));
+    }
+
+    [Fact]
     public void The_random_source_is_seeded_and_keeps_its_ranges()
     {
         var a = new RandomSource(7);

@@ -12,6 +12,9 @@ public static class Constants
     /// <summary>Level number the horse-chase bonus level reports.</summary>
     public const int BONUS_LEVEL = -2;
 
+    /// <summary>Level number of the town's encounters: they are no numbered level and unlock none.</summary>
+    public const int TOWN_LEVEL = -3;
+
     /// <summary>Horseshoes that open the bonus level.</summary>
     public const int HORSESHOES_FOR_BONUS = 5;
 

@@ -68,6 +68,11 @@ public sealed class QuestCompletedMenu : Component
             text.Value = "Bonus Level";
             text.FontSize = 50f;
         }
+        else if (levelNo == Constants.TOWN_LEVEL)
+        {
+            text.Value = "Town";
+            text.FontSize = 70f;
+        }
         else if (levelNo == -1)
         {
             text.Value = string.Format(CultureInfo.InvariantCulture, "Level  [{0}]", Path.GetFileNameWithoutExtension(PlayerData.LevelEditorFile));

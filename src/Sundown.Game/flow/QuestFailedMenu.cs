@@ -18,7 +18,12 @@ public sealed class QuestFailedMenu : Component
     {
         if (levelText is not null)
         {
-            if (levelNo < 0)
+            if (levelNo == Constants.TOWN_LEVEL)
+            {
+                levelText.Value = "Town";
+                levelText.FontSize = 70f;
+            }
+            else if (levelNo < 0)
             {
                 levelText.Value = "Bonus Level";
                 levelText.FontSize = 50f;

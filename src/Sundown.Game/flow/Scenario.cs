@@ -200,10 +200,26 @@ public sealed class Scenario : Component
 
     private IEnumerator _StartGameplay(GunFight fight)
     {
-        isDuelMode = fight.CurrentPhase.settings.isDuelMode;
-        var core = gunFightCore;
+        var core = PrepareGunFightCore(fight);
         if (core is null)
             yield break;
+
+        yield return new WaitForSeconds(0.1f);
+
+        // The level may have been left during the wait.
+        if (!fight.Exists() || this.fight != fight)
+            yield break;
+        fight.Activate();
+        core.Activate();
+    }
+
+    /// <summary>Gives the gunfight controller this fight's duel flag, the equipped gun's and the hero's numbers.</summary>
+    private GunFightCore? PrepareGunFightCore(GunFight fight)
+    {
+        isDuelMode = fight.phases.Length > 0 && fight.CurrentPhase.settings.isDuelMode;
+        var core = gunFightCore;
+        if (core is null)
+            return null;
         // The upgrades the player bought make this level's hero.
         PlayerData.ApplyHeroUpgrades();
         var g = PlayerData.gunInfo;
@@ -224,14 +240,40 @@ public sealed class Scenario : Component
         core.heroHealth = PlayerData.heroInfo.health;
         core.snapArea = g.accuracy[0];
         core.Init();
+        return core;
+    }
 
-        yield return new WaitForSeconds(0.1f);
+    // ---- a free-movement scene (the town) ------------------------------------------------------
 
-        // The level may have been left during the wait.
-        if (!fight.Exists() || this.fight != fight)
-            yield break;
+    /// <summary>True while a free-movement scene is open: its encounters end back in its walk.</summary>
+    public static bool InFreeMoveScene => Core.Instance is not null;
+
+    /// <summary>
+    /// A scene's own gunfight starts where the hero stands (the town's street fight): the game camera and the HUD
+    /// come back, the controller gets the gun and the hero's numbers and the fight begins. The scene's dispatcher
+    /// then hands the hero to the controller.
+    /// </summary>
+    public void StartSceneFight(GunFight fight)
+    {
+        this.fight = fight;
+        cameraGameObject?.SetActive(true);
+        UI.ActivateHUD(false);
+        PrepareGunFightCore(fight);
         fight.Activate();
-        core.Activate();
+        // A street fight is no numbered level: the level bar has nothing to show.
+        UI.Instance?.progressBar?.Hide();
+    }
+
+    /// <summary>An encounter of a free-movement scene is over and the screen is black: the hero walks again.</summary>
+    private void ReturnToWalk()
+    {
+        fight = null;
+        cameraGameObject?.SetActive(false);
+        UI.Instance?.progressBar?.Show();
+        UI.DeactivateHUD();
+        UI.CinematicLines(false, 10f);
+        Core.Instance?.StartGameplay(Core.GameplayType.FreeMove);
+        UI.HideBlackScreen(null);
     }
 
     /// <summary>
@@ -300,6 +342,10 @@ public sealed class Scenario : Component
             case QuestCompletedMenu.WinMenuButton.Restert:
                 caption = "Level " + PlayerData.CurrentLevel.ToString(CultureInfo.InvariantCulture);
                 break;
+            case QuestCompletedMenu.WinMenuButton.NextLevel when InFreeMoveScene:
+                // An encounter of the town: "next" goes back to walking its street.
+                caption = string.Empty;
+                break;
             case QuestCompletedMenu.WinMenuButton.NextLevel:
                 if (PlayerData.HorseShoes >= HorseshoesForBonusLevel)
                 {
@@ -337,6 +383,11 @@ public sealed class Scenario : Component
     /// <summary>The screen is black: carry out the choice.</summary>
     public void AfterBlackScreen()
     {
+        if (InFreeMoveScene)
+        {
+            AfterBlackScreenInFreeMoveScene();
+            return;
+        }
         cameraGameObject?.SetActive(true);
         gunFightCore?.FixCamera();
         UI.Instance?.progressBar?.ResetBar();
@@ -364,6 +415,34 @@ public sealed class Scenario : Component
                 Scene.Load(Scene.Scenes.MainMenu);
                 break;
         }
+    }
+
+    // The choices of a town encounter's menus: next walks on, retry opens the town afresh, menu leaves it.
+    private void AfterBlackScreenInFreeMoveScene()
+    {
+        switch (afterWinMenu)
+        {
+            case QuestCompletedMenu.WinMenuButton.NextLevel:
+                ReturnToWalk();
+                break;
+            case QuestCompletedMenu.WinMenuButton.Restert:
+                LeaveFreeMoveScene();
+                Engine.Scenes.Load(Scene.NameOf(Scene.Scenes.Town), LoadSceneMode.Single);
+                break;
+            default:
+                LeaveFreeMoveScene();
+                PlayerData.CurrentLevel = PlayerData.HighestLevelReached;
+                Scene.Load(Scene.Scenes.MainMenu);
+                break;
+        }
+    }
+
+    private void LeaveFreeMoveScene()
+    {
+        fight = null;
+        gunFightCore?.Deactivate();
+        UI.Instance?.progressBar?.Show();
+        UI.DeactivateHUD();
     }
 
     // ---- scene moves while the screen is already black -----------------------------------------

@@ -16,6 +16,7 @@ public static class Scene
         Environment = 4,
         Horse = 5,
         MissionStart = 6,
+        Town = 7,
     }
 
     /// <summary>Scene names indexed by <see cref="Scenes"/>.</summary>
@@ -28,6 +29,7 @@ public static class Scene
         "Environment",
         "Horse",
         "MissionStart",
+        "Town",
     };
 
     // The engine whose scene-loaded notification we listen to; a new engine (a new test, a new run) hooks again.

@@ -3,16 +3,13 @@ using Sundown.Platform;
 
 namespace Sundown.Game.Frontend;
 
-/// <summary>The main menu: Play, Settings, Rate and the town (which is not open yet).</summary>
+/// <summary>The main menu: Play, the town, Settings and Rate.</summary>
 public sealed class MainMenu : Component
 {
     public SettingsWindow? settingsWindow;
 
     /// <summary>The small card that thanks the player for a rating (there is no store page on the desktop).</summary>
     public GameObject? rateCard;
-
-    /// <summary>The card telling that the town is coming soon.</summary>
-    public GameObject? townCard;
 
     /// <summary>Flips on each press of Rate; every second press also shows an interstitial.</summary>
     public bool a;
@@ -33,7 +30,6 @@ public sealed class MainMenu : Component
         UI.Instance?.coinsboard?.ComeIn();
         settingsWindow?.Deactivate();
         rateCard?.SetActive(false);
-        townCard?.SetActive(false);
     }
 
     public void PlayButton_Click() => Scene.Load(Scene.Scenes.LevelSelect);
@@ -57,7 +53,6 @@ public sealed class MainMenu : Component
 
     public void RateClose_Click() => rateCard?.SetActive(false);
 
-    public void Town_Click() => townCard?.SetActive(true);
-
-    public void TownClose_Click() => townCard?.SetActive(false);
+    /// <summary>The town: walk its street between a brawl, a gunfight and a duel.</summary>
+    public void Town_Click() => Scene.Load(Scene.Scenes.Town);
 }

@@ -57,8 +57,20 @@ public sealed class Environment : Component
     /// <summary>The scenario's template table (or this scene's own where there is no scenario).</summary>
     public AllPrefabs? allPrefabs => Scenario.Instance?.allPrefabs ?? localPrefabs;
 
+    /// <summary>
+    /// The text of a fight that belongs to its scene rather than to the current level (the town's street fight):
+    /// built at start like a level file, then left waiting for the scene to start it.
+    /// </summary>
+    public string? sceneLevel;
+
     protected override void Start()
     {
+        if (sceneLevel is not null)
+        {
+            LoadedFrom = "scene";
+            ActuallyReadFile(sceneLevel, GameObject.Name);
+            return;
+        }
         if (PlayerData.CurrentLevel == Constants.TEST_RUN_LEVEL)
         {
             LoadExternalLevel(PlayerData.LevelEditorFile);
@@ -134,7 +146,8 @@ public sealed class Environment : Component
         IsBuilt = true;
         // PERF: the gunmen the fight will send are copied now, in the build's long frame, not as each walks in.
         gunFight.PrepareEnemies(Transform);
-        Scenario.Instance?.EnvironmentLoaded(gunFight);
+        if (sceneLevel is null)
+            Scenario.Instance?.EnvironmentLoaded(gunFight);
     }
 
     /// <summary>Death handler of horseshoes: one more horseshoe, counted in where it was shot.</summary>

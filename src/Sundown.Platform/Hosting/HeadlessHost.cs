@@ -135,7 +135,12 @@ public sealed class HeadlessHost : IDisposable
 
     public void KeyDown(Key key) => heldKeys.Add(key);
 
-    public void KeyUp(Key key) => heldKeys.Remove(key);
+    public void KeyUp(Key key)
+    {
+        // Let go on the next frame, as a tapped key is.
+        if (heldKeys.Remove(key))
+            releaseNext.Add(key);
+    }
 
     public void Wheel(float delta) => wheel += delta;
 

@@ -42,7 +42,7 @@ public sealed class ScenePlayThroughTests
     {
         using var game = ScenarioHarness.Returning();
         game.Boot("MainMenu");
-        foreach (var (entry, close) in new[] { ("Town", "OK"), ("Settings", "Close"), ("Rate", "Thanks") })
+        foreach (var (entry, close) in new[] { ("Settings", "Close"), ("Rate", "Thanks") })
         {
             game.Tap(entry);
             Assert.True(game.HasButton(close));

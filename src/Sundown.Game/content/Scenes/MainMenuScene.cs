@@ -35,10 +35,6 @@ public static class MainMenuScene
         Button(canvas, "Settings", menu.Settings_Click, Tint.Brown, 600f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 300f);
         Button(canvas, "Rate", menu.Rate_Click, Tint.Blue, 600f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 120f);
 
-        menu.townCard = AddModal(canvas, "Town", out var townCard);
-        Card(townCard, "Town", "The town is coming soon: walk the street, brawl in the saloon and duel at noon.", "OK", menu.TownClose_Click)
-            .GameObject.SetActive(true);
-
         menu.rateCard = AddModal(canvas, "Rate", out var rateHolder);
         var rate = Card(rateHolder, "Enjoying Sundown?", "Tap a star to rate the game.", "Thanks", menu.RateClose_Click);
         rate.GameObject.SetActive(true);

@@ -1,0 +1,231 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Sundown.Game.Content.Models;
+using Sundown.Game.Content.Templates;
+using Sundown.Game.Fights;
+using Sundown.Game.Flow;
+using Sundown.Game.Gunfight;
+using Sundown.Game.Level;
+using Sundown.Platform;
+using Sundown.Platform.Physics;
+using Sundown.Platform.Rendering;
+using Sundown.Platform.UI;
+using LevelEnvironment = Sundown.Game.Level.Environment;
+
+namespace Sundown.Game.Content.Scenes;
+
+/// <summary>
+/// "Town": the hero walks a western street between three encounters, each started by walking into its zone: a
+/// brawl in front of the saloon, a street gunfight halfway down, and a duel at the street's far end. The scene's
+/// <see cref="Core"/> starts the walk, hands the hero to each encounter and, when its menu's "next" is chosen,
+/// back to the walk.
+/// </summary>
+public static class TownScene
+{
+    public const string Name = "Town";
+
+    /// <summary>Layers of the walk: what blocks (or hurts) the hero, and the hero himself.</summary>
+    public const int OBSTACLE_LAYER = 9;
+    public const string OBSTACLE_LAYER_NAME = "Obstacle";
+    public const int HERO_LAYER = 10;
+    public const string HERO_LAYER_NAME = "Hero";
+
+    /// <summary>Where the hero starts, at the near end of the street, looking down it (+z).</summary>
+    public static readonly Vector3 HeroStart = new(0f, 0f, -2f);
+
+    /// <summary>The zones' places on the street.</summary>
+    public static readonly Vector3 FistFightSpot = new(-4.2f, 0f, 10f);
+    public static readonly Vector3 GunFightSpot = new(0f, 0f, 22f);
+    public static readonly Vector3 DuelSpot = new(0f, 0f, 52f);
+
+    /// <summary>Size of an encounter's trigger zone.</summary>
+    public static readonly Vector3 ZoneSize = new(3f, 2.5f, 3f);
+
+    // One spawn-point template per engine, shared by every visit of the town.
+    private static readonly ConditionalWeakTable<Engine, GameObject> spawnerTemplates = new();
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
+
+    public static void Build(LoadedScene scene) => BuildTown();
+
+    /// <summary>Builds the whole town and returns its dispatcher.</summary>
+    public static Core BuildTown()
+    {
+        DefineLayers();
+        var root = new GameObject(Name);
+        // Opened on its own, the game's loader runs first; otherwise the game camera gives way to the walk's own.
+        root.AddComponent<SceneBoot>().hideGameCamera = true;
+        root.AddComponent<TownSceneExit>();
+        // The town's encounters are no numbered level: their menus unlock none and say "Town".
+        PlayerData.CurrentLevel = Constants.TOWN_LEVEL;
+
+        var scenario = Scenario.Instance;
+        var prefabs = scenario?.allPrefabs ?? TemplateTable.AddTo(new GameObject("AllPrefabs", root.Transform));
+
+        var core = root.AddComponent<Core>();
+        core.events = Engine.Current.GetService<EventSystem>();
+        core.obstacleLayer = LayerMask.FromLayer(OBSTACLE_LAYER);
+        core.heroLayer = LayerMask.FromLayer(HERO_LAYER);
+        core.enemyLayer = GameLayers.EnemyMask;
+        core.music = scenario?.music;
+        core.gunfightCore = scenario?.gunFightCore;
+        core.ricochets = scenario?.gunFightCore?.ricochets;
+        core.downArrow = TownSceneArrow.Build(root.Transform);
+        core.downArrow.SetActive(false);
+
+        var street = TownSceneStreet.Build(root.Transform, prefabs);
+        if (scenario?.cameraGameObject?.GetComponent<Camera>() is { } gameCamera)
+            TownSceneStreet.PaintSky(gameCamera);
+
+        var walk = BuildFreeMove(root.Transform, core);
+
+        var destinations = new List<Transform>();
+        destinations.Add(GunFightZone(core, street, prefabs));
+        if (FistFightZone(core, Zone(street, "Fist Fight Zone", FistFightSpot, 90f)) is { } fist)
+            destinations.Add(fist);
+        if (DuelZone(core, Zone(street, "Duel Zone", DuelSpot, 0f)) is { } duel)
+            destinations.Add(duel);
+        walk.destinations = destinations.ToArray();
+        return core;
+    }
+
+    // ---- the encounters: one method each, handed the dispatcher and the zone's place ---------------
+
+    /// <summary>
+    /// The fist-fight zone, in front of the saloon. A fist fight's rig plugs in here: build the encounter under
+    /// <paramref name="zone"/>, give <paramref name="core"/> its controller, and return
+    /// <c>Trigger(zone, FreeMoveHero.TAG_FIST_FIGHT, encounter.Activate)</c> so the walk leads there. Until then the
+    /// zone is a sign and starts nothing.
+    /// </summary>
+    public static Transform? FistFightZone(Core core, GameObject zone)
+    {
+        Sign(zone, "SALOON BRAWL", "coming soon");
+        return null;
+    }
+
+    /// <summary>
+    /// The duel zone, at the street's far end. A duel's rig plugs in here the same way: build it under
+    /// <paramref name="zone"/>, give <paramref name="core"/> its controller, and return
+    /// <c>Trigger(zone, FreeMoveHero.TAG_DUEL, duel.Activate)</c>. Until then the zone is a sign.
+    /// </summary>
+    public static Transform? DuelZone(Core core, GameObject zone)
+    {
+        Sign(zone, "DUEL AT NOON", "coming soon");
+        return null;
+    }
+
+    /// <summary>
+    /// The street gunfight: a small fight built by the level loader from <see cref="TownSceneFight"/>, its cover at
+    /// the zone's spot. Walking in runs the hero to the cover and hands him to the gunfight controller.
+    /// </summary>
+    public static Transform GunFightZone(Core core, GameObject street, AllPrefabs prefabs)
+    {
+        var zone = new GameObject("Gun Fight Zone", street.Transform);
+        zone.Transform.LocalPosition = GunFightSpot;
+        var fight = zone.AddComponent<GunFight>();
+        var levelRoot = new GameObject(EnvironmentScene.LEVEL_ROOT, zone.Transform);
+        var environment = levelRoot.AddComponent<LevelEnvironment>();
+        environment.gunFight = fight;
+        environment.localPrefabs = prefabs;
+        environment.enemySpawnerPrefab = spawnerTemplates.GetValue(Engine.Current, static _ => TemplateTable.CreateEnemySpawner());
+        environment.sceneLevel = TownSceneFight.Text();
+        Sign(zone, "GUNFIGHT", "walk up to the barrel", new Vector3(-2.6f, 0f, -1.5f));
+        return Trigger(zone, FreeMoveHero.TAG_GUN_FIGHT, null);
+    }
+
+    /// <summary>An empty encounter object at a place of the street, turned to <paramref name="yaw"/>.</summary>
+    public static GameObject Zone(GameObject street, string name, Vector3 position, float yaw)
+    {
+        var zone = new GameObject(name, street.Transform);
+        zone.Transform.SetLocalPositionAndRotation(position, Rotations.Euler(0f, yaw, 0f));
+        return zone;
+    }
+
+    /// <summary>
+    /// The trigger zone under <paramref name="encounter"/> that starts it: tagged for its kind, with
+    /// <paramref name="handOver"/> run when the hero has walked in (a gunfight's trigger needs none).
+    /// </summary>
+    public static Transform Trigger(GameObject encounter, string tag, Action? handOver)
+    {
+        var trigger = new GameObject(tag + " Trigger", encounter.Transform) { Tag = tag };
+        var box = trigger.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, ZoneSize.Y * 0.5f, 0f);
+        box.Size = ZoneSize;
+        box.IsTrigger = true;
+        trigger.AddComponent<FreeMoveZone>().handOver = handOver;
+        return trigger.Transform;
+    }
+
+    /// <summary>A signpost by a zone, with the encounter's name and a line under it.</summary>
+    public static GameObject Sign(GameObject zone, string title, string line, Vector3? offset = null)
+    {
+        var post = WesternModels.Spawn("Sign", WesternModels.Signpost(), zone.Transform, offset ?? new Vector3(-1.8f, 0f, 0f), 0f, isStatic: true);
+        post.Layer = OBSTACLE_LAYER;
+        TemplateKit.Box(post, new Vector3(0f, 1f, 0f), new Vector3(0.3f, 2f, 0.3f));
+        Text(post.Transform, title, new Vector3(0f, 2.6f, 0f), 0.34f, WesternPalette.Cream);
+        Text(post.Transform, line, new Vector3(0f, 2.2f, 0f), 0.2f, new Color(1f, 0.85f, 0.55f));
+        return post;
+    }
+
+    private static void Text(Transform parent, string text, Vector3 at, float size, Color color)
+    {
+        var go = new GameObject(text, parent);
+        go.Transform.LocalPosition = at;
+        var mesh = go.AddComponent<TextMesh>();
+        mesh.Text = text;
+        mesh.CharacterSize = size;
+        mesh.Color = color;
+        mesh.FaceCamera = true;
+    }
+
+    // ---- the walk ----------------------------------------------------------------------------------
+
+    private static FreeMoveCore BuildFreeMove(Transform parent, Core core)
+    {
+        var holder = new GameObject("FreeMove", parent);
+        // The controller first, then the hero: each frame the controller clears and sets the stick before he steps.
+        var walk = holder.AddComponent<FreeMoveCore>();
+        walk.stick = holder.AddComponent<FreeMoveStick>();
+        core.freeMoveCore = walk;
+
+        int gender = PlayerData.GetGender() == 0 ? 0 : 1;
+        var cowboy = CowboyRigKit.BuildHero(holder.Transform, gender, "Walking Hero");
+        var heroObject = cowboy.GameObject;
+        heroObject.Layer = HERO_LAYER;
+        heroObject.Transform.SetLocalPositionAndRotation(HeroStart, Quaternion.Identity);
+        var body = heroObject.AddComponent<BoxCollider>();
+        body.Center = new Vector3(0f, 0.9f, 0f);
+        body.Size = new Vector3(0.6f, 1.8f, 0.6f);
+
+        // The camera rig hangs from the hero and comes loose while he walks.
+        var rig = new GameObject("FreeMove Camera", heroObject.Transform);
+        var cameraObject = new GameObject("Camera", rig.Transform);
+        cameraObject.Transform.SetLocalPositionAndRotation(new Vector3(0f, 3.4f, -6.2f), Rotations.Euler(16f, 0f, 0f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 60f;
+        camera.Far = 900f;
+        TownSceneStreet.PaintSky(camera);
+        walk.cameraGameObject = rig;
+
+        var hero = heroObject.AddComponent<FreeMoveHero>();
+        hero.myTransform = heroObject.Transform;
+        hero.cameraTransform = rig.Transform;
+        hero.myAnimator = cowboy.animations?.myAnimator;
+        hero.movement = cowboy.movement;
+        hero.minWalkSpeed = 4f;
+        hero.obstacleLayer = core.obstacleLayer;
+        hero.myCollider = body;
+        walk.myHero = heroObject;
+        walk.hero = hero;
+        return walk;
+    }
+
+    private static void DefineLayers()
+    {
+        if (Layers.LayerToName(OBSTACLE_LAYER).Length == 0)
+            Layers.Define(OBSTACLE_LAYER, OBSTACLE_LAYER_NAME);
+        if (Layers.LayerToName(HERO_LAYER).Length == 0)
+            Layers.Define(HERO_LAYER, HERO_LAYER_NAME);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Sundown.Game.Flow;
+using Sundown.Platform;
+
+namespace Sundown.Game.Fights;
+
+/// <summary>
+/// The controller of walking between encounters: it shows the walking hero and his camera rig, steers him from the
+/// stick each frame, and points the down arrow at the nearest encounter still waiting.
+/// </summary>
+public sealed class FreeMoveCore : GameplayBase
+{
+    /// <summary>The free-movement camera rig, shown only while this controller is active.</summary>
+    public GameObject? cameraGameObject;
+
+    public FreeMoveHero? hero;
+
+    /// <summary>The control that turns the pointer, keys and gamepad into the hero's stick.</summary>
+    public FreeMoveStick? stick;
+
+    /// <summary>The encounters' zones, where the down arrow points the player to.</summary>
+    public Transform[] destinations = Array.Empty<Transform>();
+
+    /// <summary>How high over a zone the down arrow floats.</summary>
+    public float arrowHeight = 3.2f;
+
+    /// <summary>The zone the down arrow marks, or null.</summary>
+    public Transform? markedDestination;
+
+    public override void Init()
+    {
+        hero = myHero?.GetComponent<FreeMoveHero>() ?? myHero?.GetComponentInChildren<FreeMoveHero>(true);
+    }
+
+    public override void Activate()
+    {
+        hero?.Activate();
+        cameraGameObject?.SetActive(true);
+        stick?.ResetPress();
+        Enabled = true;
+        MarkNearestDestination();
+    }
+
+    public override void Deactivate()
+    {
+        cameraGameObject?.SetActive(false);
+        hero?.Deactivate();
+        Enabled = false;
+        markedDestination = null;
+        Core.Instance?.HideDownArrow();
+    }
+
+    protected override void Update()
+    {
+        var walker = hero;
+        if (walker is null)
+            return;
+        // The stick is read afresh each frame, after this clear and before the hero steps.
+        walker.SetMovement(0f, 0f);
+        stick?.Steer(walker);
+        if (markedDestination is { } marked && !marked.GameObject.ActiveInHierarchy)
+            MarkNearestDestination();
+    }
+
+    /// <summary>Shows the down arrow over the nearest zone that has not fired yet; hides it when none is left.</summary>
+    public void MarkNearestDestination()
+    {
+        var core = Core.Instance;
+        markedDestination = null;
+        if (hero is null)
+            return;
+        var from = hero.Transform.Position;
+        float best = float.PositiveInfinity;
+        foreach (var d in destinations)
+        {
+            if (d is null || !d.GameObject.Exists() || !d.GameObject.ActiveInHierarchy)
+                continue;
+            float dist = Vector3.DistanceSquared(from, d.Position);
+            if (dist < best)
+            {
+                best = dist;
+                markedDestination = d;
+            }
+        }
+        if (markedDestination is null)
+            core?.HideDownArrow();
+        else
+            core?.ShowDownArrow(markedDestination.Position + new Vector3(0f, arrowHeight, 0f));
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Sundown.Game.Content.Scenes;
+using Sundown.Game.Fights;
+using Sundown.Game.Flow;
+using Sundown.Game.Gunfight;
+using Sundown.Platform;
+using Sundown.Platform.Rendering;
+
+namespace Sundown.Game.Tests.Flow;
+
+public sealed class TownTests
+{
+    private static ScenarioHarness OpenTown(int highestLevel = 4)
+    {
+        var game = ScenarioHarness.Returning(highestLevel);
+        game.Boot("MainMenu");
+        game.Tap("Town");
+        game.WaitFor("Town");
+        game.Host.Step(2);
+        return game;
+    }
+
+    private static FreeMoveCore Walk => (FreeMoveCore)Core.Instance!.freeMoveCore!;
+
+    /// <summary>Puts the walker just short of the street gunfight's zone and walks him up the street into it.</summary>
+    private static void WalkIntoTheGunFight(ScenarioHarness game)
+    {
+        Walk.hero!.Transform.Position = TownScene.GunFightSpot + new Vector3(0f, 0f, -4f);
+        game.Host.KeyDown(Key.W);
+        Assert.True(game.Host.StepUntil(() => Core.Instance!.currentType == Core.GameplayType.GunFight, 6f),
+            "the gunfight did not take the hero");
+        game.Host.KeyUp(Key.W);
+    }
+
+    [Fact]
+    public void The_main_menus_town_opens_the_street_walk()
+    {
+        using var game = OpenTown();
+        var core = Core.Instance!;
+        Assert.Equal(Core.GameplayType.FreeMove, core.currentType);
+        Assert.True(Walk.hero!.GameObject.ActiveInHierarchy);
+        Assert.Same(game.Scenario.gunFightCore, core.gunfightCore);
+        Assert.False(game.Scenario.gunFightCore!.myHero!.ActiveSelf);
+        // The walk's own camera shows the street; the game camera and the fight HUD are away.
+        Assert.False(game.Scenario.cameraGameObject!.ActiveSelf);
+        Assert.Same(Walk.cameraGameObject, Camera.Main!.Transform.Parent!.GameObject);
+        Assert.False(game.Ui.hud!.ActiveSelf);
+        Assert.Equal(Constants.TOWN_LEVEL, PlayerData.CurrentLevel);
+        // The arrow points at the gunfight, the one encounter of the street that plays today.
+        Assert.True(core.downArrow!.ActiveSelf);
+        Assert.Equal(TownScene.GunFightSpot.Z, core.downArrow.Transform.Position.Z, 2);
+        // He walks the street.
+        var start = Walk.hero.Transform.Position;
+        game.Host.KeyDown(Key.W);
+        game.Host.StepSeconds(0.5f);
+        game.Host.KeyUp(Key.W);
+        game.Host.Step();
+        Assert.InRange(Walk.hero.Transform.Position.Z - start.Z, 1.8f, 2.1f);
+    }
+
+    [Fact]
+    public void Esc_while_walking_goes_back_to_the_main_menu_with_the_campaigns_level()
+    {
+        using var game = OpenTown(highestLevel: 4);
+        game.Host.Key(Key.Escape);
+        game.WaitFor("MainMenu");
+        Assert.False(game.IsOpen("Town"));
+        Assert.Equal(4, PlayerData.CurrentLevel);
+    }
+
+    [Fact]
+    public void Winning_the_street_gunfight_ends_in_the_level_complete_menu_and_next_walks_on_from_the_cover()
+    {
+        using var game = OpenTown(highestLevel: 4);
+        WalkIntoTheGunFight(game);
+        var gunfight = game.Scenario.gunFightCore!;
+        Assert.True(gunfight.IsFighting);
+        Assert.False(Walk.hero!.GameObject.ActiveSelf);
+        Assert.True(game.Scenario.cameraGameObject!.ActiveSelf);
+        Assert.True(game.Ui.hud!.ActiveSelf);
+        Assert.NotNull(gunfight.currentFight);
+        Assert.Equal(PlayerData.gunInfo.power[0], gunfight.heroFirePower);
+
+        // Every gunman who steps out falls at once.
+        var menu = game.Ui.questCompletedMenu!;
+        var enemies = new List<GunFightEnemy>();
+        int killed = 0;
+        bool won = game.Host.StepUntil(() =>
+        {
+            enemies.Clear();
+            enemies.AddRange(game.Engine.Scenes.FindAll<GunFightEnemy>());
+            foreach (var e in enemies)
+            {
+                var health = e.GetComponent<Cowboy>()?.damageable ?? e.GetComponentInChildren<Damageable>(true);
+                if (e.GameObject.ActiveInHierarchy && health is { IsDead: false } d)
+                {
+                    d.TakeDamage(10000f, true);
+                    if (d.IsDead)
+                        killed++;
+                }
+            }
+            return menu.myGameObject!.ActiveSelf;
+        }, 40f);
+        Assert.True(won, $"the fight did not end ({killed} gunmen fell, {gunfight.currentFight!.aliveEnemies} on their way)");
+        Assert.Equal(TownSceneFight.GUNMEN, killed);
+        Assert.Equal("Town", menu.levelText!.Value);
+
+        var cover = gunfight.myHero!.Transform.Position;
+        game.Tap("Next level");
+        game.WaitFor("Town");
+        Assert.True(game.Host.StepUntil(() => Walk.hero.GameObject.ActiveSelf, 2f));
+        Assert.Equal(Core.GameplayType.FreeMove, Core.Instance!.currentType);
+        Assert.False(gunfight.IsFighting);
+        Assert.False(gunfight.myHero.ActiveSelf);
+        Assert.False(game.Scenario.cameraGameObject.ActiveSelf);
+        Assert.False(game.Ui.hud.ActiveSelf);
+        Assert.True(Vector3.Distance(cover, Walk.hero.Transform.Position) < 1e-3f);
+        // A town win is no campaign level: nothing new is unlocked.
+        Assert.Equal(4, PlayerData.HighestLevelReached);
+        Assert.Equal("Town", game.ActiveScene);
+        // The street fight's zone is spent: walking on down the street starts nothing.
+        game.Host.KeyDown(Key.W);
+        game.Host.StepSeconds(1f);
+        game.Host.KeyUp(Key.W);
+        Assert.Equal(Core.GameplayType.FreeMove, Core.Instance.currentType);
+        Assert.True(Walk.hero.Transform.Position.Z > cover.Z + 3f);
+    }
+
+    [Theory]
+    [InlineData(QuestCompletedMenu.WinMenuButton.Restert, "Town")]
+    [InlineData(QuestCompletedMenu.WinMenuButton.Menu, "MainMenu")]
+    public void The_other_choices_after_a_town_encounter_open_the_town_afresh_or_leave_it(QuestCompletedMenu.WinMenuButton choice, string opens)
+    {
+        using var game = OpenTown(highestLevel: 4);
+        WalkIntoTheGunFight(game);
+        var before = Core.Instance;
+        game.Scenario.QuestCompletedMenu_OnDone(choice, false);
+        Assert.True(game.Host.StepUntil(() => Core.Instance != before && game.IsOpen(opens) && !game.Ui.IsBlackScreenActive, 10f));
+        Assert.False(game.Scenario.gunFightCore!.IsFighting);
+        Assert.False(game.Ui.hud!.ActiveSelf);
+        if (opens == "Town")
+        {
+            Assert.Equal(Core.GameplayType.FreeMove, Core.Instance!.currentType);
+            Assert.Equal(TownScene.HeroStart, Walk.hero!.Transform.Position);
+        }
+        else
+        {
+            Assert.Null(Core.Instance);
+            Assert.Equal(4, PlayerData.CurrentLevel);
+        }
+    }
+}
