@@ -37,6 +37,7 @@ public sealed class SundownGame : IGame
         Content.Gallery.Gallery.Register(engine);
         Content.Showcase.MenuShowcase.Register(engine);
         FistFightScene.Register(engine);
+        EditorScene.Register(engine);
         engine.Scenes.Load(options.StartScene ?? "Loader");
     }
 }

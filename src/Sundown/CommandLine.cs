@@ -23,6 +23,11 @@ public sealed class CommandLine
     public int DrawEvery { get; private set; } = 1;
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
+    public bool WindowGiven { get; private set; }
+
+    /// <summary>The editor is a desk tool: it opens landscape unless a size is given.</summary>
+    public (int Width, int Height) WindowFor(string? scene) =>
+        !WindowGiven && scene == "editor" ? (1600, 900) : (WindowWidth, WindowHeight);
     public string? Error { get; private set; }
 
     public const string Usage = """
@@ -42,7 +47,7 @@ public sealed class CommandLine
           --draw-every N           with --autoplay in the window: draw one frame in N (pictures are always drawn)
           --stats                  with --autoplay: end with the whole run's frame costs, gen0 collections and the
                                    managed memory as each level began (after a full collection)
-          --window WxH             window size in pixels (540x960 unless given)
+          --window WxH             window size in pixels (540x960 unless given; the editor opens 1600x900)
           --scene NAME             start in that scene
           --screenshot PATH        write a PNG of the last frame (with --frames)
           --frames N               run N frames, then exit
@@ -136,6 +141,7 @@ public sealed class CommandLine
                     }
                     c.WindowWidth = w;
                     c.WindowHeight = h;
+                    c.WindowGiven = true;
                     break;
                 }
                 case "--screenshot": c.Screenshot = Next(); break;

@@ -54,7 +54,8 @@ if (!RaylibHost.HasDisplay(out var noDisplay))
     Console.Error.WriteLine(noDisplay);
     return 3;
 }
-using var window = new RaylibHost(options.Seed);
+var size = options.WindowFor(options.Scene);
+using var window = new RaylibHost(options.Seed, width: size.Width, height: size.Height);
 window.Engine.CatchComponentErrors = true;
 if (options.Screenshot is not null)
 {
