@@ -15,6 +15,12 @@ public sealed class FreeMoveCore : GameplayBase
 
     public FreeMoveHero? hero;
 
+    /// <summary>
+    /// The camera the encounters film with (the game camera): put away while the hero walks, shown again when
+    /// another controller takes him.
+    /// </summary>
+    public GameObject? encounterCamera;
+
     /// <summary>The control that turns the pointer, keys and gamepad into the hero's stick.</summary>
     public FreeMoveStick? stick;
 
@@ -34,6 +40,7 @@ public sealed class FreeMoveCore : GameplayBase
 
     public override void Activate()
     {
+        encounterCamera?.SetActive(false);
         hero?.Activate();
         cameraGameObject?.SetActive(true);
         stick?.ResetPress();
@@ -45,6 +52,7 @@ public sealed class FreeMoveCore : GameplayBase
     {
         cameraGameObject?.SetActive(false);
         hero?.Deactivate();
+        encounterCamera?.SetActive(true);
         Enabled = false;
         markedDestination = null;
         Core.Instance?.HideDownArrow();

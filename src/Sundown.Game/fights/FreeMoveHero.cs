@@ -234,10 +234,21 @@ public sealed class FreeMoveHero : Component, ITriggerListener
             else
                 ArrivedAtGunFight();
         }
-        else if (go.CompareTag(TAG_FIST_FIGHT) || go.CompareTag(TAG_DUEL))
+        else if (go.CompareTag(TAG_FIST_FIGHT))
         {
-            // The fist fight and the duel are built by their own rigs, which give the zone its start.
-            go.GetComponent<FreeMoveZone>()?.HandOver();
+            // A fist fight's zone is a child of its encounter.
+            if (go.Transform.Parent?.GameObject.GetComponent<FistFight>() is { } fistFight)
+                fistFight.Activate();
+            else
+                go.GetComponent<FreeMoveZone>()?.HandOver();
+        }
+        else if (go.CompareTag(TAG_DUEL))
+        {
+            // A duel's zone carries the duel itself.
+            if (go.GetComponent<DuelFight>() is { } duel)
+                duel.Activate();
+            else
+                go.GetComponent<FreeMoveZone>()?.HandOver();
         }
     }
 

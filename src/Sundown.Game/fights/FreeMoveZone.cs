@@ -3,8 +3,8 @@ using Sundown.Platform;
 namespace Sundown.Game.Fights;
 
 /// <summary>
-/// An encounter's trigger zone in a free-movement scene: the walking hero hands over to whatever the zone's encounter
-/// starts with (a fist fight's or a duel's <c>Activate</c>), given by the rig that built the encounter.
+/// What a zone starts when it carries no encounter of its own kind (a fist fight above it, a duel on it): the
+/// walking hero hands over to the start the scene gave it.
 /// </summary>
 public sealed class FreeMoveZone : Component
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Scenes;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
 using Sundown.Platform;
@@ -171,20 +172,34 @@ public sealed class FreeMoveTests : IDisposable
         public override void Deactivate() { }
     }
 
-    [Fact]
-    public void A_zone_that_starts_a_fist_fight_hands_the_hero_to_its_controller_where_the_walker_stood()
+    [Theory]
+    [InlineData(Core.GameplayType.FistFight)]
+    [InlineData(Core.GameplayType.Duel)]
+    public void An_encounters_zone_hands_the_hero_to_its_controller_where_the_walker_stood(Core.GameplayType kind)
     {
-        var fist = new GameObject("Fist").AddComponent<StubController>();
-        fist.myHero = new GameObject("Fist Hero");
-        stage.Core.fistFightCore = fist;
-        stage.Zone(FreeMoveHero.TAG_FIST_FIGHT, new Vector3(2f, 0f, 2f),
-            () => stage.Core.StartGameplay(Core.GameplayType.FistFight));
+        var controller = new GameObject("Encounter controller").AddComponent<StubController>();
+        controller.myHero = new GameObject("Encounter hero");
+        // The encounters as their rigs lay them out: a fist fight above its zone, a duel on its zone.
+        var encounter = new GameObject("Encounter");
+        encounter.Transform.Position = new Vector3(2f, 0f, 2f);
+        if (kind == Core.GameplayType.FistFight)
+        {
+            stage.Core.fistFightCore = controller;
+            encounter.AddComponent<FistFight>();
+            TownScene.Trigger(encounter, FreeMoveHero.TAG_FIST_FIGHT, null);
+        }
+        else
+        {
+            stage.Core.duelCore = controller;
+            TownScene.Trigger(encounter, FreeMoveHero.TAG_DUEL, null).GameObject.AddComponent<DuelFight>();
+        }
+        var fist = controller;
         stage.Host.KeyDown(Key.W);
         stage.Host.KeyDown(Key.D);
         Assert.True(stage.Host.StepUntil(() => fist.activations > 0, 3f));
         stage.Host.KeyUp(Key.W);
         stage.Host.KeyUp(Key.D);
-        Assert.Equal(Core.GameplayType.FistFight, stage.Core.currentType);
+        Assert.Equal(kind, stage.Core.currentType);
         Assert.False(stage.Hero.GameObject.ActiveSelf);
         Assert.False(stage.Walk.Enabled);
         Assert.True(Vector3.Distance(stage.HeroAt, fist.myHero.Transform.Position) < 1e-4f);

@@ -78,47 +78,60 @@ public static class TownScene
             TownSceneStreet.PaintSky(gameCamera);
 
         var walk = BuildFreeMove(root.Transform, core);
+        walk.encounterCamera = scenario?.cameraGameObject;
 
-        var destinations = new List<Transform>();
-        destinations.Add(GunFightZone(core, street, prefabs));
-        if (FistFightZone(core, Zone(street, "Fist Fight Zone", FistFightSpot, 90f)) is { } fist)
-            destinations.Add(fist);
-        if (DuelZone(core, Zone(street, "Duel Zone", DuelSpot, 0f)) is { } duel)
-            destinations.Add(duel);
-        walk.destinations = destinations.ToArray();
+        GunFightZone(core, street, prefabs);
+        FistFightZone(core, Zone(street, "Fist Fight Zone", FistFightSpot, 90f));
+        DuelZone(core, Zone(street, "Duel Zone", DuelSpot, 0f));
+        walk.destinations = FindZones(street.Transform);
         return core;
     }
+
+    /// <summary>The camera the encounters film with: the game's own, which the walk puts away.</summary>
+    public static Camera? GameCamera => Scenario.Instance?.cameraGameObject?.GetComponent<Camera>();
 
     // ---- the encounters: one method each, handed the dispatcher and the zone's place ---------------
 
     /// <summary>
-    /// The fist-fight zone, in front of the saloon. A fist fight's rig plugs in here: build the encounter under
-    /// <paramref name="zone"/>, give <paramref name="core"/> its controller, and return
-    /// <c>Trigger(zone, FreeMoveHero.TAG_FIST_FIGHT, encounter.Activate)</c> so the walk leads there. Until then the
-    /// zone is a sign and starts nothing.
+    /// The fist-fight zone, in front of the saloon, turned to face the saloon's door. A fist fight plugs in here
+    /// with one line that builds its encounter under <paramref name="zone"/> and gives <paramref name="core"/> its
+    /// controller; its "Fist Fight" trigger is found and marked by the walk's arrow. Until then the zone is a sign.
     /// </summary>
-    public static Transform? FistFightZone(Core core, GameObject zone)
+    public static void FistFightZone(Core core, GameObject zone)
     {
         Sign(zone, "SALOON BRAWL", "coming soon");
-        return null;
     }
 
     /// <summary>
-    /// The duel zone, at the street's far end. A duel's rig plugs in here the same way: build it under
-    /// <paramref name="zone"/>, give <paramref name="core"/> its controller, and return
-    /// <c>Trigger(zone, FreeMoveHero.TAG_DUEL, duel.Activate)</c>. Until then the zone is a sign.
+    /// The duel zone, at the street's far end, facing down the street to the church. A duel plugs in here the same
+    /// way (its trigger tagged "Duel"; its camera is <see cref="GameCamera"/>). Until then the zone is a sign.
     /// </summary>
-    public static Transform? DuelZone(Core core, GameObject zone)
+    public static void DuelZone(Core core, GameObject zone)
     {
         Sign(zone, "DUEL AT NOON", "coming soon");
-        return null;
+    }
+
+    /// <summary>Every encounter's trigger under <paramref name="street"/>: the places the walk's arrow leads to.</summary>
+    public static Transform[] FindZones(Transform street)
+    {
+        var colliders = new List<Collider>();
+        street.GameObject.GetComponentsInChildren(colliders);
+        var zones = new List<Transform>();
+        foreach (var c in colliders)
+        {
+            var go = c.GameObject;
+            if (c.IsTrigger && (go.CompareTag(FreeMoveHero.TAG_GUN_FIGHT) || go.CompareTag(FreeMoveHero.TAG_FIST_FIGHT)
+                || go.CompareTag(FreeMoveHero.TAG_DUEL)))
+                zones.Add(c.Transform);
+        }
+        return zones.ToArray();
     }
 
     /// <summary>
     /// The street gunfight: a small fight built by the level loader from <see cref="TownSceneFight"/>, its cover at
     /// the zone's spot. Walking in runs the hero to the cover and hands him to the gunfight controller.
     /// </summary>
-    public static Transform GunFightZone(Core core, GameObject street, AllPrefabs prefabs)
+    public static GunFight GunFightZone(Core core, GameObject street, AllPrefabs prefabs)
     {
         var zone = new GameObject("Gun Fight Zone", street.Transform);
         zone.Transform.LocalPosition = GunFightSpot;
@@ -130,7 +143,8 @@ public static class TownScene
         environment.enemySpawnerPrefab = spawnerTemplates.GetValue(Engine.Current, static _ => TemplateTable.CreateEnemySpawner());
         environment.sceneLevel = TownSceneFight.Text();
         Sign(zone, "GUNFIGHT", "walk up to the barrel", new Vector3(-2.6f, 0f, -1.5f));
-        return Trigger(zone, FreeMoveHero.TAG_GUN_FIGHT, null);
+        Trigger(zone, FreeMoveHero.TAG_GUN_FIGHT, null);
+        return fight;
     }
 
     /// <summary>An empty encounter object at a place of the street, turned to <paramref name="yaw"/>.</summary>
