@@ -431,6 +431,7 @@ public sealed class HorseFight : Component
         if (outcome != 0)
             return;
         outcome = -1;
+        Log.Info("bonus chase lost");
         UI.DeactivateHUD();
         if (aimImage is not null)
             aimImage.Enabled = false;
@@ -446,6 +447,7 @@ public sealed class HorseFight : Component
         if (outcome != 0)
             return;
         outcome = 1;
+        Log.Info("bonus chase won");
         StartSequence(_Win());
     }
 

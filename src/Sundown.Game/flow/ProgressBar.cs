@@ -25,13 +25,17 @@ public sealed class ProgressBar : Component
     public int currentLevel = -100;
     public int segmentsCount;
 
+    /// <summary>The bar is in the bonus level's look.</summary>
+    public bool isBonusLevel;
+
     /// <summary>Width of one cell as last laid out.</summary>
     public float CellWidth => grid?.CellSize.X ?? 0f;
 
     public void Activate(int currentLevel, int segmentsCount, bool isBonusLevel)
     {
-        // The same level again (a revive, a second start of the fight) keeps what was filled.
-        if (currentLevel == this.currentLevel)
+        // The same level again (a revive, a second start of the fight) keeps what was filled; the bonus level
+        // played after a level has the same number but a bar of its own.
+        if (currentLevel == this.currentLevel && isBonusLevel == this.isBonusLevel)
             return;
         Setup(currentLevel, segmentsCount, isBonusLevel);
     }
@@ -42,6 +46,7 @@ public sealed class ProgressBar : Component
     private void Setup(int level, int segments, bool isBonusLevel)
     {
         currentLevel = level;
+        this.isBonusLevel = isBonusLevel;
         if (segments < 2)
             segments = 1;
         segmentsCount = segments;

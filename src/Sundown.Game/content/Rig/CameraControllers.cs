@@ -90,9 +90,10 @@ public static class CameraControllers
         var shots = new (int, CameraShot)[]
         {
             (0, new CameraShot("Behind", new Vector3(0f, 2.7f, -4.6f), new Vector3(12f, 0f, 0f))),
-            (-2, new CameraShot("Back", new Vector3(0.5f, 2.5f, 4.4f), new Vector3(12f, 184f, 0f))),
-            (-1, new CameraShot("Left", new Vector3(2.4f, 2.5f, -3.0f), new Vector3(12f, -48f, 0f))),
-            (1, new CameraShot("Right", new Vector3(-2.4f, 2.5f, -3.0f), new Vector3(12f, 48f, 0f))),
+            // Each wave's view takes in every lane of its side with the hero at the edge of the picture.
+            (-2, new CameraShot("Back", new Vector3(1.2f, 4.0f, 5.0f), new Vector3(14f, 184f, 0f))),
+            (-1, new CameraShot("Left", new Vector3(4.5f, 3.2f, -9.0f), new Vector3(10f, -44f, 0f))),
+            (1, new CameraShot("Right", new Vector3(-4.5f, 3.2f, -9.0f), new Vector3(10f, 44f, 0f))),
             (2, new CameraShot("Ahead", new Vector3(0.6f, 2.6f, -4.0f), new Vector3(10f, 0f, 0f))),
             (3, new CameraShot("Victory", new Vector3(0.5f, 2.2f, 4.0f), new Vector3(10f, 182f, 0f))),
             (6, new CameraShot("Death", new Vector3(0f, 6f, -5f), new Vector3(50f, 0f, 0f))),

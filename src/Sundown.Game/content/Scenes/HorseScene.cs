@@ -54,7 +54,7 @@ public static class HorseScene
         var camObject = new GameObject("Chase Camera", rig.Transform);
         var cam = camObject.AddComponent<Camera>();
         cam.IsMain = true;
-        cam.FieldOfView = 60f;
+        cam.FieldOfView = 65f;
         cam.Far = 1500f;
         // The level scenes' sky.
         cam.ClearColor = new Color(0.55f, 0.72f, 0.9f);

@@ -12,7 +12,7 @@ namespace Sundown.Game.Flow.Autoplay;
 /// the enemies and whether they stand, the reticle) and decides each frame where the finger is and whether it is
 /// down. It never calls into the game to shoot or to press a button; the host feeds its finger into the input.
 /// </summary>
-public sealed class AutoplayPlayer
+public sealed partial class AutoplayPlayer
 {
     private readonly AutoplaySkill skill;
     private readonly Random random;
@@ -107,6 +107,11 @@ public sealed class AutoplayPlayer
             && engine.Scenes.GetSceneByName("Environment") is not null)
         {
             Fight(core, piece);
+            return;
+        }
+        if (HorseFight.Instance is { IsRiding: true } chase)
+        {
+            RideChase(chase);
             return;
         }
         ReleaseAim();
@@ -813,7 +818,8 @@ public sealed class AutoplayPlayer
         }
         if (ui.questFailedMenu?.myGameObject is { ActiveSelf: true })
         {
-            if (!TapButton("Retry"))
+            // A lost bonus level goes on to the next level.
+            if (!TapButton("Retry") && !TapButton("Go on"))
                 TapButton("Menu");
             return;
         }
@@ -841,11 +847,9 @@ public sealed class AutoplayPlayer
             TapButton("Start");
             return;
         }
+        // The chase starts by itself: wait for it.
         if (scenes.GetSceneByName("Horse") is not null)
-        {
-            TapButton("Continue");
             return;
-        }
         if (scenes.GetSceneByName("MainMenu") is not null)
             TapButton("Play");
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Sundown.Game.Fights;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 
@@ -53,6 +54,8 @@ public sealed class AutoplayRun
 
     private static bool InFight() => GunFightCore.Instance is { IsFighting: true, IsLoopRunning: true };
 
+    private static bool InChase() => HorseFight.Instance is { outcome: 0 };
+
     private static bool Won() => UI.Instance?.questCompletedMenu?.myGameObject is { ActiveSelf: true };
 
     private static bool Lost() => UI.Instance?.questFailedMenu?.myGameObject is { ActiveSelf: true };
@@ -91,8 +94,21 @@ public sealed class AutoplayRun
         {
             // Menus until a fight starts.
             double waitStart = GameTime;
+            double chaseStart = double.NaN;
             while (!InFight())
             {
+                // A bonus chase between two levels is played through, on a clock of its own.
+                if (InChase())
+                {
+                    if (double.IsNaN(chaseStart))
+                        chaseStart = GameTime;
+                    if (GameTime - chaseStart > LevelTimeout)
+                    {
+                        Stall($"the bonus chase took over {LevelTimeout} s");
+                        yield break;
+                    }
+                    waitStart = GameTime;
+                }
                 if (GameTime - waitStart > BetweenLevelsTimeout)
                 {
                     Stall($"no level started within {BetweenLevelsTimeout} s (scene \"{engine.Scenes.ActiveSceneName}\")");
