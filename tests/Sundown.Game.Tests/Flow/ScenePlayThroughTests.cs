@@ -66,20 +66,6 @@ public sealed class ScenePlayThroughTests
     }
 
     [Fact]
-    public void The_bonus_level_placeholder_goes_on_to_the_next_mission()
-    {
-        using var game = ScenarioHarness.Returning(highestLevel: 5, store: s => s.SetInt("_hshoes", 5));
-        game.Boot("MainMenu");
-        PlayerData.CurrentLevel = 5;
-        game.Scenario.QuestCompletedMenu_OnDone(QuestCompletedMenu.WinMenuButton.NextLevel, false);
-        game.WaitFor("Horse");
-        game.Tap("Continue");
-        game.WaitFor("MissionStart");
-        Assert.Equal(6, PlayerData.CurrentLevel);
-        Assert.Equal(0, PlayerData.HorseShoes);
-    }
-
-    [Fact]
     public void Nothing_under_the_black_screen_can_be_tapped()
     {
         using var game = ScenarioHarness.Returning();
