@@ -1,0 +1,27 @@
+using Sundown.Game.Editor;
+using Sundown.Platform.Physics;
+
+namespace Sundown.Game.Content.Scenes;
+
+public static partial class EditorScene
+{
+    /// <summary>
+    /// The editing windows: the phases panel with its fade toggle in the strip under the menu bar, the object and
+    /// enemy menus on the window layer, the phase-settings and enemies-health windows on the dialog layer, and the
+    /// path editor in the world.
+    /// </summary>
+    static partial void BuildEditingWindows(EditorSceneParts parts)
+    {
+        var editor = parts.Editor;
+        var ui = parts.Ui;
+        ui.phases = PhasesUI.Create(parts.PhaseBar, out var hideOthers);
+        editor.hideEnemiesToggle = hideOthers;
+        editor.contextMenu = ContextMenu.Create(parts.WindowLayer);
+        editor.enemyContextMenu = EnemyContextMenu.Create(parts.WindowLayer);
+        editor.outlineEffect = parts.Camera;
+        ui.settings = SettingsMenu.Create(parts.DialogLayer);
+        ui.enemiesHealthWindow = EnemiesHealthWindow.Create(parts.DialogLayer);
+        // The pin looks through the gizmo's handles to the ground below them.
+        parts.CameraMover.enemyPath = EnemyPath.Create(parts.Root.Transform, new LayerMask(~(1 << GIZMO_LAYER)));
+    }
+}
