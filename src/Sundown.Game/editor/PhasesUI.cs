@@ -83,6 +83,8 @@ public sealed partial class PhasesUI : Component
         {
             if (selectedIndex >= buttons.Count)
                 selectedIndex--;
+            // The phase that takes the selection over is clicked afresh: never a double click.
+            lastClickTime = float.NegativeInfinity;
             if (selectedIndex >= 0)
                 Click(selectedIndex);
         }
@@ -188,9 +190,10 @@ public sealed partial class PhasesUI : Component
 
     private void Button_OnRightClick(int index)
     {
-        // A right-click never counts towards a double click.
+        // A right-click is never half of a double click, neither the second half nor the first.
         lastClickTime = float.NegativeInfinity;
         Button_OnClick(index);
+        lastClickTime = float.NegativeInfinity;
         OnPhaseRightClick?.Invoke(index);
     }
 
