@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sundown.Game.Flow;
 using Sundown.Platform;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Fights;
 
@@ -20,6 +21,9 @@ public sealed class FreeMoveCore : GameplayBase
     /// another controller takes him.
     /// </summary>
     public GameObject? encounterCamera;
+
+    /// <summary>The walk's own screen (its stick, its hint and the way back to the menu), shown while he walks.</summary>
+    public GameObject? walkScreen;
 
     /// <summary>The control that turns the pointer, keys and gamepad into the hero's stick.</summary>
     public FreeMoveStick? stick;
@@ -44,6 +48,9 @@ public sealed class FreeMoveCore : GameplayBase
         hero?.Activate();
         cameraGameObject?.SetActive(true);
         stick?.ResetPress();
+        walkScreen?.SetActive(true);
+        // While he walks the gamepad's stick is his, not the menus'.
+        SetMenuNavigation(false);
         Enabled = true;
         MarkNearestDestination();
     }
@@ -53,9 +60,23 @@ public sealed class FreeMoveCore : GameplayBase
         cameraGameObject?.SetActive(false);
         hero?.Deactivate();
         encounterCamera?.SetActive(true);
+        walkScreen?.SetActive(false);
+        SetMenuNavigation(true);
         Enabled = false;
         markedDestination = null;
         Core.Instance?.HideDownArrow();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Enabled)
+            SetMenuNavigation(true);
+    }
+
+    private static void SetMenuNavigation(bool on)
+    {
+        if ((Core.Instance?.events ?? Engine.CurrentOrNull?.FindService<EventSystem>()) is { } events)
+            events.NavigationEnabled = on;
     }
 
     protected override void Update()

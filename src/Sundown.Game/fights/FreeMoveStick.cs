@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sundown.Game.Flow;
 using Sundown.Platform;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Fights;
 
@@ -30,11 +31,19 @@ public sealed class FreeMoveStick : Component
     /// <summary>The deflection handed to the hero this frame.</summary>
     public Vector2 deflection;
 
+    /// <summary>The stick drawn under the finger while it is held: its ring at the press, its knob at the deflection.</summary>
+    public RectTransform? ring;
+    public RectTransform? knob;
+
+    /// <summary>The walk's hint, put away once the hero has taken his first steps.</summary>
+    public GameObject? hint;
+
     /// <summary>Forgets a press that began before the hero was handed back (so holding on counts as a new press).</summary>
     public void ResetPress()
     {
         wasHeld = false;
         pointerHeld = false;
+        ShowStick(false);
     }
 
     /// <summary>Reads the finger, the keys and the pad, and steers <paramref name="hero"/> with them.</summary>
@@ -74,12 +83,27 @@ public sealed class FreeMoveStick : Component
         if (deflection.LengthSquared() > 1f)
             deflection = Vector2.Normalize(deflection);
 
+        ShowStick(pointerHeld);
+        if (pointerHeld && ring is not null && knob is not null)
+        {
+            ring.Position = pressOrigin;
+            knob.Position = pressOrigin + deflection * MathF.Max(1f, radiusShare * Screen.Height);
+        }
+        if (held && hint is { ActiveSelf: true } && hero.isMoving && deflection != Vector2.Zero)
+            hint.SetActive(false);
+
         if (held && !wasHeld)
             hero.StartMoving();
         else if (!held && wasHeld)
             hero.StopMoving();
         wasHeld = held;
         hero.SetMovement(deflection.X, deflection.Y);
+    }
+
+    private void ShowStick(bool show)
+    {
+        if (ring is not null && ring.GameObject.ActiveSelf != show)
+            ring.GameObject.SetActive(show);
     }
 
     private static float Axis(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b) ? 1f : 0f;

@@ -46,6 +46,7 @@ public sealed class TownTests
         Assert.Same(Walk.cameraGameObject, Camera.Main!.Transform.Parent!.GameObject);
         Assert.False(game.Ui.hud!.ActiveSelf);
         Assert.Equal(Constants.TOWN_LEVEL, PlayerData.CurrentLevel);
+        Assert.False(game.Engine.GetService<Sundown.Platform.UI.EventSystem>().NavigationEnabled);
         // The arrow points at the gunfight, the one encounter of the street that plays today.
         Assert.True(core.downArrow!.ActiveSelf);
         Assert.Equal(TownScene.GunFightSpot.Z, core.downArrow.Transform.Position.Z, 2);
@@ -58,14 +59,42 @@ public sealed class TownTests
         Assert.InRange(Walk.hero.Transform.Position.Z - start.Z, 1.8f, 2.1f);
     }
 
-    [Fact]
-    public void Esc_while_walking_goes_back_to_the_main_menu_with_the_campaigns_level()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Esc_or_the_menu_button_while_walking_goes_back_to_the_main_menu_with_the_campaigns_level(bool esc)
     {
         using var game = OpenTown(highestLevel: 4);
-        game.Host.Key(Key.Escape);
+        if (esc)
+            game.Host.Key(Key.Escape);
+        else
+            game.Tap("Menu");
         game.WaitFor("MainMenu");
         Assert.False(game.IsOpen("Town"));
         Assert.Equal(4, PlayerData.CurrentLevel);
+        Assert.True(game.Engine.GetService<Sundown.Platform.UI.EventSystem>().NavigationEnabled);
+    }
+
+    [Fact]
+    public void A_finger_on_the_street_shows_the_stick_where_it_went_down_and_the_hint_goes_once_he_walks()
+    {
+        using var game = OpenTown();
+        var stick = Walk.stick!;
+        Assert.True(stick.hint!.ActiveInHierarchy);
+        Assert.False(stick.ring!.GameObject.ActiveSelf);
+        var down = new Vector2(270f, 300f);
+        game.Host.Press(down);
+        game.Host.Step();
+        Assert.True(stick.ring.GameObject.ActiveInHierarchy);
+        Assert.True(Vector2.Distance(down, stick.ring.Position) < 0.5f);
+        game.Host.PointerTo(down + new Vector2(0f, 60f));
+        game.Host.StepSeconds(0.5f);
+        Assert.True(stick.knob!.Position.Y > down.Y + 50f);
+        Assert.False(stick.hint.ActiveSelf);
+        game.Host.Release();
+        game.Host.Step();
+        Assert.False(stick.ring.GameObject.ActiveSelf);
+        Assert.True(Walk.hero!.Transform.Position.Z > TownScene.HeroStart.Z + 1f);
     }
 
     [Fact]
@@ -76,6 +105,9 @@ public sealed class TownTests
         var gunfight = game.Scenario.gunFightCore!;
         Assert.True(gunfight.IsFighting);
         Assert.False(Walk.hero!.GameObject.ActiveSelf);
+        Assert.False(Walk.walkScreen!.ActiveSelf);
+        // The menus at the fight's end are the gamepad's again.
+        Assert.True(game.Engine.GetService<Sundown.Platform.UI.EventSystem>().NavigationEnabled);
         Assert.True(game.Scenario.cameraGameObject!.ActiveSelf);
         Assert.True(game.Ui.hud!.ActiveSelf);
         Assert.NotNull(gunfight.currentFight);

@@ -5,6 +5,7 @@ using Sundown.Game.Content.Templates;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
+using Sundown.Game.Frontend;
 using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Physics;
@@ -79,6 +80,7 @@ public static class TownScene
 
         var walk = BuildFreeMove(root.Transform, core);
         walk.encounterCamera = scenario?.cameraGameObject;
+        BuildWalkScreen(root.Transform, walk);
 
         GunFightZone(core, street, prefabs);
         FistFightZone(core, Zone(street, "Fist Fight Zone", FistFightSpot, 90f));
@@ -233,6 +235,32 @@ public static class TownScene
         walk.myHero = heroObject;
         walk.hero = hero;
         return walk;
+    }
+
+    /// <summary>Under the HUD's menus and black screen.</summary>
+    public const int WALK_SCREEN_SORT_ORDER = HudBuilder.SortOrder - 30;
+
+    /// <summary>The walk's screen: the way back to the menu, a hint until the first steps, and the stick's picture.</summary>
+    private static void BuildWalkScreen(Transform parent, FreeMoveCore walk)
+    {
+        var canvas = UiBuild.CreateCanvas("Walk Screen", sortOrder: WALK_SCREEN_SORT_ORDER, parent: parent);
+        FrontendWidgets.Button(canvas, "Menu", TownSceneExit.Leave, FrontendWidgets.Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f);
+        var hint = canvas.AddText("Drag to walk, or use WASD, the arrows or a stick", 46f, Sprites.WesternPalette.Cream);
+        hint.Anchor(TextAnchor.LowerCenter, 0f, 160f).Size(1000f, 120f).Wrap = true;
+        hint.OutlineColor = Sprites.WesternPalette.WoodEdge;
+
+        var stick = walk.stick!;
+        float size = 2f * stick.radiusShare * 1920f;
+        var ring = canvas.AddImage("Stick", FrontendWidgets.Art.WhiteCircle, new Color(1f, 0.95f, 0.85f, 0.22f), size, size);
+        ring.RaycastTarget = false;
+        var knob = ring.AddImage("Knob", FrontendWidgets.Art.WhiteCircle, new Color(1f, 0.95f, 0.85f, 0.55f), size * 0.42f, size * 0.42f);
+        knob.RaycastTarget = false;
+        ring.GameObject.SetActive(false);
+        stick.ring = ring.RectTransform;
+        stick.knob = knob.RectTransform;
+        stick.hint = hint.GameObject;
+        walk.walkScreen = canvas.GameObject;
+        canvas.GameObject.SetActive(false);
     }
 
     private static void DefineLayers()
