@@ -253,10 +253,10 @@ public sealed partial class LevelEditor : Component
     /// </summary>
     public string? Load(string filename)
     {
-        List<LevelRecord> records;
+        string text;
         try
         {
-            records = LevelFile.Read(filename, this);
+            text = File.ReadAllText(filename);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -264,15 +264,30 @@ public sealed partial class LevelEditor : Component
             Log.Error(why);
             return why;
         }
+        return LoadText(text, filename, filename);
+    }
+
+    /// <summary>
+    /// Loads the text of a level file (a file's, or a built-in level's) in place of the level being edited; it is
+    /// checked whole first and changes nothing when it cannot be read. <paramref name="newFileName"/> becomes
+    /// <see cref="fileName"/>. Returns null when loaded, else why not.
+    /// </summary>
+    public string? LoadText(string text, string source, string newFileName)
+    {
+        List<LevelRecord> records;
+        try
+        {
+            records = LevelFile.Parse(text, this);
+        }
         catch (LevelFormatException ex)
         {
-            string why = $"The level file \"{filename}\" cannot be read: {ex.Message}";
+            string why = $"The level file \"{source}\" cannot be read: {ex.Message}. Nothing was changed.";
             Log.Error(why);
             return why;
         }
         NewFile();
         Build(records);
-        fileName = filename;
+        fileName = newFileName;
         isSaved = true;
         RefreshPhaseView();
         OnLevelLoaded?.Invoke();

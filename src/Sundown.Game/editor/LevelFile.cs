@@ -14,9 +14,12 @@ public static class LevelFile
     /// </summary>
     /// <exception cref="LevelFormatException">The first record that cannot be read or built.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
-    public static List<LevelRecord> Read(string path, LevelEditor editor)
+    public static List<LevelRecord> Read(string path, LevelEditor editor) => Parse(File.ReadAllText(path), editor);
+
+    /// <summary>The records of a level file's text, checked as <see cref="Read"/> checks them.</summary>
+    /// <exception cref="LevelFormatException">The first record that cannot be read or built.</exception>
+    public static List<LevelRecord> Parse(string text, LevelEditor editor)
     {
-        var text = File.ReadAllText(path);
         var records = LevelReader.ReadAll(text, validateInfo: true);
         for (int i = 0; i < records.Count; i++)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sundown.Game.Editor;
 using Sundown.Game.Flow;
 using Sundown.Platform;
+using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
 using EditorUI = Sundown.Game.Editor.UI;
 
@@ -86,6 +87,59 @@ internal sealed class EditorFixture : IDisposable
         var rect = element.GetComponent<RectTransform>()!.ScreenRect;
         Host.Click(rect.Center);
         Host.Step();
+    }
+
+    public Camera Camera => Editor.cameraMover!.GetComponent<Camera>()!;
+
+    public Vector2 ScreenCenter => new(Host.Engine.Screen.Width / 2f, Host.Engine.Screen.Height / 2f);
+
+    /// <summary>Puts the editor camera straight above a ground point and the mouse on it.</summary>
+    public void LookDownAt(Vector3 point, float height = 10f)
+    {
+        var cam = Camera.Transform;
+        cam.Position = new Vector3(point.X, point.Y + height, point.Z);
+        cam.Rotation = Sundown.Platform.Rotations.Euler(90f, 0f, 0f);
+        Host.PointerTo(ScreenCenter);
+    }
+
+    /// <summary>Puts the editor camera at <paramref name="from"/> looking along <paramref name="forward"/>, the mouse in the middle.</summary>
+    public void LookFrom(Vector3 from, Vector3 forward)
+    {
+        var cam = Camera.Transform;
+        cam.Position = from;
+        cam.Rotation = Sundown.Platform.Rotations.LookRotation(forward, Vector3.UnitY);
+        Host.PointerTo(ScreenCenter);
+    }
+
+    /// <summary>The mouse over a world point, as the editor camera sees it.</summary>
+    public void PointAt(Vector3 world)
+    {
+        var p = Camera.WorldToScreenPoint(world);
+        Host.PointerTo(new Vector2(p.X, p.Y));
+    }
+
+    /// <summary>A plain collider standing in the level (a wall to aim at); it is no placed object.</summary>
+    public GameObject Wall(Vector3 center, Vector3 size)
+    {
+        var wall = new GameObject("Test Wall", Root);
+        var box = wall.AddComponent<Sundown.Platform.Physics.BoxCollider>();
+        wall.Transform.Position = center;
+        box.Size = size;
+        return wall;
+    }
+
+    /// <summary>Takes a template in hand and places one copy with a click where the mouse is.</summary>
+    public GameObject Place(int category, int item)
+    {
+        Editor.SelectedItem(category, item);
+        Host.Step();
+        int before = Editor.placer!.LastPlaced?.GetHashCode() ?? 0;
+        Host.MouseButton(0, true);
+        Host.Step();
+        Host.MouseButton(0, false);
+        Host.Step();
+        var placed = Editor.placer.LastPlaced ?? throw new InvalidOperationException("nothing was placed");
+        return placed;
     }
 
     public void Dispose()
