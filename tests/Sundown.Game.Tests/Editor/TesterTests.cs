@@ -1,0 +1,78 @@
+using Sundown.Game.Flow;
+using Sundown.Game.Level;
+using GameHud = Sundown.Game.Flow.UI;
+
+namespace Sundown.Game.Tests.Editor;
+
+public sealed class TesterTests
+{
+    [Fact]
+    public void Testing_a_level_that_has_no_file_asks_for_a_save_and_starts_nothing()
+    {
+        using var f = new EditorFixture();
+        f.Editor.Test_Click();
+        f.Host.Step(3);
+        Assert.Equal("You must save your level to be able to test it", f.Ui.messageBox!.Message);
+        Assert.True(f.Editor.testButton!.ActiveSelf);
+        Assert.False(f.Editor.stopButton!.ActiveSelf);
+        Assert.Null(Scenario.Instance);
+    }
+
+    [Fact]
+    public void A_test_run_plays_the_saved_file_as_level_minus_1_and_winning_it_hands_back_to_the_editor()
+    {
+        using var f = new EditorFixture();
+        var path = f.CopyBuiltIn(2, "try.txt");
+        Assert.True(f.Ui.OpenFile(path));
+        f.Placed()[0].Transform.Position += new System.Numerics.Vector3(0.5f, 0f, 0f);
+        f.Editor.SomethingChanged();
+        f.Ui.specWindow!.heroInfo.health = 321;
+
+        f.Editor.Test_Click();
+
+        Assert.True(f.Editor.isSaved);
+        Assert.True(f.Host.StepUntil(() => Scenario.Instance?.fight is not null, 20f), "the test level never started");
+        Assert.Equal(Constants.TEST_RUN_LEVEL, PlayerData.CurrentLevel);
+        Assert.Equal(path, PlayerData.LevelEditorFile);
+        Assert.Equal(321, PlayerData.heroInfo.health);
+        Assert.Equal(4, PlayerData.gunInfo.magSize[0]);
+        Assert.False(f.Camera.GameObject.ActiveSelf);
+        Assert.True(f.Editor.stopButton!.ActiveSelf);
+        Assert.False(f.Editor.testButton!.ActiveSelf);
+        Assert.True(f.Editor.tester!.IsRunning);
+        Assert.True(f.Ui.cameraBox!.IsShown);
+        // The game draws in a phone-shaped strip in the middle of the landscape window.
+        var gameCamera = Scenario.Instance!.cameraGameObject!.GetComponent<Sundown.Platform.Rendering.Camera>()!;
+        Assert.Equal(0.5f, gameCamera.Rect.X + gameCamera.Rect.W / 2f, 3);
+        Assert.True(gameCamera.Rect.W < 0.5f);
+
+        GameHud.Instance!.questCompletedMenu!.NextLevel_Click();
+        f.Host.Step(3);
+
+        Assert.Null(Scenario.Instance);
+        Assert.True(f.Camera.GameObject.ActiveSelf);
+        Assert.True(f.Editor.testButton.ActiveSelf);
+        Assert.False(f.Editor.stopButton.ActiveSelf);
+        Assert.False(f.Editor.tester.IsTesting);
+        Assert.Same(f.Editor, Sundown.Game.Editor.LevelEditor.Instance);
+        Assert.Equal(LevelDocument.Load(path).Records.Count, f.Placed().Count);
+    }
+
+    [Fact]
+    public void Stop_ends_a_test_run_and_a_second_run_starts_again()
+    {
+        using var f = new EditorFixture();
+        var path = f.CopyBuiltIn(3, "again.txt");
+        Assert.True(f.Ui.OpenFile(path));
+        for (int run = 0; run < 2; run++)
+        {
+            f.Editor.Test_Click();
+            Assert.True(f.Host.StepUntil(() => Scenario.Instance?.fight is not null, 20f), $"run {run} never started");
+            f.Editor.Stop_Click();
+            f.Host.Step(2);
+            Assert.Null(Scenario.Instance);
+            Assert.True(f.Camera.GameObject.ActiveSelf);
+        }
+        Assert.Empty(f.Errors);
+    }
+}
