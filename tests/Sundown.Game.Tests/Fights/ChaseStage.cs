@@ -49,13 +49,15 @@ internal sealed class ChaseStage : IDisposable
     }
 
     /// <summary>Puts the aim where it covers <paramref name="world"/>, as a drag there would.</summary>
-    public void AimAt(Vector3 world)
+    public void AimAt(Vector3 world) => AimAt(Fight, world);
+
+    public static void AimAt(HorseFight fight, Vector3 world)
     {
-        var c = Fight.cameraTransform!;
+        var c = fight.cameraTransform!;
         var dir = Vector3.Normalize(world - c.Position);
         var onPlane = c.Position + dir * (HorseFight.AimDistance / Vector3.Dot(dir, c.Forward));
         var d = onPlane - c.Position;
-        Fight.aimRealPosition = new Vector3(Vector3.Dot(d, c.Right), Vector3.Dot(d, c.Up), 0f);
+        fight.aimRealPosition = new Vector3(Vector3.Dot(d, c.Right), Vector3.Dot(d, c.Up), 0f);
     }
 
     /// <summary>Follows a gunman with the aim for a while with the finger down.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
 using Sundown.Platform;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Tests.Fights;
 
@@ -153,5 +154,27 @@ public sealed class HorseFightTests
         stage.Host.StepSeconds(1f);
         Assert.Equal(1, stage.Hero.riderAnimator.GetInteger("aim"));
         Assert.False(stage.Fight.IsInvoking("ApplySide"));
+    }
+
+    [Fact]
+    public void A_finger_on_a_button_neither_aims_nor_fires_and_the_gun_reloads_meanwhile()
+    {
+        using var stage = new ChaseStage();
+        stage.Fight.events = stage.Host.Engine.GetService<EventSystem>();
+        var button = stage.Fight.parent!.AddButton("Pause").Anchor(TextAnchor.MiddleCenter);
+        stage.View(1);
+        var e = stage.Arrived(0, 1, 1);
+        stage.Fight.bullets = 2;
+        stage.Host.Step();
+        var over = button.GetComponent<RectTransform>()!.ScreenRect.Center;
+        stage.Fight.snapArea = 30f;
+        stage.Host.Press(over);
+        stage.Host.StepSeconds(1f);
+        Assert.NotNull(stage.Fight.events.CurrentSelected);
+        Assert.False(stage.Fight.aimImage!.Enabled);
+        Assert.False(stage.Hero.IsAiming);
+        Assert.Equal(0, stage.Fight.shots + stage.Fight.dryClicks);
+        Assert.Equal(e.rider!.damageable!.startingHealth, e.rider.damageable.Health);
+        Assert.Equal(stage.Fight.magazineSize, stage.Fight.bullets);
     }
 }

@@ -125,4 +125,33 @@ public sealed class HorseChaseFlowTests
         Assert.False(sign.IsActive);
         Assert.Null(HorseEnemy.shootingEnemy);
     }
+
+    [Fact]
+    public void Every_hit_on_a_gunman_pays_coins_and_a_bullet_flies_to_him()
+    {
+        using var game = IntoTheChase();
+        var fight = HorseFight.Instance!;
+        HorseEnemy? target = null;
+        Assert.True(game.Host.StepUntil(() =>
+        {
+            target = Array.Find(fight.level!.enemies, e => e.IsActive && !e.isMoving && e.rider!.IsAlive);
+            return target is not null && fight.side == fight.level!.level.phases[0].cameraSide;
+        }, 10f));
+        game.Host.StepSeconds(0.8f);
+        target!.rider!.damageable!.SetHealth(100000f);
+        int coins = PlayerData.Coins;
+        var bullets = Scenario.Instance!.gunFightCore!.bulletPool!;
+        var centre = new System.Numerics.Vector2(270f, 430f);
+        for (int i = 0; i < 75; i++)
+        {
+            Fights.ChaseStage.AimAt(fight, target.rider.damageable.GetCenterPosition());
+            game.Host.Press(centre);
+            game.Host.Step();
+        }
+        game.Host.Release();
+        Assert.InRange(fight.shots, 2, 3);
+        Assert.Contains(bullets.bullets, b => b.endPos == target.rider.damageable.Transform);
+        game.Host.StepSeconds(4f);
+        Assert.InRange(PlayerData.Coins - coins, 30 * fight.shots, 69 * fight.shots);
+    }
 }
