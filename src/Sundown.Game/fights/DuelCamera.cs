@@ -6,7 +6,7 @@ namespace Sundown.Game.Fights;
 
 /// <summary>
 /// Puts the duel's camera on the duel rig's node and follows its shots. While the street waits for the bell the
-/// view creeps in on the men and narrows, slowly and at a pace that says nothing of when the bell comes; the bell
+/// view creeps in low behind the hero and narrows, slowly and at a pace that says nothing of when the bell comes; the bell
 /// snaps it back with a jolt.
 /// </summary>
 public sealed class DuelCamera : Component
@@ -19,11 +19,11 @@ public sealed class DuelCamera : Component
     /// <summary>How quickly the camera closes on the rig's pose (per second).</summary>
     public float lerpSpeed = 6f;
 
-    /// <summary>How far the stare-down creeps forward at its closest, in metres.</summary>
-    public float stareDolly = 1.6f;
+    /// <summary>Where the stare-down creeps to at its closest, in the rig's frame: in behind the hero, low, a step on.</summary>
+    public Vector3 stareOffset = new(-0.7f, -0.5f, 0.6f);
 
     /// <summary>How many degrees the view narrows at the stare-down's closest.</summary>
-    public float stareZoom = 9f;
+    public float stareZoom = 7f;
 
     /// <summary>Seconds the stare-down takes to creep all the way in (longer than most waits for the bell).</summary>
     public float stareSeconds = 8f;
@@ -93,7 +93,7 @@ public sealed class DuelCamera : Component
 
         // Eased, so the creep starts imperceptibly and tightens.
         float s = stare * stare * (3f - 2f * stare);
-        var goal = node.Position + node.Forward * (stareDolly * s);
+        var goal = node.Position + Rotations.Rotate(node.Rotation, stareOffset * s);
         var t = c.Transform;
         float k = MathF.Min(1f, dt * lerpSpeed);
         t.SetPositionAndRotation(Vector3.Lerp(t.Position, goal, k), Rotations.Lerp(t.Rotation, node.Rotation, k));

@@ -107,6 +107,16 @@ public sealed class DuelCore : GameplayBase
     /// <summary>False until the bell.</summary>
     public bool allowedToDraw;
 
+    /// <summary>After the bell: the hero draws, the view closes in over his shoulder and the marker shows.</summary>
+    public void DrawGun(Vector2 pointer)
+    {
+        hero?.Draw(true);
+        SetCameraState(AimingView);
+        lastPosition = new Vector3(pointer, 0f);
+        isDrawn = true;
+        ShowAimSprite(true);
+    }
+
     /// <summary>The opponents' clock: runs only after the bell and is never reset.</summary>
     public float enemyTime;
 
@@ -275,11 +285,7 @@ public sealed class DuelCore : GameplayBase
                 ShowWaitSign(pointer);
                 return;
             }
-            hero?.Draw(true);
-            SetCameraState(AimingView);
-            lastPosition = new Vector3(pointer, 0f);
-            isDrawn = true;
-            ShowAimSprite(true);
+            DrawGun(pointer);
         }
         if (!allowedToDraw)
             return;

@@ -46,7 +46,7 @@ public static class CameraControllers
     {
         (0, new CameraShot("Neutral", new Vector3(1.6f, 2.0f, -4.5f), new Vector3(5f, -8f, 0f)), 0.6f),
         (2, new CameraShot("Wide", new Vector3(1.6f, 2.0f, -4.5f), new Vector3(5f, -8f, 0f)), 0.5f),
-        (3, new CameraShot("Aiming", new Vector3(0.6f, 1.7f, -1.6f), new Vector3(2f, -3f, 0f)), 0.3f),
+        (3, new CameraShot("Aiming", new Vector3(0.95f, 1.75f, -2.5f), new Vector3(3f, -4f, 0f)), 0.3f),
         (99, new CameraShot("Front", new Vector3(0.4f, 1.6f, 2.8f), FrontView), 0.9f),
     });
 

@@ -20,21 +20,30 @@ public static class DuelScene
 {
     public const string NAME = "duel";
 
+    /// <summary>The same duel fought by a steady hand of the game's own, to be watched and pictured.</summary>
+    public const string DEMO_NAME = "duel-demo";
+
     /// <summary>Opponents in the scene's duel.</summary>
     public const int Opponents = 2;
 
     /// <summary>Where the hero stands when the scene opens, behind the duel's trigger.</summary>
     public static readonly Vector3 HeroStart = new(0.4f, 0f, -2.5f);
 
-    public static void Register(Engine engine) => engine.Scenes.Register(NAME, Build);
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register(NAME, scene => Build(scene, NAME, false));
+        engine.Scenes.Register(DEMO_NAME, scene => Build(scene, DEMO_NAME, true));
+    }
 
-    public static void Build(LoadedScene scene)
+    public static void Build(LoadedScene scene) => Build(scene, NAME, false);
+
+    private static void Build(LoadedScene scene, string name, bool demo)
     {
         var engine = Engine.Current;
         if (Scenario.Instance is null && engine.Scenes.IsRegistered(Scene.NameOf(Scene.Scenes.Loader)))
         {
             // The loader runs first and opens this scene again once the game is up.
-            Scenario.levelToLoad = NAME;
+            Scenario.levelToLoad = name;
             Scenario.LoadGame();
             return;
         }
@@ -65,6 +74,8 @@ public static class DuelScene
 
         var start = coreObject.AddComponent<DuelSceneStart>();
         start.fight = fight;
+        if (demo && core.duelCore is DuelCore duel)
+            coreObject.AddComponent<DuelDemoHand>().duel = duel;
     }
 
     // A short main street: the dirt road, false fronts on both sides facing it, a few props, the desert beyond.
