@@ -48,6 +48,12 @@ public sealed class DuelCore : GameplayBase
     /// <summary>The screen height drags are measured against.</summary>
     public const float ReferenceHeight = 900f;
 
+    /// <summary>The kick of the hero's shot in the view, and the flinch at an opponent's miss.</summary>
+    public const float ShotKickBack = 0.12f;
+    public const float ShotKickPitch = 2f;
+    public const float MissShake = 0.03f;
+    public const float MissShakeSeconds = 0.2f;
+
     /// <summary>The report's kind of encounter.</summary>
     public const string REPORT_TYPE = "Duel";
 
@@ -340,6 +346,8 @@ public sealed class DuelCore : GameplayBase
             return;
         var at = h.Position + h.Forward * Rand.Range(-0.1f, 0.6f) + h.Right * Rand.Range(-0.1f, 1f);
         Ricochets()?.Activate(at);
+        // Close: the view flinches.
+        Engine.Current.GetService<CameraShaker>().Shake(MissShake, MissShakeSeconds);
         Tracer(shooter, at);
     }
 
@@ -388,6 +396,8 @@ public sealed class DuelCore : GameplayBase
             return;
         hasFired[slot] = true;
         hero?.Fire(true);
+        // The player feels his shot.
+        Engine.Current.GetService<CameraShaker>().Kick(ShotKickBack, ShotKickPitch);
         Tracer(hero, (target.myTransform ?? target.Transform).Position + new Vector3(0f, 1.3f, 0f));
         target.GetHit();
         if (slot == hasFired.Length - 1)

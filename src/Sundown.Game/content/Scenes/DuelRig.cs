@@ -33,8 +33,8 @@ public static class DuelRig
     /// <summary>Where the hero's mark is, ahead of the trigger zone's centre.</summary>
     public const float MarkAhead = 2.5f;
 
-    /// <summary>The trigger zone's size: wide enough that a walk down the street cannot miss it.</summary>
-    public static readonly Vector3 TriggerSize = new(6f, 2.5f, 2f);
+    /// <summary>The trigger zone's size: as wide as a street, so a walk down it cannot miss it.</summary>
+    public static readonly Vector3 TriggerSize = new(14f, 2.5f, 2f);
 
     /// <summary>The canvas of the duel's signs draws over the scene and under the HUD's menus.</summary>
     public const int SortOrder = HudBuilder.SortOrder - 5;

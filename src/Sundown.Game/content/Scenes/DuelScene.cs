@@ -13,8 +13,8 @@ namespace Sundown.Game.Content.Scenes;
 
 /// <summary>
 /// A developer's scene, "duel": one duel on a short street at sundown, fought as soon as the scene opens, so it
-/// can be played and pictured on its own. Opened before the game has started, it starts the game first and the
-/// game comes back here.
+/// can be played and pictured on its own; the menu's "next" opens it afresh. Opened before the game has started,
+/// it starts the game first and the game comes back here.
 /// </summary>
 public static class DuelScene
 {
@@ -51,6 +51,8 @@ public static class DuelScene
         var root = new GameObject("Duel Scene");
         BuildStreet(root.Transform);
 
+        // The game camera films the duel (the last duel's end may have put it away).
+        Scenario.Instance?.cameraGameObject?.SetActive(true);
         var camera = Scenario.Instance?.cameraGameObject?.GetComponent<Camera>();
         if (camera is null)
         {
@@ -74,6 +76,8 @@ public static class DuelScene
 
         var start = coreObject.AddComponent<DuelSceneStart>();
         start.fight = fight;
+        start.sceneName = name;
+        core.freeMoveCore = start;
         if (demo && core.duelCore is DuelCore duel)
             coreObject.AddComponent<DuelDemoHand>().duel = duel;
     }

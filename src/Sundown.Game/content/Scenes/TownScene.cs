@@ -105,12 +105,12 @@ public static class TownScene
     }
 
     /// <summary>
-    /// The duel zone, at the street's far end, facing down the street to the church. A duel plugs in here the same
-    /// way (its trigger tagged "Duel"; its camera is <see cref="GameCamera"/>). Until then the zone is a sign.
+    /// The duel zone, at the street's far end, facing down the street to the church: a gunman waits there, and
+    /// walking in starts the duel (its trigger tagged "Duel" carries it; its camera is <see cref="GameCamera"/>).
     /// </summary>
     public static void DuelZone(Core core, GameObject zone)
     {
-        Sign(zone, "DUEL AT NOON", "coming soon");
+        DuelRig.Build(core, zone.Transform, new Vector3(0f, 0f, -8f), 0f, GameCamera);
     }
 
     /// <summary>Every encounter's trigger under <paramref name="street"/>: the places the walk's arrow leads to.</summary>
