@@ -178,7 +178,7 @@ public sealed class FreeMoveHero : Component, ITriggerListener
             var here = node.Position;
             var away = here - col.Transform.Position;
             away.Y = 0f;
-            node.Position = here + 2f * away;
+            node.Position = here + KnockBack(here, 2f * away);
             StopMoving();
         }
         if (blocked)
@@ -187,6 +187,27 @@ public sealed class FreeMoveHero : Component, ITriggerListener
         if (d.LengthSquared() > 1e-8f)
             node.Rotation = Rotations.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
     }
+
+    /// <summary>
+    /// The throw back, cut short half a metre before a wall or prop in its way: a cactus by a wall must not throw
+    /// him through it and off the street.
+    /// </summary>
+    private Vector3 KnockBack(Vector3 from, Vector3 push)
+    {
+        float length = push.Length();
+        if (length < 1e-5f)
+            return Vector3.Zero;
+        var direction = push / length;
+        var origin = from + new Vector3(0f, KNOCKBACK_RAY_HEIGHT, 0f);
+        if (!Physics.Raycast(origin, direction, out var hit, length + OBSTACLE_RADIUS, obstacleLayer, QueryTriggers.Ignore))
+            return push;
+        if (hit.Collider == myCollider)
+            return push;
+        return direction * MathF.Max(0f, MathF.Min(length, hit.Distance - OBSTACLE_RADIUS));
+    }
+
+    /// <summary>Height over his feet of the ray that checks a knock-back's path.</summary>
+    public const float KNOCKBACK_RAY_HEIGHT = 0.5f;
 
     public void OnTriggerEnter(Collider trigger)
     {

@@ -104,6 +104,31 @@ public sealed class FreeMoveTests : IDisposable
     }
 
     [Fact]
+    public void A_knock_back_towards_a_wall_stops_half_a_metre_short_of_it()
+    {
+        stage.Obstacle("cactus", new Vector3(0f, 0f, 1f), FreeMoveHero.TAG_HURTFUL, size: 1.2f);
+        // The wall's face is 1.2 m behind him: the full throw would put him 0.8 m beyond it.
+        stage.Obstacle("wall", new Vector3(0f, 0f, -1.7f), size: 1f);
+        stage.Hold(0.1f, Key.W);
+        Assert.Equal(1, stage.Hero.knockbacks);
+        Assert.Equal(-0.7f, stage.HeroAt.Z, 2);
+    }
+
+    [Fact]
+    public void The_gamepads_stick_walks_him_too()
+    {
+        stage.Host.PadConnected = true;
+        stage.Host.PadAxis(GamepadAxis.LeftX, 0.6f);
+        stage.Host.PadAxis(GamepadAxis.LeftY, 0.8f);
+        stage.Host.StepSeconds(1f);
+        stage.Host.PadAxis(GamepadAxis.LeftX, 0f);
+        stage.Host.PadAxis(GamepadAxis.LeftY, 0f);
+        stage.Host.Step();
+        Assert.True(Vector3.Distance(new Vector3(2.4f, 0f, 3.2f), stage.HeroAt) < 0.1f, $"at {stage.HeroAt}");
+        Assert.False(stage.Hero.isMoving);
+    }
+
+    [Fact]
     public void Each_hurtful_obstacle_in_reach_knocks_him_back_once_and_a_solid_one_beside_them_changes_nothing()
     {
         stage.Obstacle("cactus left", new Vector3(-0.5f, 0f, 0.9f), FreeMoveHero.TAG_HURTFUL);

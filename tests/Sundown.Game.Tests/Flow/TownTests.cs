@@ -98,6 +98,39 @@ public sealed class TownTests
     }
 
     [Fact]
+    public void Walking_the_street_allocates_nothing_once_warm()
+    {
+        using var game = OpenTown();
+        // A walk to the street's side and on against its rail, a stop that lets the camera swing in, and a drag with the finger.
+        // Each round starts from the same spot, so the second walks the ground the first one warmed.
+        var hero = TownTests.Walk.hero!;
+        long Walk(float seconds)
+        {
+            hero.Transform.SetPositionAndRotation(TownScene.HeroStart, Quaternion.Identity);
+            hero.cameraTransform!.Rotation = Quaternion.Identity;
+            long bytes = 0;
+            int frames = (int)(seconds * 60);
+            for (int i = 0; i < frames; i++)
+            {
+                int phase = i * 4 / frames;
+                if (phase == 0) game.Host.KeyDown(Key.D); else game.Host.KeyUp(Key.D);
+                if (phase == 2) game.Host.Press(new Vector2(300f, 300f)); else if (phase == 3) game.Host.PointerTo(new Vector2(300f, 420f));
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                game.Host.Step();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            game.Host.Release();
+            game.Host.KeyUp(Key.D);
+            game.Host.Step();
+            return bytes;
+        }
+        Walk(8f);
+        Assert.Equal(0L, Walk(8f));
+        // The rail held him: half a metre from its face.
+        Assert.InRange(hero.Transform.Position.X, TownSceneStreet.HALF_WIDTH - 0.6f, TownSceneStreet.HALF_WIDTH - 0.4f);
+    }
+
+    [Fact]
     public void Winning_the_street_gunfight_ends_in_the_level_complete_menu_and_next_walks_on_from_the_cover()
     {
         using var game = OpenTown(highestLevel: 4);
