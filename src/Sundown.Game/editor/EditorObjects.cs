@@ -22,13 +22,6 @@ public static class EditorObjects
         return box;
     }
 
-    /// <summary>
-    /// A placed object is scenery while editing: the gameplay parts the game gives it (health, covers, gunmen)
-    /// stay as they are, for the file does not keep them, but nothing of the fight runs on it in the editor.
-    /// </summary>
-    public static void Tame(GameObject copy)
-    {
-    }
 
     /// <summary>
     /// The object's info with its phase set to <paramref name="phase"/> and written back; an object without an info

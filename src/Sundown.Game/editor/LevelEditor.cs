@@ -302,7 +302,6 @@ public sealed partial class LevelEditor : Component
         {
             var template = GetTemplate(record.Category, record.Item)!;
             var copy = GameObject.Instantiate(template, root);
-            EditorObjects.Tame(copy);
             record.ApplyWorld(copy.Transform);
             copy.Name = LevelObjectName.Append(copy.Name, record.Category, record.Item);
             EditorInfo.Write(copy, record.Info);

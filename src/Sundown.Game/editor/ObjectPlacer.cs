@@ -59,7 +59,6 @@ public sealed class ObjectPlacer : Component
             Cancel();
         this.template = template;
         var copy = GameObject.Instantiate(template, null);
-        EditorObjects.Tame(copy);
         if (rotation is { } r)
             copy.Transform.LocalRotation = r;
         if (scale is { } s)
@@ -179,7 +178,6 @@ public sealed class ObjectPlacer : Component
         var editor = LevelEditor.Instance;
         var parentTransform = parent?.Transform ?? editor?.environment;
         var copy = GameObject.Instantiate(template, parentTransform);
-        EditorObjects.Tame(copy);
         var t = copy.Transform;
         // A template authored above its origin keeps that height above the surface.
         t.Position = new Vector3(point.X, point.Y + t.LocalPosition.Y, point.Z);

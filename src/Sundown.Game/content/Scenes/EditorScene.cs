@@ -31,7 +31,11 @@ public static partial class EditorScene
     /// <summary>Canvas order of the editor: over the game's HUD, so Stop and the camera box stay on top in a test run.</summary>
     public const int SORT_ORDER = 900;
 
-    public static void Register(Engine engine) => engine.Scenes.Register(NAME, Build);
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register(NAME, Build);
+        EditorSceneShowcase.Register(engine);
+    }
 
     public static void Build(LoadedScene scene)
     {

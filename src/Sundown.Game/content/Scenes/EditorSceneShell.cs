@@ -206,9 +206,17 @@ public static class EditorSceneShell
     /// <summary>The keys, at the foot of the window.</summary>
     public static void HelpLine(Canvas canvas)
     {
-        var line = Label(canvas, "Right drag: look   Middle drag: pan   Wheel: fly   Click: select   Arrows/A/D/W/S: nudge   "
-            + "Del: delete   Ctrl+C: copy   1/2/Tab: templates   Esc: drop   Q: console", 1560f, 26f, FONT - 4f, TextColor with { A = 0.8f },
-            TextAnchor.MiddleCenter).Anchor(TextAnchor.LowerCenter, 0f, 4f);
+        var strip = canvas.AddRect("Help Strip", BarColor with { A = 0.75f }, 0f, 26f);
+        strip.RaycastTarget = false;
+        var srt = strip.RectTransform;
+        srt.AnchorMin = Vector2.Zero;
+        srt.AnchorMax = new Vector2(1f, 0f);
+        srt.Pivot = new Vector2(0.5f, 0f);
+        srt.SizeDelta = new Vector2(0f, 30f);
+        srt.AnchoredPosition = Vector2.Zero;
+        var line = Label(strip, "Right drag: look   Middle drag: pan   Wheel: fly   Click: select   Arrows/A/D/W/S: nudge   "
+            + "Del: delete   Ctrl+C: copy   1/2/Tab: templates   Esc: drop   Q: console", 1560f, 26f, FONT - 4f, TextColor,
+            TextAnchor.MiddleCenter).Center();
         line.RaycastTarget = false;
     }
 }

@@ -1,0 +1,57 @@
+using Sundown.Game.Content;
+using Sundown.Platform;
+
+namespace Sundown.Game.Tests.Editor;
+
+public sealed class EditorShortcutTests
+{
+    [Fact]
+    public void One_with_nothing_in_hand_at_item_0_takes_the_categorys_last_template()
+    {
+        using var f = new EditorFixture();
+        f.Editor.categoryIndex = TemplateIds.CategoryEnemies;
+        f.Editor.itemIndex = 0;
+        f.Host.Key(Key.Alpha1);
+        f.Host.Step(2);
+        int last = f.Editor.GetCategory(TemplateIds.CategoryEnemies).prefabs.Length - 1;
+        Assert.Equal(last, f.Editor.itemIndex);
+        Assert.True(f.Editor.placer!.HasObject);
+    }
+
+    [Fact]
+    public void Tab_with_nothing_in_hand_takes_the_current_template_and_then_advances_wrapping_at_the_end()
+    {
+        using var f = new EditorFixture();
+        f.Editor.categoryIndex = TemplateIds.CategoryEnemies;
+        f.Editor.itemIndex = 1;
+        f.Host.Key(Key.Tab);
+        f.Host.Step(2);
+        Assert.Equal(1, f.Editor.itemIndex);
+        Assert.True(f.Editor.placer!.HasObject);
+        f.Host.Key(Key.Alpha2);
+        f.Host.Step(2);
+        Assert.Equal(2, f.Editor.itemIndex);
+        f.Host.Key(Key.Keypad2);
+        f.Host.Step(2);
+        Assert.Equal(0, f.Editor.itemIndex);
+        Assert.StartsWith("Characters_Gunmen_Regular_enemy", f.Editor.placer.obj!.Name);
+    }
+
+    [Fact]
+    public void Escape_drops_the_template_and_Q_shows_and_hides_the_console()
+    {
+        using var f = new EditorFixture();
+        f.Editor.SelectedItem(TemplateIds.CategoryProps, TemplateIds.Barrel);
+        f.Host.Key(Key.Escape);
+        f.Host.Step(2);
+        Assert.False(f.Editor.placer!.HasObject);
+        var console = f.Editor.debugConsole!;
+        Assert.False(console.ActiveSelf);
+        f.Host.Key(Key.Q);
+        f.Host.Step(2);
+        Assert.True(console.ActiveSelf);
+        f.Host.Key(Key.Q);
+        f.Host.Step(2);
+        Assert.False(console.ActiveSelf);
+    }
+}
