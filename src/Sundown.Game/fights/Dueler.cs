@@ -87,8 +87,6 @@ public sealed class Dueler : Component
     {
         isAlive = true;
         myTransform ??= Transform;
-        pickGun = PickGun;
-        holsterGun = HolsterGun;
         Listen(eventListener);
     }
 
@@ -106,6 +104,8 @@ public sealed class Dueler : Component
         eventListener = listener;
         if (listener is null)
             return;
+        pickGun ??= PickGun;
+        holsterGun ??= HolsterGun;
         listener.OnPickGun += pickGun;
         listener.OnHolsterGun += holsterGun;
     }

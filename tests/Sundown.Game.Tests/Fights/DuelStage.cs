@@ -37,6 +37,7 @@ public sealed class DuelStage : IDisposable
             Core.ricochets = Ricochets;
             Fight = DuelRig.Build(Core, null, at, yaw, Camera, opponents);
             Duel = (DuelCore)Core.duelCore!;
+            Duel.bulletPool = GunfightKit.BuildBulletPool(null);
             Duel.myHero!.Transform.Position = at + Rotations.Rotate(Rotations.Euler(0f, yaw, 0f), new Vector3(0.5f, 0f, -1f));
         });
         Host.Step();

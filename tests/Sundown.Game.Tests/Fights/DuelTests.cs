@@ -86,6 +86,36 @@ public sealed class DuelTests
         Assert.Equal(DuelCore.WideView, s.Duel.CameraState);
     }
 
+    [Fact]
+    public void A_gamepad_draws_with_its_trigger_after_the_bell_and_its_stick_moves_the_aim()
+    {
+        using var s = new DuelStage();
+        s.Host.PadConnected = true;
+        s.Start();
+        s.WaitForStandOff();
+        s.Frame(2);
+        // The trigger pulled before the bell only says wait, like an early finger.
+        s.Host.PadAxis(GamepadAxis.RightTrigger, 1f);
+        s.Frame(2);
+        Assert.True(s.Duel.waitGameObject!.GameObject.ActiveSelf);
+        s.Host.PadAxis(GamepadAxis.RightTrigger, 0f);
+        s.WaitForBell();
+        s.Frame();
+
+        s.Host.PadAxis(GamepadAxis.RightTrigger, 1f);
+        s.Frame(2);
+        Assert.True(s.Duel.isDrawn);
+        var start = s.AimOffset();
+        s.Host.PadAxis(GamepadAxis.LeftX, 1f);
+        s.Frame(20);
+        s.Host.PadAxis(GamepadAxis.LeftX, 0f);
+        Assert.True(s.AimOffset().X > start.X + 0.5f, "the stick did not move the aim");
+
+        s.Host.PadAxis(GamepadAxis.RightTrigger, 0f);
+        s.Frame(2);
+        Assert.False(s.Duel.isDrawn);
+    }
+
     [Theory]
     // Drags in metres across the window (sideways, up) and where the aim ends up, relative to the first opponent.
     [InlineData(100f, 0f, 3f, 0f)]

@@ -190,7 +190,8 @@ public static class DuelRig
         d.holsterTransform = model.Holster;
         d.gunParentTransform = model.GunHand;
         d.myAnimator = model.Animator;
-        d.eventListener = listener;
+        // Heard at once, whether the scene's creation hooks are held or not.
+        d.Listen(listener);
         d.audioPlayer = voice;
         d.gunshotParticle = flash;
         d.walkingSpeed = WalkingSpeed;
