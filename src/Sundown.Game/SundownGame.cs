@@ -38,6 +38,7 @@ public sealed class SundownGame : IGame
         Content.Showcase.MenuShowcase.Register(engine);
         FistFightScene.Register(engine);
         EditorScene.Register(engine);
+        Content.Showcase.EditorWindowsShowcase.Register(engine);
         engine.Scenes.Load(options.StartScene ?? "Loader");
     }
 }

@@ -425,6 +425,9 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             int dst = m.HasProperty("_DstBlend") ? GlFactor(m.GetInt("_DstBlend")) : Rlgl.ONE_MINUS_SRC_ALPHA;
             Rlgl.SetBlendFactors(src, dst, Rlgl.FUNC_ADD);
             Rlgl.SetBlendMode(BlendMode.Custom);
+            // A change of blend mode makes raylib flush its own batch, which unbinds every shader program: bind ours
+            // again, or the see-through mesh is drawn with no program at all (and never shows).
+            p.Program.Use();
             bool zwrite = m.HasProperty("_ZWrite") ? m.GetInt("_ZWrite") != 0 : false;
             if (zwrite) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
         }

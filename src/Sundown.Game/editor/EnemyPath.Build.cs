@@ -22,7 +22,7 @@ public sealed partial class EnemyPath
 
         var line = root.AddComponent<LineRenderer>();
         line.UseWorldSpace = false;
-        line.Width = 0.07f;
+        line.Width = 0.1f;
         line.StartColor = new Color(1f, 0.85f, 0.3f);
         line.EndColor = new Color(1f, 0.55f, 0.15f);
         line.PositionCount = 0;
@@ -31,7 +31,7 @@ public sealed partial class EnemyPath
         var band = new GameObject("Rubber Band", root.Transform);
         var temp = band.AddComponent<LineRenderer>();
         temp.UseWorldSpace = false;
-        temp.Width = 0.04f;
+        temp.Width = 0.06f;
         temp.PositionCount = 2;
         band.SetActive(false);
         path.lineTemp = temp;

@@ -36,7 +36,7 @@ public sealed partial class SettingsMenu
     private static InputField Row(Component panel, string label, ref float y, ContentType type)
     {
         Label(panel, label, y, 200f);
-        var field = Field(panel, y, type);
+        var field = Field(panel, y, type, 140f);
         y += STEP;
         return field;
     }

@@ -1,5 +1,6 @@
 using Sundown.Game.Editor;
 using Sundown.Platform.Physics;
+using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Content.Scenes;
 
@@ -16,6 +17,8 @@ public static partial class EditorScene
         var ui = parts.Ui;
         ui.phases = PhasesUI.Create(parts.PhaseBar, out var hideOthers);
         editor.hideEnemiesToggle = hideOthers;
+        // Other phases show as cool, half see-through ghosts: still there to place around, plainly not in play.
+        editor.enemyFadeColor = new Color(0.55f, 0.62f, 0.75f, 0.45f);
         editor.contextMenu = ContextMenu.Create(parts.WindowLayer);
         editor.enemyContextMenu = EnemyContextMenu.Create(parts.WindowLayer);
         editor.outlineEffect = parts.Camera;
