@@ -272,6 +272,8 @@ public sealed class Scenario : Component
         UI.Instance?.progressBar?.Show();
         UI.DeactivateHUD();
         UI.CinematicLines(false, 10f);
+        // The street's music comes back up from under the victory tune.
+        SFXDb.Instance?.PlayMusic();
         Core.Instance?.StartGameplay(Core.GameplayType.FreeMove);
         UI.HideBlackScreen(null);
     }

@@ -47,7 +47,7 @@ public sealed class TownTests
         Assert.False(game.Ui.hud!.ActiveSelf);
         Assert.Equal(Constants.TOWN_LEVEL, PlayerData.CurrentLevel);
         Assert.False(game.Engine.GetService<Sundown.Platform.UI.EventSystem>().NavigationEnabled);
-        // The arrow points at the gunfight, the one encounter of the street that plays today.
+        // The arrow points at the nearest encounter: the street gunfight.
         Assert.True(core.downArrow!.ActiveSelf);
         Assert.Equal(TownScene.GunFightSpot.Z, core.downArrow.Transform.Position.Z, 2);
         // He walks the street.
