@@ -177,4 +177,22 @@ public sealed class HorseFightTests
         Assert.Equal(e.rider!.damageable!.startingHealth, e.rider.damageable.Health);
         Assert.Equal(stage.Fight.magazineSize, stage.Fight.bullets);
     }
+
+    [Fact]
+    public void A_gamepad_trigger_raises_the_gun_and_the_stick_moves_the_aim()
+    {
+        using var stage = new ChaseStage();
+        stage.Host.PadAxis(GamepadAxis.RightTrigger, 1f);
+        stage.Host.Step(2);
+        Assert.True(stage.Fight.isHeld);
+        Assert.True(stage.Fight.aimImage!.Enabled);
+        stage.Host.PadAxis(GamepadAxis.RightX, 0.8f);
+        stage.Host.StepSeconds(0.5f);
+        stage.Host.PadAxis(GamepadAxis.RightX, 0f);
+        Assert.True(stage.Fight.aimRealPosition.X > 0.5f);
+        stage.Host.PadAxis(GamepadAxis.RightTrigger, 0f);
+        stage.Host.Step(2);
+        Assert.False(stage.Fight.isHeld);
+        Assert.False(stage.Fight.aimImage.Enabled);
+    }
 }
