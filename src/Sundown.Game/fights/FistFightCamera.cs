@@ -1,3 +1,5 @@
+using Sundown.Game.Flow;
+using Sundown.Game.Frontend;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
 
@@ -5,7 +7,8 @@ namespace Sundown.Game.Fights;
 
 /// <summary>
 /// Puts the fight's camera on the rig that frames the hero and follows it with a short lag, and makes the blows felt:
-/// a jolt when a punch lands, a harder one when the hero is hit, a heavy one for a knock-down.
+/// a jolt when a punch lands, a harder one when the hero is hit, a heavy one for a knock-down (unless the player turned
+/// camera shake off), with a rumble of the pad to match while vibration is on.
 /// </summary>
 public sealed class FistFightCamera : Component
 {
@@ -34,17 +37,27 @@ public sealed class FistFightCamera : Component
     /// <summary>A landed punch: a light jolt when the hero lands it, a harder one when he takes it.</summary>
     public void Punch(bool heroHit)
     {
-        var shaker = Engine.CurrentOrNull?.GetService<CameraShaker>();
+        var shaker = Shaker;
         if (heroHit)
         {
             shaker?.Shake(hurtShake, 0.3f);
             shaker?.Kick(0.06f, 1.5f);
+            Vibration.MediumImpact();
         }
         else
+        {
             shaker?.Shake(punchShake, 0.15f);
+            Vibration.LightImpact();
+        }
     }
 
-    public void KnockDown() => Engine.CurrentOrNull?.GetService<CameraShaker>()?.Shake(knockDownShake, 0.5f);
+    public void KnockDown()
+    {
+        Shaker?.Shake(knockDownShake, 0.5f);
+        Vibration.HeavyImpact();
+    }
+
+    private static CameraShaker? Shaker => GameSettings.CameraShake ? Engine.CurrentOrNull?.GetService<CameraShaker>() : null;
 
     private Transform? CameraTransform => cameraTransform ?? Camera.Main?.Transform;
 

@@ -62,6 +62,12 @@ public sealed class FistFightCore : GameplayBase
     public float dodgeTime;
     public float dodgeDirection = 1f;
 
+    /// <summary>
+    /// How far from the engaged enemy a step aside keeps the hero, so he circles him instead of stepping out of his
+    /// reach (which would make the enemy start his approach over); −1 for a plain step.
+    /// </summary>
+    public float dodgeRadius = -1f;
+
     // PERF: the punch's reach query fills this list instead of allocating one per punch.
     private readonly List<Collider> reach = new();
     private Action? onRevive;
@@ -288,8 +294,41 @@ public sealed class FistFightCore : GameplayBase
             return;
         dodgeDirection = direction >= 0f ? 1f : -1f;
         dodgeTime = DodgeSeconds;
+        dodgeRadius = -1f;
+        if (strugglingEnemy?.fighter?.myTransform is { } foe && hero.myTransform is { } me)
+        {
+            float d = Flat(me.Position - foe.Position).Length();
+            // A little inside his reach: one frame's step may lean outwards before it is bent back.
+            if (d <= FistFighterEnemy.ReachDistance)
+            {
+                dodgeRadius = MathF.Min(d, FistFighterEnemy.ReachDistance - 0.1f);
+                KeepDodgeRadius(me, foe);
+            }
+        }
         hero.Evade();
     }
+
+    protected override void LateUpdate()
+    {
+        // A step aside within reach of the engaged enemy bends round him at the same distance.
+        if (dodgeRadius <= 0f || strugglingEnemy?.fighter?.myTransform is not { } foe || hero?.myTransform is not { } me)
+            return;
+        KeepDodgeRadius(me, foe);
+        if (dodgeTime <= 0f)
+            dodgeRadius = -1f;
+    }
+
+    private void KeepDodgeRadius(Transform me, Transform foe)
+    {
+        var v = Flat(me.Position - foe.Position);
+        float len = v.Length();
+        if (len <= 1e-4f)
+            return;
+        var p = foe.Position + v * (dodgeRadius / len);
+        me.Position = new Vector3(p.X, me.Position.Y, p.Z);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     // The hero's punch animation reached its impact.
     private void Hero_OnFist()

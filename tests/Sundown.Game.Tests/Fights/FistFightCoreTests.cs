@@ -176,6 +176,24 @@ public sealed class FistFightCoreTests : IDisposable
     }
 
     [Fact]
+    public void A_step_aside_within_reach_circles_the_engaged_enemy_without_breaking_his_guard()
+    {
+        stage.Dispose();
+        stage = new FistFightStage(1);
+        stage.Start();
+        var enemy = stage.Enemy(0);
+        Assert.True(stage.Host.StepUntil(() => enemy.state == FistFighterEnemy.EnemyState.OnGuard, 8f));
+        enemy.isAngryFist = false;
+        var heroT = stage.Hero.myTransform!;
+        var start = heroT.Position;
+        C.Dodge(1f);
+        stage.Host.StepSeconds(FistFightCore.DodgeSeconds);
+        Assert.True(Vector3.Distance(start, heroT.Position) > 0.4f, "the hero did not step");
+        Assert.Equal(FistFighterEnemy.EnemyState.OnGuard, enemy.state);
+        Assert.InRange(enemy.distance, 1.5f, FistFighterEnemy.ReachDistance);
+    }
+
+    [Fact]
     public void A_landed_punch_counts_and_shows_the_enemy_health()
     {
         stage.Start();
