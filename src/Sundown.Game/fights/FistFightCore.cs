@@ -180,9 +180,10 @@ public sealed class FistFightCore : GameplayBase
             var v = foe.Position - me.Position + new Vector3(0f, 1.5f, 0f);
             if (v.LengthSquared() > 1e-6f)
             {
+                // Turned in world space, so an encounter built under a turned zone still faces its man.
                 var look = Rotations.LookRotation(v, Vector3.UnitY);
-                var blended = Rotations.Lerp(me.LocalRotation, look, Time.DeltaTime * 5f);
-                me.LocalRotation = Rotations.Euler(0f, Rotations.ToEuler(blended).Y, 0f);
+                var blended = Rotations.Lerp(me.Rotation, look, Time.DeltaTime * 5f);
+                me.Rotation = Rotations.Euler(0f, Rotations.ToEuler(blended).Y, 0f);
             }
         }
     }

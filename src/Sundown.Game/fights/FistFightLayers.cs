@@ -10,8 +10,8 @@ public static class FistFightLayers
 {
     public const string HERO_NAME = "Hero";
 
-    /// <summary>The layer index "Hero" gets when the game names it (a free user layer next to "Enemy").</summary>
-    public const int HERO_INDEX = 9;
+    /// <summary>The layer index "Hero" gets when the game names it (the town's hero layer, so the two agree).</summary>
+    public const int HERO_INDEX = 10;
 
     public static int Hero
     {

@@ -136,7 +136,8 @@ public sealed partial class FistFighterEnemy : Component
         var pos = me.Position;
         var toHero = heroPos - pos;
         float alpha = MathHelper.GetAngle(toHero.X, toHero.Z);
-        me.LocalRotation = Rotations.Euler(0f, 90f - alpha, 0f);
+        // A world yaw, so an encounter built under a turned zone still faces the hero.
+        me.Rotation = Rotations.Euler(0f, 90f - alpha, 0f);
         angleToHero = MathHelper.GetAngle(alpha + 180f);
 
         // While an angry punch is being prepared the enemy keeps counting even if the hero steps away.

@@ -20,7 +20,7 @@ public sealed class FistFightStage : IDisposable
         {
             var root = new GameObject("Stage");
             Core = root.AddComponent<Core>();
-            Fight = FistFightRig.Build(Core, root.Transform, Vector3.Zero, 0f, opponents);
+            Fight = FistFightRig.Build(Core, root.Transform, Vector3.Zero, 0f, enemyCount: opponents);
             Controller = (FistFightCore)Core.fistFightCore!;
         });
         Host.Step();

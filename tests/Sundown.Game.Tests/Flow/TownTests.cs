@@ -47,9 +47,9 @@ public sealed class TownTests
         Assert.False(game.Ui.hud!.ActiveSelf);
         Assert.Equal(Constants.TOWN_LEVEL, PlayerData.CurrentLevel);
         Assert.False(game.Engine.GetService<Sundown.Platform.UI.EventSystem>().NavigationEnabled);
-        // The arrow points at the nearest encounter: the street gunfight.
+        // The arrow points at the nearest encounter up the street: the brawl in front of the saloon.
         Assert.True(core.downArrow!.ActiveSelf);
-        Assert.Equal(TownScene.GunFightSpot.Z, core.downArrow.Transform.Position.Z, 2);
+        Assert.Equal(TownScene.FistFightSpot.Z, core.downArrow.Transform.Position.Z, 2);
         // He walks the street.
         var start = Walk.hero.Transform.Position;
         game.Host.KeyDown(Key.W);

@@ -26,13 +26,18 @@ public static class FistFightRig
     public const string CONTROLS_TEXT = "Tap: punch   Hold: guard   Swipe: step aside\nF punch · Shift guard · A/D or Space step aside";
 
     /// <summary>
-    /// An encounter of <paramref name="enemyCount"/> opponents at <paramref name="position"/> under
-    /// <paramref name="parent"/>, fought by the dispatcher's fist-fight controller (made here the first time).
+    /// An encounter of <paramref name="enemyCount"/> opponents on <paramref name="zone"/>'s spot, facing its way, built
+    /// under it and fought by the dispatcher's fist-fight controller (made here the first time), filmed by
+    /// <paramref name="camera"/> (the main camera when none is given).
     /// </summary>
-    public static FistFight Build(Core core, Transform parent, Vector3 position, float yaw = 0f, int enemyCount = 3)
+    public static FistFight Build(Core core, Transform zone, Camera? camera = null, int enemyCount = 3) =>
+        Build(core, zone, zone.Position, zone.EulerAngles.Y, camera, enemyCount);
+
+    /// <summary>The same at <paramref name="position"/> facing <paramref name="yaw"/>, under <paramref name="parent"/>.</summary>
+    public static FistFight Build(Core core, Transform parent, Vector3 position, float yaw, Camera? camera = null, int enemyCount = 3)
     {
         if (core.fistFightCore is not FistFightCore)
-            BuildController(core, parent);
+            BuildController(core, parent, camera);
         return BuildEncounter(parent, position, yaw, enemyCount);
     }
 
@@ -63,7 +68,7 @@ public static class FistFightRig
         blood.PlayOnEnable = false;
         controller.bloodSplatter = blood;
 
-        BuildScreen(controller, parent);
+        BuildScreen(controller);
         hero.GameObject.SetActive(false);
         return controller;
     }
@@ -174,9 +179,10 @@ public static class FistFightRig
     }
 
     /// <summary>The fight screen: punch button, guard control, health bars, the count and the hints.</summary>
-    private static void BuildScreen(FistFightCore controller, Transform parent)
+    private static void BuildScreen(FistFightCore controller)
     {
-        var canvas = UiBuild.CreateCanvas("Fist Fight UI", sortOrder: SortOrder, parent: parent);
+        // A screen canvas of its own at the scene's top, clear of the zone's place and turn in the world.
+        var canvas = UiBuild.CreateCanvas("Fist Fight UI", sortOrder: SortOrder);
         var screen = canvas.AddElement("Fist Fight Screen").Fill();
         controller.myCanvas = screen.GameObject;
         var sp = WesternSprites.Instance;

@@ -11,8 +11,8 @@ namespace Sundown.Game.Content.Scenes;
 
 /// <summary>
 /// A developer's scene, "fistfight": one brawl of three in front of the saloon on a short street, started at once,
-/// so a fist fight can be played and looked at on its own. The game around it (the HUD and its menus) is started
-/// first when it is not running yet.
+/// so a fist fight can be played and looked at on its own; the menu's "next" starts it over. The game around it
+/// (the HUD and its menus) is started first when it is not running yet.
 /// </summary>
 public static class FistFightScene
 {
@@ -47,7 +47,9 @@ public static class FistFightScene
         }
 
         BuildStreet(root);
-        var fight = FistFightRig.Build(core, root.Transform, Vector3.Zero, 0f, Opponents);
+        var fight = FistFightRig.Build(core, root.Transform, Vector3.Zero, 0f, enemyCount: Opponents);
+        // "Next" on the fight's menu walks on in a town; here it starts the brawl over.
+        core.freeMoveCore = root.AddComponent<FistFightSceneReplay>();
         var start = root.AddComponent<FistFightSceneStart>();
         start.fight = fight;
     }

@@ -101,7 +101,7 @@ public static class TownScene
     /// </summary>
     public static void FistFightZone(Core core, GameObject zone)
     {
-        Sign(zone, "SALOON BRAWL", "coming soon");
+        FistFightRig.Build(core, zone.Transform, GameCamera);
     }
 
     /// <summary>
