@@ -35,10 +35,16 @@ public sealed class DuelCamera : Component
     public float bellShake = 0.05f;
     public float bellShakeSeconds = 0.25f;
 
+    /// <summary>Seconds the view holds still before a cut to a new shot (the rig's own blend to it, unseen).</summary>
+    public float cutHold = 0.95f;
+
     /// <summary>0 at rest, 1 at the stare-down's closest.</summary>
     public float stare;
 
     public bool isStaring;
+
+    /// <summary>Seconds left of a hold before a cut; negative when no cut is coming.</summary>
+    public float cutIn = -1f;
 
     private float baseFieldOfView = 60f;
     private bool hasBase;
@@ -50,6 +56,7 @@ public sealed class DuelCamera : Component
             rig = rigNode;
         stare = 0f;
         isStaring = false;
+        cutIn = -1f;
         if (cam is not null && !hasBase)
         {
             baseFieldOfView = cam.FieldOfView;
@@ -68,6 +75,12 @@ public sealed class DuelCamera : Component
         hasBase = false;
         Enabled = false;
     }
+
+    /// <summary>
+    /// The next shot comes as a cut: the view holds while the rig swings round (through the hero, for the front
+    /// view), then jumps to the new shot.
+    /// </summary>
+    public void CutToNextShot() => cutIn = cutHold;
 
     /// <summary>Starts the slow creep (true) or springs back with the bell's jolt (false).</summary>
     public void StareDown(bool v)
@@ -91,6 +104,14 @@ public sealed class DuelCamera : Component
         else
             stare = MathF.Max(0f, stare - dt / MathF.Max(0.01f, releaseSeconds));
 
+        if (cutIn >= 0f)
+        {
+            cutIn -= dt;
+            if (cutIn >= 0f)
+                return;
+            c.Transform.SetPositionAndRotation(node.Position, node.Rotation);
+            return;
+        }
         // Eased, so the creep starts imperceptibly and tightens.
         float s = stare * stare * (3f - 2f * stare);
         var goal = node.Position + Rotations.Rotate(node.Rotation, stareOffset * s);

@@ -475,6 +475,7 @@ public sealed class DuelCore : GameplayBase
         yield return new WaitForSeconds(1f);
 
         SetCameraState(FrontView);
+        duelCamera?.CutToNextShot();
         report = new QuestReport(REPORT_TYPE);
         UI.ShowQuestCompleted(report, PlayerData.CurrentLevel, true);
         isRunning = false;

@@ -52,7 +52,9 @@ public sealed class DuelSceneTests
 
         var menu = h.Ui.questCompletedMenu!;
         Assert.True(h.Host.StepUntil(() => menu.myGameObject!.ActiveSelf, 5f), "the level-complete menu never opened");
-        Assert.Equal("Level  4", menu.levelText!.Value);
+        // A developer's duel is no campaign level: the menu stores and unlocks nothing.
+        Assert.Equal("Town", menu.levelText!.Value);
+        Assert.Equal(4, PlayerData.HighestLevelReached);
         Assert.True(menu.restartButtonGameObject!.ActiveSelf);
         Assert.True(h.Ui.CinematicLinesIn);
         Assert.Equal(DuelCore.FrontView, duel.CameraState);
@@ -60,5 +62,12 @@ public sealed class DuelSceneTests
         // The duel reports no shots: its menu gives the one star of a report without attacks.
         Assert.Equal(1, menu.stars);
         Assert.False(Scenario.Instance.music.IsPaused);
+
+        // "Next" opens the street afresh for another duel, filmed by the game camera again.
+        h.Tap("Next level");
+        Assert.True(h.Host.StepUntil(() => Core.Instance is { } again && again != core
+            && again.currentType == Core.GameplayType.Duel && !h.Ui.IsBlackScreenActive, 5f), "no second duel began");
+        Assert.True(Scenario.Instance.cameraGameObject!.ActiveSelf);
+        Assert.True(DuelCore.currentFight!.enemies[0].IsAlive);
     }
 }

@@ -106,7 +106,8 @@ public static class DuelRig
 
     /// <summary>
     /// A duel in the street: the trigger zone at <paramref name="position"/>, the hero's mark a little ahead of it,
-    /// the opponents' marks at the far end, and the opponents standing to one side of them. Everything but the trigger sits beside it: walking in hides the trigger, and only the trigger.
+    /// the opponents' marks at the far end, and the opponents standing to one side of them. Everything but the
+    /// trigger sits beside it: walking in hides the trigger, and only the trigger.
     /// </summary>
     public static DuelFight BuildDuel(Transform? parent, Vector3 position, float yaw, int opponents)
     {

@@ -48,6 +48,8 @@ public static class DuelScene
             return;
         }
 
+        // A duel here is no numbered level: its menu unlocks none.
+        PlayerData.CurrentLevel = Constants.TOWN_LEVEL;
         var root = new GameObject("Duel Scene");
         BuildStreet(root.Transform);
 
