@@ -365,7 +365,11 @@ public sealed partial class LevelEditor
         }
         if (hideEnemiesToggle is not null)
             hideEnemiesToggle.OnValueChanged += HideEnemies_Changed;
+        // A new enemy or shootable prop joins the selected phase: show it as such at once.
+        OnObjectPlaced += Placed_Refresh;
     }
+
+    private void Placed_Refresh(GameObject _) => ShowEnemies(-1, -1);
 
     private static void Ask(string question, Action onYes)
     {

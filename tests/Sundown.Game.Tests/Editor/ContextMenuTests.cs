@@ -172,6 +172,14 @@ public sealed class ContextMenuTests : IDisposable
         Assert.Equal("info::FF0200FFF01-0035TF3-", Info(enemy));
         EnemyMenu.damage.Text = "";
         Assert.Equal("info::FF0200FFF01-0035TF3-", Info(enemy));
+
+        var path = f.PathOf("enemy.txt");
+        Assert.Null(f.Editor.Save(path));
+        Assert.Null(f.Editor.Load(path));
+        Assert.Equal("info::FF0200FFF01-0035TF3-", LevelDocument.Load(path).Records[2].Info);
+        EnemyMenu.Activate(Placed(f, 2), Placed(f, 2).Transform.Position);
+        Assert.Equal(("200", "35", true, 1), (EnemyMenu.health.Text, EnemyMenu.damage.Text, EnemyMenu.throwsDynamite.IsOn, EnemyMenu.phase.Value));
+        Assert.Equal(0.3f, EnemyMenu.accuracy.Value, 3);
     }
 
     [Fact]

@@ -166,6 +166,20 @@ public sealed class CoverListTests : IDisposable
         Assert.Null(f.Editor.Save(f.PathOf("ok.txt")));
     }
 
+    [Fact]
+    public void A_placed_enemy_joins_the_selected_phase_and_shows_in_it_at_once()
+    {
+        LoadThreePhases();
+        Panel.Click(2);
+        f.Editor.cameraMover!.Unselect();
+        f.Editor.hideEnemiesToggle!.IsOn = true;
+        f.LookDownAt(new System.Numerics.Vector3(-3f, 0f, 6f));
+        var enemy = f.Place(TemplateIds.CategoryEnemies, TemplateIds.EnemyFat);
+        Assert.Equal("info::FF0200FFF02-0020FF5-", Info(enemy));
+        Assert.True(Outlined(enemy));
+        Assert.All(Renderers(enemy), r => Assert.Equal(0f, r.Material.GetFloat("_Mode")));
+    }
+
     private static bool Outlined(GameObject obj) => obj.GetComponent<Outline>() is { Enabled: true };
 
     private static List<MeshRenderer> Renderers(GameObject obj)

@@ -90,6 +90,28 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_dropdown_opens_its_list_in_the_look_it_was_built_in()
+    {
+        var previous = UiTheme.Current;
+        var desk = new UiTheme { ListItemHeight = 30f, FontSize = 18f };
+        Dropdown dd = null!;
+        try
+        {
+            UiTheme.Current = desk;
+            ui.Build(c => dd = c.AddDropdown(new[] { "1", "2" }).Center(0, 300));
+            // Another screen puts its own look in place before the list is opened.
+            UiTheme.Current = new UiTheme { ListItemHeight = 90f };
+            dd.Show();
+            ui.Host.Step();
+            Assert.Equal(30f, GameObject.Find("Item 1")!.GetComponent<RectTransform>()!.Rect.Height, 2);
+        }
+        finally
+        {
+            UiTheme.Current = previous;
+        }
+    }
+
+    [Fact]
     public void Input_field_takes_typing_and_ends_the_edit()
     {
         InputField field = null!;

@@ -269,6 +269,8 @@ public static class UiBuild
         if (th.ArrowSprite is null)
             arrow.CornerRadius = h * 0.08f;
         var dd = bg.GameObject.AddComponent<Dropdown>();
+        // The list opens later, perhaps under another screen's theme: it keeps the look it was built in.
+        dd.Theme = th;
         dd.CaptionText = caption;
         dd.AddOptions(options);
         dd.SetValueWithoutNotify(value);

@@ -21,6 +21,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>Shows the chosen option.</summary>
     public Text? CaptionText { get; set; }
 
+    /// <summary>The look of the opened list; the current theme when none was given (the building helpers give theirs).</summary>
+    public UiTheme? Theme { get; set; }
+
     public bool IsExpanded => list is { IsDestroyed: false };
 
     /// <summary>Index of the chosen option (clamped to the options).</summary>
@@ -98,7 +101,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         var canvas = RootCanvas();
         if (canvas is null)
             return;
-        var th = UiTheme.Current;
+        var th = Theme ?? UiTheme.Current;
         var self = Canvas.RectTransformOf(GameObject);
         var screen = self.ScreenRect;
         float k = MathF.Max(1e-4f, canvas.Scale);
