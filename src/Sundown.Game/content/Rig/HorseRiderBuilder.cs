@@ -114,6 +114,18 @@ public static class HorseRiderBuilder
     private static (Transform Character, Animator? Horse) Mount(Transform under, Color coat)
     {
         var bones = HorseModelBuilder.Build(under, coat, CharacterControllers.Horse);
+        // Sand kicked up by the hooves, left hanging on the road behind.
+        var dust = EffectPresets.Dust(under);
+        dust.Transform.LocalPosition = new Vector3(0f, 0.15f, -0.7f);
+        dust.Radius = 0.5f;
+        dust.Rate = 14f;
+        dust.Burst = 0;
+        dust.LifetimeMin = 0.8f;
+        dust.LifetimeMax = 1.4f;
+        dust.SizeMin = 0.35f;
+        dust.SizeMax = 0.7f;
+        dust.SizeEnd = 2.4f;
+        dust.StartColor = new Color(0.93f, 0.8f, 0.62f, 0.35f);
         var character = new GameObject(CharacterNode, bones[HorseSkeleton.Saddle]);
         return (character.Transform, bones.Root.GameObject.GetComponent<Animator>());
     }
