@@ -54,4 +54,24 @@ public sealed class EditorShortcutTests
         f.Host.Step(2);
         Assert.False(console.ActiveSelf);
     }
+
+    [Fact]
+    public void While_the_phase_settings_window_is_open_the_number_keys_do_nothing_but_Escape_and_Q_still_work()
+    {
+        using var f = new EditorFixture();
+        f.Editor.SelectedItem(TemplateIds.CategoryEnemies, 0);
+        f.Ui.settings!.Activate(new Sundown.Game.Level.LevelSettings(0), null);
+        f.Host.Step();
+        f.Host.Key(Key.Tab);
+        f.Host.Step(2);
+        f.Host.Key(Key.Alpha1);
+        f.Host.Step(2);
+        Assert.Equal(0, f.Editor.itemIndex);
+        f.Host.Key(Key.Q);
+        f.Host.Step(2);
+        Assert.True(f.Editor.debugConsole!.ActiveSelf);
+        f.Host.Key(Key.Escape);
+        f.Host.Step(2);
+        Assert.False(f.Editor.placer!.HasObject);
+    }
 }
