@@ -386,6 +386,9 @@ public sealed partial class LevelEditor : Component
 
     protected override void LateUpdate()
     {
+        // During a test run the keys belong to the game.
+        if (tester is { IsTesting: true })
+            return;
         if (Input.GetKeyDown(Key.Q) && !HasTextFocus())
             debugConsole?.SetActive(!debugConsole.ActiveSelf);
         if (Input.GetKeyDown(Key.Escape))
@@ -440,6 +443,10 @@ public sealed partial class LevelEditor : Component
                 ui.messageBox?.Show("You must save your level to be able to test it", null);
             return;
         }
+        // The game takes the mouse and keys now: nothing stays in hand or under the gizmo, and the menus rest.
+        placer?.Cancel();
+        cameraMover?.Unselect();
+        ui.SetEditingEnabled(false);
         testButton?.SetActive(false);
         stopButton?.SetActive(true);
         tester?.StartTesting();
@@ -451,6 +458,7 @@ public sealed partial class LevelEditor : Component
         testButton?.SetActive(true);
         stopButton?.SetActive(false);
         tester?.StopTesting();
+        UI.Instance?.SetEditingEnabled(true);
     }
 
     // ---- hooks the phases panel, the cover list and the context menus fill in ------------------

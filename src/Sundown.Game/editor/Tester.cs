@@ -36,6 +36,7 @@ public sealed class Tester : Component
     private Action<QuestCompletedMenu.WinMenuButton, bool>? stopHelper;
     private Action<LoadedScene, LoadSceneMode>? sceneLoaded;
     private Sequence? loading;
+    private int levelBefore = 1;
 
     /// <summary>Installs the test hero and gun and the level file, then starts the game's boot scene beside the editor.</summary>
     public void StartTesting()
@@ -56,6 +57,7 @@ public sealed class Tester : Component
             PlayerData.helperGunInfo = DefaultGun();
         }
         PlayerData.LevelEditorFile = ui?.FileName ?? LevelEditor.Instance?.fileName ?? "";
+        levelBefore = PlayerData.CurrentLevel;
         Scenario.levelToLoad = "";
         IsTesting = true;
         loading = StartSequence(_Load());
@@ -137,7 +139,7 @@ public sealed class Tester : Component
         Scenario.Instance?.Destroy();
         Time.TimeScale = 1f;
         Scenario.levelToLoad = "MainMenu";
-        PlayerData.CurrentLevel = 1;
+        PlayerData.CurrentLevel = levelBefore;
         mainCamera?.GameObject.SetActive(true);
         UI.Instance?.cameraBox?.Hide();
         IsTesting = false;

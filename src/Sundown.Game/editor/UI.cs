@@ -131,6 +131,20 @@ public sealed partial class UI : Component
 
     // ---- menu bar -----------------------------------------------------------------------------
 
+    /// <summary>Shows or hides the menu bar's File, Add and Difficulty (hidden while a test run plays).</summary>
+    public void SetEditingEnabled(bool enabled)
+    {
+        fileButton?.GameObject.SetActive(enabled);
+        addButton?.GameObject.SetActive(enabled);
+        difficultyButton?.GameObject.SetActive(enabled);
+        if (!enabled)
+        {
+            menu?.Hide();
+            fileDialog?.Deactivate();
+            specWindow?.Deactivate();
+        }
+    }
+
     public void File_Click()
     {
         if (menu is null)

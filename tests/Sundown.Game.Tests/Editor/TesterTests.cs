@@ -46,6 +46,12 @@ public sealed class TesterTests
         Assert.Equal(0.5f, gameCamera.Rect.X + gameCamera.Rect.W / 2f, 3);
         Assert.True(gameCamera.Rect.W < 0.5f);
 
+        // The keys and the menu bar belong to the game meanwhile.
+        Assert.False(f.Ui.fileButton!.GameObject.ActiveSelf);
+        f.Host.Key(Sundown.Platform.Key.Tab);
+        f.Host.Step(2);
+        Assert.False(f.Editor.placer!.HasObject);
+
         GameHud.Instance!.questCompletedMenu!.NextLevel_Click();
         f.Host.Step(3);
 
@@ -54,6 +60,8 @@ public sealed class TesterTests
         Assert.True(f.Editor.testButton.ActiveSelf);
         Assert.False(f.Editor.stopButton.ActiveSelf);
         Assert.False(f.Editor.tester.IsTesting);
+        Assert.True(f.Ui.fileButton.GameObject.ActiveSelf);
+        Assert.Equal(1, PlayerData.CurrentLevel);
         Assert.Same(f.Editor, Sundown.Game.Editor.LevelEditor.Instance);
         Assert.Equal(LevelDocument.Load(path).Records.Count, f.Placed().Count);
     }
