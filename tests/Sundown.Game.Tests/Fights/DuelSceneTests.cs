@@ -69,5 +69,11 @@ public sealed class DuelSceneTests
             && again.currentType == Core.GameplayType.Duel && !h.Ui.IsBlackScreenActive, 5f), "no second duel began");
         Assert.True(Scenario.Instance.cameraGameObject!.ActiveSelf);
         Assert.True(DuelCore.currentFight!.enemies[0].IsAlive);
+        // The menu's buttons are gone: a press in the street draws again.
+        var second = (DuelCore)Core.Instance!.duelCore!;
+        Assert.True(h.Host.StepUntil(() => second.allowedToDraw, 30f), "the second bell never rang");
+        h.Host.Press(finger);
+        h.Host.Step();
+        Assert.True(second.isDrawn);
     }
 }
