@@ -68,8 +68,21 @@ public sealed class FistFightCore : GameplayBase
     /// </summary>
     public float dodgeRadius = -1f;
 
+    /// <summary>Real seconds a landed punch freezes the two fighters for, so it lands with weight.</summary>
+    public float hitStopSeconds = 0.07f;
+
+    /// <summary>The last knock-down of a fight plays this slowly for this many real seconds.</summary>
+    public float knockOutTimeScale = 0.35f;
+    public float knockOutSeconds = 0.6f;
+
     // PERF: the punch's reach query fills this list instead of allocating one per punch.
     private readonly List<Collider> reach = new();
+
+    // The fighters held still by a landed punch, with the speeds to give back; real seconds left.
+    private Animator? stoppedA, stoppedB;
+    private float speedA, speedB;
+    private float hitStopLeft;
+    private bool slowKnockOut;
     private Action? onRevive;
     private float startTime;
     private bool initialised;
@@ -103,7 +116,14 @@ public sealed class FistFightCore : GameplayBase
 
     public override void Deactivate()
     {
+        // Left in the middle of the knock-out's slow motion, time runs normally again.
+        if (slowKnockOut)
+        {
+            slowKnockOut = false;
+            Time.TimeScale = 1f;
+        }
         StopAllSequences();
+        EndHitStop();
         myCanvas?.SetActive(false);
         myHero?.SetActive(false);
         Enabled = false;
@@ -160,6 +180,12 @@ public sealed class FistFightCore : GameplayBase
 
     protected override void Update()
     {
+        if (hitStopLeft > 0f)
+        {
+            hitStopLeft -= Time.UnscaledDeltaTime;
+            if (hitStopLeft <= 0f)
+                EndHitStop();
+        }
         EnemiesAI();
         var body = hero;
         if (body is null)
@@ -344,12 +370,14 @@ public sealed class FistFightCore : GameplayBase
             mask = GameLayers.EnemyMask;
         Physics.OverlapSphere(me.Position + me.Forward, 2f, reach, mask);
         bool landed = false;
+        FistFighter? struck = null;
         for (int i = 0; i < reach.Count; i++)
         {
             var fighter = reach[i].GetComponentInParent<FistFighter>();
             if (fighter is null || fighter == body || !fighter.GetHit(HeroPunchDamage))
                 continue;
             landed = true;
+            struck ??= fighter;
             if (healthBar is not null && fighter.myTransform is not null)
             {
                 healthBar.SetTarget(fighter.myTransform, new Vector3(0f, 1.6f, 0f));
@@ -360,6 +388,8 @@ public sealed class FistFightCore : GameplayBase
         {
             report.successfulAttack += 1;
             fightCamera?.Punch(false);
+            if (struck is { IsAlive: true })
+                HitStop(body, struck);
         }
         PlayPunchSound(!landed);
     }
@@ -403,6 +433,39 @@ public sealed class FistFightCore : GameplayBase
         report.damageTaken += 10f;
         enemy.PlayPunchSound(false);
         fightCamera?.Punch(true);
+        if (body.IsAlive && enemy.fighter is not null)
+            HitStop(enemy.fighter, body);
+    }
+
+    /// <summary>Freezes two fighters' animations for a moment; <see cref="Update"/> lets them go.</summary>
+    public void HitStop(FistFighter a, FistFighter b)
+    {
+        if (hitStopSeconds <= 0f)
+            return;
+        EndHitStop();
+        stoppedA = a.myAnimator;
+        stoppedB = b.myAnimator == stoppedA ? null : b.myAnimator;
+        if (stoppedA is not null)
+        {
+            speedA = stoppedA.Speed;
+            stoppedA.Speed = speedA * 0.05f;
+        }
+        if (stoppedB is not null)
+        {
+            speedB = stoppedB.Speed;
+            stoppedB.Speed = speedB * 0.05f;
+        }
+        hitStopLeft = hitStopSeconds;
+    }
+
+    private void EndHitStop()
+    {
+        if (stoppedA is not null)
+            stoppedA.Speed = speedA;
+        if (stoppedB is not null)
+            stoppedB.Speed = speedB;
+        stoppedA = stoppedB = null;
+        hitStopLeft = 0f;
     }
 
     /// <summary>A burst of blood where the fighter was hit, and the hit flash on him.</summary>
@@ -430,12 +493,23 @@ public sealed class FistFightCore : GameplayBase
     private IEnumerator _End()
     {
         Enabled = false;
+        EndHitStop();
         dodgeTime = 0f;
         hero?.Guard(false);
         if (hero is not null)
             hero.movement = Vector3.Zero;
         UI.CinematicLines(true, 1f);
         myCanvas?.SetActive(false);
+
+        // The last man goes down in slow motion.
+        if (knockOutSeconds > 0f && knockOutTimeScale > 0f && Time.TimeScale > 0f)
+        {
+            slowKnockOut = true;
+            Time.TimeScale = knockOutTimeScale;
+            yield return new WaitForSecondsRealtime(knockOutSeconds);
+            Time.TimeScale = 1f;
+            slowKnockOut = false;
+        }
 
         yield return new WaitForSeconds(1f);
         cameraAnimator?.SetInteger("state", CameraFrontView);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sundown.Platform;
+using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
 
 namespace Sundown.Game.Fights;
@@ -21,6 +22,11 @@ public sealed class FistFightHud : Component
     public Text? opponentsText;
     public Text? controlsText;
     public Text? warningText;
+
+    /// <summary>The guard control, lit while the hero guards (however he was told to).</summary>
+    public Image? guardImage;
+    public Color guardRestColor = Color.White;
+    public Color guardUpColor = Color.White;
 
     public float shownFor;
 
@@ -44,6 +50,8 @@ public sealed class FistFightHud : Component
             return;
         if (heroHealthFill is not null)
             heroHealthFill.FillAmount = hero.Health / FistFightCore.FullHealth;
+        if (guardImage is not null)
+            guardImage.Color = hero.isInGuard ? guardUpColor : guardRestColor;
 
         var enemies = FistFightCore.currentFight?.enemies;
         int standing = 0;

@@ -197,7 +197,9 @@ public sealed class FistFightCoreTests : IDisposable
     public void A_landed_punch_counts_and_shows_the_enemy_health()
     {
         stage.Start();
+        // The controller is held still here, so nothing would let the blow's freeze go.
         C.Enabled = false;
+        C.hitStopSeconds = 0f;
         for (int i = 0; i < 3; i++)
             stage.Enemy(i).Enabled = false;
         FistFightStage.Place(stage.Hero, 0f, 0f);
@@ -241,6 +243,26 @@ public sealed class FistFightCoreTests : IDisposable
         Assert.False(C.myCanvas!.ActiveSelf);
         // The controller itself keeps running.
         Assert.True(C.Enabled);
+    }
+
+    [Fact]
+    public void A_landed_blow_freezes_both_fighters_for_a_moment_and_gives_back_their_speeds()
+    {
+        stage.Start();
+        var hero = stage.Hero;
+        var foe = stage.Enemy(0).fighter!;
+        foe.Guard(false);
+        hero.Guard(false);
+        C.DamageHero(stage.Enemy(0), 10f, false);
+        Assert.Equal(90f, hero.Health);
+        Assert.True(hero.myAnimator!.Speed < 0.1f && foe.myAnimator!.Speed < 0.1f);
+        stage.Host.StepSeconds(C.hitStopSeconds + 0.05f);
+        Assert.Equal(1.5f, hero.myAnimator.Speed);
+        Assert.Equal(1f, foe.myAnimator!.Speed);
+        // Leaving the fight mid-freeze gives the speeds back too.
+        C.DamageHero(stage.Enemy(0), 10f, false);
+        C.Deactivate();
+        Assert.Equal(1.5f, hero.myAnimator.Speed);
     }
 
     [Theory]

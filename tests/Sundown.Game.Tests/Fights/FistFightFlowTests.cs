@@ -51,6 +51,11 @@ public sealed class FistFightFlowTests : IDisposable
         Assert.False(C.Enabled);
         Assert.False(C.myCanvas!.ActiveSelf);
         Assert.True(game.Ui.CinematicLinesIn);
+        // The last man falls in slow motion, then time runs on as before.
+        game.Host.Step();
+        Assert.Equal(C.knockOutTimeScale, Time.TimeScale);
+        game.Host.StepSeconds(C.knockOutSeconds);
+        Assert.Equal(1f, Time.TimeScale);
         game.Host.StepSeconds(1.1f);
         Assert.Equal(FistFightCore.CameraFrontView, C.cameraAnimator!.GetInteger("state"));
         Assert.False(game.Ui.questCompletedMenu!.myGameObject!.ActiveSelf);

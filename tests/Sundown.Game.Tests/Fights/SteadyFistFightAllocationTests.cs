@@ -47,10 +47,19 @@ public sealed class SteadyFistFightAllocationTests
             return bytes;
         }
 
-        // Warm-up: every kind of punch, block, hit, sound and read-out has happened once.
+        // Warm-up: every kind of punch, block, hit, sound and read-out has happened once, and every opponent has
+        // walked, punched and taken a hit (each body hears an animation event for the first time only once).
         Fight(12f);
         foreach (var e in enemies)
-            e.fighter!.health = 1e9f;
+        {
+            var f = e.fighter!;
+            f.health = 1e9f;
+            f.Guard(false);
+            f.isWalking = false;
+            f.GetHit(1f);
+            f.Attack(2);
+        }
+        Fight(3f);
         long allocated = Fight(6f);
         Assert.True(core.report.attacks > 5, $"the hero did not keep punching ({core.report.attacks} punches)");
         Assert.True(core.IsFighting);

@@ -210,7 +210,8 @@ public static class FistFightRig
         // Guard: held down at the lower left.
         var guard = screen.AddButton(string.Empty, sprite: sp.WhiteCircle, width: 300f, height: 300f)
             .Anchor(TextAnchor.LowerLeft, 60f, 140f);
-        guard.GetComponent<Image>()!.Color = WesternPalette.SteelEdge;
+        var guardImage = guard.GetComponent<Image>()!;
+        guardImage.Color = WesternPalette.SteelEdge;
         var ring = guard.AddImage("Hold", sp.WhiteCircle, WesternPalette.Blue, 270f, 270f).Center();
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
@@ -271,6 +272,9 @@ public static class FistFightRig
         hud.opponentsText = count;
         hud.warningText = warning;
         hud.controlsText = tips;
+        hud.guardImage = guardImage;
+        hud.guardRestColor = WesternPalette.SteelEdge;
+        hud.guardUpColor = WesternPalette.Blue;
 
         // Over whoever was just hit.
         controller.healthBar = GunfightKit.BuildHealthBar(screen);
