@@ -157,7 +157,7 @@ public sealed partial class EnemyPath : Component
     /// <summary>Writes the path into the enemy's info child and marks the level unsaved.</summary>
     public void Save()
     {
-        if (info is null || enemyTransform is null)
+        if (info is null || enemyTransform is null || !enemyTransform.GameObject.Exists())
             return;
         info.path = points.ToArray();
         InfoChild.Write(enemyTransform.GameObject, info.GetString());

@@ -17,6 +17,7 @@ public sealed partial class SettingsMenu
         var menu = dim.GameObject.AddComponent<SettingsMenu>();
         menu.myGameObject = dim.GameObject;
         var panel = Kit.Panel(dim, "Phase Settings Panel", WIDTH, HEIGHT, "Phase settings").Center();
+        menu.title = TitleOf(panel);
 
         float y = TOP;
         Label(panel, "Type", y);

@@ -26,6 +26,9 @@ public sealed partial class SettingsMenu : Component
     /// <summary>Option 0 gunfight, option 1 duel.</summary>
     public Dropdown? typeDdl;
 
+    /// <summary>Names the phase being edited.</summary>
+    public Text? title;
+
     public LevelSettings? settings;
 
     public Action? done;
@@ -52,6 +55,8 @@ public sealed partial class SettingsMenu : Component
     {
         this.settings = settings;
         this.done = done;
+        if (title is not null)
+            title.Value = "Phase " + InfoChildFields.Show(settings.phaseIndex + 1) + " settings";
         Field_EndEdit(string.Empty);
         filling = true;
         typeDdl?.SetValueWithoutNotify(settings.isDuelMode ? TYPE_DUEL : TYPE_GUNFIGHT);

@@ -136,6 +136,7 @@ public sealed class ContextMenuTests : IDisposable
         Menu.Phase_Click();
         var window = f.Ui.settings!;
         Assert.True(window.IsOpen);
+        Assert.Equal("Phase 1 settings", window.title!.Value);
         Assert.False(Menu.IsOpen);
         Assert.Equal(("12", "3", "4", "2", "1.5", "5", 1), (window.totalEnemies!.Text, window.standingEnemies!.Text,
             window.maxEnemiesInScene!.Text, window.dynamites!.Text, window.minWaitTime!.Text, window.maxWaitTime!.Text, window.typeDdl!.Value));

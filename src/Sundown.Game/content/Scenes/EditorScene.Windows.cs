@@ -22,6 +22,10 @@ public static partial class EditorScene
         editor.contextMenu = ContextMenu.Create(parts.WindowLayer);
         editor.enemyContextMenu = EnemyContextMenu.Create(parts.WindowLayer);
         editor.outlineEffect = parts.Camera;
+        // One arrow for every cover to copy (they share its mesh); the template itself stays hidden.
+        var arrow = LevelEditor.CreateArrow(parts.Root.Transform);
+        arrow.SetActive(false);
+        editor.coverArrow = arrow;
         ui.settings = SettingsMenu.Create(parts.DialogLayer);
         ui.enemiesHealthWindow = EnemiesHealthWindow.Create(parts.DialogLayer);
         // The pin looks through the gizmo's handles to the ground below them.
