@@ -58,6 +58,7 @@ public static class RenderBench
         var updateTimes = new List<double>(frames);
         var draws = new List<int>(frames);
         int refreshes = 0;
+        var copied = new List<int>(frames);
         long last = 0;
         long allocAtStart = 0;
         // All threads' CPU time: the software rasteriser's workers included, and steadier than wall time on a busy machine.
@@ -93,6 +94,7 @@ public static class RenderBench
                 updateTimes.Add(host.LastUpdateMs);
                 draws.Add(bare ? bareRaylib.DrawCalls : scene.Stats.DrawCalls + scene.Stats.ShadowDrawCalls);
                 refreshes += scene.Stats.ShadowRefreshes;
+                copied.Add(scene.Stats.ShadowCopiedTexels);
             }
             last = now;
         };
@@ -124,12 +126,13 @@ public static class RenderBench
         passTimes.Sort();
         updateTimes.Sort();
         draws.Sort();
+        copied.Sort();
         var s = string.Create(CultureInfo.InvariantCulture,
             $"{label}: {(level ? "level" : "showcase")} 540x960, {times.Count} frames: frame median {times[times.Count / 2]:0.00} ms, p95 {times[(int)(times.Count * 0.95)]:0.00} ms, p99 {times[(int)(times.Count * 0.99)]:0.00} ms; " +
             $"engine update median {updateTimes[updateTimes.Count / 2]:0.00} ms, pass CPU median {passTimes[passTimes.Count / 2]:0.00} ms, all threads' CPU {(cpuAtEnd - cpuAtStart).TotalMilliseconds / frames:0.00} ms/frame, pass allocations {(timed.AllocatedBytes - allocAtStart) / (double)times.Count:0.#} bytes/frame; draw calls per frame {draws[draws.Count / 2]}");
         if (!bare)
             s += string.Create(CultureInfo.InvariantCulture,
-                $" ({scene.Stats.ShadowDrawCalls} of them shadow), static shadow redrawn in {refreshes} frames, static batches {scene.Stats.StaticBatches}, triangles {scene.Stats.Triangles}, culled {scene.Stats.Culled}, particles {scene.Stats.Particles}, uploads {scene.Stats.Uploads}");
+                $" ({scene.Stats.ShadowDrawCalls} of them shadow), static shadow redrawn in {refreshes} frames, shadow texels copied median {(copied.Count > 0 ? copied[copied.Count / 2] : 0)}, static batches {scene.Stats.StaticBatches}, triangles {scene.Stats.Triangles}, culled {scene.Stats.Culled}, particles {scene.Stats.Particles}, uploads {scene.Stats.Uploads}");
         Console.WriteLine(s);
     }
 

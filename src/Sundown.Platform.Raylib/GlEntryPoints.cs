@@ -25,14 +25,17 @@ internal static unsafe class GlEntryPoints
     }
 
     /// <summary>Copies the whole depth buffer of one framebuffer into another of the same size.</summary>
-    public static void CopyDepth(uint fromFbo, uint toFbo, int width, int height)
+    public static void CopyDepth(uint fromFbo, uint toFbo, int width, int height) => CopyDepth(fromFbo, toFbo, 0, 0, width, height);
+
+    /// <summary>Copies the rectangle [x0, x1) × [y0, y1) of one framebuffer's depth into the same place of another.</summary>
+    public static void CopyDepth(uint fromFbo, uint toFbo, int x0, int y0, int x1, int y1)
     {
         Resolve();
         if (blitFramebuffer == null)
             throw new InvalidOperationException("this GL offers no framebuffer copy");
         Raylib_cs.Rlgl.BindFramebuffer(ReadFramebuffer, fromFbo);
         Raylib_cs.Rlgl.BindFramebuffer(DrawFramebuffer, toFbo);
-        blitFramebuffer(0, 0, width, height, 0, 0, width, height, DepthBufferBit, Nearest);
+        blitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit, Nearest);
         Raylib_cs.Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Raylib_cs.Rlgl.BindFramebuffer(DrawFramebuffer, 0);
     }

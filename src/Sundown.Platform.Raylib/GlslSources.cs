@@ -170,23 +170,12 @@ internal static class GlslSources
         void main() { }
         """;
 
+    // The sky's colour for a view direction: the gradient and the sun's wide glow, which change slowly enough to be
+    // worked out at the dome's corners; the sun's disc and its tight halo are drawn per pixel on a small patch.
     public const string SkyVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
-        uniform mat4 u_invViewProj;
-        uniform vec3 u_camPos;
-        out vec3 v_dir;
-        void main() {
-            // The view ray is linear across the screen, so it is worked out per corner and interpolated.
-            vec4 far = vec4(vertexPosition.xy, 1.0, 1.0) * u_invViewProj;
-            v_dir = far.xyz / far.w - u_camPos;
-            gl_Position = vec4(vertexPosition.xy, 0.9999, 1.0);
-        }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        in vec3 v_dir;
+        uniform mat4 u_viewProj;
         uniform vec3 u_zenith;
         uniform vec3 u_horizon;
         uniform vec3 u_ground;
@@ -195,18 +184,66 @@ internal static class GlslSources
         uniform float u_sunSize;
         uniform float u_saturation;
         uniform float u_exposure;
-        out vec4 finalColor;
+        out vec3 v_color;
         void main() {
-            vec3 dir = normalize(v_dir);
+            vec3 dir = vertexPosition;
             float h = dir.y;
             vec3 sky = h >= 0.0 ? mix(u_horizon, u_zenith, pow(clamp(h, 0.0, 1.0), 0.55)) : mix(u_horizon, u_ground, clamp(-h * 6.0, 0.0, 1.0));
-            float s = max(dot(dir, u_toSun), 0.0);
-            if (u_sunSize > 0.0) {
-                sky += u_sunColor * (pow(s, 12.0) * 0.35 + pow(s, 200.0) * 0.6) ;
-                sky = mix(sky, vec3(1.0, 0.97, 0.88), smoothstep(0.9993 - 0.0004 * u_sunSize, 0.9996, s));
-            }
+            if (u_sunSize > 0.0)
+                sky += u_sunColor * pow(max(dot(dir, u_toSun), 0.0), 12.0) * 0.35;
             sky *= u_exposure;
-            finalColor = vec4(clamp(mix(vec3(dot(sky, vec3(0.299, 0.587, 0.114))), sky, u_saturation), 0.0, 1.0), 1.0);
+            v_color = clamp(mix(vec3(dot(sky, vec3(0.299, 0.587, 0.114))), sky, u_saturation), 0.0, 1.0);
+            // A direction (w = 0) lies at infinity: the view's turn applies, its move does not.
+            vec4 clip = vec4(dir, 0.0) * u_viewProj;
+            gl_Position = vec4(clip.xy, clip.w * 0.9999, clip.w);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 v_color;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(v_color, 1.0); }
+        """;
+
+    /// <summary>A square patch of sky around the sun, spanning ±u_patch along the sun's own right and up.</summary>
+    public const string SunVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        uniform mat4 u_viewProj;
+        uniform vec3 u_toSun;
+        uniform vec3 u_sunRight;
+        uniform vec3 u_sunUp;
+        uniform float u_patch;
+        out vec3 v_dir;
+        void main() {
+            v_dir = u_toSun + (vertexPosition.x * u_sunRight + vertexPosition.y * u_sunUp) * u_patch;
+            vec4 clip = vec4(v_dir, 0.0) * u_viewProj;
+            gl_Position = vec4(clip.xy, clip.w * 0.9999, clip.w);
+        }
+        """;
+
+    // Blended premultiplied over the dome (one, one minus source alpha): the halo adds to the sky, the disc covers it.
+    // The grade is linear, so grading the halo on its own and adding it equals grading the sum.
+    public const string SunFragment = """
+        #version 330
+        in vec3 v_dir;
+        uniform vec3 u_sunColor;
+        uniform vec3 u_toSun;
+        uniform float u_sunSize;
+        uniform float u_saturation;
+        uniform float u_exposure;
+        out vec4 finalColor;
+        vec3 grade(vec3 c) {
+            c *= u_exposure;
+            return mix(vec3(dot(c, vec3(0.299, 0.587, 0.114))), c, u_saturation);
+        }
+        void main() {
+            float s = max(dot(normalize(v_dir), u_toSun), 0.0);
+            vec3 halo = grade(u_sunColor * pow(s, 200.0) * 0.6);
+            float k = smoothstep(0.9993 - 0.0004 * u_sunSize, 0.9996, s);
+            vec3 disc = clamp(grade(vec3(1.0, 0.97, 0.88)), 0.0, 1.0);
+            finalColor = vec4(halo * (1.0 - k) + disc * k, k);
         }
         """;
 

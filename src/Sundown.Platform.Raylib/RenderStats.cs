@@ -10,6 +10,9 @@ public sealed class RenderStats
     /// <summary>Times the static casters' shadow map was drawn anew this frame (0 while it is kept).</summary>
     public int ShadowRefreshes { get; internal set; }
 
+    /// <summary>Shadow-map texels copied from the static map this frame to restore it under moving casters.</summary>
+    public int ShadowCopiedTexels { get; internal set; }
+
     public int Triangles { get; internal set; }
 
     public int Culled { get; internal set; }
@@ -26,6 +29,7 @@ public sealed class RenderStats
         DrawCalls = 0;
         ShadowDrawCalls = 0;
         ShadowRefreshes = 0;
+        ShadowCopiedTexels = 0;
         Triangles = 0;
         Culled = 0;
         Particles = 0;

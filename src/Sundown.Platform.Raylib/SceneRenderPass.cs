@@ -22,6 +22,13 @@ public sealed unsafe class SceneRenderPass : IBackendPass
     private const int ShadowSize = 864;
 
     private GlProgram sky = null!;
+    private GlProgram sunProgram = null!;
+    private GpuMesh skyDome = null!;
+    private GpuMesh sunPatch = null!;
+    // Kept alive so the weak upload table keeps their GPU copies.
+    private Mesh? skyDomeMesh, sunPatchMesh;
+    // Half the sun patch's side, in the tangent plane at the sun's direction: past it the halo is under 1/255.
+    private const float SunPatch = 0.25f;
     private readonly LitProgram?[] litPrograms = new LitProgram?[(int)LitFeatures.All + 1];
     private LitProgram? current;
     private uint boundTexture;
@@ -33,7 +40,6 @@ public sealed unsafe class SceneRenderPass : IBackendPass
     private bool frameShadows;
     private float frameSaturation, frameExposure;
     private GpuResources gpu = null!;
-    private GpuMesh fullscreen = null!;
     private uint whiteTex;
     private SunShadowMaps shadows = null!;
     // Frames this pass has drawn (the host may run frames it does not draw).
@@ -54,17 +60,16 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         GlEntryPoints.Reload();
         gpu = new GpuResources();
         sky = new GlProgram(GlslSources.SkyVertex, GlslSources.SkyFragment);
+        sunProgram = new GlProgram(GlslSources.SunVertex, GlslSources.SunFragment);
+        skyDomeMesh = SkyDomeMesh.Build();
+        skyDome = gpu.Mesh(skyDomeMesh);
+        sunPatchMesh = new MeshBuilder().Quad(new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0), Sundown.Platform.Rendering.Color.White).Build("sun patch");
+        sunPatch = gpu.Mesh(sunPatchMesh);
         var white = new PTexture(1, 1, "white") { Smooth = false };
         white.Fill(Sundown.Platform.Rendering.Color.White);
         white.Apply();
         whiteTexture = white;
         whiteTex = gpu.Texture(white);
-        var quad = new MeshBuilder().Quad(new(-1, -1, 0), new(-1, 3, 0), new(3, -1, 0), new(3, -1, 0), Sundown.Platform.Rendering.Color.White).Build("fullscreen");
-        // Only the first triangle matters: it covers the whole screen.
-        quad.Indices = new[] { 0, 1, 2 };
-        quad.MarkChanged();
-        fullscreenMesh = quad;
-        fullscreen = gpu.Mesh(quad);
         shadows = new SunShadowMaps(ShadowSize);
         effects.Init(gpu);
         initialised = true;
@@ -72,7 +77,6 @@ public sealed unsafe class SceneRenderPass : IBackendPass
 
     // Kept alive so the weak upload table keeps their GPU copies.
     private PTexture? whiteTexture;
-    private Mesh? fullscreenMesh;
 
     public void Shutdown()
     {
@@ -86,6 +90,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             litPrograms[i] = null;
         }
         sky.Dispose();
+        sunProgram.Dispose();
         gpu.Dispose();
         initialised = false;
     }
@@ -205,7 +210,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         // The sky goes in after the opaque scene, at the far plane, so only the pixels it shows are shaded.
         if (hasSky)
         {
-            DrawSky(skyGrad!, sun, viewProj, camPos, saturation, exposure);
+            DrawSky(skyGrad!, sun, viewProj, saturation, exposure);
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(0);
             current = null;
@@ -289,27 +294,48 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         Rlgl.DisableScissorTest();
     }
 
-    private void DrawSky(SkyGradient s, Light? sun, Matrix4x4 viewProj, Vector3 camPos, float saturation, float exposure)
+    private void DrawSky(SkyGradient s, Light? light, Matrix4x4 viewProj, float saturation, float exposure)
     {
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
+        var toSun = light is not null ? Vector3.Normalize(-light.Transform.Forward) : Vector3.UnitY;
+        float sunSize = light is null ? 0f : s.SunSize;
         sky.Use();
-        Matrix4x4.Invert(viewProj, out var inv);
-        GlProgram.Set(sky.Loc("u_invViewProj"), inv);
-        GlProgram.Set(sky.Loc("u_camPos"), camPos);
+        GlProgram.Set(sky.Loc("u_viewProj"), viewProj);
         GlProgram.Set(sky.Loc("u_zenith"), V3(s.Zenith));
         GlProgram.Set(sky.Loc("u_horizon"), V3(s.Horizon));
         GlProgram.Set(sky.Loc("u_ground"), V3(s.Ground));
         GlProgram.Set(sky.Loc("u_sunColor"), V3(s.SunColor));
         GlProgram.Set(sky.Loc("u_saturation"), saturation);
         GlProgram.Set(sky.Loc("u_exposure"), exposure);
-        var toSun = sun is not null ? Vector3.Normalize(-sun.Transform.Forward) : Vector3.UnitY;
         GlProgram.Set(sky.Loc("u_toSun"), toSun);
-        GlProgram.Set(sky.Loc("u_sunSize"), sun is null ? 0f : s.SunSize);
-        fullscreen.Draw();
+        GlProgram.Set(sky.Loc("u_sunSize"), sunSize);
+        skyDome.Draw();
         Stats.DrawCalls++;
+        if (sunSize > 0f)
+        {
+            var right = Vector3.Normalize(Vector3.Cross(MathF.Abs(toSun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY, toSun));
+            var up = Vector3.Cross(toSun, right);
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD);
+            Rlgl.SetBlendMode(BlendMode.Custom);
+            sunProgram.Use();
+            GlProgram.Set(sunProgram.Loc("u_viewProj"), viewProj);
+            GlProgram.Set(sunProgram.Loc("u_toSun"), toSun);
+            GlProgram.Set(sunProgram.Loc("u_sunRight"), right);
+            GlProgram.Set(sunProgram.Loc("u_sunUp"), up);
+            GlProgram.Set(sunProgram.Loc("u_patch"), SunPatch);
+            GlProgram.Set(sunProgram.Loc("u_sunColor"), V3(s.SunColor));
+            GlProgram.Set(sunProgram.Loc("u_sunSize"), sunSize);
+            GlProgram.Set(sunProgram.Loc("u_saturation"), saturation);
+            GlProgram.Set(sunProgram.Loc("u_exposure"), exposure);
+            sunPatch.Draw();
+            Stats.DrawCalls++;
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.DisableColorBlend();
+        }
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
     }

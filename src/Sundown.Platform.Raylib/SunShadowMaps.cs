@@ -20,6 +20,10 @@ internal sealed class SunShadowMaps : IDisposable
     private readonly DepthTarget[] frameMaps;
     private readonly Matrix4x4[] frameMatrix = new Matrix4x4[2];
     private readonly long[] frameDrawn = { -1, -1 };
+    // Which drawing of the static map each frame map was copied from, and where its moving casters went.
+    private readonly int[] frameBase = { -1, -1 };
+    private readonly ShadowTexelRect[] frameDirty = new ShadowTexelRect[2];
+    private int staticGeneration;
     private bool staticValid;
     private Matrix4x4 staticMatrix;
     private int staticVersion = -1;
@@ -68,6 +72,7 @@ internal sealed class SunShadowMaps : IDisposable
                 staticValid = true;
                 staticVersion = staticSetVersion;
                 staticMatrix = lightViewProj;
+                staticGeneration++;
                 stats.ShadowRefreshes++;
             }
             result = AnySeen(moving, frustum) ? WithMoving(frame, moving, frustum, lightViewProj, stats) : (staticMap.Texture, lightViewProj);
@@ -87,7 +92,24 @@ internal sealed class SunShadowMaps : IDisposable
         lastFrame = frame;
         int target = first ? 1 - drawn : drawn;
         int previous = 1 - target;
-        GlEntryPoints.CopyDepth(staticMap.Fbo, frameMaps[target].Fbo, size, size);
+        var touched = Touched(moving, frustum, lightViewProj);
+        if (frameBase[target] != staticGeneration)
+        {
+            GlEntryPoints.CopyDepth(staticMap.Fbo, frameMaps[target].Fbo, size, size);
+            stats.ShadowCopiedTexels += size * size;
+        }
+        else
+        {
+            // Only where moving casters were drawn into this map, or are about to be, can it differ from the static one.
+            var restore = touched.Union(frameDirty[target]);
+            if (!restore.IsEmpty)
+            {
+                GlEntryPoints.CopyDepth(staticMap.Fbo, frameMaps[target].Fbo, restore.X0, restore.Y0, restore.X1, restore.Y1);
+                stats.ShadowCopiedTexels += restore.Width * restore.Height;
+            }
+        }
+        frameBase[target] = staticGeneration;
+        frameDirty[target] = touched;
         frameMaps[target].Begin();
         Draw(moving, frustum, lightViewProj, stats);
         frameMatrix[target] = lightViewProj;
@@ -101,6 +123,19 @@ internal sealed class SunShadowMaps : IDisposable
         frameDrawn[target] = first ? frame : -1;
         drawn = target;
         return (frameMaps[target].Texture, lightViewProj);
+    }
+
+    /// <summary>The texels the moving casters in the sun's view can write, with room for the lookup's 2×2 filter.</summary>
+    private ShadowTexelRect Touched(List<DrawItem> items, in FrustumPlanes frustum, Matrix4x4 lightViewProj)
+    {
+        var r = ShadowTexelRect.Empty;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var d = items[i];
+            if (frustum.Sees(d.Center, d.Radius))
+                r = r.Union(ShadowTexelRect.OfSphere(d.Center, d.Radius, lightViewProj, size, 2));
+        }
+        return r;
     }
 
     private static bool AnySeen(List<DrawItem> items, in FrustumPlanes frustum)
