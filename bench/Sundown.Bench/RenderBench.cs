@@ -47,7 +47,7 @@ public static class RenderBench
         // Unthrottled: the loop runs as fast as it can draw.
         host.Engine.Time.TargetFrameRate = 0;
         var scene = new SceneRenderPass();
-        var bareRaylib = new BareRaylibPass();
+        var bareRaylib = new BareRaylibPass(textured: !args.Contains("--untextured"));
         IBackendPass pass = bare ? bareRaylib : scene;
         var timed = new TimedPass(pass);
         host.AddPass(timed);
@@ -133,6 +133,7 @@ public static class RenderBench
         if (!bare)
             s += string.Create(CultureInfo.InvariantCulture,
                 $" ({scene.Stats.ShadowDrawCalls} of them shadow), static shadow redrawn in {refreshes} frames, shadow texels copied median {(copied.Count > 0 ? copied[copied.Count / 2] : 0)}, static batches {scene.Stats.StaticBatches}, triangles {scene.Stats.Triangles}, culled {scene.Stats.Culled}, particles {scene.Stats.Particles}, uploads {scene.Stats.Uploads}");
+        if (bare) s += $", triangles {bareRaylib.Indices / 3}";
         Console.WriteLine(s);
     }
 

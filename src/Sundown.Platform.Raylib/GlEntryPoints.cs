@@ -13,6 +13,18 @@ internal static unsafe class GlEntryPoints
 
     private static bool resolved;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> blitFramebuffer;
+    private static delegate* unmanaged<void> flush;
+
+    /// <summary>
+    /// Hands what has been drawn so far to the GL without waiting for it. A software rasteriser starts filling
+    /// pixels for it while the next draws are still being prepared, instead of doing all of a frame's pixels at its end.
+    /// </summary>
+    public static void Flush()
+    {
+        Resolve();
+        if (flush != null)
+            flush();
+    }
 
     /// <summary>Whether one framebuffer's depth can be copied into another's.</summary>
     public static bool CanCopyDepth
@@ -45,6 +57,7 @@ internal static unsafe class GlEntryPoints
     {
         resolved = false;
         blitFramebuffer = null;
+        flush = null;
         Resolve();
     }
 
@@ -56,6 +69,7 @@ internal static unsafe class GlEntryPoints
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib))
             return;
         blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)Entry(lib, "glad_glBlitFramebuffer");
+        flush = (delegate* unmanaged<void>)Entry(lib, "glad_glFlush");
     }
 
     // Each exported name is a variable holding the function's address (null when the context lacks it).

@@ -202,8 +202,20 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         Rlgl.EnableTexture(shadowMap);
         Rlgl.ActiveTextureSlot(0);
 
+        // PERF: a software rasteriser fills pixels only for draws it has been handed, and the driver hands them over
+        // at the end of the frame. Handing over the first part of the opaque scene once it is queued lets the
+        // rasteriser's threads fill it while this thread prepares the rest, instead of all of it waiting for the end.
+        int sinceFlush = 0, flushAfter = Math.Max(MinTrianglesPerFlush, opaqueTriangles / 2);
         for (int i = 0; i < opaque.Count; i++)
+        {
             DrawLit(opaque[i]);
+            sinceFlush += opaque[i].Mesh.VertexCount / 3;
+            if (sinceFlush >= flushAfter && i < opaque.Count - 1)
+            {
+                GlEntryPoints.Flush();
+                sinceFlush = 0;
+            }
+        }
 
         DrawOutlines(world);
 
@@ -393,12 +405,19 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             if (mat.IsTransparent) transparent.Add(item);
             else opaque.Add(item);
         }
+        opaqueTriangles = 0;
+        for (int i = 0; i < opaque.Count; i++)
+            opaqueTriangles += opaque[i].Mesh.VertexCount / 3;
         // PERF: sorting spans with a cached comparison; List.Sort(IComparer) makes a delegate on every call.
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(opaque).Sort(DrawItemOrder.Comparison);
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transparent).Sort(DrawItemOrder.Comparison);
     }
 
     private static readonly Material DefaultMaterial = new("default");
+
+    // Below this many triangles a hand-over costs more than the overlap it buys.
+    private const int MinTrianglesPerFlush = 8000;
+    private int opaqueTriangles;
 
     /// <summary>
     /// Opaque draws go nearest first so hidden pixels fail the depth test before they are shaded; they are ordered
