@@ -76,6 +76,12 @@ public sealed class DuelCore : GameplayBase
     public GameObject? getReadyGameObject;
     public GameObject? drawGameObject;
     public RectTransform? waitGameObject;
+
+    /// <summary>The line under the draw sign that tells a new player what to do (optional).</summary>
+    public Text? drawHint;
+
+    public const string HINT_ONE = "Press to draw, drag onto him";
+    public const string HINT_MANY = "Press to draw, drag onto each of them";
     public RectTransform? canvasTransform;
 
     public Dueler? hero;
@@ -185,6 +191,8 @@ public sealed class DuelCore : GameplayBase
 
         var enemies = fight?.enemies ?? Array.Empty<Dueler>();
         int n = enemies.Length;
+        if (drawHint is not null)
+            drawHint.Value = n > 1 ? HINT_MANY : HINT_ONE;
         shootTimes = new float[n];
         hasFired = new bool[n];
         for (int i = 0; i < n; i++)

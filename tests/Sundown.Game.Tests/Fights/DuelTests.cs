@@ -42,6 +42,7 @@ public sealed class DuelTests
         Assert.True(s.Duel.bell!.IsPlaying);
         Assert.False(s.Duel.getReadyGameObject!.ActiveSelf);
         Assert.True(s.Duel.drawGameObject!.ActiveSelf);
+        Assert.Equal(DuelCore.HINT_MANY, s.Duel.drawHint!.Value);
         // The street goes quiet for the draw.
         Assert.True(s.Music.IsPaused);
     }

@@ -215,7 +215,7 @@ public static class DuelRig
 
         var draw = root.AddElement("Draw", 1000f, 400f).Anchor(TextAnchor.UpperCenter, 0f, -300f);
         Sign(draw, "DRAW!", 190f, WesternPalette.Red, 0f);
-        Sign(draw, "Press to draw, drag onto him", 56f, WesternPalette.Paper, -150f);
+        core.drawHint = Sign(draw, DuelCore.HINT_ONE, 56f, WesternPalette.Paper, -150f);
         core.drawGameObject = draw.GameObject;
 
         var wait = root.AddElement("Wait", 420f, 160f).Anchor(TextAnchor.LowerLeft);
@@ -233,7 +233,7 @@ public static class DuelRig
         root.GameObject.SetActive(false);
     }
 
-    private static void Sign(RectTransform parent, string text, float size, Color color, float y)
+    private static Text Sign(RectTransform parent, string text, float size, Color color, float y)
     {
         var t = parent.AddText(text, size, color);
         t.Rect().Anchor(TextAnchor.UpperCenter, 0f, y).SizeDelta = new Vector2(1000f, size * 1.4f);
@@ -242,5 +242,6 @@ public static class DuelRig
         t.OutlineWidth = 5f;
         t.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
         t.RaycastTarget = false;
+        return t;
     }
 }
