@@ -81,7 +81,7 @@ public sealed class DuelCore : GameplayBase
     public Text? drawHint;
 
     public const string HINT_ONE = "Press to draw, drag onto him";
-    public const string HINT_MANY = "Press to draw, drag onto each of them";
+    public const string HINT_MANY = "Draw, then drag onto each man";
     public RectTransform? canvasTransform;
 
     public Dueler? hero;
