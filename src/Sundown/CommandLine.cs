@@ -27,7 +27,7 @@ public sealed class CommandLine
 
     /// <summary>The editor is a desk tool: it opens landscape unless a size is given.</summary>
     public (int Width, int Height) WindowFor(string? scene) =>
-        !WindowGiven && scene == "editor" ? (1600, 900) : (WindowWidth, WindowHeight);
+        !WindowGiven && scene is not null && scene.StartsWith("editor", StringComparison.Ordinal) ? (1600, 900) : (WindowWidth, WindowHeight);
     public string? Error { get; private set; }
 
     public const string Usage = """

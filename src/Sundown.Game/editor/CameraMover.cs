@@ -41,7 +41,8 @@ public sealed partial class CameraMover : Component
     /// <summary>A still camera: drag deltas are measured in front of it, whatever the editor camera does.</summary>
     public Camera? helperCamera;
 
-    public Color selectionColor = new(0.45f, 0.85f, 1f);
+    // Brighter than white, so a dark prop still lights up when it is picked.
+    public Color selectionColor = new(1.6f, 1.45f, 0.8f);
 
     /// <summary>What a click may select.</summary>
     public LayerMask layer = LayerMask.Everything;

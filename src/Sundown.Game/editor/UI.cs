@@ -152,6 +152,7 @@ public sealed partial class UI : Component
         menu.ClearItems();
         menu.AddItem("New", true);
         menu.AddItem("Open", true);
+        menu.AddItem(OPEN_BUILT_IN, true);
         menu.AddItem("Save", !(Editor?.isSaved ?? true));
         menu.AddItem("Save As", true);
         menu.Show(Below(fileButton), FileMenu_Click);
@@ -167,6 +168,9 @@ public sealed partial class UI : Component
             case "Open":
                 AskForSave(Open);
                 break;
+            case OPEN_BUILT_IN:
+                AskForSave(ListBuiltInLevels);
+                break;
             case "Save":
                 // A level that has no file yet is named first.
                 if (!TryToSave(false) && filename.Length == 0)
@@ -176,6 +180,43 @@ public sealed partial class UI : Component
                 SaveAs(null);
                 break;
         }
+    }
+
+    /// <summary>The File menu item that starts from one of the game's own levels.</summary>
+    public const string OPEN_BUILT_IN = "Open Built-in";
+
+    /// <summary>The game's levels as a list to choose from; the chosen one opens without a file (Save asks for one).</summary>
+    public void ListBuiltInLevels()
+    {
+        if (menu is null)
+            return;
+        menu.ClearItems();
+        for (int i = 1; i <= Flow.Constants.TOTAL_LEVELS; i++)
+            menu.AddItem(BuiltInTitle(i), true);
+        menu.Show(Below(fileButton), BuiltIn_Click);
+    }
+
+    /// <summary>"Level 007" for level 7.</summary>
+    public static string BuiltInTitle(int level) => "Level " + level.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
+
+    private void BuiltIn_Click(string title) => OpenBuiltIn(int.Parse(title.AsSpan(6), System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Opens built-in level <paramref name="level"/> as a new, unnamed level.</summary>
+    public bool OpenBuiltIn(int level)
+    {
+        var editor = Editor;
+        var name = Level.LevelResources.PREFIX + level.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
+        var text = TextResources.Load(name);
+        if (editor is null || text is null)
+            return false;
+        var error = editor.LoadText(text, name, "");
+        if (error is not null)
+        {
+            messageBox?.Show(error, null);
+            return false;
+        }
+        filename = "";
+        return true;
     }
 
     private void New()

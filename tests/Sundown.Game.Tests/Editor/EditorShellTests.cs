@@ -154,6 +154,28 @@ public sealed class EditorShellTests
         Assert.Equal(12, spec.gunInfo.magSize[0]);
     }
 
+    [Fact]
+    public void Open_built_in_lists_the_games_43_levels_and_opens_the_chosen_one_without_a_file()
+    {
+        using var f = new EditorFixture();
+        f.Ui.File_Click();
+        f.Host.Step();
+        f.ClickUi(Item(f, EditorUI.OPEN_BUILT_IN));
+        var menu = f.Ui.menu!;
+        Assert.True(menu.IsOpen);
+        Assert.Equal(43, menu.items.Count);
+        Assert.Equal(600f, menu.PanelHeight);
+
+        Item(f, "Level 007").Click();
+        f.Host.Step();
+
+        Assert.False(menu.IsOpen);
+        var records = Sundown.Game.Level.LevelDocument.Parse(TextResources.Load("Levels/007")!).Records;
+        Assert.Equal(records.Count, f.Placed().Count);
+        Assert.Equal("", f.Ui.FileName);
+        Assert.True(f.Editor.isSaved);
+    }
+
     private static Sundown.Platform.UI.Button Item(EditorFixture f, string title) =>
         f.Ui.menu!.items.First(i => i.Name == title && i.ActiveSelf).GetComponent<Sundown.Platform.UI.Button>()!;
 }

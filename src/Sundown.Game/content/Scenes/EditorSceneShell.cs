@@ -115,26 +115,21 @@ public static class EditorSceneShell
         box.myGameObject = layer.GameObject;
         box.myAnimator = layer.GameObject.AddComponent<CanvasGroup>();
         box.myAnimator.BlocksRaycasts = false;
-        float half = REFERENCE_HEIGHT * Tester.PHONE_ASPECT * 0.5f;
+        box.aspect = Tester.PHONE_ASPECT;
         var shade = new Color(0.05f, 0.03f, 0.02f, 0.82f);
-        var left = layer.AddRect("Left", shade).Fill();
-        left.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
-        left.RectTransform.Stretch(0f, 0f, half, 0f);
+        var left = layer.AddRect("Left", shade);
         left.RaycastTarget = false;
-        var right = layer.AddRect("Right", shade).Fill();
-        right.RectTransform.AnchorMin = new Vector2(0.5f, 0f);
-        right.RectTransform.Stretch(half, 0f, 0f, 0f);
+        var right = layer.AddRect("Right", shade);
         right.RaycastTarget = false;
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var bezel = layer.AddRect(side < 0f ? "Bezel Left" : "Bezel Right", PanelEdge, 4f, 0f);
-            var brt = bezel.RectTransform;
-            brt.AnchorMin = new Vector2(0.5f, 0f);
-            brt.AnchorMax = new Vector2(0.5f, 1f);
-            brt.SizeDelta = new Vector2(4f, 0f);
-            brt.AnchoredPosition = new Vector2(side * (half + 2f), 0f);
-            bezel.RaycastTarget = false;
-        }
+        var bezelLeft = layer.AddRect("Bezel Left", PanelEdge);
+        bezelLeft.RaycastTarget = false;
+        var bezelRight = layer.AddRect("Bezel Right", PanelEdge);
+        bezelRight.RaycastTarget = false;
+        box.left = left.RectTransform;
+        box.right = right.RectTransform;
+        box.bezelLeft = bezelLeft.RectTransform;
+        box.bezelRight = bezelRight.RectTransform;
+        box.Fit(REFERENCE_HEIGHT);
         layer.GameObject.SetActive(false);
         return box;
     }

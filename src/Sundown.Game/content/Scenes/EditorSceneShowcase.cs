@@ -14,7 +14,21 @@ public sealed class EditorSceneShowcase : Component
 {
     public const string NAME = "editor-showcase";
 
-    public static void Register(Engine engine) => engine.Scenes.Register(NAME, Build);
+    /// <summary>The same level played as a test run inside the camera box.</summary>
+    public const string TEST_RUN_NAME = "editor-test-showcase";
+
+    /// <summary>Play the level as a test run instead of opening the Add menu.</summary>
+    public bool testRun;
+
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register(NAME, Build);
+        engine.Scenes.Register(TEST_RUN_NAME, scene =>
+        {
+            EditorScene.Build(scene);
+            new GameObject("Editor Showcase").AddComponent<EditorSceneShowcase>().testRun = true;
+        });
+    }
 
     public static void Build(LoadedScene scene)
     {
@@ -22,9 +36,9 @@ public sealed class EditorSceneShowcase : Component
         new GameObject("Editor Showcase").AddComponent<EditorSceneShowcase>();
     }
 
-    protected override void Start() => StartSequence(Show());
+    protected override void Start() => StartSequence(Show(testRun));
 
-    private static IEnumerator Show()
+    private static IEnumerator Show(bool testRun)
     {
         yield return null;
         yield return null;
@@ -51,6 +65,16 @@ public sealed class EditorSceneShowcase : Component
             mover.Select(cover, mover.selectionColor);
         }
         yield return null;
-        UI.Instance?.Add_Click();
+        var ui = UI.Instance;
+        if (!testRun)
+        {
+            ui?.Add_Click();
+            yield break;
+        }
+        if (ui is null)
+            yield break;
+        // A test run needs a file: the level goes into the level folder first.
+        ui.filename = System.IO.Path.Combine(ui.CheckDirectory(), "showcase-001.txt");
+        editor.Test_Click();
     }
 }
