@@ -130,6 +130,9 @@ public static class GunfightKit
         var empty = root.AddText("RELOAD!", 72f, WesternPalette.Red).Center(0f, iconH);
         empty.RaycastTarget = false;
         empty.Bold = true;
+        // A dark rim keeps the red warning readable over the hero's red shirt and the sunlit street.
+        empty.OutlineColor = WesternPalette.WoodEdge;
+        empty.OutlineWidth = 5f;
         // Bold letters are wider: the box is measured again, so the warning stays on one line.
         empty.RectTransform.SizeDelta = new System.Numerics.Vector2(empty.PreferredWidth + 16f, empty.RectTransform.SizeDelta.Y);
         magazine.emptyText = empty;
