@@ -6,8 +6,8 @@ namespace Sundown.Game.Fights;
 
 /// <summary>
 /// The fight's controls beyond its two on-screen buttons, the way a desktop player expects them. On the picture
-/// itself: a tap punches, holding the finger down guards, a sideways swipe steps aside. Keys: F, J or Enter punch;
-/// Shift, S or Down held guards; A/D or Left/Right step aside (Space ducks and steps too). A gamepad: south or
+/// itself: a tap punches, holding the finger down guards, a sideways swipe steps aside; the right mouse button held
+/// guards too. Keys: F, J or Enter punch; Shift, S or Down held guards; A/D or Left/Right step aside (Space ducks and steps too). A gamepad: south or
 /// west button punches, a trigger or bumper held guards, the left stick flicked sideways steps aside.
 /// </summary>
 public sealed class FistFightControls : Component
@@ -98,6 +98,7 @@ public sealed class FistFightControls : Component
             Punch(c);
 
         bool guardHeld = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) || Input.GetKey(Key.S) || Input.GetKey(Key.DownArrow)
+            || Input.GetMouseButton(1)
             || Input.GetAxis(GamepadAxis.LeftTrigger) > 0.5f || Input.GetAxis(GamepadAxis.RightTrigger) > 0.5f
             || Input.GetButton(GamepadButton.LeftBumper) || Input.GetButton(GamepadButton.RightBumper);
         if (guardHeld && !keyGuard)

@@ -104,12 +104,19 @@ public sealed class FistFightControlsTests : IDisposable
     }
 
     [Fact]
-    public void Shift_held_guards_and_letting_go_drops_the_guard()
+    public void Shift_or_the_right_button_held_guards_and_letting_go_drops_the_guard()
     {
         stage.Host.KeyDown(Key.LeftShift);
         stage.Host.Step(2);
         Assert.True(stage.Hero.isInGuard);
         stage.Host.KeyUp(Key.LeftShift);
+        stage.Host.Step(2);
+        Assert.False(stage.Hero.isInGuard);
+
+        stage.Host.MouseButton(1, true);
+        stage.Host.Step(2);
+        Assert.True(stage.Hero.isInGuard);
+        stage.Host.MouseButton(1, false);
         stage.Host.Step(2);
         Assert.False(stage.Hero.isInGuard);
     }

@@ -65,8 +65,9 @@ public sealed class FistFightFlowTests : IDisposable
         Assert.Equal("Fist Fight", finished!.type);
         Assert.Equal(10, finished.coinsEarned);
         Assert.Equal(FistFightCore.Reward(finished, 3), finished.reward);
-        // No damage and every punch landed: three stars for the level.
-        Assert.Equal(3, PlayerData.GetLevelStars(PlayerData.CurrentLevel));
+        // No damage and every punch landed: three stars; a practice brawl unlocks no level.
+        Assert.Equal(3, game.Ui.questCompletedMenu.stars);
+        Assert.Equal(3, PlayerData.HighestLevelReached);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public static class FistFightRig
     /// <summary>The fight screen draws over the scene and under the HUD's menus and black screen.</summary>
     public const int SortOrder = HudBuilder.SortOrder - 20;
 
-    public const string CONTROLS_TEXT = "Tap: punch   Hold: guard   Swipe: step aside\nF punch · Shift guard · A/D or Space step aside";
+    public const string CONTROLS_TEXT = "Tap: punch   Hold: guard   Swipe: step aside\nF punch · Shift or right button guard · A/D or Space step aside";
 
     /// <summary>
     /// An encounter of <paramref name="enemyCount"/> opponents on <paramref name="zone"/>'s spot, facing its way, built
@@ -262,7 +262,7 @@ public static class FistFightRig
         warning.Bold = true;
         warning.RaycastTarget = false;
         warning.GameObject.SetActive(false);
-        var tips = screen.AddText(CONTROLS_TEXT, 40f, WesternPalette.Paper).Anchor(TextAnchor.LowerCenter, 0f, 520f).Size(1000f, 130f);
+        var tips = screen.AddText(CONTROLS_TEXT, 38f, WesternPalette.Paper).Anchor(TextAnchor.LowerCenter, 0f, 510f).Size(1040f, 150f);
         tips.Wrap = true;
         tips.RaycastTarget = false;
 

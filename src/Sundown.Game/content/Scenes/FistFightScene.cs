@@ -33,6 +33,8 @@ public static class FistFightScene
             return;
         }
 
+        // A practice brawl is no numbered level: its menu unlocks nothing.
+        PlayerData.CurrentLevel = Constants.TOWN_LEVEL;
         var root = new GameObject("Fist Fight Street");
         var core = root.AddComponent<Core>();
         core.events = engine.GetService<EventSystem>();
