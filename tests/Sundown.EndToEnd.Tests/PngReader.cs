@@ -117,6 +117,20 @@ public sealed class PngReader
         return new Rgb((float)(r / n), (float)(g / n), (float)(b / n));
     }
 
+    /// <summary>How many pixels of a rectangle (given from the top-left) have a colour (0..1) that passes <paramref name="test"/>.</summary>
+    public int Count(int x0, int y0, int w, int h, Func<Rgb, bool> test)
+    {
+        int n = 0;
+        for (int y = y0; y < y0 + h; y++)
+        for (int x = x0; x < x0 + w; x++)
+        {
+            int o = (y * Width + x) * 4;
+            if (test(new Rgb(rgba[o] / 255f, rgba[o + 1] / 255f, rgba[o + 2] / 255f)))
+                n++;
+        }
+        return n;
+    }
+
     /// <summary>How many different colours a rectangle holds once each channel is cut to <paramref name="levels"/> steps.</summary>
     public int DistinctColours(int x0, int y0, int w, int h, int levels)
     {
