@@ -11,11 +11,12 @@ namespace Sundown.Game.Content.Showcase;
 /// <summary>
 /// "editor-menu" (a cover's object menu open), "editor-enemy" (an enemy's menu), "editor-path" (an enemy's path
 /// in edit mode), "editor-phases" (the second phase selected with the other phases faded), "editor-settings" (that
-/// phase's settings window): the level editor with built-in level 3 loaded from a scratch copy, for screenshots. Nothing is saved.
+/// phase's settings window), "editor-ghost" (a barrel of another phase faded, seen from straight above, filling the
+/// middle of the picture): the level editor with built-in level 3 loaded from a scratch copy, for screenshots. Nothing is saved.
 /// </summary>
 public static class EditorWindowsShowcase
 {
-    public static readonly string[] Names = { "editor-menu", "editor-enemy", "editor-path", "editor-phases", "editor-settings" };
+    public static readonly string[] Names = { "editor-menu", "editor-enemy", "editor-path", "editor-phases", "editor-settings", "editor-ghost" };
 
     public static void Register(Engine engine)
     {
@@ -43,7 +44,7 @@ public static class EditorWindowsShowcase
             var ui = Editor.UI.Instance;
             if (editor is null || ui is null)
                 yield break;
-            var text = TextResources.Load("Levels/003");
+            var text = which == "editor-ghost" ? GhostLevel() : TextResources.Load("Levels/003");
             if (text is null)
                 yield break;
             var file = IOPath.Combine(IOPath.GetTempPath(), "sundown-editor-showcase-003.txt");
@@ -61,6 +62,15 @@ public static class EditorWindowsShowcase
             }
             switch (which)
             {
+                case "editor-ghost":
+                {
+                    // The barrel's model stands off its origin, in front of the hero's knee.
+                    Look(cam, new Vector3(0.45f, 2.6f, 0f), new Vector3(0.45f, 0.35f, 0.75f));
+                    ui.phases!.Click(0);
+                    mover.Unselect();
+                    editor.hideEnemiesToggle!.IsOn = true;
+                    break;
+                }
                 case "editor-menu":
                 {
                     Look(cam, new Vector3(0f, 7f, -9f), new Vector3(0f, 0f, 8f));
@@ -105,6 +115,13 @@ public static class EditorWindowsShowcase
                 }
             }
         }
+
+        // A cover far off opens phase 1; the barrel under the camera belongs to phase 2.
+        private static string GhostLevel() => LevelWriter.ToText(new[]
+        {
+            new LevelRecord(TemplateIds.CategoryProps, TemplateIds.Wagon, new Vector3(0f, 0f, 30f), 0f, 1f, "info::TF0030FTF00-005010300F00010040"),
+            new LevelRecord(TemplateIds.CategoryProps, TemplateIds.Barrel, Vector3.Zero, 0f, 1f, "info::TT0030FFF01"),
+        });
 
         private static void Look(Transform cam, Vector3 from, Vector3 at)
         {
