@@ -270,6 +270,8 @@ public sealed partial class CameraMover : Component
             return;
         }
         float dt = Time.DeltaTime;
+        // With Control held the letters are shortcuts (copy, save), not nudges.
+        bool control = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         dir = Vector3.Zero;
         if (Input.GetKey(Key.LeftArrow)) dir = new Vector3(-1f, 0f, 0f);
         if (Input.GetKey(Key.RightArrow)) dir = new Vector3(1f, 0f, 0f);
@@ -282,16 +284,16 @@ public sealed partial class CameraMover : Component
             editor?.SomethingChanged();
         }
         var turnAxis = Vector3.Zero;
-        if (Input.GetKey(Key.A)) turnAxis = Vector3.UnitY;
-        if (Input.GetKey(Key.D)) turnAxis = -Vector3.UnitY;
+        if (Input.GetKey(Key.A) && !control) turnAxis = Vector3.UnitY;
+        if (Input.GetKey(Key.D) && !control) turnAxis = -Vector3.UnitY;
         if (turnAxis != Vector3.Zero)
         {
             t.LocalRotation *= Quaternion.CreateFromAxisAngle(turnAxis, objectRotationSpeed * dt * MathF.PI / 180f);
             editor?.SomethingChanged();
         }
         float grow = 0f;
-        if (Input.GetKey(Key.S)) grow = -1f;
-        if (Input.GetKey(Key.W)) grow = 1f;
+        if (Input.GetKey(Key.S) && !control) grow = -1f;
+        if (Input.GetKey(Key.W) && !control) grow = 1f;
         if (grow != 0f)
         {
             t.LocalScale += Vector3.One * (grow * objectScaleSpeed * dt);

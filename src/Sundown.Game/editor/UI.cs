@@ -86,6 +86,19 @@ public sealed partial class UI : Component
         HideWindowsAtStart();
     }
 
+    protected override void Update()
+    {
+        // Ctrl+S saves, as in every desk program (a level without a name asks for one).
+        if (Input.GetKeyDown(Key.S) && (Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl))
+            && !(LevelEditor.Instance?.tester?.IsTesting ?? false)
+            && !(LevelEditor.Instance?.events?.HasKeyboardFocus ?? false)
+            && !(fileDialog?.IsOpen ?? false) && !(messageBox?.IsOpen ?? false))
+        {
+            if (!TryToSave(false) && filename.Length == 0)
+                SaveAs(null);
+        }
+    }
+
     /// <summary>
     /// A remembered directory that is gone or cannot be written to falls back to the default one, which is made
     /// when missing. Returns the directory in use.

@@ -211,6 +211,64 @@ public sealed class CameraMoverTests
     }
 
     [Fact]
+    public void A_right_click_selects_the_object_and_opens_its_menu_an_enemy_gets_the_enemy_menu()
+    {
+        using var f = new EditorFixture();
+        var path = f.PathOf("two.txt");
+        LevelWriter.Save(path, new[]
+        {
+            new LevelRecord(2, 0, new Vector3(2f, 0f, 3f), 0f, 1f, ObjectInfo.GetDefaultInfoString(0)),
+            new LevelRecord(3, 0, new Vector3(-3f, 0f, 3f), 0f, 1f, EnemyInfo.GetDefaultEnemyInfoString(0, 100)),
+        });
+        Assert.Null(f.Editor.Load(path));
+        var placed = f.Placed();
+
+        foreach (var (obj, enemy) in new[] { (placed[0], false), (placed[1], true) })
+        {
+            f.Editor.contextMenu?.Close();
+            f.Editor.enemyContextMenu?.Deactivate();
+            f.Host.Step();
+            var center = obj.GetComponent<Collider>()!.Bounds.Center;
+            f.LookDownAt(center with { Y = 0f }, 12f);
+            f.Host.MouseButton(1, true);
+            f.Host.Step();
+            f.Host.MouseButton(1, false);
+            f.Host.Step();
+
+            Assert.Same(obj, Mover(f).selectedObject);
+            Assert.Equal(enemy, f.Editor.enemyContextMenu!.IsOpen);
+            Assert.Equal(!enemy, f.Editor.contextMenu!.IsOpen);
+            Assert.True(f.Editor.AreMenusActive());
+        }
+    }
+
+    [Fact]
+    public void A_copy_taken_with_control_C_is_placed_by_the_next_click_as_a_second_object()
+    {
+        using var f = new EditorFixture();
+        var barrel = Barrel(f, yaw: 60f, scale: 1.25f);
+        Tap(f);
+        f.Host.KeyDown(Key.LeftControl);
+        f.Host.Key(Key.C);
+        f.Host.Step(2);
+        f.Host.KeyUp(Key.LeftControl);
+        f.LookDownAt(new Vector3(-4f, 0f, -2f));
+        f.Host.Step();
+        f.Host.MouseButton(0, true);
+        f.Host.Step();
+        f.Host.MouseButton(0, false);
+        f.Host.Step();
+
+        var placed = f.Placed();
+        Assert.Equal(2, placed.Count);
+        var copy = placed[1];
+        Assert.Equal(barrel.Name, copy.Name);
+        Assert.Equal(60f, copy.Transform.EulerAngles.Y, 2);
+        Assert.Equal(1.25f, copy.Transform.LocalScale.X, 4);
+        Assert.True(Vector3.Distance(new Vector3(-4f, 0f, -2f), copy.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
     public void Home_and_top_views_put_the_camera_where_the_designer_expects()
     {
         using var f = new EditorFixture();

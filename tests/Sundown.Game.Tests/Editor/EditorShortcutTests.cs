@@ -74,4 +74,27 @@ public sealed class EditorShortcutTests
         f.Host.Step(2);
         Assert.False(f.Editor.placer!.HasObject);
     }
+
+    [Fact]
+    public void Control_S_saves_a_named_level_without_shrinking_the_selection()
+    {
+        using var f = new EditorFixture();
+        var path = f.CopyBuiltIn(4, "four.txt");
+        Assert.True(f.Ui.OpenFile(path));
+        var obj = f.Placed()[0];
+        f.Editor.cameraMover!.Select(obj, f.Editor.cameraMover.selectionColor);
+        var scale = obj.Transform.LocalScale;
+        obj.Transform.Position += new System.Numerics.Vector3(1f, 0f, 0f);
+        f.Editor.SomethingChanged();
+
+        f.Host.KeyDown(Key.LeftControl);
+        f.Host.Key(Key.S);
+        f.Host.Step(2);
+        f.Host.KeyUp(Key.LeftControl);
+        f.Host.Step();
+
+        Assert.True(f.Editor.isSaved);
+        Assert.Equal(scale, obj.Transform.LocalScale);
+        Assert.Equal(Sundown.Game.Level.LevelDocument.Load(path).Records.Count, f.Placed().Count);
+    }
 }

@@ -47,6 +47,26 @@ public sealed class FileDialogTests
         Assert.NotEmpty(f.Placed());
     }
 
+    [Fact]
+    public void Yes_to_saving_a_level_without_a_name_asks_for_one_first_and_then_goes_on()
+    {
+        using var f = new EditorFixture();
+        f.Editor.SomethingChanged();
+        bool ran = false;
+        f.Ui.AskForSave(() => ran = true);
+        f.Ui.messageBox!.Yes_Click();
+        var dialog = f.Ui.fileDialog!;
+        Assert.True(dialog.IsOpen);
+        Assert.False(ran);
+
+        dialog.ShowDirectory(f.Directory);
+        dialog.nameField!.SetTextWithoutNotify("first.txt");
+        dialog.OK_Click();
+
+        Assert.True(ran);
+        Assert.True(File.Exists(f.PathOf("first.txt")));
+    }
+
     [Theory]
     [InlineData("missing.txt", "There is no file")]
     [InlineData("", "Type a file name")]

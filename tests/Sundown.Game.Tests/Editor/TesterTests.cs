@@ -46,6 +46,19 @@ public sealed class TesterTests
         Assert.Equal(0.5f, gameCamera.Rect.X + gameCamera.Rect.W / 2f, 3);
         Assert.True(gameCamera.Rect.W < 0.5f);
 
+        // A right press shows and hides the phone frame while the game runs.
+        f.Host.MouseButton(1, true);
+        f.Host.Step();
+        f.Host.MouseButton(1, false);
+        f.Host.StepSeconds(0.5f);
+        Assert.False(f.Editor.tester.showCameraBox);
+        Assert.False(f.Ui.cameraBox.IsShown);
+        f.Host.MouseButton(1, true);
+        f.Host.Step();
+        f.Host.MouseButton(1, false);
+        f.Host.Step();
+        Assert.True(f.Ui.cameraBox.IsShown);
+
         // The keys and the menu bar belong to the game meanwhile.
         Assert.False(f.Ui.fileButton!.GameObject.ActiveSelf);
         f.Host.Key(Sundown.Platform.Key.Tab);
