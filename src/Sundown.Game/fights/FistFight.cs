@@ -26,18 +26,4 @@ public sealed class FistFight : Component
         FistFightCore.currentFight = this;
         Core.Instance?.StartGameplay(Core.GameplayType.FistFight);
     }
-
-    /// <summary>Every opponent has been knocked down.</summary>
-    public bool IsWon
-    {
-        get
-        {
-            for (int i = 0; i < enemies.Length; i++)
-            {
-                if (enemies[i]?.fighter is { IsAlive: true })
-                    return false;
-            }
-            return true;
-        }
-    }
 }

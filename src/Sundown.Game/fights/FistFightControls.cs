@@ -42,6 +42,9 @@ public sealed class FistFightControls : Component
             Drop();
             return;
         }
+        // Paused: presses wait for play to go on.
+        if (Time.TimeScale <= 0f)
+            return;
         Pointer(c);
         Keys(c);
     }
