@@ -169,9 +169,13 @@ public sealed class FreeMoveHero : Component, ITriggerListener
             var col = overlaps[i];
             if (col == myCollider || col.GameObject == GameObject)
                 continue;
-            blocked = true;
             if (!col.GameObject.CompareTag(TAG_HURTFUL))
+            {
+                if (!LeavesIt(col, position, nextPosition))
+                    blocked = true;
                 continue;
+            }
+            blocked = true;
             // Thrown back from the thing that hurt him, twice as far as he stood from it; the press is over.
             knockbacks++;
             myAnimator?.SetTrigger("knockback");
@@ -186,6 +190,29 @@ public sealed class FreeMoveHero : Component, ITriggerListener
         node.Position = nextPosition;
         if (d.LengthSquared() > 1e-8f)
             node.Rotation = Rotations.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// A step that does not bring him nearer a solid thing he already stands within reach of (set down there by a
+    /// hand-back or a knock-back) is let through, so he can always walk out; into it he still cannot.
+    /// </summary>
+    private static bool LeavesIt(Collider col, Vector3 from, Vector3 to)
+    {
+        var box = col.Bounds;
+        float now = FlatDistanceSquared(box, from);
+        if (now > OBSTACLE_RADIUS * OBSTACLE_RADIUS)
+            return false;
+        return FlatDistanceSquared(box, to) >= now;
+    }
+
+    // Distance from a point to a box on the ground plane: height does not matter to a walk.
+    private static float FlatDistanceSquared(Bounds box, Vector3 p)
+    {
+        var min = box.Min;
+        var max = box.Max;
+        float dx = MathF.Max(0f, MathF.Max(min.X - p.X, p.X - max.X));
+        float dz = MathF.Max(0f, MathF.Max(min.Z - p.Z, p.Z - max.Z));
+        return dx * dx + dz * dz;
     }
 
     /// <summary>

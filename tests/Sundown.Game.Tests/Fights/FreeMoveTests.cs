@@ -85,6 +85,20 @@ public sealed class FreeMoveTests : IDisposable
         Assert.InRange(stage.HeroAt.X, 1.8f, 2.05f);
     }
 
+    [Theory]
+    [InlineData(Key.S, true)]
+    [InlineData(Key.D, true)]
+    [InlineData(Key.W, false)]
+    public void Set_down_within_reach_of_a_wall_he_can_walk_out_but_not_into_it(Key key, bool moves)
+    {
+        // The wall's face is 0.3 m ahead of him: closer than a step may come.
+        stage.Obstacle("wall", new Vector3(0f, 0f, 1.3f), size: 2f);
+        stage.Hold(0.5f, key);
+        Assert.Equal(moves, stage.HeroAt.Length() > 1.5f);
+        if (!moves)
+            Assert.Equal(Vector3.Zero, stage.HeroAt);
+    }
+
     [Fact]
     public void A_hurtful_obstacle_a_metre_away_throws_him_two_metres_back_and_ends_the_press()
     {
