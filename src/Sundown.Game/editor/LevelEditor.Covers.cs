@@ -69,6 +69,11 @@ public sealed partial class LevelEditor
     public void Deleting(GameObject selectedObject)
     {
         var t = selectedObject.Transform;
+        // A menu open on the object (or on something standing on it) has nothing left to edit.
+        if (contextMenu?.obj is { } menuObject && menuObject.Transform.IsChildOf(t))
+            contextMenu.Close();
+        if (enemyContextMenu?.obj is { } enemyObject && enemyObject.Transform.IsChildOf(t))
+            enemyContextMenu.Deactivate();
         // A cover on a wagon goes with the wagon; walk from the end so phase indices stay valid as entries go.
         for (int k = coverTransforms.Count - 1; k >= 0; k--)
         {

@@ -108,6 +108,53 @@ public sealed class ContextMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_right_click_in_the_scene_opens_the_menu_of_what_was_clicked()
+    {
+        Load(f, Barrel(0f, 0), Enemy(TemplateIds.EnemyRegular, 3f, 0));
+        var barrel = Placed(f, 0);
+        var enemy = Placed(f, 1);
+        f.LookFrom(new System.Numerics.Vector3(1.5f, 3f, 2f), new System.Numerics.Vector3(0f, -0.4f, 1f));
+
+        RightClickAt(enemy.Transform.Position + new System.Numerics.Vector3(0f, 0.9f, 0f));
+        Assert.True(EnemyMenu.IsOpen);
+        Assert.False(Menu.IsOpen);
+        Assert.Equal(enemy, EnemyMenu.obj);
+        EnemyMenu.Cancel_Click();
+
+        // The barrel's model stands in front of its origin: aim at its box.
+        var box = barrel.GetComponent<Sundown.Platform.Physics.BoxCollider>()!;
+        RightClickAt(barrel.Transform.TransformPoint(box.Center));
+        Assert.True(Menu.IsOpen);
+        Assert.Equal(barrel, Menu.obj);
+        Assert.Equal(barrel, f.Editor.cameraMover!.selectedObject);
+    }
+
+    private void RightClickAt(System.Numerics.Vector3 world)
+    {
+        f.PointAt(world);
+        f.Host.Step();
+        f.Host.MouseButton(1, true);
+        f.Host.Step();
+        f.Host.MouseButton(1, false);
+        f.Host.Step(2);
+    }
+
+    [Theory]
+    [InlineData(400f, 500f, 400f, 500f)]
+    [InlineData(1500f, 500f, 1500f - ContextMenu.WIDTH, 500f)]
+    [InlineData(400f, 100f, 400f, 100f + ContextMenu.HEIGHT)]
+    [InlineData(1500f, 100f, 1500f - ContextMenu.WIDTH, 100f + ContextMenu.HEIGHT)]
+    public void The_menu_opens_beside_the_point_and_turns_back_from_the_right_and_bottom_edges(float x, float y, float left, float top)
+    {
+        Load(f, Barrel(0f, 0));
+        Menu.ActivateScreenPos(Placed(f, 0), new System.Numerics.Vector2(x, y));
+        f.Host.Step();
+        var r = Menu.myTransform!;
+        Assert.Equal(new System.Numerics.Vector2(left, top), r.AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(0f, 1f), r.Pivot);
+    }
+
+    [Fact]
     public void The_object_menu_cannot_be_closed_in_its_first_half_second()
     {
         Load(f, Barrel(0f, 0));

@@ -51,6 +51,17 @@ public sealed class CoverListTests : IDisposable
     }
 
     [Fact]
+    public void Deleting_an_object_closes_the_menu_open_on_it()
+    {
+        var (a, _, _) = LoadThreePhases();
+        f.Editor.contextMenu!.ActivateScreenPos(a, new System.Numerics.Vector2(300f, 500f));
+        f.Editor.DeleteObject(a);
+        f.Host.Step();
+        Assert.False(f.Editor.contextMenu.IsOpen);
+        Assert.Equal(2, Panel.PhasesCount);
+    }
+
+    [Fact]
     public void Deleting_a_wagon_takes_the_cover_standing_on_it_out_of_the_list()
     {
         var (a, b, _) = LoadThreePhases();
