@@ -34,6 +34,9 @@ public sealed class FreeMoveCore : GameplayBase
     /// <summary>How high over a zone the down arrow floats.</summary>
     public float arrowHeight = 3.2f;
 
+    /// <summary>Shown on the walk's screen once every encounter of the scene has been played.</summary>
+    public GameObject? allDoneNotice;
+
     /// <summary>The zone the down arrow marks, or null.</summary>
     public Transform? markedDestination;
 
@@ -115,5 +118,6 @@ public sealed class FreeMoveCore : GameplayBase
             core?.HideDownArrow();
         else
             core?.ShowDownArrow(markedDestination.Position + new Vector3(0f, arrowHeight, 0f));
+        allDoneNotice?.SetActive(markedDestination is null && destinations.Length > 0);
     }
 }

@@ -274,8 +274,12 @@ public sealed class FreeMoveTests : IDisposable
         stage.Host.KeyUp(Key.W);
         stage.Core.StartGameplay(Core.GameplayType.FreeMove);
         Assert.Equal(-20f, arrow.Transform.Position.Z, 3);
+        var notice = new GameObject("All done");
+        notice.SetActive(false);
+        stage.Walk.allDoneNotice = notice;
         far.GameObject.SetActive(false);
         stage.Host.Step();
         Assert.False(arrow.ActiveSelf);
+        Assert.True(notice.ActiveSelf, "the quiet town is not told");
     }
 }

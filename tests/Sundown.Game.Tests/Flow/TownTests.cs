@@ -183,6 +183,10 @@ public sealed class TownTests
         // A town win is no campaign level: nothing new is unlocked.
         Assert.Equal(4, PlayerData.HighestLevelReached);
         Assert.Equal("Town", game.ActiveScene);
+        // The arrow moves on to the nearest encounter still waiting.
+        Assert.True(Core.Instance.downArrow!.ActiveSelf);
+        Assert.NotEqual(TownScene.GunFightSpot.Z, Core.Instance.downArrow.Transform.Position.Z, 1);
+        Assert.False(Walk.allDoneNotice!.ActiveSelf);
         // The street fight's zone is spent: walking on down the street starts nothing.
         game.Host.KeyDown(Key.W);
         game.Host.StepSeconds(1f);

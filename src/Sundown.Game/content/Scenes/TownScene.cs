@@ -249,6 +249,12 @@ public static class TownScene
         hint.Anchor(TextAnchor.LowerCenter, 0f, 160f).Size(1000f, 120f).Wrap = true;
         hint.OutlineColor = Sprites.WesternPalette.WoodEdge;
 
+        var quiet = canvas.AddText("The town is quiet now. Menu takes you back.", 52f, Sprites.WesternPalette.Cream);
+        quiet.Anchor(TextAnchor.MiddleCenter, 0f, 420f).Size(1000f, 160f).Wrap = true;
+        quiet.OutlineColor = Sprites.WesternPalette.WoodEdge;
+        quiet.GameObject.SetActive(false);
+        walk.allDoneNotice = quiet.GameObject;
+
         var stick = walk.stick!;
         float size = 2f * stick.radiusShare * 1920f;
         var ring = canvas.AddImage("Stick", FrontendWidgets.Art.WhiteCircle, new Color(1f, 0.95f, 0.85f, 0.22f), size, size);
