@@ -1,0 +1,31 @@
+using Sundown.Game.Content;
+
+namespace Sundown.Game.Tests.Editor;
+
+public sealed class EditorFrameAllocationTests
+{
+    [Fact]
+    public void An_editor_frame_with_a_selection_and_a_template_in_hand_allocates_nothing()
+    {
+        using var f = new EditorFixture();
+        var path = f.CopyBuiltIn(1, "one.txt");
+        Assert.True(f.Ui.OpenFile(path));
+        var mover = f.Editor.cameraMover!;
+        f.LookDownAt(new System.Numerics.Vector3(0f, 0f, 4f));
+        mover.Select(f.Placed()[0], mover.selectionColor);
+        // The phases panel keeps its own account (its keys are measured with it); this is the viewport's frame.
+        f.Ui.phases!.Enabled = false;
+        f.Host.Step(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(60);
+        long idleSelected = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        f.Editor.SelectedItem(TemplateIds.CategoryProps, TemplateIds.Barrel);
+        f.Host.Step(30);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(60);
+        long inHand = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(idleSelected == 0 && inHand == 0, $"selected: {idleSelected} B, in hand: {inHand} B over 60 frames");
+    }
+}
