@@ -50,7 +50,8 @@ public static class InfoChild
         var child = Find(obj);
         if (child is null)
         {
-            string text = GetDefaultInfoString(obj, phase == -1 ? 0 : phase);
+            // Without a phase to give, a new object joins the selected one, as a placed object does.
+            string text = GetDefaultInfoString(obj, phase == -1 ? LevelEditor.Instance?.SelectedPhase ?? 0 : phase);
             Create(obj, text);
             return ObjectInfo.ParseString(text)!;
         }
