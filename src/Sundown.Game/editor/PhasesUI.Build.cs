@@ -11,6 +11,9 @@ public sealed partial class PhasesUI
     public const float BUTTON_WIDTH = 96f;
     public const float SPACING = 6f;
 
+    /// <summary>The narrowest a squeezed phase button gets (its label shrinks with it).</summary>
+    public const float MIN_BUTTON_WIDTH = 40f;
+
     /// <summary>Room kept at the right of the strip for the hide toggle.</summary>
     public const float TOGGLE_WIDTH = 200f;
 

@@ -61,6 +61,7 @@ public sealed partial class PhasesUI : Component
         button.OnClick += Button_OnClick;
         button.OnRightClick += Button_OnRightClick;
         buttons.Add(button);
+        Fit();
         if (autoSelect)
             Button_OnClick(buttons.Count - 1);
         return button;
@@ -93,6 +94,7 @@ public sealed partial class PhasesUI : Component
             selectedIndex = -1;
         }
         Relabel();
+        Fit();
     }
 
     /// <summary>Drops every button without raising events.</summary>
@@ -195,6 +197,28 @@ public sealed partial class PhasesUI : Component
         Button_OnClick(index);
         lastClickTime = float.NegativeInfinity;
         OnPhaseRightClick?.Invoke(index);
+    }
+
+    /// <summary>
+    /// Buttons keep their width while the row has room; a level with more phases than fit squeezes them all alike,
+    /// so every phase stays on screen.
+    /// </summary>
+    private void Fit()
+    {
+        if (buttons.Count == 0)
+            return;
+        var row = Row.GameObject.GetComponent<RectTransform>();
+        float room = row is null ? 0f : row.Rect.Width;
+        float width = BUTTON_WIDTH;
+        if (room > 0f)
+            width = MathF.Min(BUTTON_WIDTH, (room - SPACING * (buttons.Count - 1)) / buttons.Count);
+        width = MathF.Max(MIN_BUTTON_WIDTH, width);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var element = buttons[i].GetComponent<LayoutElement>();
+            if (element is not null)
+                element.PreferredWidth = width;
+        }
     }
 
     /// <summary>Every button is labelled by its place in the row.</summary>

@@ -143,6 +143,24 @@ public sealed class PhasesUITests : IDisposable
     }
 
     [Fact]
+    public void A_level_with_more_phases_than_the_row_holds_squeezes_every_button_onto_it()
+    {
+        for (int i = 0; i < 15; i++)
+            Panel.Add(false);
+        f.Host.Step();
+        var row = Panel.content!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(18, Panel.PhasesCount);
+        Assert.All(Panel.buttons, b => Assert.True(row.Contains(b.GetComponent<RectTransform>()!.ScreenRect.Center), b.myText!.Value + " is off the row"));
+        Assert.True(Panel.buttons[0].GetComponent<RectTransform>()!.Rect.Width < PhasesUI.BUTTON_WIDTH);
+        Panel.RemoveAt(17);
+        Panel.RemoveAt(16);
+        for (int i = 0; i < 13; i++)
+            Panel.RemoveAt(3);
+        f.Host.Step();
+        Assert.Equal(PhasesUI.BUTTON_WIDTH, Panel.buttons[0].GetComponent<RectTransform>()!.Rect.Width, 1);
+    }
+
+    [Fact]
     public void Removing_the_first_phase_relabels_the_others()
     {
         Panel.RemoveAt(0);
