@@ -21,6 +21,12 @@ public sealed class FistFight : Component
             enemies[i]?.SetAppearance((EnemyAppearances)Rand.Range(0, 6));
     }
 
+    protected override void OnDestroy()
+    {
+        if (FistFightCore.currentFight == this)
+            FistFightCore.currentFight = null;
+    }
+
     public void Activate()
     {
         FistFightCore.currentFight = this;

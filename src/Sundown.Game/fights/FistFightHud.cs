@@ -7,12 +7,14 @@ namespace Sundown.Game.Fights;
 
 /// <summary>
 /// The fight screen's read-outs: the hero's own health along the top, how many opponents still stand, the controls
-/// for a new player at the start of a fight, and a call to guard or to step aside when a punch is coming.
+/// for a new player at the start of a fight, a call to guard or to step aside when a punch is coming, and to punch
+/// when the engaged opponent's guard is down.
 /// </summary>
 public sealed class FistFightHud : Component
 {
     public const string GUARD_HINT = "Punch coming: hold GUARD!";
     public const string ANGRY_HINT = "Angry punch: step aside!";
+    public const string OPEN_HINT = "Guard down: PUNCH!";
 
     /// <summary>Seconds the controls stay written at the start of a fight.</summary>
     public const float ControlsSeconds = 6f;
@@ -64,12 +66,19 @@ public sealed class FistFightHud : Component
                 if (e?.fighter is not { IsAlive: true })
                     continue;
                 standing++;
-                if (e.state != FistFighterEnemy.EnemyState.OnGuard || !e.Enabled)
+                if (!e.Enabled)
                     continue;
-                if (e.anger is not null && e.anger.ActiveSelf)
-                    warning = ANGRY_HINT;
-                else if (e.alerted && warning.Length == 0)
-                    warning = GUARD_HINT;
+                if (e.state == FistFighterEnemy.EnemyState.OnGuard)
+                {
+                    if (e.anger is not null && e.anger.ActiveSelf)
+                        warning = ANGRY_HINT;
+                    else if (e.alerted && !ReferenceEquals(warning, ANGRY_HINT))
+                        warning = GUARD_HINT;
+                }
+                // The one who engages, with his guard down and in reach: the moment to hit him.
+                else if (e.state == FistFighterEnemy.EnemyState.Open && e == c.strugglingEnemy
+                    && e.distance <= FistFighterEnemy.ReachDistance + 0.25f && warning.Length == 0)
+                    warning = OPEN_HINT;
             }
         }
         if (standing != shownOpponents && opponentsText is not null)
