@@ -43,7 +43,35 @@ public static class RenderBench
         const int warmup = 60, frames = 600;
         using var host = new RaylibHost(1);
         host.FixedStep = true;
-        host.MaxFrames = warmup + frames;
+        // The showcase is timed from its 60th frame; a level from a second after the hero is behind his first cover.
+        long measureFrom = level ? long.MaxValue : warmup;
+        // "--shot PATH" keeps a picture of the last measured frame, to see what was timed.
+        int shotAt = Array.IndexOf(args, "--shot");
+        if (shotAt >= 0 && shotAt + 1 < args.Length)
+        {
+            host.ScreenshotPath = args[shotAt + 1];
+            host.ScreenshotFrame = level ? int.MaxValue : warmup + frames;
+        }
+        LevelDriver? driver = null;
+        if (level)
+        {
+            int levelAt = Array.IndexOf(args, "--level");
+            int number = levelAt >= 0 && levelAt + 1 < args.Length ? int.Parse(args[levelAt + 1], CultureInfo.InvariantCulture) : 3;
+            driver = new LevelDriver(host.Engine, number);
+            host.PointerOverride = driver;
+            host.BeforeFrame = _ =>
+            {
+                driver.Step();
+                if (driver.SettledAtFrame is { } settled && measureFrom == long.MaxValue)
+                {
+                    measureFrom = settled + warmup;
+                    if (host.ScreenshotPath is not null)
+                        host.ScreenshotFrame = (int)(measureFrom + frames);
+                }
+            };
+        }
+        else
+            host.MaxFrames = warmup + frames;
         // Unthrottled: the loop runs as fast as it can draw.
         host.Engine.Time.TargetFrameRate = 0;
         var scene = new SceneRenderPass();
@@ -76,18 +104,20 @@ public static class RenderBench
                 if (noSky && main?.GetComponent<Sundown.Platform.Rendering.SkyGradient>() is { } sky) sky.Enabled = false;
             }
             long now = Stopwatch.GetTimestamp();
-            if (frame == warmup)
+            if (frame == measureFrom + frames && level)
+                host.Engine.Quit();
+            if (frame == measureFrom)
             {
                 allocAtStart = timed.AllocatedBytes;
                 process.Refresh();
                 cpuAtStart = process.TotalProcessorTime;
             }
-            if (frame == warmup + frames)
+            if (frame == measureFrom + frames)
             {
                 process.Refresh();
                 cpuAtEnd = process.TotalProcessorTime;
             }
-            if (frame > warmup && last != 0)
+            if (frame > measureFrom && frame <= measureFrom + frames && last != 0)
             {
                 times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 passTimes.Add(timed.LastMs);
@@ -101,15 +131,14 @@ public static class RenderBench
         string? home = null;
         if (level)
         {
-            // A player past the first-launch screens, a few levels in.
+            // A store of its own; the driver makes it a returning player at the chosen level.
             home = Directory.CreateTempSubdirectory("sundown-bench-").FullName;
-            File.WriteAllText(System.IO.Path.Combine(home, "player.json"), "{\"ints\":{\"gender\":1,\"_cl\":3},\"strings\":{}}");
             Log.ConsoleLevel = LogLevel.Warn;
         }
         try
         {
             host.Run(level
-                ? new Sundown.Game.SundownGame(new Sundown.Game.GameOptions { StartScene = "Environment", Paths = new AppPaths(home!, home!, true) })
+                ? new Sundown.Game.SundownGame(new Sundown.Game.GameOptions { Paths = new AppPaths(home!, home!, true) })
                 : new ShowcaseGame());
         }
         finally

@@ -22,7 +22,8 @@ internal sealed class SunShadowMaps : IDisposable
     private readonly long[] frameDrawn = { -1, -1 };
     // Which drawing of the static map each frame map was copied from, and where its moving casters went.
     private readonly int[] frameBase = { -1, -1 };
-    private readonly ShadowTexelRect[] frameDirty = new ShadowTexelRect[2];
+    private readonly List<ShadowTexelRect>[] frameDirty = { new(), new() };
+    private readonly List<ShadowTexelRect> touched = new();
     private int staticGeneration;
     private bool staticValid;
     private Matrix4x4 staticMatrix;
@@ -92,7 +93,8 @@ internal sealed class SunShadowMaps : IDisposable
         lastFrame = frame;
         int target = first ? 1 - drawn : drawn;
         int previous = 1 - target;
-        var touched = Touched(moving, frustum, lightViewProj);
+        Touched(moving, frustum, lightViewProj, touched);
+        var dirty = frameDirty[target];
         if (frameBase[target] != staticGeneration)
         {
             GlEntryPoints.CopyDepth(staticMap.Fbo, frameMaps[target].Fbo, size, size);
@@ -101,15 +103,18 @@ internal sealed class SunShadowMaps : IDisposable
         else
         {
             // Only where moving casters were drawn into this map, or are about to be, can it differ from the static one.
-            var restore = touched.Union(frameDirty[target]);
-            if (!restore.IsEmpty)
+            for (int i = 0; i < touched.Count; i++)
+                ShadowTexelRect.AddTo(dirty, touched[i]);
+            for (int i = 0; i < dirty.Count; i++)
             {
-                GlEntryPoints.CopyDepth(staticMap.Fbo, frameMaps[target].Fbo, restore.X0, restore.Y0, restore.X1, restore.Y1);
-                stats.ShadowCopiedTexels += restore.Width * restore.Height;
+                var r = dirty[i];
+                GlEntryPoints.CopyDepth(staticMap.Fbo, frameMaps[target].Fbo, r.X0, r.Y0, r.X1, r.Y1);
+                stats.ShadowCopiedTexels += r.Width * r.Height;
             }
         }
         frameBase[target] = staticGeneration;
-        frameDirty[target] = touched;
+        dirty.Clear();
+        dirty.AddRange(touched);
         frameMaps[target].Begin();
         Draw(moving, frustum, lightViewProj, stats);
         frameMatrix[target] = lightViewProj;
@@ -126,16 +131,15 @@ internal sealed class SunShadowMaps : IDisposable
     }
 
     /// <summary>The texels the moving casters in the sun's view can write, with room for the lookup's 2×2 filter.</summary>
-    private ShadowTexelRect Touched(List<DrawItem> items, in FrustumPlanes frustum, Matrix4x4 lightViewProj)
+    private void Touched(List<DrawItem> items, in FrustumPlanes frustum, Matrix4x4 lightViewProj, List<ShadowTexelRect> into)
     {
-        var r = ShadowTexelRect.Empty;
+        into.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             var d = items[i];
             if (frustum.Sees(d.Center, d.Radius))
-                r = r.Union(ShadowTexelRect.OfSphere(d.Center, d.Radius, lightViewProj, size, 2));
+                ShadowTexelRect.AddTo(into, ShadowTexelRect.OfSphere(d.Center, d.Radius, lightViewProj, size, 2));
         }
-        return r;
     }
 
     private static bool AnySeen(List<DrawItem> items, in FrustumPlanes frustum)

@@ -52,6 +52,29 @@ internal readonly struct ShadowTexelRect : IEquatable<ShadowTexelRect>
         return x1 <= x0 || y1 <= y0 ? Empty : new ShadowTexelRect(x0, y0, x1, y1);
     }
 
+    public bool Overlaps(ShadowTexelRect o) => !IsEmpty && !o.IsEmpty && X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
+
+    /// <summary>
+    /// Adds <paramref name="r"/> to a set of rectangles that do not overlap, merging it with every one it overlaps,
+    /// so casters standing apart (the hero near, gunmen far) keep rectangles of their own instead of one that
+    /// spans the map between them.
+    /// </summary>
+    public static void AddTo(List<ShadowTexelRect> set, ShadowTexelRect r)
+    {
+        if (r.IsEmpty)
+            return;
+        for (int i = 0; i < set.Count; i++)
+        {
+            if (!set[i].Overlaps(r))
+                continue;
+            r = r.Union(set[i]);
+            set.RemoveAt(i);
+            // The grown rectangle may now reach ones it missed before.
+            i = -1;
+        }
+        set.Add(r);
+    }
+
     public bool Equals(ShadowTexelRect o) => (IsEmpty && o.IsEmpty) || (X0 == o.X0 && Y0 == o.Y0 && X1 == o.X1 && Y1 == o.Y1);
 
     public override bool Equals(object? obj) => obj is ShadowTexelRect o && Equals(o);

@@ -61,4 +61,22 @@ public class ShadowTexelRectTests
         Assert.Equal(b, ShadowTexelRect.Empty.Union(b));
         Assert.True(ShadowTexelRect.Empty.Union(ShadowTexelRect.Empty).IsEmpty);
     }
+
+    [Fact]
+    public void A_set_keeps_apart_what_stands_apart_and_merges_what_touches()
+    {
+        var set = new List<ShadowTexelRect>();
+        ShadowTexelRect.AddTo(set, new ShadowTexelRect(0, 0, 10, 10));      // the hero, near
+        ShadowTexelRect.AddTo(set, new ShadowTexelRect(500, 500, 520, 530)); // a gunman down the street
+        ShadowTexelRect.AddTo(set, ShadowTexelRect.Empty);
+        Assert.Equal(2, set.Count);
+
+        ShadowTexelRect.AddTo(set, new ShadowTexelRect(5, 5, 30, 12));       // the hero's arm
+        Assert.Equal(2, set.Count);
+        Assert.Contains(new ShadowTexelRect(0, 0, 30, 12), set);
+
+        // One that reaches both merges all three, and nothing left in the set overlaps.
+        ShadowTexelRect.AddTo(set, new ShadowTexelRect(25, 8, 505, 505));
+        Assert.Equal(new[] { new ShadowTexelRect(0, 0, 520, 530) }, set);
+    }
 }
