@@ -41,7 +41,7 @@ public sealed class Tester : Component
     /// <summary>Installs the test hero and gun and the level file, then starts the game's boot scene beside the editor.</summary>
     public void StartTesting()
     {
-        if (IsTesting)
+        if (IsTesting || loading is not null)
             return;
         var ui = UI.Instance;
         var spec = ui?.specWindow;
@@ -80,11 +80,17 @@ public sealed class Tester : Component
         mainCamera?.GameObject.SetActive(false);
         while (!op.IsDone)
             yield return null;
+        loading = null;
         var scenario = Scenario.Instance;
+        // Stopped while the game was still loading: the game that just arrived goes at once.
+        if (!IsTesting)
+        {
+            scenario?.Destroy();
+            yield break;
+        }
         if (scenario is null)
         {
             Log.Error("the test run's game did not start: the boot scene made no scenario");
-            loading = null;
             yield break;
         }
         stopHelper ??= _StopHelper;
@@ -94,7 +100,6 @@ public sealed class Tester : Component
         Engine.Scenes.SceneLoaded += sceneLoaded;
         FitGameToPhone();
         IsRunning = true;
-        loading = null;
         if (showCameraBox)
             UI.Instance?.cameraBox?.Show();
     }
@@ -129,11 +134,7 @@ public sealed class Tester : Component
     /// <summary>Ends the game of the test run and shows the editor again.</summary>
     public void StopTesting()
     {
-        if (loading is not null)
-        {
-            StopSequence(loading);
-            loading = null;
-        }
+        // A load in progress runs to its end and then sends the game away (see _Load).
         if (sceneLoaded is not null)
             Engine.Scenes.SceneLoaded -= sceneLoaded;
         Scenario.Instance?.Destroy();

@@ -96,4 +96,19 @@ public sealed class TesterTests
         }
         Assert.Empty(f.Errors);
     }
+
+    [Fact]
+    public void Stop_pressed_while_the_game_is_still_loading_sends_the_game_away_when_it_arrives()
+    {
+        using var f = new EditorFixture();
+        var path = f.CopyBuiltIn(6, "quick.txt");
+        Assert.True(f.Ui.OpenFile(path));
+        f.Editor.Test_Click();
+        f.Editor.Stop_Click();
+        f.Host.StepSeconds(2f);
+        Assert.Null(Scenario.Instance);
+        Assert.Null(f.Host.Engine.Scenes.GetSceneByName("Environment"));
+        Assert.True(f.Camera.GameObject.ActiveSelf);
+        Assert.True(f.Editor.testButton!.ActiveSelf);
+    }
 }
