@@ -30,9 +30,17 @@ public sealed class FistFightControls : Component
     private bool keyGuard;
     private bool stickFlicked;
 
+    // The menus' pad and keyboard navigation is off while the brawl has the pad (its south button punches, its
+    // d-pad steps aside); it comes back for the pause, second-chance and end menus.
+    private bool navigationOff;
+
     public bool IsGuarding => pointerGuard || keyGuard || (guardButton?.IsHeld ?? false);
 
-    protected override void OnDisable() => Drop();
+    protected override void OnDisable()
+    {
+        Drop();
+        MenuNavigation(true);
+    }
 
     protected override void Update()
     {
@@ -40,11 +48,16 @@ public sealed class FistFightControls : Component
         if (c is null || !c.IsFighting)
         {
             Drop();
+            MenuNavigation(true);
             return;
         }
-        // Paused: presses wait for play to go on.
+        // Paused: presses wait for play to go on, and the pause menu has the pad.
         if (Time.TimeScale <= 0f)
+        {
+            MenuNavigation(true);
             return;
+        }
+        MenuNavigation(false);
         Pointer(c);
         Keys(c);
     }
@@ -137,6 +150,20 @@ public sealed class FistFightControls : Component
             c.attackButton.Button_Click();
         else
             c.Attack_Click(0);
+    }
+
+    private void MenuNavigation(bool on)
+    {
+        if (navigationOff != on)
+            return;
+        var events = Flow.Core.Instance?.events ?? Engine.CurrentOrNull?.FindService<EventSystem>();
+        if (events is null)
+            return;
+        events.NavigationEnabled = on;
+        navigationOff = !on;
+        // Nothing stays chosen that a confirm could press behind the fight's back.
+        if (!on)
+            events.SetSelected(null);
     }
 
     private void Drop()

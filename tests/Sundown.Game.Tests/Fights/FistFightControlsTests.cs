@@ -122,6 +122,34 @@ public sealed class FistFightControlsTests : IDisposable
     }
 
     [Fact]
+    public void A_pad_plays_the_brawl_and_gets_the_menus_back_when_it_ends()
+    {
+        var events = stage.Host.Engine.GetService<Platform.UI.EventSystem>();
+        stage.Host.PadConnected = true;
+        // A click on the punch button leaves nothing chosen that the pad's confirm would press again.
+        var rect = C.attackButton!.GetComponent<Platform.UI.RectTransform>()!.ScreenRect;
+        stage.Host.Click(rect.Center);
+        stage.Host.Step(2);
+        Assert.False(events.NavigationEnabled);
+        Assert.Equal(1, C.attackChain);
+        float fill = C.attackButton.Fill;
+        stage.Host.StepSeconds(0.6f);
+        fill = C.attackButton.Fill;
+        stage.Host.PadTap(GamepadButton.South);
+        stage.Host.Step(2);
+        Assert.Equal(4, C.attackChain);
+        // One press, one charge spent (and a little refilled since).
+        Assert.InRange(fill - C.attackButton.Fill, 0.15f, 0.23f);
+        stage.Host.PadTap(GamepadButton.DpadRight);
+        stage.Host.Step();
+        Assert.True(C.dodgeTime > 0f);
+        Assert.Equal(1f, C.dodgeDirection);
+        C.Deactivate();
+        stage.Host.Step();
+        Assert.True(events.NavigationEnabled);
+    }
+
+    [Fact]
     public void The_controls_rest_while_no_fight_is_on()
     {
         C.Deactivate();
