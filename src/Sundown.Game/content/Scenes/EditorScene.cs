@@ -87,6 +87,7 @@ public static partial class EditorScene
         placer.currentPhase.Color = WesternPalette.Gold;
         editor.placer = placer;
         editor.finder = root.AddComponent<ObjectFinder>();
+        root.AddComponent<EditHistory>().editor = editor;
 
         var mover = cameraObject.AddComponent<CameraMover>();
         mover.cameraTransform = cameraObject.Transform;

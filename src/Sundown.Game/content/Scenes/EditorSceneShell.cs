@@ -210,7 +210,7 @@ public static class EditorSceneShell
         srt.SizeDelta = new Vector2(0f, 30f);
         srt.AnchoredPosition = Vector2.Zero;
         var line = Label(strip, "Right drag: look   Middle drag: pan   Wheel: fly   Click: select   Arrows/A/D/W/S: nudge   "
-            + "Del: delete   Ctrl+C: copy   Ctrl+S: save   1/2/Tab: templates   Esc: drop   Q: console", 1560f, 26f, FONT - 4f, TextColor,
+            + "Del: delete   Ctrl+C: copy   Ctrl+S: save   Ctrl+Z/Y: undo/redo   1/2/Tab: templates   Esc: drop   Q: console", 1560f, 26f, FONT - 4f, TextColor,
             TextAnchor.MiddleCenter).Center();
         line.RaycastTarget = false;
     }

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Sundown.Game.Content;
+using Sundown.Game.Editor;
+using Sundown.Platform;
+
+namespace Sundown.Game.Tests.Editor;
+
+public sealed class EditHistoryTests
+{
+    private static EditHistory History(EditorFixture f) => f.Editor.GetComponent<EditHistory>()!;
+
+    private static void Control(EditorFixture f, Key key, bool shift = false)
+    {
+        f.Host.KeyDown(Key.LeftControl);
+        if (shift)
+            f.Host.KeyDown(Key.LeftShift);
+        f.Host.Key(key);
+        f.Host.Step(2);
+        f.Host.KeyUp(Key.LeftControl);
+        f.Host.KeyUp(Key.LeftShift);
+        f.Host.Step();
+    }
+
+    [Fact]
+    public void Control_Z_takes_placements_back_one_burst_at_a_time_and_control_Y_brings_them_again()
+    {
+        using var f = new EditorFixture();
+        f.LookDownAt(new Vector3(0f, 0f, 4f));
+        f.Place(TemplateIds.CategoryProps, TemplateIds.Barrel);
+        f.Host.StepSeconds(0.6f);
+        f.LookDownAt(new Vector3(3f, 0f, 4f));
+        f.Host.Step();
+        f.Host.MouseButton(0, true);
+        f.Host.Step();
+        f.Host.MouseButton(0, false);
+        f.Host.Step();
+        f.Editor.placer!.Cancel();
+        f.Host.StepSeconds(0.6f);
+        Assert.Equal(2, f.Placed().Count);
+
+        Control(f, Key.Z);
+        Assert.Single(f.Placed());
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, 4f), f.Placed()[0].Transform.Position) < 0.01f);
+        Control(f, Key.Z);
+        Assert.Empty(f.Placed());
+        Assert.False(History(f).Undo());
+
+        Control(f, Key.Y);
+        Assert.Single(f.Placed());
+        Control(f, Key.Z, shift: true);
+        Assert.Equal(2, f.Placed().Count);
+        Assert.False(f.Editor.isSaved);
+    }
+
+    [Fact]
+    public void A_nudge_held_for_a_while_is_one_step_and_a_new_edit_after_an_undo_drops_the_redo()
+    {
+        using var f = new EditorFixture();
+        var path = f.CopyBuiltIn(1, "one.txt");
+        Assert.True(f.Ui.OpenFile(path));
+        Assert.Equal(0, History(f).UndoCount);
+        var obj = f.Placed()[0];
+        var start = obj.Transform.Position;
+        f.Editor.cameraMover!.Select(obj, f.Editor.cameraMover.selectionColor);
+        f.Host.KeyDown(Key.RightArrow);
+        f.Host.Step(40);
+        f.Host.KeyUp(Key.RightArrow);
+        f.Host.StepSeconds(0.6f);
+        Assert.Equal(1, History(f).UndoCount);
+
+        Assert.True(History(f).Undo());
+        Assert.True(Vector3.Distance(start, f.Placed()[0].Transform.Position) < 1e-3f);
+        Assert.Equal(path, f.Editor.fileName);
+        Assert.Equal(1, History(f).RedoCount);
+
+        f.Placed()[1].Transform.Position += Vector3.UnitZ;
+        f.Editor.SomethingChanged();
+        History(f).Settle();
+        Assert.Equal(0, History(f).RedoCount);
+    }
+}
