@@ -513,6 +513,8 @@ public sealed class FistFightCore : GameplayBase
 
         yield return new WaitForSeconds(1f);
         cameraAnimator?.SetInteger("state", CameraFrontView);
+        // The camera comes round to a hero who throws his fists up.
+        hero?.myAnimator?.SetTrigger("victory");
 
         yield return new WaitForSeconds(1f);
         report.time = Time.Now - startTime;

@@ -58,6 +58,8 @@ public sealed class FistFightFlowTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
         game.Host.StepSeconds(1.1f);
         Assert.Equal(FistFightCore.CameraFrontView, C.cameraAnimator!.GetInteger("state"));
+        // The winner cheers for the camera.
+        Assert.True(game.Host.StepUntil(() => C.hero!.myAnimator!.CurrentStateName == "Victory", 0.5f));
         Assert.False(game.Ui.questCompletedMenu!.myGameObject!.ActiveSelf);
         game.Host.StepSeconds(1f);
         Assert.True(game.Ui.questCompletedMenu.myGameObject.ActiveSelf);

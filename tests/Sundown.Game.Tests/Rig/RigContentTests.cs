@@ -11,7 +11,7 @@ public class RigContentTests
         { "Gunfighter", new[] { "isalive", "crouch", "aim" }, new[] { "death", "run", "Run" },
             new[] { "gethit", "fire", "equip", "equiphero", "unequip", "roll", "knockback" }, Array.Empty<string>() },
         { "FistFighter", new[] { "guard" }, new[] { "Horizontal", "Vertical" },
-            new[] { "attack1", "attack2", "attack3", "attack4", "attack5", "attack6", "Evade", "block", "knockdown", "knockdown2", "gethit1", "gethit2", "revive" },
+            new[] { "attack1", "attack2", "attack3", "attack4", "attack5", "attack6", "Evade", "block", "knockdown", "knockdown2", "gethit1", "gethit2", "revive", "victory" },
             Array.Empty<string>() },
         { "Dueler", new[] { "walk", "draw", "isalive" }, new[] { "death" }, new[] { "fire", "gethit" }, Array.Empty<string>() },
         { "Rider", new[] { "alive" }, new[] { "aim" }, new[] { "fire", "gethit", "win", "die1", "die2" }, Array.Empty<string>() },

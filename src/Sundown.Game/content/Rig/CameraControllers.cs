@@ -37,7 +37,7 @@ public static class CameraControllers
     {
         (0, new CameraShot("Neutral", new Vector3(1.2f, 2.3f, -3.4f), new Vector3(18f, -8f, 0f)), 0.6f),
         (1, new CameraShot("Fight", new Vector3(1.1f, 2.7f, -3.9f), new Vector3(22f, -8f, 0f)), 0.6f),
-        (99, new CameraShot("Front", new Vector3(0.4f, 1.6f, 2.8f), FrontView), 0.9f),
+        (99, new CameraShot("Front", new Vector3(0f, 1.6f, 3.6f), new Vector3(6f, 180f, 0f)), 0.7f),
         (100, new CameraShot("Dead", new Vector3(0f, 4.5f, -1.5f), new Vector3(65f, 0f, 0f)), 1.0f),
     });
 

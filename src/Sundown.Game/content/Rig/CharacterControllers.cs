@@ -6,7 +6,7 @@ namespace Sundown.Game.Content.Rig;
 /// The state machines behind the characters' animator parameters. Names are the literal parameter names the fight
 /// code writes: the gunfighter ("isalive", "death", "gethit", "fire", "run", "equip", "equiphero", "unequip",
 /// "crouch", "aim", "roll", and the free walk's "knockback" and "Run"), the fist fighter ("attack1".."attack6",
-/// "Evade", "block", "knockdown", "knockdown2", "gethit1", "gethit2", "revive", "guard", "Horizontal",
+/// "Evade", "block", "knockdown", "knockdown2", "gethit1", "gethit2", "revive", "victory", "guard", "Horizontal",
 /// "Vertical"), the dueler ("walk", "draw", "isalive", "fire", "gethit", "death"), the rider ("aim", "fire",
 /// "gethit", "win", "die1", "die2", "alive"), the horse ("speed") and the revolver ("rotate", "rotateb").
 /// </summary>
@@ -149,7 +149,7 @@ public static class CharacterControllers
         for (int i = 1; i <= 6; i++)
             c.AddTrigger("attack" + i);
         c.AddTrigger("Evade").AddTrigger("block").AddTrigger("knockdown").AddTrigger("knockdown2")
-         .AddTrigger("gethit1").AddTrigger("gethit2").AddTrigger("revive")
+         .AddTrigger("gethit1").AddTrigger("gethit2").AddTrigger("revive").AddTrigger("victory")
          .AddBool("guard").AddInt("Horizontal").AddInt("Vertical");
 
         // "guard" is false while the guard is up.
@@ -171,6 +171,7 @@ public static class CharacterControllers
         var down1 = c.AddState("Knockdown", FistClips.Knockdown);
         var down2 = c.AddState("Knockdown2", FistClips.Knockdown2);
         var revive = c.AddState("Revive", FistClips.Revive);
+        var victory = c.AddState("Victory", FistClips.Victory);
 
         c.AddAnyStateTransition(down1, 0.05f).When("knockdown");
         c.AddAnyStateTransition(down2, 0.05f).When("knockdown2");
@@ -201,6 +202,9 @@ public static class CharacterControllers
         Settle(block, loco);
         Settle(hit1, loco);
         Settle(hit2, loco);
+        // The winner cheers from wherever he stands, and keeps cheering.
+        foreach (var s in loco)
+            s.AddTransition(victory, 0.2f).When("victory");
         down1.AddTransition(revive, 0.2f).When("revive");
         down2.AddTransition(revive, 0.2f).When("revive");
         Settle(revive, loco);

@@ -136,9 +136,23 @@ public static class FistClips
         .Key(0.85f, CowboyPoses.Crouch.With(p => p.Move(Hips, HipsAt(0.65f, -0.1f))))
         .Key(1.2f, Guard).Build();
 
+    private static readonly Pose Cheer = CowboyPoses.Stand.With(p => p
+        .Rotate(RightUpperArm, 0f, 0f, 150f).Rotate(RightLowerArm, 0f, 0f, 30f)
+        .Rotate(LeftUpperArm, 0f, 0f, -150f).Rotate(LeftLowerArm, 0f, 0f, -30f)
+        .Rotate(Chest, -8f, 0f, 0f).Rotate(Head, -10f, 0f, 0f));
+
+    /// <summary>The last man down: both fists thrown up, pumping.</summary>
+    public static AnimationClip Victory { get; } = C("FistVictory", 1.2f, true)
+        .Key(0f, Cheer)
+        .Key(0.3f, Cheer.With(p => p.Rotate(RightUpperArm, 0f, 0f, 168f).Rotate(RightLowerArm, 0f, 0f, 0f)
+            .Rotate(LeftUpperArm, 0f, 0f, -168f).Rotate(LeftLowerArm, 0f, 0f, 0f).Move(Hips, HipsAt(1.0f))))
+        .Key(0.6f, Cheer).Key(0.9f, Cheer.With(p => p.Rotate(RightUpperArm, 0f, 0f, 168f).Rotate(RightLowerArm, 0f, 0f, 0f)
+            .Rotate(LeftUpperArm, 0f, 0f, -168f).Rotate(LeftLowerArm, 0f, 0f, 0f).Move(Hips, HipsAt(1.0f))))
+        .Key(1.2f, Cheer).Build();
+
     public static IReadOnlyList<AnimationClip> All { get; } = new[]
     {
         GuardIdle, GuardDownIdle, WalkForward, WalkBack, StrafeLeft, StrafeRight,
-        Punch1, Punch2, Punch3, Punch4, Punch5, Punch6, Evade, Block, GetHit1, GetHit2, Knockdown, Knockdown2, Revive,
+        Punch1, Punch2, Punch3, Punch4, Punch5, Punch6, Evade, Block, GetHit1, GetHit2, Knockdown, Knockdown2, Revive, Victory,
     };
 }
