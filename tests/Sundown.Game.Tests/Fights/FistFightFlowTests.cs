@@ -73,6 +73,17 @@ public sealed class FistFightFlowTests : IDisposable
     }
 
     [Fact]
+    public void With_the_hud_up_a_click_on_the_street_still_punches()
+    {
+        Boot();
+        game.Host.StepSeconds(0.6f);
+        Assert.True(game.Ui.hud!.ActiveSelf);
+        game.Host.Click(new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.55f));
+        game.Host.Step();
+        Assert.Equal(1, C.attackChain);
+    }
+
+    [Fact]
     public void A_downed_hero_without_the_coins_for_a_revive_gets_the_level_failed_menu()
     {
         Boot(coins: 999);
