@@ -133,16 +133,16 @@ public sealed partial class PhasesUI : Component
             return;
         int selected = selectedIndex;
         if (Input.GetKeyDown(Key.RightArrow) && selected < buttons.Count - 1)
-        {
-            Ask("Are you sure that you want to switch phase " + Number(selected + 1) + " and " + Number(selected + 2) + "?",
-                () => Move(selected, selected + 1));
-        }
+            AskSwitch(selected, selected + 1);
         else if (Input.GetKeyDown(Key.LeftArrow) && selected > 0)
-        {
-            Ask("Are you sure that you want to switch phase " + Number(selected + 1) + " and " + Number(selected) + "?",
-                () => Move(selected, selected - 1));
-        }
+            AskSwitch(selected, selected - 1);
     }
+
+    // PERF: the question's answer is a closure over the two phases; made here, it is made only when a switch is asked,
+    // not at the start of every frame's Update.
+    private void AskSwitch(int selected, int to) =>
+        Ask("Are you sure that you want to switch phase " + Number(selected + 1) + " and " + Number(to + 1) + "?",
+            () => Move(selected, to));
 
     /// <summary>Swaps the button at <paramref name="from"/> with its neighbour at <paramref name="to"/> and reports it.</summary>
     private void Move(int from, int to)

@@ -13,8 +13,6 @@ public sealed class EditorFrameAllocationTests
         var mover = f.Editor.cameraMover!;
         f.LookDownAt(new System.Numerics.Vector3(0f, 0f, 4f));
         mover.Select(f.Placed()[0], mover.selectionColor);
-        // The phases panel keeps its own account (its keys are measured with it); this is the viewport's frame.
-        f.Ui.phases!.Enabled = false;
         f.Host.Step(120);
         long before = GC.GetAllocatedBytesForCurrentThread();
         f.Host.Step(60);
