@@ -5,6 +5,7 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
 {
     ["core"] = CoreFrameBench.Run,
     ["gunfight"] = GunfightBench.Run,
+    ["fist"] = FistFightBench.Run,
     ["anim"] = AnimCharactersBench.Run,
     ["loader"] = LoaderBench.Run,
     ["physics"] = PhysicsBench.Run,

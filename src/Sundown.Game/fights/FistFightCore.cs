@@ -75,8 +75,9 @@ public sealed class FistFightCore : GameplayBase
     public float knockOutTimeScale = 0.35f;
     public float knockOutSeconds = 0.6f;
 
-    // PERF: the punch's reach query fills this list instead of allocating one per punch.
-    private readonly List<Collider> reach = new();
+    // PERF: the punch's reach query fills this list instead of allocating one per punch; it starts big enough for a
+    // crowd round the fist, so it never grows mid-fight.
+    private readonly List<Collider> reach = new(16);
 
     // The fighters held still by a landed punch, with the speeds to give back; real seconds left.
     private Animator? stoppedA, stoppedB;

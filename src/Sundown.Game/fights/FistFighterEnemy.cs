@@ -51,8 +51,9 @@ public sealed partial class FistFighterEnemy : Component
     /// <summary>Index of the shown look in <see cref="appearances"/>, or -1.</summary>
     public int appearance = -1;
 
-    // PERF: the punch's reach query fills this list instead of allocating one per punch.
-    private readonly List<Collider> reach = new();
+    // PERF: the punch's reach query fills this list instead of allocating one per punch; it starts big enough for a
+    // crowd round the fist, so it never grows mid-fight.
+    private readonly List<Collider> reach = new(16);
     private FistFighter? subscribedFighter;
     private CowboyEventListener? subscribedListener;
 
