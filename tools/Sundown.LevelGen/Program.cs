@@ -6,8 +6,9 @@ using Sundown.LevelGen;
 //   dotnet run --project tools/Sundown.LevelGen -- --check      only compare; exit code 1 when a file is stale
 //   ... -- --levels 2-4 --out DIR                               a range, somewhere else
 //   ... -- --views                                              how much of each phase's cover the crouched view shows
+//   ... -- --hidden                                             which gunmen the hero's body hides from the player
 string? outDir = null;
-bool check = false, views = false;
+bool check = false, views = false, hidden = false;
 int first = 1, last = LevelTable.All.Count;
 for (int i = 0; i < args.Length; i++)
 {
@@ -29,8 +30,11 @@ for (int i = 0; i < args.Length; i++)
         case "--views":
             views = true;
             break;
+        case "--hidden":
+            hidden = true;
+            break;
         case "--help":
-            Console.WriteLine("Sundown.LevelGen [--out DIR] [--check] [--views] [--levels A-B]");
+            Console.WriteLine("Sundown.LevelGen [--out DIR] [--check] [--views] [--hidden] [--levels A-B]");
             return 0;
         default:
             Console.Error.WriteLine($"unknown argument {args[i]} (try --help)");
@@ -48,6 +52,26 @@ if (views)
             $"cover {p.Index} (2/{p.CoverItem}) {CoverView.Shown(Sundown.Game.Content.TemplateIds.CategoryProps, p.CoverItem).ToString("P1", CultureInfo.InvariantCulture)}")));
     }
     return 0;
+}
+if (hidden)
+{
+    // How much of the picture each view gives the hero, then every gunman his body hides.
+    foreach (var v in HiddenGunmen.Views(false))
+    {
+        float share = HiddenGunmen.Share(HiddenGunmen.Shapes(HiddenGunmen.ViewMatrix(v.Shot), HeroOutline.Of(1, v.Pose)), out var middle);
+        Console.WriteLine($"{v.Name}: the hero covers {share.ToString("P0", CultureInfo.InvariantCulture)} of the picture around ({middle.X.ToString("0.00", CultureInfo.InvariantCulture)}, {middle.Y.ToString("0.00", CultureInfo.InvariantCulture)})");
+    }
+    int total = 0, held = 0;
+    for (int n = Math.Max(1, first); n <= Math.Min(last, LevelTable.All.Count); n++)
+    {
+        var found = HiddenGunmen.Find(LevelFiles.Generate(n).Plan);
+        total += found.Count;
+        held += found.Count(h => h.Held);
+        foreach (var h in found)
+            Console.WriteLine($"{n:000} phase {h.Phase}: gunman {h.Gunman}'s {h.Part} behind the hero {h.View}, facing {(h.Facing < 0 ? "the cover's way" : "gunman " + h.Facing.ToString(CultureInfo.InvariantCulture))}");
+    }
+    Console.WriteLine($"{total} hidden, {held} of them in views that must show every gunman");
+    return held == 0 ? 0 : 1;
 }
 outDir ??= LevelFiles.DefaultDirectory();
 int failures = 0;

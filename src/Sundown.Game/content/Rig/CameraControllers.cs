@@ -13,21 +13,27 @@ public static class CameraControllers
     private static readonly Vector3 FrontView = new(4f, 188f, 0f);
 
     /// <summary>The gunfight shot while the hero crouches: where the aim rays start at the press, relative to the hero.</summary>
-    public static readonly CameraShot GunfightCrouched = new("Crouched", new Vector3(0.7f, 1.4f, -1.9f), new Vector3(4f, -5f, 0f));
+    public static readonly CameraShot GunfightCrouched = new("Crouched", new Vector3(0.75f, 1.65f, -2.1f), new Vector3(6f, -5f, 0f));
 
     /// <summary>The gunfight shot while the hero aims: the aim rays start here, relative to the hero.</summary>
-    public static readonly CameraShot GunfightStanding = new("Standing", new Vector3(0.75f, 2.0f, -2.3f), new Vector3(7f, -4f, 0f));
+    public static readonly CameraShot GunfightStanding = new("Standing", new Vector3(0.8f, 2.2f, -2.3f), new Vector3(7f, -4f, 0f));
+
+    /// <summary>The crouched shot of a level fought as a duel.</summary>
+    public static readonly CameraShot DuelCrouched = new("DuelCrouched", new Vector3(1.3f, 1.7f, -3.2f), new Vector3(5f, -8f, 0f));
+
+    /// <summary>The aiming shot of a level fought as a duel.</summary>
+    public static readonly CameraShot DuelStanding = new("DuelStanding", new Vector3(1.1f, 2.3f, -3.4f), new Vector3(8f, -6f, 0f));
 
     /// <summary>Gunfight rig, int "state": −1 reset, 0 neutral, 1 crouched, 2 standing, 3 running, 11 and 12 duel, 99 victory, 100 down.</summary>
     public static AnimatorController Gunfight { get; } = ByInt("GunfightCamera", "state", 0, new (int, CameraShot, float)[]
     {
         (0, new CameraShot("Neutral", new Vector3(0.9f, 1.9f, -2.7f), new Vector3(10f, -8f, 0f)), 0.6f),
-        (-1, new CameraShot("Reset", new Vector3(0.7f, 1.4f, -1.9f), new Vector3(4f, -5f, 0f), 0f), 0f),
+        (-1, GunfightCrouched with { Name = "Reset", Drift = 0f }, 0f),
         (1, GunfightCrouched, 0.45f),
         (2, GunfightStanding, 0.45f),
         (3, new CameraShot("Running", new Vector3(0f, 2.6f, -3.6f), new Vector3(16f, 0f, 0f)), 0.5f),
-        (11, new CameraShot("DuelCrouched", new Vector3(1.3f, 1.7f, -3.2f), new Vector3(5f, -8f, 0f)), 0.45f),
-        (12, new CameraShot("DuelStanding", new Vector3(1.1f, 2.1f, -3.4f), new Vector3(7f, -6f, 0f)), 0.45f),
+        (11, DuelCrouched, 0.45f),
+        (12, DuelStanding, 0.45f),
         (99, new CameraShot("Front", new Vector3(0.45f, 1.6f, 3.0f), FrontView), 0.9f),
         (100, new CameraShot("Dead", new Vector3(0.3f, 4.2f, -1.3f), new Vector3(65f, 0f, 0f)), 1.0f),
     });
