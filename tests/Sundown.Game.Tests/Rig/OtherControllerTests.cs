@@ -158,7 +158,8 @@ public class OtherControllerTests
         rig.SetInteger("state", -1);
         host.Step();
         Assert.False(rig.IsInTransition);
-        Assert.Equal(-1.9f, rig.Transform.LocalPosition.Z, 3);
+        // The reset is the crouched shot itself, taken at once.
+        Assert.Equal(CameraControllers.GunfightCrouched.Position.Z, rig.Transform.LocalPosition.Z, 3);
     }
 
     [Fact]
