@@ -15,31 +15,16 @@ public class EditorGhostScreenshotTests
     [Fact]
     public void A_faded_object_of_another_phase_shows_as_a_ghost_over_the_ground()
     {
-        if (!ProgramRunner.HasXvfb(out var why))
-        {
-            output.WriteLine("SKIPPED: " + why);
+        var image = ScreenshotRun.Take(output, null, "--scene", "editor-ghost", "--frames", "30");
+        if (image is null)
             return;
-        }
-        var dir = Directory.CreateTempSubdirectory("sundown-e2e-");
-        try
-        {
-            var png = Path.Combine(dir.FullName, "ghost.png");
-            var run = ProgramRunner.RunUnderXvfb(dir.FullName, "--scene", "editor-ghost", "--screenshot", png, "--frames", "30");
-            output.WriteLine(run.Output);
-            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Output}");
-            var image = PngReader.Read(png);
 
-            var middle = image.Average(image.Width / 2 - 30, image.Height / 2 - 30, 60, 60);
-            var sand = image.Average(10, image.Height / 2 - 30, 60, 60);
-            output.WriteLine($"middle {middle}, sand {sand}");
-            float apart = MathF.Abs(middle.R - sand.R) + MathF.Abs(middle.G - sand.G) + MathF.Abs(middle.B - sand.B);
-            Assert.True(apart > 0.2f, $"the faded barrel does not show: middle {middle} is sand {sand}");
-            // A ghost, not the solid barrel: the sand still shows through, so it is not the dark wood itself.
-            Assert.True(middle.R > 0.25f, $"the middle is too dark for a see-through ghost: {middle}");
-        }
-        finally
-        {
-            try { dir.Delete(true); } catch (IOException) { }
-        }
+        var middle = image.Average(image.Width / 2 - 30, image.Height / 2 - 30, 60, 60);
+        var sand = image.Average(10, image.Height / 2 - 30, 60, 60);
+        output.WriteLine($"middle {middle}, sand {sand}");
+        float apart = MathF.Abs(middle.R - sand.R) + MathF.Abs(middle.G - sand.G) + MathF.Abs(middle.B - sand.B);
+        Assert.True(apart > 0.2f, $"the faded barrel does not show: middle {middle} is sand {sand}");
+        // A ghost, not the solid barrel: the sand still shows through, so it is not the dark wood itself.
+        Assert.True(middle.R > 0.25f, $"the middle is too dark for a see-through ghost: {middle}");
     }
 }

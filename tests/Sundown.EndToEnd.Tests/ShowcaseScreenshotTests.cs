@@ -16,40 +16,23 @@ public class ShowcaseScreenshotTests
     [Fact]
     public void The_showcase_renders_a_street_under_a_sky()
     {
-        if (!ProgramRunner.HasXvfb(out var why))
-        {
-            output.WriteLine("SKIPPED: " + why);
+        var image = ScreenshotRun.Take(output, null, "--scene", "showcase", "--frames", "30");
+        if (image is null)
             return;
-        }
-        var dir = Directory.CreateTempSubdirectory("sundown-e2e-");
-        try
-        {
-            var png = Path.Combine(dir.FullName, "showcase.png");
-            var run = ProgramRunner.RunUnderXvfb(dir.FullName, "--scene", "showcase", "--screenshot", png, "--frames", "30");
-            output.WriteLine(run.Output);
-            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Output}");
-            Assert.True(File.Exists(png), "no screenshot was written");
+        Assert.Equal(540, image.Width);
+        Assert.Equal(960, image.Height);
 
-            var image = PngReader.Read(png);
-            Assert.Equal(540, image.Width);
-            Assert.Equal(960, image.Height);
-
-            var top = image.Average(0, 0, image.Width, image.Height / 8);
-            var bottom = image.Average(0, image.Height * 7 / 8, image.Width, image.Height / 8);
-            output.WriteLine($"top {top}, bottom {bottom}");
-            // Sky: bright, and bluer than the sand below it.
-            Assert.True(top.B > 0.45f && top.B > top.R - 0.1f, $"the top is not sky-like: {top}");
-            // Ground: warm, red over blue, not black.
-            Assert.True(bottom.R > bottom.B + 0.08f && bottom.R > 0.3f, $"the bottom is not ground-like: {bottom}");
-            // The middle band holds the town: many distinct colours.
-            int distinct = image.DistinctColours(0, image.Height / 3, image.Width, image.Height / 3, 16);
-            output.WriteLine($"distinct quantised colours in the middle: {distinct}");
-            Assert.True(distinct > 60, $"the middle looks flat ({distinct} colours)");
-        }
-        finally
-        {
-            try { dir.Delete(true); } catch (IOException) { }
-        }
+        var top = image.Average(0, 0, image.Width, image.Height / 8);
+        var bottom = image.Average(0, image.Height * 7 / 8, image.Width, image.Height / 8);
+        output.WriteLine($"top {top}, bottom {bottom}");
+        // Sky: bright, and bluer than the sand below it.
+        Assert.True(top.B > 0.45f && top.B > top.R - 0.1f, $"the top is not sky-like: {top}");
+        // Ground: warm, red over blue, not black.
+        Assert.True(bottom.R > bottom.B + 0.08f && bottom.R > 0.3f, $"the bottom is not ground-like: {bottom}");
+        // The middle band holds the town: many distinct colours.
+        int distinct = image.DistinctColours(0, image.Height / 3, image.Width, image.Height / 3, 16);
+        output.WriteLine($"distinct quantised colours in the middle: {distinct}");
+        Assert.True(distinct > 60, $"the middle looks flat ({distinct} colours)");
     }
 
     [Fact]
