@@ -156,7 +156,11 @@ public sealed class FistFightCoreTests : IDisposable
         // The report counts 10 a landed punch, whatever it dealt.
         Assert.Equal(healthAfter < 100f ? 10f : 0f, C.report.damageTaken);
         if (healthAfter < 100f)
+        {
+            // The bar shows the health left, and a red 10 lost over it whatever the blow dealt.
             Assert.Equal(healthAfter / 100f, Sundown.Game.Gunfight.HealthBar.GetFill(C.healthBar!.greenBar), 3);
+            Assert.Equal((healthAfter + 10f) / 100f, Sundown.Game.Gunfight.HealthBar.GetFill(C.healthBar.redBar), 3);
+        }
     }
 
     [Fact]

@@ -66,12 +66,15 @@ public sealed class FistFightRigTests : IDisposable
         var walk = walker.AddComponent<StandIn>();
         walk.myHero = walker;
         stage.Core.freeMoveCore = walk;
-        stage.Start();
+        stage.Fight.Activate();
+        // At the hand-over he stands exactly there, facing the same way.
         var hero = stage.Hero.Transform;
         Assert.Equal(2f, hero.Position.X, 3);
         Assert.Equal(-1f, hero.Position.Z, 3);
-        Assert.Equal(100f, stage.Hero.Health);
+        Assert.Equal(35f, hero.EulerAngles.Y, 2);
         Assert.True(walk.deactivated);
+        stage.Start();
+        Assert.Equal(100f, stage.Hero.Health);
     }
 
     [Fact]
