@@ -73,6 +73,20 @@ public sealed class FistFightFlowTests : IDisposable
     }
 
     [Fact]
+    public void Next_after_a_practice_win_starts_the_brawl_over()
+    {
+        Boot();
+        var first = C;
+        foreach (var e in Enemies)
+            KnockDown(e.fighter!);
+        Assert.True(game.Host.StepUntil(() => game.Ui.questCompletedMenu!.myGameObject!.ActiveSelf, 4f));
+        game.Tap("Next level");
+        Assert.True(game.Host.StepUntil(() => Controller is { IsFighting: true } c && c != first, 6f), "no new brawl");
+        Assert.All(Enemies, e => Assert.True(e.fighter!.IsAlive));
+        Assert.Equal(0, C.bodyCount);
+    }
+
+    [Fact]
     public void With_the_hud_up_a_click_on_the_street_still_punches()
     {
         Boot();
