@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sundown.Game.Content;
 using Sundown.Game.Content.Rig;
+using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Animation.Rig;
 
@@ -13,20 +14,17 @@ namespace Sundown.LevelGen;
 /// (he keeps facing the last man he aimed at). The standing views count only where he can stand: behind a cover
 /// that breaks, in a duel, and in the dead-eye's open ground (where he never crouches). A gunman is hidden when his head or his chest, standing at his post,
 /// falls on the outline of any part of the hero's body. A man the player cannot see is a man he cannot shoot.
-/// One view is only looked at, not held to that: the hero left standing by a broken cover with the finger up, low
-/// behind a man grown tall; the moment the finger goes down the view rises over his shoulder and shows them all.
+/// A standing hero lifts the view to the mount's standing eye (<see cref="CameraMount.Rise"/>), as the game does.
 /// </summary>
 public static class HiddenGunmen
 {
     /// <summary>One gunman behind the hero: phase, the gunman's index in it, the view, and the facing
-    /// (−1 the cover's, else the index of the gunman the hero faces), the part of him hidden, and whether the view is
-    /// held to showing every gunman.</summary>
-    public readonly record struct Hidden(int Phase, int Gunman, string View, int Facing, string Part, bool Held);
+    /// (−1 the cover's, else the index of the gunman the hero faces), and the part of him hidden.</summary>
+    public readonly record struct Hidden(int Phase, int Gunman, string View, int Facing, string Part);
 
     /// <summary>A camera shot with the pose the hero holds in it.</summary>
     /// <param name="Standing">The hero stands (behind a cover that broke, in a duel, in the open).</param>
-    /// <param name="Held">No gunman may hide behind the hero in this view.</param>
-    public readonly record struct View(string Name, CameraShot Shot, Pose Pose, bool Standing, bool Held = true);
+    public readonly record struct View(string Name, CameraShot Shot, Pose Pose, bool Standing);
 
     /// <summary>The views of a gunfight; a level that opens with a duel uses the duel's own shots throughout.</summary>
     public static View[] Views(bool duel)
@@ -37,10 +35,14 @@ public static class HiddenGunmen
         {
             new View("crouched", low, CowboyPoses.Crouch, false),
             new View("aiming from the crouch", high, CowboyPoses.CrouchAimSway, false),
-            new View("standing", low, CowboyPoses.Armed, true, Held: false),
-            new View("aiming standing", high, CowboyPoses.AimSway, true),
+            new View("standing", Standing(low), CowboyPoses.Armed, true),
+            new View("aiming standing", Standing(high), CowboyPoses.AimSway, true),
         };
     }
+
+    /// <summary>The shot as the mount raises it while the hero stands.</summary>
+    public static CameraShot Standing(CameraShot shot) =>
+        shot with { Position = shot.Position + new Vector3(0f, CameraMount.Rise(shot.Position.Y, CameraMount.StandingEye), 0f) };
 
     /// <summary>Every hidden gunman of the plan, for both heroes.</summary>
     public static List<Hidden> Find(LevelPlan plan) =>
@@ -85,7 +87,7 @@ public static class HiddenGunmen
                                 continue;
                             if (Covers(shapes[v, 0], s) || Covers(shapes[v, 1], s))
                             {
-                                found.Add(new Hidden(phase.Index, i, views[v].Name, facing, part, views[v].Held));
+                                found.Add(new Hidden(phase.Index, i, views[v].Name, facing, part));
                                 break;
                             }
                         }

@@ -61,17 +61,16 @@ if (hidden)
         float share = HiddenGunmen.Share(HiddenGunmen.Shapes(HiddenGunmen.ViewMatrix(v.Shot), HeroOutline.Of(1, v.Pose)), out var middle);
         Console.WriteLine($"{v.Name}: the hero covers {share.ToString("P0", CultureInfo.InvariantCulture)} of the picture around ({middle.X.ToString("0.00", CultureInfo.InvariantCulture)}, {middle.Y.ToString("0.00", CultureInfo.InvariantCulture)})");
     }
-    int total = 0, held = 0;
+    int total = 0;
     for (int n = Math.Max(1, first); n <= Math.Min(last, LevelTable.All.Count); n++)
     {
         var found = HiddenGunmen.Find(LevelFiles.Generate(n).Plan);
         total += found.Count;
-        held += found.Count(h => h.Held);
         foreach (var h in found)
             Console.WriteLine($"{n:000} phase {h.Phase}: gunman {h.Gunman}'s {h.Part} behind the hero {h.View}, facing {(h.Facing < 0 ? "the cover's way" : "gunman " + h.Facing.ToString(CultureInfo.InvariantCulture))}");
     }
-    Console.WriteLine($"{total} hidden, {held} of them in views that must show every gunman");
-    return held == 0 ? 0 : 1;
+    Console.WriteLine($"{total} hidden");
+    return total == 0 ? 0 : 1;
 }
 outDir ??= LevelFiles.DefaultDirectory();
 int failures = 0;

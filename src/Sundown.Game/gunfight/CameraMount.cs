@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Platform;
 
 namespace Sundown.Game.Gunfight;
@@ -9,6 +10,9 @@ namespace Sundown.Game.Gunfight;
 /// picture: the reticle moves over a still scene. Only when he turns further than <see cref="slack"/> from the
 /// cover's facing (a gunman at the edge of the street) is the view drawn round after him, just enough to keep him
 /// within it, and back again as he turns back. Otherwise (running, down, the victory shot) it turns with him.
+/// While it holds a view and the hero stands (his cover broken, a duel, the open ground of a dead-eye) it rises so
+/// that the view is never lower than <see cref="standingEye"/>: a shot framed over a crouching man's hat would look
+/// through a standing man's shoulders and hide the gunmen just left of him.
 /// </summary>
 public sealed class CameraMount : Component
 {
@@ -27,6 +31,14 @@ public sealed class CameraMount : Component
 
     /// <summary>How far (degrees) the hero may turn either way from the held view before it follows him.</summary>
     public float slack = DefaultSlack;
+
+    /// <summary>The least height (metres over the hero's feet) of a held view while he stands: the aiming shot's, over his hat.</summary>
+    public static readonly float StandingEye = CameraControllers.GunfightStanding.Position.Y;
+
+    /// <summary>The least height of a held view while the hero stands.</summary>
+    public float standingEye = StandingEye;
+
+    private Cowboy? hero;
 
     /// <summary>Holds the view facing the world yaw <paramref name="yaw"/> (degrees).</summary>
     public void Hold(float yaw)
@@ -65,6 +77,22 @@ public sealed class CameraMount : Component
         var level = Rotations.Euler(0f, yaw, 0f);
         if (node.Rotation != level)
             node.Rotation = level;
+        float rise = holding && Stands(node.Parent) && node.ChildCount > 0 ? Rise(node.GetChild(0).LocalPosition.Y, standingEye) : 0f;
+        var lifted = new Vector3(0f, rise, 0f);
+        if (node.LocalPosition != lifted)
+            node.LocalPosition = lifted;
+    }
+
+    /// <summary>How far a view framed at <paramref name="height"/> rises so it is no lower than <paramref name="eye"/>.</summary>
+    public static float Rise(float height, float eye) => MathF.Max(0f, eye - height);
+
+    private bool Stands(Transform? parent)
+    {
+        if (parent is null)
+            return false;
+        if (hero is null || hero.Transform != parent)
+            hero = parent.GameObject.GetComponent<Cowboy>();
+        return hero?.animations is { IsCrouching: false };
     }
 
     protected override void LateUpdate() => Steady();

@@ -35,7 +35,7 @@ public sealed class HiddenGunmenTests
         var plan = OnePhase((side, ahead));
         var views = low ? new[] { LowCrouch } : HiddenGunmen.Views(false);
         var found = HiddenGunmen.Find(plan, views);
-        Assert.Equal(hidden, found.Exists(h => h.Held));
+        Assert.Equal(hidden, found.Count > 0);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class HiddenGunmenTests
         var low = HiddenGunmen.Find(plan, new[] { LowCrouch });
         Assert.DoesNotContain(low, h => h.Facing < 0);
         Assert.Contains(low, h => h.Gunman == 0 && h.Facing == 1);
-        Assert.DoesNotContain(HiddenGunmen.Find(plan), h => h.Held);
+        Assert.Empty(HiddenGunmen.Find(plan));
     }
 
     public static TheoryData<int> Levels() => new(Enumerable.Range(1, LevelTable.All.Count));
@@ -56,7 +56,7 @@ public sealed class HiddenGunmenTests
     [MemberData(nameof(Levels))]
     public void No_gunman_of_a_built_in_level_hides_behind_the_hero(int level)
     {
-        var hidden = HiddenGunmen.Find(LevelFiles.Generate(level).Plan).Where(h => h.Held)
+        var hidden = HiddenGunmen.Find(LevelFiles.Generate(level).Plan)
             .Select(h => $"phase {h.Phase}: gunman {h.Gunman}'s {h.Part} {h.View}, facing {h.Facing}").ToList();
         Assert.True(hidden.Count == 0, string.Join("\n", hidden));
     }
