@@ -403,6 +403,8 @@ public sealed class Scenario : Component
                 else
                 {
                     gunFightCore?.Deactivate();
+                    // The store before the next level is no fight: no pause button or level bar over its Back.
+                    UI.DeactivateHUD();
                     PlayerData.CurrentLevel += 1;
                     Scene.Load(Scene.Scenes.MissionStart);
                 }

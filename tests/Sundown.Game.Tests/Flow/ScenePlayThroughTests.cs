@@ -105,6 +105,8 @@ public sealed class ScenePlayThroughTests
         Assert.Equal("Level 5", game.Ui.BlackScreenCaption);
         game.WaitFor("MissionStart");
         Assert.Equal(5, PlayerData.CurrentLevel);
+        // The store is no fight: the pause button and level bar must not cover its Back button.
+        Assert.False(game.Ui.hud!.ActiveSelf);
     }
 
     [Fact]
