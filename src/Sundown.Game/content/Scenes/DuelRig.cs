@@ -215,7 +215,8 @@ public static class DuelRig
 
         var draw = root.AddElement("Draw", 1000f, 400f).Anchor(TextAnchor.UpperCenter, 0f, -300f);
         Sign(draw, "DRAW!", 190f, WesternPalette.Red, 0f);
-        core.drawHint = Sign(draw, DuelCore.HINT_ONE, 56f, WesternPalette.Paper, -150f);
+        // Under the big letters, clear of their outline.
+        core.drawHint = Sign(draw, DuelCore.HINT_ONE, 56f, WesternPalette.Paper, -240f);
         core.drawGameObject = draw.GameObject;
 
         var wait = root.AddElement("Wait", 420f, 160f).Anchor(TextAnchor.LowerLeft);
