@@ -169,6 +169,8 @@ public sealed class FistFightCore : GameplayBase
         fightCamera?.Follow();
         // Fists need no reticle; the HUD's danger signs warn of the coming punches.
         UI.ActivateHUD(true);
+        // A brawl is no numbered level: the level bar would sit over the fighters' health bars.
+        UI.Instance?.progressBar?.Hide();
         StartEvent();
 
         yield return new WaitForSeconds(0.5f);

@@ -23,6 +23,8 @@ public sealed class FistFightTownTests
         game.WaitFor("Town");
         game.Host.Step(2);
 
+        // An earlier encounter's "next" left the level bar up, as walking back from it does.
+        game.Ui.progressBar!.Show();
         // From the middle of the street towards the saloon.
         Walk.hero!.Transform.Position = TownScene.FistFightSpot + new Vector3(3.5f, 0f, 0f);
         game.Host.KeyDown(Key.A);
@@ -32,6 +34,8 @@ public sealed class FistFightTownTests
         var stoodAt = Walk.hero.Transform.Position;
         Assert.True(game.Host.StepUntil(() => Fists.IsFighting, 2f));
         Assert.False(Walk.hero.GameObject.ActiveSelf);
+        // A brawl is no numbered level: no stale level bar over the hero's health bar.
+        Assert.False(game.Ui.progressBar.myGameObject!.ActiveSelf);
         Assert.True(Vector3.Distance(stoodAt, Fists.hero!.myTransform!.Position) < 0.5f);
         // The game camera films the brawl from the fight's rig.
         Assert.True(game.Scenario.cameraGameObject!.ActiveSelf);
