@@ -219,8 +219,8 @@ public sealed class HorseEnemy : Component
     private void Shoot(HorseRider hero)
     {
         var from = rider!.gunshotParticles?.Transform ?? rider.Transform;
-        var to = hero.myTransform ?? hero.Transform;
-        Scenario.Instance?.gunFightCore?.bulletPool?.GetBullet()?.Activate(from, Vector3.Zero, to, Vector3.Zero, false);
+        var to = hero.BulletTarget(out var offset);
+        Scenario.Instance?.gunFightCore?.bulletPool?.GetBullet()?.Activate(from, Vector3.Zero, to, offset, false);
         rider.Fire();
         hero.GetHit(ShotDamage);
     }

@@ -34,7 +34,7 @@ public sealed class HorseRider : Component
     /// <summary>The built models behind <see cref="genders"/>: the shown one drives the animator and the muzzle.</summary>
     public CowboyModel[] models = Array.Empty<CowboyModel>();
 
-    /// <summary>The root; enemy bullets fly to it when this is the hero.</summary>
+    /// <summary>The root on the track; the whole rider moves with it.</summary>
     public Transform? myTransform;
 
     /// <summary>The node the rider model sits on: turned towards the aim by the hero, put straight by <see cref="AimOff"/>.</summary>
@@ -70,6 +70,32 @@ public sealed class HorseRider : Component
     private Damageable? subscribed;
 
     public bool IsAlive => isAlive;
+
+    /// <summary>Height above the root an enemy bullet flies to when the shown look has no chest bone.</summary>
+    public const float ChestHeight = 1.5f;
+
+    private const float ChestLift = 0.12f;
+
+    /// <summary>
+    /// Where an enemy's bullet flies to on this rider: the chest of the look shown, so the shot meets the body in
+    /// the saddle rather than the road under the horse. The offset is added to the node's position in flight.
+    /// </summary>
+    public Transform BulletTarget(out System.Numerics.Vector3 offset)
+    {
+        offset = System.Numerics.Vector3.Zero;
+        for (int i = 0; i < models.Length; i++)
+        {
+            var model = models[i];
+            if (model is not null && model.GameObject.ActiveSelf && model.Chest is { } chest)
+            {
+                // The chest bone sits at the bottom of the ribs; the middle of the chest is a hand higher.
+                offset = new System.Numerics.Vector3(0f, ChestLift, 0f);
+                return chest;
+            }
+        }
+        offset = new System.Numerics.Vector3(0f, ChestHeight, 0f);
+        return myTransform ?? Transform;
+    }
 
     public bool IsAiming => isAiming;
 

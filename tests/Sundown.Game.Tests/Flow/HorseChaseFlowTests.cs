@@ -154,4 +154,22 @@ public sealed class HorseChaseFlowTests
         game.Host.StepSeconds(4f);
         Assert.InRange(PlayerData.Coins - coins, 30 * fight.shots, 69 * fight.shots);
     }
+
+    [Fact]
+    public void A_gunmans_bullet_flies_to_the_heros_chest_in_the_saddle_not_to_the_road()
+    {
+        using var game = IntoTheChase();
+        var hero = HorseFight.Instance!.cowboy!;
+        var bullets = Scenario.Instance!.gunFightCore!.bulletPool!;
+        Assert.True(game.Host.StepUntil(() => hero.damageable!.Health < 100f, 15f));
+        var bullet = Array.Find(bullets.bullets, b => b.GameObject.ActiveSelf && b.endPos is not null);
+        Assert.NotNull(bullet);
+        var root = hero.myTransform!.Position;
+        var end = bullet!.CurrentEnd;
+        // On the shown look's body: chest high above the horse, not beside the rider.
+        Assert.InRange(end.Y - root.Y, 1.6f, 2.6f);
+        Assert.InRange(System.Numerics.Vector2.Distance(new(end.X, end.Z), new(root.X, root.Z)), 0f, 0.6f);
+        var look = Array.Find(hero.models, m => m.GameObject.ActiveSelf)!;
+        Assert.InRange(System.Numerics.Vector3.Distance(end, look.Chest!.Position), 0f, 0.3f);
+    }
 }
