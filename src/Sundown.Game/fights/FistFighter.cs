@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Animation;
@@ -150,12 +151,12 @@ public sealed class FistFighter : Component
             if (z > 0.1f)
             {
                 myAnimator?.SetInteger("Horizontal", 1);
-                t.Position += d * step;
+                StepTo(t, t.Position + d * step);
             }
             else if (z < -0.1f)
             {
                 myAnimator?.SetInteger("Horizontal", -1);
-                t.Position -= d * step;
+                StepTo(t, t.Position - d * step);
             }
             else
                 myAnimator?.SetInteger("Horizontal", 0);
@@ -167,16 +168,30 @@ public sealed class FistFighter : Component
             if (x > 0.1f)
             {
                 myAnimator?.SetInteger("Vertical", 1);
-                t.Position += d * step;
+                StepTo(t, t.Position + d * step);
             }
             else if (x < -0.1f)
             {
                 myAnimator?.SetInteger("Vertical", -1);
-                t.Position -= d * step;
+                StepTo(t, t.Position - d * step);
             }
             else
                 myAnimator?.SetInteger("Vertical", 0);
         }
+    }
+
+    /// <summary>
+    /// Takes the step unless the town refuses the ground there (a prop, a porch, a cactus): the fighter then stands
+    /// against it, walking on the spot. One already standing where the town refuses (put down there by an
+    /// encounter) is let walk on, so he is never stuck fast inside it.
+    /// </summary>
+    private void StepTo(Transform t, Vector3 next)
+    {
+        if (Core.Instance is { } core
+            && core.IsPositionAllowed(next, myCollider) != Core.MovementState.Allowed
+            && core.IsPositionAllowed(t.Position, myCollider) == Core.MovementState.Allowed)
+            return;
+        t.Position = next;
     }
 
     private void Subscribe(CowboyEventListener? listener)

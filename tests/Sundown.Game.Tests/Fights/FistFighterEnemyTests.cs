@@ -128,4 +128,48 @@ public sealed class FistFighterEnemyTests : IDisposable
         E.fighter.GetHit(500f);
         Assert.False(E.Enabled);
     }
+
+    // A prop of the town's street: a box on the town's obstacle layer, standing on the ground.
+    private Sundown.Platform.GameObject Prop(System.Numerics.Vector3 at, string tag)
+    {
+        stage.Core.obstacleLayer = Sundown.Platform.Physics.LayerMask.FromLayer(Sundown.Game.Content.Scenes.TownScene.OBSTACLE_LAYER);
+        var go = new Sundown.Platform.GameObject("Prop") { Layer = Sundown.Game.Content.Scenes.TownScene.OBSTACLE_LAYER, Tag = tag };
+        go.Transform.Position = at;
+        var box = go.AddComponent<Sundown.Platform.Physics.BoxCollider>();
+        box.Center = new System.Numerics.Vector3(0f, 1f, 0f);
+        box.Size = new System.Numerics.Vector3(0.6f, 2f, 0.6f);
+        return go;
+    }
+
+    [Theory]
+    [InlineData("Untagged")]
+    [InlineData("Hurtful")]
+    public void A_waiting_enemy_circling_to_its_place_stops_against_a_prop_in_the_way(string tag)
+    {
+        E.mustAttack = false;
+        Put(State.StandBy, 0f, distance: 2.5f);
+        // Its place is to the hero's right; a barrel stands on the circle a short way round.
+        E.SetSupposedAngle(0f);
+        Prop(new System.Numerics.Vector3(1.3f, 0f, 2.1f), tag);
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 120; i++)
+        {
+            stage.Host.Step();
+            var p = E.fighter!.myTransform!.Position;
+            nearest = MathF.Min(nearest, System.Numerics.Vector2.Distance(new(p.X, p.Z), new(1.3f, 2.1f)));
+        }
+        // It walked up to the barrel (it did set off) but never into the half metre round it.
+        Assert.InRange(nearest, 0.5f, 1.0f);
+        Assert.True(E.AngleToHero > 45f, $"it got past the prop to bearing {E.AngleToHero}");
+    }
+
+    [Fact]
+    public void An_enemy_set_down_inside_a_prop_can_still_walk_out_of_it()
+    {
+        Prop(new System.Numerics.Vector3(0f, 0f, 2.5f), "Untagged");
+        Put(State.StandBy, 0f, distance: 2.5f);
+        E.SetSupposedAngle(0f);
+        stage.Host.StepSeconds(0.5f);
+        Assert.InRange(E.AngleToHero, 30f, 85f);
+    }
 }
