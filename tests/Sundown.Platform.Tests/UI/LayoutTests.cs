@@ -219,4 +219,32 @@ public sealed class LayoutTests
         ui.Host.Click(r.Center);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_canvas_on_part_of_the_window_draws_and_takes_the_pointer_only_there()
+    {
+        using var ui = new UiScene(1600, 900);
+        int clicks = 0;
+        Button parked = null!;
+        ui.Build(c =>
+        {
+            c.PixelRect = new UiRect(600, 50, 400, 800);
+            // A board parked off its screen to the right, as the HUD's boards wait between slides.
+            parked = c.AddButton("Board", () => clicks++, width: 300, height: 200).Anchor(TextAnchor.UpperRight, 400f, -100f);
+        });
+        ui.Host.Step();
+        var r = parked.Rect().ScreenRect;
+        Assert.True(r.X > 1000f, "the board is laid out beyond the canvas's part of the window");
+
+        var list = new UiDrawList();
+        ui.Engine.GetService<UiSystem>().BuildDrawList(list);
+        Assert.NotEmpty(list.Commands);
+        Assert.All(list.Commands, cmd =>
+        {
+            Assert.True(cmd.Clip >= 0);
+            Assert.Equal(new UiRect(600, 50, 400, 800), list.Clips[cmd.Clip]);
+        });
+        ui.Host.Click(r.Center);
+        Assert.Equal(0, clicks);
+    }
 }

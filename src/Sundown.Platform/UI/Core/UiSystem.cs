@@ -75,7 +75,15 @@ public sealed class UiSystem : IEngineService
             c.clips.Clear();
             var rt = c.RectTransform;
             rt.EnsureUpToDate();
-            Visit(c, rt, 1f, -1, true);
+            // A canvas given part of the window keeps to it: whatever waits beyond its edges (a panel parked off
+            // screen) neither shows in the rest of the window nor takes the pointer there.
+            int clip = -1;
+            if (c.PixelRect is { } part)
+            {
+                c.clips.Add(part);
+                clip = 0;
+            }
+            Visit(c, rt, 1f, clip, true);
         }
     }
 
