@@ -12,7 +12,7 @@ namespace Sundown.Bench;
 /// the menus) and then lets go: the hero stays crouched behind his first cover while the gunmen come on, which is
 /// the picture a player looks at most of a level.
 /// </summary>
-internal sealed class LevelDriver : IPointerOverride
+internal sealed class LevelDriver : IPointerOverride, ISettleDriver
 {
     // Frames at the first cover before the hand lets go: the camera has finished its move by then.
     private const int Settle = 60;

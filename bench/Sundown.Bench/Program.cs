@@ -17,6 +17,11 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
     ["render"] = RenderBench.RunEngine,
     ["render-bare"] = RenderBench.RunBare,
     ["render-level"] = RenderBench.RunLevel,
+    ["render-town"] = RenderBench.RunTown,
+    ["render-fist"] = RenderBench.RunFist,
+    ["render-duel"] = RenderBench.RunDuel,
+    ["render-chase"] = RenderBench.RunChase,
+    ["render-editor"] = RenderBench.RunEditor,
 };
 
 // Numbers after a name are that benchmark's own arguments (level numbers), not names.

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Sundown.Game.Content.Scenes;
 using Sundown.Game.Content.Showcase;
 using Sundown.Platform;
 using Sundown.Platform.Raylib;
@@ -23,42 +24,80 @@ public static class RenderBench
         }
     }
 
-    public static void RunEngine(string[] args) => Run(bare: false, level: false, args);
-
-    public static void RunBare(string[] args) => Run(bare: true, level: false, args);
-
-    public static void RunLevel(string[] args) => Run(bare: false, level: true, args);
-
-    private static void Run(bool bare, bool level, string[] args)
+    /// <summary>What one switch times: the showcase, a level's first cover, or one of the game's scenes opened by name.</summary>
+    private sealed record Setup(string Label, bool Bare = false, bool Level = false, string? Scene = null, int Width = 540, int Height = 960)
     {
+        public bool Game => Level || Scene is not null;
+
+        public string What => Level ? "level" : Scene ?? "showcase";
+    }
+
+    public static void RunEngine(string[] args) => Run(new Setup("render"), args);
+
+    public static void RunBare(string[] args) => Run(new Setup("render-bare", Bare: true), args);
+
+    public static void RunLevel(string[] args) => Run(new Setup("render-level", Level: true), args);
+
+    /// <summary>The town street with the hero standing at its start.</summary>
+    public static void RunTown(string[] args) => Run(new Setup("render-town", Scene: TownScene.Name), args);
+
+    /// <summary>The brawl in front of the saloon, under way.</summary>
+    public static void RunFist(string[] args) => Run(new Setup("render-fist", Scene: FistFightScene.Name), args);
+
+    /// <summary>The duel, from its stand-off on.</summary>
+    public static void RunDuel(string[] args) => Run(new Setup("render-duel", Scene: DuelScene.NAME), args);
+
+    /// <summary>The bonus horse chase, galloping.</summary>
+    public static void RunChase(string[] args) => Run(new Setup("render-chase", Scene: HorseScene.Name), args);
+
+    /// <summary>The level editor, on a desk-sized landscape window.</summary>
+    public static void RunEditor(string[] args) => Run(new Setup("render-editor", Scene: EditorScene.NAME, Width: 1600, Height: 900), args);
+
+    private static void Run(Setup setup, string[] args)
+    {
+        bool bare = setup.Bare, level = setup.Level, game = setup.Game;
         bool noShadows = args.Contains("--no-shadows");
         bool noGrade = args.Contains("--no-grade");
         bool noSky = args.Contains("--no-sky");
-        string label = bare ? "render-bare" : level ? "render-level" : "render";
+        string label = setup.Label;
         if (!RaylibHost.HasDisplay(out var why))
         {
             Console.WriteLine($"{label}: skipped ({why})");
             return;
         }
         const int warmup = 60, frames = 600;
-        using var host = new RaylibHost(1);
+        using var host = new RaylibHost(1, width: setup.Width, height: setup.Height);
         host.FixedStep = true;
-        // The showcase is timed from its 60th frame; a level from a second after the hero is behind his first cover.
-        long measureFrom = level ? long.MaxValue : warmup;
+        // The showcase is timed from its 60th frame; a level from a second after the hero is behind his first cover;
+        // a scene from a second after it has settled.
+        long measureFrom = game ? long.MaxValue : warmup;
         // "--shot PATH" keeps a picture of the last measured frame, to see what was timed.
         int shotAt = Array.IndexOf(args, "--shot");
         if (shotAt >= 0 && shotAt + 1 < args.Length)
         {
             host.ScreenshotPath = args[shotAt + 1];
-            host.ScreenshotFrame = level ? int.MaxValue : warmup + frames;
+            host.ScreenshotFrame = game ? int.MaxValue : warmup + frames;
         }
-        LevelDriver? driver = null;
+        string? home = null;
+        if (game)
+        {
+            // A store of its own; the driver makes it a returning player at the chosen level.
+            home = Directory.CreateTempSubdirectory("sundown-bench-").FullName;
+            Log.ConsoleLevel = LogLevel.Warn;
+        }
+        ISettleDriver? driver = null;
         if (level)
         {
             int levelAt = Array.IndexOf(args, "--level");
             int number = levelAt >= 0 && levelAt + 1 < args.Length ? int.Parse(args[levelAt + 1], CultureInfo.InvariantCulture) : 3;
-            driver = new LevelDriver(host.Engine, number);
-            host.PointerOverride = driver;
+            var levelDriver = new LevelDriver(host.Engine, number);
+            host.PointerOverride = levelDriver;
+            driver = levelDriver;
+        }
+        else if (setup.Scene is not null)
+            driver = new SceneDriver(host.Engine, setup.Scene, home!);
+        if (driver is not null)
+        {
             host.BeforeFrame = _ =>
             {
                 driver.Step();
@@ -79,7 +118,7 @@ public static class RenderBench
         IBackendPass pass = bare ? bareRaylib : scene;
         var timed = new TimedPass(pass);
         host.AddPass(timed);
-        if (level)
+        if (game)
             host.AddPass(new UiPass());
         var times = new List<double>(frames);
         var passTimes = new List<double>(frames);
@@ -104,7 +143,7 @@ public static class RenderBench
                 if (noSky && main?.GetComponent<Sundown.Platform.Rendering.SkyGradient>() is { } sky) sky.Enabled = false;
             }
             long now = Stopwatch.GetTimestamp();
-            if (frame == measureFrom + frames && level)
+            if (frame == measureFrom + frames && game)
                 host.Engine.Quit();
             if (frame == measureFrom)
             {
@@ -128,17 +167,16 @@ public static class RenderBench
             }
             last = now;
         };
-        string? home = null;
-        if (level)
-        {
-            // A store of its own; the driver makes it a returning player at the chosen level.
-            home = Directory.CreateTempSubdirectory("sundown-bench-").FullName;
-            Log.ConsoleLevel = LogLevel.Warn;
-        }
         try
         {
-            host.Run(level
-                ? new Sundown.Game.SundownGame(new Sundown.Game.GameOptions { Paths = new AppPaths(home!, home!, true) })
+            // A scene opened by name is the developer's way in: the game starts up and comes back to it.
+            host.Run(game
+                ? new Sundown.Game.SundownGame(new Sundown.Game.GameOptions
+                {
+                    Paths = new AppPaths(home!, home!, true),
+                    StartScene = setup.Scene,
+                    Developer = setup.Scene is not null,
+                })
                 : new ShowcaseGame());
         }
         finally
@@ -157,7 +195,7 @@ public static class RenderBench
         draws.Sort();
         copied.Sort();
         var s = string.Create(CultureInfo.InvariantCulture,
-            $"{label}: {(level ? "level" : "showcase")} 540x960, {times.Count} frames: frame median {times[times.Count / 2]:0.00} ms, p95 {times[(int)(times.Count * 0.95)]:0.00} ms, p99 {times[(int)(times.Count * 0.99)]:0.00} ms; " +
+            $"{label}: {setup.What} {setup.Width}x{setup.Height}, {times.Count} frames: frame median {times[times.Count / 2]:0.00} ms, p95 {times[(int)(times.Count * 0.95)]:0.00} ms, p99 {times[(int)(times.Count * 0.99)]:0.00} ms; " +
             $"engine update median {updateTimes[updateTimes.Count / 2]:0.00} ms, pass CPU median {passTimes[passTimes.Count / 2]:0.00} ms, all threads' CPU {(cpuAtEnd - cpuAtStart).TotalMilliseconds / frames:0.00} ms/frame, pass allocations {(timed.AllocatedBytes - allocAtStart) / (double)times.Count:0.#} bytes/frame; draw calls per frame {draws[draws.Count / 2]}");
         if (!bare)
             s += string.Create(CultureInfo.InvariantCulture,
