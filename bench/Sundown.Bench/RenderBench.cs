@@ -25,7 +25,7 @@ public static class RenderBench
     }
 
     /// <summary>What one switch times: the showcase, a level's first cover, or one of the game's scenes opened by name.</summary>
-    private sealed record Setup(string Label, bool Bare = false, bool Level = false, string? Scene = null, int Width = 540, int Height = 960)
+    private sealed record Setup(string Label, bool Bare = false, bool Level = false, string? Scene = null, int Width = 540, int Height = 960, bool WithGame = true)
     {
         public bool Game => Level || Scene is not null;
 
@@ -51,7 +51,7 @@ public static class RenderBench
     public static void RunChase(string[] args) => Run(new Setup("render-chase", Scene: HorseScene.Name), args);
 
     /// <summary>The level editor, on a desk-sized landscape window.</summary>
-    public static void RunEditor(string[] args) => Run(new Setup("render-editor", Scene: EditorScene.NAME, Width: 1600, Height: 900), args);
+    public static void RunEditor(string[] args) => Run(new Setup("render-editor", Scene: EditorScene.NAME, Width: 1600, Height: 900, WithGame: false), args);
 
     private static void Run(Setup setup, string[] args)
     {
@@ -95,7 +95,7 @@ public static class RenderBench
             driver = levelDriver;
         }
         else if (setup.Scene is not null)
-            driver = new SceneDriver(host.Engine, setup.Scene, home!);
+            driver = new SceneDriver(host.Engine, setup.Scene, setup.WithGame, home!);
         if (driver is not null)
         {
             host.BeforeFrame = _ =>

@@ -6,7 +6,7 @@ namespace Sundown.Bench;
 
 /// <summary>
 /// Waits for one of the game's scenes, opened by name, to be what the player looks at: the game has started up and
-/// come back to the scene, and the scene has run long enough for its start (camera moves, fighters walking in,
+/// come back to the scene (unless the scene is a desk tool that opens on its own), and the scene has run long enough for its start (camera moves, fighters walking in,
 /// the HUD's first show) to be over. Nobody touches the screen.
 /// </summary>
 internal sealed class SceneDriver : ISettleDriver
@@ -15,12 +15,15 @@ internal sealed class SceneDriver : ISettleDriver
     private const int Settle = 180;
     private readonly Engine engine;
     private readonly string scene;
+    private readonly bool withGame;
     private int inScene;
 
-    public SceneDriver(Engine engine, string scene, string dataDirectory)
+    /// <param name="withGame">False for a desk tool (the editor) that opens on its own, without the game around it.</param>
+    public SceneDriver(Engine engine, string scene, bool withGame, string dataDirectory)
     {
         this.engine = engine;
         this.scene = scene;
+        this.withGame = withGame;
         // A returning player who chose his hero long ago and has played a few levels: no first-launch screens. The
         // game opens its store from the data folder as it starts, so the player is written there beforehand.
         using var store = KeyValueStore.Open(IOPath.Combine(dataDirectory, "player.json"));
@@ -36,7 +39,7 @@ internal sealed class SceneDriver : ISettleDriver
         if (SettledAtFrame is not null)
             return;
         // Opened straight in the scene, the game first starts up in its loader and then opens it again beside it.
-        bool there = Scenario.Instance is not null && engine.Scenes.GetSceneByName(scene) is not null;
+        bool there = (Scenario.Instance is not null || !withGame) && engine.Scenes.GetSceneByName(scene) is not null;
         inScene = there ? inScene + 1 : 0;
         if (inScene >= Settle)
             SettledAtFrame = engine.Time.FrameCount;
