@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Sundown.Game.Content.Scenes;
 using Sundown.Game.Content.Showcase;
+using Sundown.Game.Editor;
+using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Raylib;
 
@@ -25,7 +27,7 @@ public static class RenderBench
     }
 
     /// <summary>What one switch times: the showcase, a level's first cover, or one of the game's scenes opened by name.</summary>
-    private sealed record Setup(string Label, bool Bare = false, bool Level = false, string? Scene = null, int Width = 540, int Height = 960, bool WithGame = true)
+    private sealed record Setup(string Label, bool Bare = false, bool Level = false, string? Scene = null, int Width = 540, int Height = 960, bool WithGame = true, bool OpensLevel = false)
     {
         public bool Game => Level || Scene is not null;
 
@@ -50,8 +52,9 @@ public static class RenderBench
     /// <summary>The bonus horse chase, galloping.</summary>
     public static void RunChase(string[] args) => Run(new Setup("render-chase", Scene: HorseScene.Name), args);
 
-    /// <summary>The level editor, on a desk-sized landscape window.</summary>
-    public static void RunEditor(string[] args) => Run(new Setup("render-editor", Scene: EditorScene.NAME, Width: 1600, Height: 900, WithGame: false), args);
+    /// <summary>The level editor, on a desk-sized landscape window, with a built-in level (3, or "--level N") open.</summary>
+    public static void RunEditor(string[] args) =>
+        Run(new Setup("render-editor", Scene: EditorScene.NAME, Width: 1600, Height: 900, WithGame: false, OpensLevel: true), args);
 
     private static void Run(Setup setup, string[] args)
     {
@@ -88,14 +91,15 @@ public static class RenderBench
         ISettleDriver? driver = null;
         if (level)
         {
-            int levelAt = Array.IndexOf(args, "--level");
-            int number = levelAt >= 0 && levelAt + 1 < args.Length ? int.Parse(args[levelAt + 1], CultureInfo.InvariantCulture) : 3;
-            var levelDriver = new LevelDriver(host.Engine, number);
+            var levelDriver = new LevelDriver(host.Engine, LevelNumber(args));
             host.PointerOverride = levelDriver;
             driver = levelDriver;
         }
         else if (setup.Scene is not null)
-            driver = new SceneDriver(host.Engine, setup.Scene, setup.WithGame, home!);
+        {
+            int number = LevelNumber(args);
+            driver = new SceneDriver(host.Engine, setup.Scene, setup.WithGame, home!, setup.OpensLevel ? () => OpenInEditor(number) : null);
+        }
         if (driver is not null)
         {
             host.BeforeFrame = _ =>
@@ -202,6 +206,22 @@ public static class RenderBench
                 $" ({scene.Stats.ShadowDrawCalls} of them shadow), static shadow redrawn in {refreshes} frames, shadow texels copied median {(copied.Count > 0 ? copied[copied.Count / 2] : 0)}, static batches {scene.Stats.StaticBatches}, triangles {scene.Stats.Triangles}, culled {scene.Stats.Culled}, particles {scene.Stats.Particles}, uploads {scene.Stats.Uploads}");
         if (bare) s += $", triangles {bareRaylib.Indices / 3}";
         Console.WriteLine(s);
+    }
+
+    /// <summary>The level "--level N" names; 3 unless given.</summary>
+    private static int LevelNumber(string[] args)
+    {
+        int levelAt = Array.IndexOf(args, "--level");
+        return levelAt >= 0 && levelAt + 1 < args.Length ? int.Parse(args[levelAt + 1], CultureInfo.InvariantCulture) : 3;
+    }
+
+    /// <summary>The designer opens a built-in level in the editor, as its File menu would.</summary>
+    private static void OpenInEditor(int level)
+    {
+        string name = LevelResources.ResourceName(level);
+        string text = TextResources.Load(name) ?? throw new InvalidOperationException($"there is no built-in level \"{name}\"");
+        if (LevelEditor.Instance?.LoadText(text, name, name) is { } why)
+            throw new InvalidOperationException(why);
     }
 
     private sealed class TimedPass : IBackendPass

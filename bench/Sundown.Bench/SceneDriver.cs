@@ -13,14 +13,18 @@ internal sealed class SceneDriver : ISettleDriver
 {
     // Frames in the scene before it counts as settled: its opening camera moves are over by then.
     private const int Settle = 180;
+    private const int OpenAt = 30;
     private readonly Engine engine;
     private readonly string scene;
     private readonly bool withGame;
+    private readonly Action? opened;
     private int inScene;
 
     /// <param name="withGame">False for a desk tool (the editor) that opens on its own, without the game around it.</param>
-    public SceneDriver(Engine engine, string scene, bool withGame, string dataDirectory)
+    /// <param name="opened">What a player does first once the scene is there (the designer opens a level).</param>
+    public SceneDriver(Engine engine, string scene, bool withGame, string dataDirectory, Action? opened = null)
     {
+        this.opened = opened;
         this.engine = engine;
         this.scene = scene;
         this.withGame = withGame;
@@ -41,6 +45,9 @@ internal sealed class SceneDriver : ISettleDriver
         // Opened straight in the scene, the game first starts up in its loader and then opens it again beside it.
         bool there = (Scenario.Instance is not null || !withGame) && engine.Scenes.GetSceneByName(scene) is not null;
         inScene = there ? inScene + 1 : 0;
+        // Once the scene's own start-up has run (the editor begins a new level as it starts).
+        if (inScene == OpenAt)
+            opened?.Invoke();
         if (inScene >= Settle)
             SettledAtFrame = engine.Time.FrameCount;
     }
