@@ -13,7 +13,9 @@ namespace Sundown.Bench;
 /// Frames of the showcase street in a real 540×960 window (run it under xvfb-run): median, p95 and p99 frame time
 /// and draw calls for our renderer ("render"), and for the same meshes drawn one by one with bare Raylib calls and
 /// its default shader ("render-bare"), so the difference is what our lighting, shadows, sky and grade cost.
-/// "render-level" times a gunfight level as the game shows it (scene and HUD), with the hero idle behind cover.
+/// "render-level" times a gunfight level as the game shows it (scene and HUD), with the hero idle behind cover;
+/// "render-town", "render-fist", "render-duel", "render-chase" and "render-editor" time those scenes the same way,
+/// opened by name as a developer does, once they have settled (the editor at 1600×900 with a built-in level open).
 /// </summary>
 public static class RenderBench
 {
@@ -63,6 +65,8 @@ public static class RenderBench
         bool noGrade = args.Contains("--no-grade");
         bool noSky = args.Contains("--no-sky");
         string label = setup.Label;
+        // "--alloc-types": which types the measured frames allocate, sampled by the runtime.
+        using var allocTypes = args.Contains("--alloc-types") ? new AllocationTypes() : null;
         if (!RaylibHost.HasDisplay(out var why))
         {
             Console.WriteLine($"{label}: skipped ({why})");
@@ -152,11 +156,13 @@ public static class RenderBench
             if (frame == measureFrom)
             {
                 allocAtStart = timed.AllocatedBytes;
+                if (allocTypes is not null) allocTypes.Listening = true;
                 process.Refresh();
                 cpuAtStart = process.TotalProcessorTime;
             }
             if (frame == measureFrom + frames)
             {
+                if (allocTypes is not null) allocTypes.Listening = false;
                 process.Refresh();
                 cpuAtEnd = process.TotalProcessorTime;
             }
@@ -206,6 +212,8 @@ public static class RenderBench
                 $" ({scene.Stats.ShadowDrawCalls} of them shadow), static shadow redrawn in {refreshes} frames, shadow texels copied median {(copied.Count > 0 ? copied[copied.Count / 2] : 0)}, static batches {scene.Stats.StaticBatches}, triangles {scene.Stats.Triangles}, culled {scene.Stats.Culled}, particles {scene.Stats.Particles}, uploads {scene.Stats.Uploads}");
         if (bare) s += $", triangles {bareRaylib.Indices / 3}";
         Console.WriteLine(s);
+        if (allocTypes is not null)
+            Console.WriteLine($"{label}: allocations sampled while measuring: {allocTypes.Report()}");
     }
 
     /// <summary>The level "--level N" names; 3 unless given.</summary>
