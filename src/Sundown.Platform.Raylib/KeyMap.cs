@@ -8,6 +8,26 @@ internal static class KeyMap
 {
     public static readonly KeyboardKey[] ToRaylib = Build();
 
+    /// <summary>Raylib's key codes back to ours (<see cref="Key.None"/> where we have no such key).</summary>
+    public static readonly Key[] FromRaylib = BuildReverse();
+
+    /// <summary>Our key for a Raylib key code; <see cref="Key.None"/> for one we do not know.</summary>
+    public static Key Ours(int raylibKey) => (uint)raylibKey < (uint)FromRaylib.Length ? FromRaylib[raylibKey] : Key.None;
+
+    private static Key[] BuildReverse()
+    {
+        int max = 0;
+        for (int i = 0; i < ToRaylib.Length; i++)
+            max = Math.Max(max, (int)ToRaylib[i]);
+        var reverse = new Key[max + 1];
+        for (int i = 1; i < ToRaylib.Length; i++)
+        {
+            if (ToRaylib[i] != KeyboardKey.Null)
+                reverse[(int)ToRaylib[i]] = (Key)i;
+        }
+        return reverse;
+    }
+
     private static KeyboardKey[] Build()
     {
         var map = new KeyboardKey[(int)Key.Count];

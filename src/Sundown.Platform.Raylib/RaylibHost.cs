@@ -266,6 +266,14 @@ public sealed class RaylibHost : IDisposable
             if (map[i] != KeyboardKey.Null)
                 input.SetKey((Key)i, Raylib_cs.Raylib.IsKeyDown(map[i]));
         }
+        // A tap shorter than a frame (a quick finger, a remote desktop) is already up again when the keys are read;
+        // Raylib still queues its press. It counts as held for this one frame and lets go on the next.
+        for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.Ours(k);
+            if (key != Key.None && !input.GetKey(key))
+                input.SetKey(key, true);
+        }
         for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
         {
             if (c <= char.MaxValue)
