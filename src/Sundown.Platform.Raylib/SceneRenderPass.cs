@@ -231,6 +231,8 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         Rlgl.EnableColorBlend();
         for (int i = 0; i < transparent.Count; i++)
             DrawLit(transparent[i]);
+        // A material drawn over the scene switched the depth test off; effects and lines need it back.
+        Rlgl.EnableDepthTest();
 
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(1);
@@ -464,6 +466,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         if (premultiply && shaderMode != 0) shaderMode = 3;
         if (m.IsTransparent && shaderMode == 0) shaderMode = 2;
         p.SetMode(shaderMode);
+        if (m.IsDepthTested) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
         if (m.IsTransparent)
         {
             int src = m.HasProperty("_SrcBlend") ? GlFactor(m.GetInt("_SrcBlend")) : (shaderMode == 3 ? Rlgl.ONE : Rlgl.SRC_ALPHA);

@@ -71,7 +71,10 @@ public sealed class TransformIndicator : Component
 
     protected override void Start() => Init();
 
-    /// <summary>Records each handle's colour and its highlight (20 % towards black), and puts the drag plane away.</summary>
+    /// <summary>
+    /// Records each handle's colour and its highlight (20 % towards black), has the handles drawn over the scene,
+    /// and puts the drag plane away.
+    /// </summary>
     public void Init()
     {
         if (started)
@@ -82,6 +85,8 @@ public sealed class TransformIndicator : Component
         selectedColors = new Color[axis.Length];
         for (int i = 0; i < axis.Length; i++)
         {
+            // The handles show over the scene: a big selected building must not swallow them.
+            axis[i].Material.DrawOverScene();
             var c = axis[i].Material.Color;
             normalColors[i] = c;
             selectedColors[i] = new Color(c.R * 0.8f, c.G * 0.8f, c.B * 0.8f, c.A);

@@ -3,14 +3,21 @@ using System.Numerics;
 namespace Sundown.Platform.Rendering;
 
 /// <summary>
-/// Surface look with named properties ("_Color", "_Mode", "_SrcBlend", "_DstBlend", "_ZWrite"), keywords and a
-/// render queue. Renderers share a material until one writes to it through <see cref="MeshRenderer.Material"/>,
+/// Surface look with named properties ("_Color", "_Mode", "_SrcBlend", "_DstBlend", "_ZWrite", "_ZTest"), keywords
+/// and a render queue. Renderers share a material until one writes to it through <see cref="MeshRenderer.Material"/>,
 /// which gives that renderer its own copy.
 /// </summary>
 public sealed class Material
 {
     public const int QueueOpaque = 2000;
     public const int QueueTransparent = 3000;
+
+    /// <summary>After everything else of the scene: handles and markers meant to show over it.</summary>
+    public const int QueueOverlay = 4000;
+
+    /// <summary>"_ZTest" values: drawn where nothing nearer was drawn (the default), or everywhere.</summary>
+    public const int ZTestLessEqual = 4;
+    public const int ZTestAlways = 8;
 
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
@@ -90,6 +97,19 @@ public sealed class Material
     }
 
     public bool IsTransparent => RenderQueue >= QueueTransparent;
+
+    /// <summary>False when "_ZTest" is <see cref="ZTestAlways"/>: the mesh shows through whatever stands in front of it.</summary>
+    public bool IsDepthTested => GetInt("_ZTest") != ZTestAlways;
+
+    /// <summary>
+    /// Makes this material draw over the whole scene: last of all, see-through queue, no depth test. Drawn last,
+    /// its meshes cover whatever the scene put there, however near.
+    /// </summary>
+    public void DrawOverScene()
+    {
+        RenderQueue = QueueOverlay;
+        SetInt("_ZTest", ZTestAlways);
+    }
 
     public void SetColor(string name, Color value) => colors[name] = value;
 

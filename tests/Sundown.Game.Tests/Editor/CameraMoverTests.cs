@@ -282,4 +282,22 @@ public sealed class CameraMoverTests
         Assert.Equal(new Vector3(2f, 28f, 3f), mover.cameraTransform.LocalPosition);
         Assert.Equal(90f, mover.cameraTransform.LocalEulerAngles.X, 2);
     }
+
+    [Fact]
+    public void The_gizmo_handles_draw_over_the_scene_and_keep_it_through_a_highlight()
+    {
+        using var f = new EditorFixture();
+        Barrel(f);
+        Tap(f);
+        var gizmo = Mover(f).transformIndicator!;
+        Assert.True(gizmo.IsShown);
+        foreach (var handle in gizmo.axis)
+        {
+            Assert.False(handle.Material.IsDepthTested, handle.GameObject.Name);
+            Assert.Equal(Sundown.Platform.Rendering.Material.QueueOverlay, handle.Material.RenderQueue);
+        }
+        // Lit up under the mouse, a handle is still drawn over the scene.
+        DragHandle(f, TransformIndicator.MOVE_X, new Vector2(10f, 0f));
+        Assert.False(gizmo.axis[TransformIndicator.MOVE_X].Material.IsDepthTested);
+    }
 }
