@@ -127,6 +127,14 @@ public sealed class MenuTests
         Assert.True(menu.a);
         game.TapAt(menu.rateCard.GetComponentsInChildrenList<Button>().First(b => b.GameObject.Name == "Star 4").GetComponent<RectTransform>()!);
         Assert.Equal(4, menu.ratedStars);
+        // The player sees what he gave: four stars filled, the fifth still empty.
+        var art = Sundown.Game.Content.Sprites.WesternSprites.Instance;
+        for (int n = 1; n <= 5; n++)
+        {
+            var star = menu.rateCard.GetComponentsInChildrenList<Button>().First(b => b.GameObject.Name == "Star " + n);
+            var icon = star.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;
+            Assert.Same(n <= 4 ? art.StarFull : art.StarEmpty, icon.Sprite);
+        }
         game.Tap("Thanks");
         Assert.False(menu.rateCard.ActiveSelf);
         game.Tap("Rate");

@@ -44,7 +44,8 @@ public static class MainMenuScene
         {
             int n = i + 1;
             var star = stars.AddIconButton("Star " + n.ToString(System.Globalization.CultureInfo.InvariantCulture), Art.StarEmpty, null, 120f);
-            starImages[i] = star.GetComponentInChildren<Image>(true) is { } img && img.GameObject != star.GameObject ? img : star.GetComponent<Image>()!;
+            // The star drawn is the button's icon; the button's own picture is an invisible hit area.
+            starImages[i] = star.Transform.Find("Icon")?.GameObject.GetComponent<Image>() ?? star.GetComponent<Image>()!;
             star.OnClick += () =>
             {
                 menu.RateStar_Click(n);
