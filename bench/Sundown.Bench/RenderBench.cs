@@ -133,6 +133,8 @@ public static class RenderBench
         var updateTimes = new List<double>(frames);
         var draws = new List<int>(frames);
         int refreshes = 0;
+        // Frames whose pass allocated at all: a few means first sights (a mesh uploaded, a list grown), all means a leak.
+        int allocatingFrames = 0;
         var copied = new List<int>(frames);
         long last = 0;
         long allocAtStart = 0;
@@ -173,6 +175,7 @@ public static class RenderBench
                 updateTimes.Add(host.LastUpdateMs);
                 draws.Add(bare ? bareRaylib.DrawCalls : scene.Stats.DrawCalls + scene.Stats.ShadowDrawCalls);
                 refreshes += scene.Stats.ShadowRefreshes;
+                if (timed.LastAllocatedBytes > 0) allocatingFrames++;
                 copied.Add(scene.Stats.ShadowCopiedTexels);
             }
             last = now;
@@ -206,7 +209,7 @@ public static class RenderBench
         copied.Sort();
         var s = string.Create(CultureInfo.InvariantCulture,
             $"{label}: {setup.What} {setup.Width}x{setup.Height}, {times.Count} frames: frame median {times[times.Count / 2]:0.00} ms, p95 {times[(int)(times.Count * 0.95)]:0.00} ms, p99 {times[(int)(times.Count * 0.99)]:0.00} ms; " +
-            $"engine update median {updateTimes[updateTimes.Count / 2]:0.00} ms, pass CPU median {passTimes[passTimes.Count / 2]:0.00} ms, all threads' CPU {(cpuAtEnd - cpuAtStart).TotalMilliseconds / frames:0.00} ms/frame, pass allocations {(timed.AllocatedBytes - allocAtStart) / (double)times.Count:0.#} bytes/frame; draw calls per frame {draws[draws.Count / 2]}");
+            $"engine update median {updateTimes[updateTimes.Count / 2]:0.00} ms, pass CPU median {passTimes[passTimes.Count / 2]:0.00} ms, all threads' CPU {(cpuAtEnd - cpuAtStart).TotalMilliseconds / frames:0.00} ms/frame, pass allocations {(timed.AllocatedBytes - allocAtStart) / (double)times.Count:0.#} bytes/frame (in {allocatingFrames} frames); draw calls per frame {draws[draws.Count / 2]}");
         if (!bare)
             s += string.Create(CultureInfo.InvariantCulture,
                 $" ({scene.Stats.ShadowDrawCalls} of them shadow), static shadow redrawn in {refreshes} frames, shadow texels copied median {(copied.Count > 0 ? copied[copied.Count / 2] : 0)}, static batches {scene.Stats.StaticBatches}, triangles {scene.Stats.Triangles}, culled {scene.Stats.Culled}, particles {scene.Stats.Particles}, uploads {scene.Stats.Uploads}");
@@ -244,13 +247,16 @@ public static class RenderBench
 
         public long AllocatedBytes { get; private set; }
 
+        public long LastAllocatedBytes { get; private set; }
+
         public void Frame(Engine engine)
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             inner.Frame(engine);
             LastMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+            LastAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            AllocatedBytes += LastAllocatedBytes;
         }
 
         public void Shutdown() => inner.Shutdown();
