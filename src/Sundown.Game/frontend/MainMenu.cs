@@ -32,6 +32,17 @@ public sealed class MainMenu : Component
         rateCard?.SetActive(false);
     }
 
+    protected override void Update()
+    {
+        // Esc, or a gamepad's east button, backs out of the open card, as it backs out of the other menus.
+        if (!(Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East)))
+            return;
+        if (settingsWindow is not null && settingsWindow.GameObject.ActiveSelf)
+            settingsWindow.Deactivate();
+        else if (rateCard is { ActiveSelf: true })
+            RateClose_Click();
+    }
+
     public void PlayButton_Click() => Scene.Load(Scene.Scenes.LevelSelect);
 
     public void Settings_Click() => settingsWindow?.Activate();

@@ -142,6 +142,29 @@ public sealed class MenuTests
     }
 
     [Theory]
+    [InlineData("Settings", false)]
+    [InlineData("Rate", false)]
+    [InlineData("Settings", true)]
+    public void Esc_or_the_pads_back_button_closes_the_open_card_and_leaves_the_menu_open(string entry, bool pad)
+    {
+        using var game = ScenarioHarness.Returning();
+        game.Boot("MainMenu");
+        var menu = game.Engine.Scenes.FindAll<MainMenu>().Single();
+        game.Tap(entry);
+        var card = entry == "Settings" ? menu.settingsWindow!.GameObject : menu.rateCard!;
+        Assert.True(card.ActiveSelf);
+
+        if (pad)
+            game.Host.PadTap(GamepadButton.East);
+        else
+            game.Host.Key(Key.Escape);
+        game.Host.Step(2);
+
+        Assert.False(card.ActiveSelf);
+        Assert.True(game.IsOpen("MainMenu"));
+    }
+
+    [Theory]
     [InlineData(470, 1000, 70f)]
     [InlineData(450, 975, 70f)]
     [InlineData(540, 960, 55f)]
