@@ -10,13 +10,13 @@ namespace Sundown.Game.Flow;
 /// </summary>
 public sealed class HouseAdCard : Component
 {
-    /// <summary>Our own tips, shown in turn.</summary>
+    /// <summary>Our own tips, shown in turn; the card wraps them to its width (a line break of our own split them oddly).</summary>
     public static readonly string[] Tips =
     {
-        "Shoot the dynamite in the air\nfor 1000 coins!",
-        "Five horseshoes open\nthe bonus ride.",
-        "Take no damage and aim true\nfor three stars.",
-        "Better guns wait at the\ngun store.",
+        "Shoot the dynamite in the air for 1000 coins!",
+        "Five horseshoes open the bonus ride.",
+        "Take no damage and aim true for three stars.",
+        "Better guns wait at the gun store.",
         "A hat for every 43rd level.",
     };
 
