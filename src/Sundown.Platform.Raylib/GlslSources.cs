@@ -35,11 +35,9 @@ internal static class GlslSources
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
-        uniform mat4 u_model;
         uniform mat4 u_normalMatrix;
-        uniform mat4 u_viewProj;
+        uniform mat4 u_mvp;
         uniform vec4 u_color;
-        uniform vec3 u_camPos;
         uniform vec2 u_fog;
         uniform vec3 u_sunDir;
         uniform vec3 u_ambient;
@@ -48,7 +46,7 @@ internal static class GlslSources
         uniform vec3 u_inflateCenter;
         #endif
         #ifdef SHADOWED
-        uniform mat4 u_lightViewProj;
+        uniform mat4 u_lightMvp;
         out vec3 v_light;
         #endif
         #ifdef TEXTURED
@@ -68,7 +66,7 @@ internal static class GlslSources
         #else
             v_color = vertexColor * u_color;
         #endif
-            vec4 world = vec4(p, 1.0) * u_model;
+            vec4 model = vec4(p, 1.0);
         #ifdef UNLIT
             v_shade = vec4(1.0, 1.0, 1.0, 0.0);
         #else
@@ -77,16 +75,17 @@ internal static class GlslSources
             v_shade.rgb = u_ambient * (0.78 + 0.22 * n.y) + vec3(0.09, 0.06, 0.03) * max(-n.y, 0.0);
             v_shade.a = max(dot(n, -u_sunDir), 0.0);
         #endif
-            float f = u_fog.y > u_fog.x ? clamp((length(world.xyz - u_camPos) - u_fog.x) / (u_fog.y - u_fog.x), 0.0, 1.0) : 0.0;
+            gl_Position = model * u_mvp;
+            // Fog by depth along the view (w of the clip position), which the projection has already worked out.
+            float f = u_fog.y > u_fog.x ? clamp((gl_Position.w - u_fog.x) / (u_fog.y - u_fog.x), 0.0, 1.0) : 0.0;
             v_fog = f * f * (3.0 - 2.0 * f) * 0.85;
         #ifdef TEXTURED
             v_uv = vertexTexCoord;
         #endif
         #ifdef SHADOWED
             // The sun's projection is orthographic: w is always 1.
-            v_light = (world * u_lightViewProj).xyz;
+            v_light = (model * u_lightMvp).xyz;
         #endif
-            gl_Position = world * u_viewProj;
             gl_Position.z = gl_Position.z * 2.0 - gl_Position.w;
         }
         """;

@@ -12,7 +12,8 @@ internal sealed class LitProgram : IDisposable
     {
         Features = features;
         Program = new GlProgram(GlslSources.LitVertexFor(features), GlslSources.LitFragmentFor(features));
-        Model = Program.Loc("u_model");
+        Mvp = Program.Loc("u_mvp");
+        LightMvp = Program.Loc("u_lightMvp");
         NormalMatrix = Program.Loc("u_normalMatrix");
         Color = Program.Loc("u_color");
         Mode = Program.Loc("u_mode");
@@ -24,7 +25,9 @@ internal sealed class LitProgram : IDisposable
 
     public GlProgram Program { get; }
 
-    public int Model { get; }
+    public int Mvp { get; }
+
+    public int LightMvp { get; }
 
     public int NormalMatrix { get; }
 
@@ -52,13 +55,19 @@ internal sealed class LitProgram : IDisposable
         lastMode = -1;
     }
 
-    public void SetModel(in Matrix4x4 model)
+    /// <summary>
+    /// The draw's model matrix, sent already multiplied by the camera's and the sun's view-projections, so the vertex
+    /// stage (which a software GL runs on the drawing thread) does one multiply for each instead of two.
+    /// </summary>
+    public void SetModel(in Matrix4x4 model, in Matrix4x4 viewProj, in Matrix4x4 lightViewProj)
     {
         if (hasModel && lastModel == model)
             return;
         hasModel = true;
         lastModel = model;
-        GlProgram.Set(Model, model);
+        GlProgram.Set(Mvp, model * viewProj);
+        if (LightMvp >= 0)
+            GlProgram.Set(LightMvp, model * lightViewProj);
         // Lighting needs world-space normals: the inverse transpose keeps them square to scaled surfaces.
         Matrix4x4.Invert(model, out var inv);
         GlProgram.Set(NormalMatrix, Matrix4x4.Transpose(inv));

@@ -268,8 +268,6 @@ public sealed unsafe class SceneRenderPass : IBackendPass
     {
         GlProgram.Set(p.Loc("u_saturation"), frameSaturation);
         GlProgram.Set(p.Loc("u_exposure"), frameExposure);
-        GlProgram.Set(p.Loc("u_viewProj"), frameViewProj);
-        GlProgram.Set(p.Loc("u_lightViewProj"), frameLightViewProj);
         GlProgram.Set(p.Loc("u_camPos"), frameCamPos);
         if (frameSun is { } sun)
         {
@@ -441,7 +439,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         else if (frameShadows) features |= LitFeatures.Shadowed;
         var p = UseLit(features);
         ApplyMaterialState(m, mode, p);
-        p.SetModel(d.Model);
+        p.SetModel(d.Model, frameViewProj, frameLightViewProj);
         p.SetColor(m.ColorVector);
         if (tex is not null)
             BindTexture(gpu.Texture(tex));
@@ -530,7 +528,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
                 var (min, max) = r.Mesh.Bounds;
                 GlProgram.Set(p.Inflate, o.Width / scale);
                 GlProgram.Set(p.InflateCenter, (min + max) / 2f);
-                p.SetModel(model);
+                p.SetModel(model, frameViewProj, frameLightViewProj);
                 gpu.Mesh(r.Mesh).Draw();
                 Stats.DrawCalls++;
             }
