@@ -27,6 +27,9 @@ public sealed class CameraBox : Component
 
     public const float BEZEL = 4f;
 
+    /// <summary>The editor bars above and below the strip, in canvas units: the strip is as tall as they leave.</summary>
+    public float topMargin, bottomMargin;
+
     public bool IsShown => myGameObject is { ActiveSelf: true };
 
     /// <summary>Half the width of the phone strip, in canvas units, as last laid out.</summary>
@@ -39,10 +42,10 @@ public sealed class CameraBox : Component
             Fit(layer.Rect.Height);
     }
 
-    /// <summary>Lays the frame out for a window this many canvas units high: a full-height 9:16 strip in the middle.</summary>
+    /// <summary>Lays the frame out for a window this many canvas units high: a 9:16 strip in the middle, between the bars.</summary>
     public void Fit(float height)
     {
-        float half = height * aspect * 0.5f;
+        float half = MathF.Max(1f, height - topMargin - bottomMargin) * aspect * 0.5f;
         if (half == HalfWidth)
             return;
         HalfWidth = half;

@@ -24,6 +24,15 @@ public sealed class Tester : Component
     /// <summary>Whether the camera-box frame is shown during a test run (a right click toggles it).</summary>
     public bool showCameraBox = true;
 
+    /// <summary>
+    /// The editor's bars the phone strip keeps clear of, in the editor canvas's units: the menu bar over it (Stop lives
+    /// there) and the key strip under it, so the game's own pause button and level bar are not hidden behind them.
+    /// </summary>
+    public float topMargin, bottomMargin;
+
+    /// <summary>The editor's canvas, whose scale turns the margins into pixels.</summary>
+    public Canvas? editorCanvas;
+
     /// <summary>Cameras of the editor itself, which keep the whole window.</summary>
     public List<Camera> editorCameras = new();
 
@@ -161,7 +170,7 @@ public sealed class Tester : Component
     private void FitGameToPhone()
     {
         FitCameras();
-        var strip = PhoneRect(Screen.Width, Screen.Height);
+        var strip = Strip();
         foreach (var canvas in Engine.Scenes.FindAll<Canvas>(includeInactive: true))
         {
             if (!canvas.IsRootCanvas || IsEditorObject(canvas.GameObject))
@@ -172,9 +181,9 @@ public sealed class Tester : Component
 
     private void FitCameras()
     {
-        var strip = PhoneRect(Screen.Width, Screen.Height);
-        float w = Screen.Width <= 0 ? 1f : Screen.Width;
-        var rect = (strip.X / w, 0f, strip.Width / w, 1f);
+        var strip = Strip();
+        float w = Screen.Width <= 0 ? 1f : Screen.Width, h = Screen.Height <= 0 ? 1f : Screen.Height;
+        var rect = (strip.X / w, strip.Y / h, strip.Width / w, strip.Height / h);
         var all = Camera.AllCameras;
         for (int i = 0; i < all.Count; i++)
         {
@@ -186,11 +195,21 @@ public sealed class Tester : Component
         }
     }
 
-    /// <summary>The phone-shaped strip of a window: full height, 9:16, centred (the whole window when it is narrower).</summary>
-    public static UiRect PhoneRect(float width, float height)
+    private UiRect Strip()
     {
-        float w = MathF.Min(width, height * PHONE_ASPECT);
-        return new UiRect((width - w) * 0.5f, 0f, w, height);
+        float scale = editorCanvas is { Scale: > 0f } c ? c.Scale : 1f;
+        return PhoneRect(Screen.Width, Screen.Height, topMargin * scale, bottomMargin * scale);
+    }
+
+    /// <summary>
+    /// The phone-shaped strip of a window in pixels (y up): 9:16, as tall as the window leaves between the bars
+    /// above and below it, centred (as wide as the window when that is narrower).
+    /// </summary>
+    public static UiRect PhoneRect(float width, float height, float top = 0f, float bottom = 0f)
+    {
+        float h = MathF.Max(1f, height - top - bottom);
+        float w = MathF.Min(width, h * PHONE_ASPECT);
+        return new UiRect((width - w) * 0.5f, height - top - h, w, h);
     }
 
     private bool IsEditorObject(GameObject go)

@@ -45,6 +45,10 @@ public sealed class TesterTests
         var gameCamera = Scenario.Instance!.cameraGameObject!.GetComponent<Sundown.Platform.Rendering.Camera>()!;
         Assert.Equal(0.5f, gameCamera.Rect.X + gameCamera.Rect.W / 2f, 3);
         Assert.True(gameCamera.Rect.W < 0.5f);
+        // It stays clear of the menu bar above it and the key strip below, which would hide the game's own top bar.
+        float scale = f.Editor.tester.editorCanvas!.Scale, height = f.Host.Engine.Screen.Height;
+        Assert.Equal(Sundown.Game.Content.Scenes.EditorSceneShell.HELP_HEIGHT * scale / height, gameCamera.Rect.Y, 3);
+        Assert.Equal(1f - Sundown.Game.Content.Scenes.EditorSceneShell.BAR_HEIGHT * scale / height, gameCamera.Rect.Y + gameCamera.Rect.H, 3);
 
         // A right press shows and hides the phone frame while the game runs.
         f.Host.MouseButton(1, true);
@@ -110,5 +114,18 @@ public sealed class TesterTests
         Assert.Null(f.Host.Engine.Scenes.GetSceneByName("Environment"));
         Assert.True(f.Camera.GameObject.ActiveSelf);
         Assert.True(f.Editor.testButton!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1600f, 900f, 0f, 0f, 546.875f, 0f, 506.25f, 900f)]     // the whole height, 9:16, centred
+    [InlineData(1600f, 900f, 52f, 30f, 569.9375f, 30f, 460.125f, 818f)] // between the menu bar and the key strip
+    [InlineData(400f, 900f, 52f, 30f, 0f, 30f, 400f, 818f)]            // a narrow window gives its whole width
+    public void The_phone_strip_is_9_by_16_between_the_bars(float w, float h, float top, float bottom, float x, float y, float sw, float sh)
+    {
+        var r = Sundown.Game.Editor.Tester.PhoneRect(w, h, top, bottom);
+        Assert.Equal(x, r.X, 2);
+        Assert.Equal(y, r.Y, 2);
+        Assert.Equal(sw, r.Width, 2);
+        Assert.Equal(sh, r.Height, 2);
     }
 }

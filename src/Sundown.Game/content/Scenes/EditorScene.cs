@@ -104,6 +104,9 @@ public static partial class EditorScene
 
         var canvas = UiBuild.CreateCanvas("Editor UI", REFERENCE_WIDTH, REFERENCE_HEIGHT, SORT_ORDER, root.Transform);
         var ui = canvas.AddComponent<EditorUI>();
+        tester.editorCanvas = canvas;
+        tester.topMargin = EditorSceneShell.BAR_HEIGHT;
+        tester.bottomMargin = EditorSceneShell.HELP_HEIGHT;
         var windows = canvas.AddElement("Windows");
         windows.Stretch();
         var cameraBoxLayer = canvas.AddElement("Camera Box Layer");

@@ -14,6 +14,9 @@ public static class EditorSceneShell
 {
     public const float BAR_HEIGHT = ROW + 12f;
 
+    /// <summary>The height of the key strip at the foot of the window.</summary>
+    public const float HELP_HEIGHT = 30f;
+
     /// <summary>The bar across the top: File, Add, Difficulty, the level's name, the views, Test and Stop.</summary>
     public static RectTransform MenuBar(Canvas canvas, LevelEditor editor, EditorUI ui, CameraMover mover)
     {
@@ -116,6 +119,8 @@ public static class EditorSceneShell
         box.myAnimator = layer.GameObject.AddComponent<CanvasGroup>();
         box.myAnimator.BlocksRaycasts = false;
         box.aspect = Tester.PHONE_ASPECT;
+        box.topMargin = BAR_HEIGHT;
+        box.bottomMargin = HELP_HEIGHT;
         var shade = new Color(0.05f, 0.03f, 0.02f, 0.82f);
         var left = layer.AddRect("Left", shade);
         left.RaycastTarget = false;
@@ -201,13 +206,13 @@ public static class EditorSceneShell
     /// <summary>The keys, at the foot of the window.</summary>
     public static void HelpLine(Canvas canvas)
     {
-        var strip = canvas.AddRect("Help Strip", BarColor with { A = 0.75f }, 0f, 26f);
+        var strip = canvas.AddRect("Help Strip", BarColor with { A = 0.75f }, 0f, HELP_HEIGHT);
         strip.RaycastTarget = false;
         var srt = strip.RectTransform;
         srt.AnchorMin = Vector2.Zero;
         srt.AnchorMax = new Vector2(1f, 0f);
         srt.Pivot = new Vector2(0.5f, 0f);
-        srt.SizeDelta = new Vector2(0f, 30f);
+        srt.SizeDelta = new Vector2(0f, HELP_HEIGHT);
         srt.AnchoredPosition = Vector2.Zero;
         var line = Label(strip, "Right drag: look   Middle drag: pan   Wheel: fly   Click: select   Arrows/A/D/W/S: nudge   "
             + "Del: delete   Ctrl+C: copy   Ctrl+S: save   Ctrl+Z/Y: undo/redo   1/2/Tab: templates   Esc: drop   Q: console", 1560f, 26f, FONT - 4f, TextColor,
