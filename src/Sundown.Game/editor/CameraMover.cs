@@ -168,7 +168,8 @@ public sealed partial class CameraMover : Component
             }
         }
         float wheel = Input.MouseWheel;
-        if (wheel != 0f)
+        // A wheel over a panel scrolls the panel (the built-in level list), not the camera behind it.
+        if (wheel != 0f && events is not { IsPointerOverUI: true })
             cameraTransform.LocalPosition += cameraTransform.Forward * (wheel * moveSpeed * dt);
     }
 

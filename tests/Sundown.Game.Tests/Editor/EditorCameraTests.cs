@@ -59,6 +59,14 @@ public sealed class EditorCameraTests
         Assert.True(moved.Z > 0f);
         Assert.Equal(0f, moved.X, 4);
         Assert.Equal(0f, moved.Y, 4);
+
+        // Over the menu bar the wheel belongs to the panels, and the camera stays where it is.
+        var before = mover.cameraTransform.LocalPosition;
+        f.Host.PointerTo(new Vector2(f.ScreenCenter.X, f.Host.Engine.Screen.Height - 8f));
+        f.Host.Step();
+        f.Host.Wheel(2f);
+        f.Host.Step();
+        Assert.Equal(before, mover.cameraTransform.LocalPosition);
     }
 
     [Fact]
