@@ -53,12 +53,12 @@ public sealed class Tester : Component
         if (IsTesting || loading is not null)
             return;
         var ui = UI.Instance;
-        var spec = ui?.specWindow;
-        if (spec is not null)
+        var testHero = ui?.specWindow;
+        if (testHero is not null)
         {
-            spec.Init();
-            PlayerData.heroInfo = spec.heroInfo.Clone();
-            PlayerData.helperGunInfo = spec.gunInfo;
+            testHero.Init();
+            PlayerData.heroInfo = testHero.heroInfo.Clone();
+            PlayerData.helperGunInfo = testHero.gunInfo;
         }
         else
         {
@@ -72,7 +72,7 @@ public sealed class Tester : Component
         loading = StartSequence(_Load());
     }
 
-    /// <summary>The gun a test run uses when the editor has no spec window: one level of 4 rounds, 100 power, rate 4, 0.6 m.</summary>
+    /// <summary>The gun a test run uses when the editor has no test hero-and-gun window: one level of 4 rounds, 100 power, rate 4, 0.6 m.</summary>
     public static StoreDb.GunInfo DefaultGun() => new()
     {
         name = "Test Gun",

@@ -14,7 +14,7 @@ namespace Sundown.Game.Content.Scenes;
 /// <summary>
 /// The level editor's scene, "editor": the level root named "Environment" on a desert floor, the flying camera
 /// with its still helper, the placer, the finder, the gizmo, and the editor's canvas with its menu bar, pop-up
-/// menu, message box, camera box, spec window, file chooser and console. One root holds it all, so a test run's
+/// menu, message box, camera box, test hero-and-gun window, file chooser and console. One root holds it all, so a test run's
 /// scene loads keep it.
 /// </summary>
 public static partial class EditorScene
@@ -122,7 +122,7 @@ public static partial class EditorScene
         dialogs.Stretch();
 
         ui.cameraBox = EditorSceneShell.CameraBox(cameraBoxLayer);
-        ui.specWindow = EditorSceneShell.SpecWindow(dialogs);
+        ui.specWindow = EditorSceneShell.TestHeroWindow(dialogs);
         ui.fileDialog = EditorSceneShell.FileDialog(dialogs);
         ui.menu = EditorSceneShell.Menu(dialogs);
         ui.messageBox = EditorSceneShell.MessageBox(dialogs);

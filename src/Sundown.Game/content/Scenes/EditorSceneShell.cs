@@ -9,7 +9,7 @@ using static Sundown.Game.Content.Scenes.EditorSceneKit;
 
 namespace Sundown.Game.Content.Scenes;
 
-/// <summary>The editor shell's windows: the menu bar, the pop-up menu, the message box, the camera box, the spec window, the file chooser, the console.</summary>
+/// <summary>The editor shell's windows: the menu bar, the pop-up menu, the message box, the camera box, the test hero-and-gun window, the file chooser, the console.</summary>
 public static class EditorSceneShell
 {
     public const float BAR_HEIGHT = ROW + 12f;
@@ -140,26 +140,26 @@ public static class EditorSceneShell
     }
 
     /// <summary>The hero and gun of test runs.</summary>
-    public static SpecWindow SpecWindow(RectTransform parent)
+    public static SpecWindow TestHeroWindow(RectTransform parent)
     {
-        var dim = Dimmer(parent, "Spec Window");
-        var spec = dim.AddComponent<SpecWindow>();
-        spec.myGameObject = dim.GameObject;
-        var panel = Panel(dim, "Spec Panel", 560f, 330f, "Test hero and gun").Center();
+        var dim = Dimmer(parent, "Test Hero Window");
+        var window = dim.AddComponent<SpecWindow>();
+        window.myGameObject = dim.GameObject;
+        var panel = Panel(dim, "Test Hero Panel", 560f, 330f, "Test hero and gun").Center();
         Label(panel, "Hero", 200f, ROW, FONT, TitleColor).Anchor(TextAnchor.UpperLeft, 24f, -48f);
-        spec.health = LabelledField(panel, "Health", 24f, -84f, 140f, 100f, ContentType.IntegerNumber);
-        spec.deadEye = LabelledField(panel, "Dead-eye", 24f, -120f, 140f, 100f);
-        spec.reloadSpeed = LabelledField(panel, "Reload speed", 24f, -156f, 140f, 100f);
-        spec.moneyMultiplier = LabelledField(panel, "Money factor", 24f, -192f, 140f, 100f);
+        window.health = LabelledField(panel, "Health", 24f, -84f, 140f, 100f, ContentType.IntegerNumber);
+        window.deadEye = LabelledField(panel, "Dead-eye", 24f, -120f, 140f, 100f);
+        window.reloadSpeed = LabelledField(panel, "Reload speed", 24f, -156f, 140f, 100f);
+        window.moneyMultiplier = LabelledField(panel, "Money factor", 24f, -192f, 140f, 100f);
         Label(panel, "Gun", 200f, ROW, FONT, TitleColor).Anchor(TextAnchor.UpperLeft, 292f, -48f);
-        spec.magSize = LabelledField(panel, "Magazine", 292f, -84f, 140f, 100f, ContentType.IntegerNumber);
-        spec.firePower = LabelledField(panel, "Fire power", 292f, -120f, 140f, 100f);
-        spec.fireRate = LabelledField(panel, "Fire rate", 292f, -156f, 140f, 100f);
-        spec.accuracy = LabelledField(panel, "Accuracy", 292f, -192f, 140f, 100f);
-        Button(panel, "Save", spec.SaveButton_Click, 130f, ROW, GreenButton).Anchor(TextAnchor.LowerCenter, -75f, 20f);
-        Button(panel, "Cancel", spec.CancelButton_Click, 130f).Anchor(TextAnchor.LowerCenter, 75f, 20f);
+        window.magSize = LabelledField(panel, "Magazine", 292f, -84f, 140f, 100f, ContentType.IntegerNumber);
+        window.firePower = LabelledField(panel, "Fire power", 292f, -120f, 140f, 100f);
+        window.fireRate = LabelledField(panel, "Fire rate", 292f, -156f, 140f, 100f);
+        window.accuracy = LabelledField(panel, "Accuracy", 292f, -192f, 140f, 100f);
+        Button(panel, "Save", window.SaveButton_Click, 130f, ROW, GreenButton).Anchor(TextAnchor.LowerCenter, -75f, 20f);
+        Button(panel, "Cancel", window.CancelButton_Click, 130f).Anchor(TextAnchor.LowerCenter, 75f, 20f);
         dim.GameObject.SetActive(false);
-        return spec;
+        return window;
     }
 
     /// <summary>The file chooser of Open and Save As.</summary>
