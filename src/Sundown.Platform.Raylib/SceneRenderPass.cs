@@ -35,7 +35,6 @@ public sealed unsafe class SceneRenderPass : IBackendPass
     // The camera pass now being drawn: its frame-wide shader values, sent to each program on its first use in it.
     private int frameStamp;
     private Matrix4x4 frameViewProj, frameLightViewProj;
-    private Vector3 frameCamPos;
     private Light? frameSun;
     private bool frameShadows;
     private float frameSaturation, frameExposure;
@@ -191,7 +190,6 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         frameStamp++;
         frameViewProj = viewProj;
         frameLightViewProj = lightViewProj;
-        frameCamPos = camPos;
         frameSun = sun is not null && sun.IsActiveAndEnabled ? sun : null;
         frameShadows = shadowed;
         frameSaturation = saturation;
@@ -268,7 +266,6 @@ public sealed unsafe class SceneRenderPass : IBackendPass
     {
         GlProgram.Set(p.Loc("u_saturation"), frameSaturation);
         GlProgram.Set(p.Loc("u_exposure"), frameExposure);
-        GlProgram.Set(p.Loc("u_camPos"), frameCamPos);
         if (frameSun is { } sun)
         {
             GlProgram.Set(p.Loc("u_sunDir"), Vector3.Normalize(sun.Transform.Forward));

@@ -11,7 +11,7 @@ namespace Sundown.Game.Content.Templates;
 /// </summary>
 internal static class BackdropModels
 {
-    private static readonly Dictionary<string, Mesh> cache = new(StringComparer.Ordinal);
+    private static readonly MeshCache cache = new();
 
     /// <summary>Twelve metres of sharpened log wall along x with a walkway behind it.</summary>
     public static Mesh Palisade() => Get("Palisade", b =>
@@ -71,17 +71,5 @@ internal static class BackdropModels
         b.Frustum(new Vector3(0f, 1f, 0f), 11f, 8.2f, 2f, Color.Lerp(Mesa, SandDark, 0.5f), 9, null, caps: false);
     });
 
-    private static Mesh Get(string name, Action<MeshBuilder> build)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var hit))
-                return hit;
-            var b = new MeshBuilder();
-            build(b);
-            var mesh = b.Build(name);
-            cache[name] = mesh;
-            return mesh;
-        }
-    }
+    private static Mesh Get(string name, Action<MeshBuilder> build) => cache.Get(name, build);
 }

@@ -15,7 +15,7 @@ namespace Sundown.Game.Content.Templates;
 /// </summary>
 internal static class TemplateModels
 {
-    private static readonly Dictionary<string, Mesh> cache = new(StringComparer.Ordinal);
+    private static readonly MeshCache cache = new();
 
     public static Mesh Hotel() => Get("Hotel", b =>
     {
@@ -231,17 +231,5 @@ internal static class TemplateModels
         b.Add(WesternModels.CrateSmall(), new Vector3(0.9f, 0f, 0.3f));
     });
 
-    private static Mesh Get(string name, Action<MeshBuilder> build)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var hit))
-                return hit;
-            var b = new MeshBuilder();
-            build(b);
-            var mesh = b.Build(name);
-            cache[name] = mesh;
-            return mesh;
-        }
-    }
+    private static Mesh Get(string name, Action<MeshBuilder> build) => cache.Get(name, build);
 }
