@@ -4,13 +4,15 @@ namespace Sundown.Platform;
 
 /// <summary>
 /// The one engine log: stderr (from <see cref="ConsoleLevel"/> up), an optional log file (everything from Info up)
-/// and any sinks added in code (tests read level-build failures this way).
+/// and any sinks added in code (tests read level-build failures this way). Logging never throws: a file that can no
+/// longer be written (a full disk) is closed, said once on stderr, and later lines go on to stderr and the sinks only.
 /// </summary>
 public static class Log
 {
     private static readonly object gate = new();
     private static readonly List<(Action<LogLevel, string> Sink, int Thread)> sinks = new();
-    private static StreamWriter? file;
+    private static TextWriter? file;
+    private static bool stderrLost, sinkFailed;
 
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
@@ -31,22 +33,76 @@ public static class Log
         lock (gate)
         {
             if (level >= ConsoleLevel)
-                Console.Error.WriteLine($"[{Tag(level)}] {message}");
+                ToStderr($"[{Tag(level)}] {message}");
             if (file is not null && level >= FileLevel)
-            {
-                file.Write(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
-                file.Write(' ');
-                file.Write(Tag(level));
-                file.Write(' ');
-                file.WriteLine(message);
-            }
+                ToFile(level, message);
             int thread = Environment.CurrentManagedThreadId;
             for (int i = 0; i < sinks.Count; i++)
             {
                 var (sink, only) = sinks[i];
-                if (only == 0 || only == thread)
+                if (only != 0 && only != thread)
+                    continue;
+                try
+                {
                     sink(level, message);
+                }
+                catch (Exception ex) when (!sinkFailed)
+                {
+                    sinkFailed = true;
+                    ToStderr($"[warn] a log listener failed ({ex.GetType().Name}: {ex.Message}); its lines are dropped");
+                }
+                catch (Exception)
+                {
+                    // Said once already.
+                }
             }
+        }
+    }
+
+    private static void ToFile(LogLevel level, string message)
+    {
+        try
+        {
+            file!.Write(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
+            file.Write(' ');
+            file.Write(Tag(level));
+            file.Write(' ');
+            file.WriteLine(message);
+        }
+        catch (Exception ex)
+        {
+            // A full disk or a vanished folder: the game plays on without its log file rather than dying at a line.
+            var lost = file;
+            file = null;
+            try { lost?.Dispose(); }
+            catch (Exception) { /* what it still held is lost with it */ }
+            ToStderr($"[warn] log file {FilePath} can no longer be written ({ex.Message}); later lines are dropped from it");
+        }
+    }
+
+    private static void ToStderr(string line)
+    {
+        if (stderrLost)
+            return;
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception)
+        {
+            // Nowhere left to say it.
+            stderrLost = true;
+        }
+    }
+
+    /// <summary>Writes the log file to <paramref name="writer"/> (tests hand in one that fails like a full disk).</summary>
+    internal static void OpenWriter(TextWriter writer, string name)
+    {
+        lock (gate)
+        {
+            CloseFile();
+            file = writer;
+            FilePath = name;
         }
     }
 
@@ -62,9 +118,9 @@ public static class Log
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
                 FilePath = path;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex)
             {
-                Console.Error.WriteLine($"[warn] log file {path} cannot be opened: {ex.Message}");
+                ToStderr($"[warn] log file {path} cannot be opened: {ex.Message}");
                 file = null;
             }
         }
@@ -74,7 +130,8 @@ public static class Log
     {
         lock (gate)
         {
-            file?.Dispose();
+            try { file?.Dispose(); }
+            catch (Exception) { /* the last buffered lines could not reach the disk */ }
             file = null;
             FilePath = null;
         }
