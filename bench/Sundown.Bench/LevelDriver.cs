@@ -1,6 +1,6 @@
 using System.Numerics;
 using Sundown.Game.Flow;
-using Sundown.Game.Flow.Autoplay;
+using Sundown.Autoplay;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Raylib;

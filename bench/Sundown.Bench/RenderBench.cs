@@ -2,10 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using Sundown.Game.Content.Scenes;
 using Sundown.Game.Content.Showcase;
-using Sundown.Game.Editor;
+using Sundown.Editor;
 using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Raylib;
+using Sundown.Editor.Scenes;
 
 namespace Sundown.Bench;
 
@@ -188,6 +189,7 @@ public static class RenderBench
                 {
                     Paths = new AppPaths(home!, home!, true),
                     StartScene = setup.Scene,
+                    Modules = [EditorModule.Register],
                     Developer = setup.Scene is not null,
                 })
                 : new ShowcaseGame());

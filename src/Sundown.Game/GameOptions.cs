@@ -13,4 +13,7 @@ public sealed class GameOptions
 
     /// <summary>Where data, logs and levels live; null keeps everything in memory (tests).</summary>
     public AppPaths? Paths { get; init; }
+
+    /// <summary>Modules built on the game (the level editor) register their scenes here, after the game's own.</summary>
+    public IReadOnlyList<Action<Engine>> Modules { get; init; } = [];
 }

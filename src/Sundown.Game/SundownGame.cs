@@ -37,8 +37,8 @@ public sealed class SundownGame : IGame
         Content.Gallery.Gallery.Register(engine);
         Content.Showcase.MenuShowcase.Register(engine);
         FistFightScene.Register(engine);
-        EditorScene.Register(engine);
-        Content.Showcase.EditorWindowsShowcase.Register(engine);
+        foreach (var register in options.Modules)
+            register(engine);
         engine.Scenes.Load(options.StartScene ?? "Loader");
     }
 }

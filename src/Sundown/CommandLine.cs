@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sundown.Autoplay;
 
 namespace Sundown;
 
@@ -29,6 +30,14 @@ public sealed class CommandLine
     public (int Width, int Height) WindowFor(string? scene) =>
         !WindowGiven && scene is not null && scene.StartsWith("editor", StringComparison.Ordinal) ? (1600, 900) : (WindowWidth, WindowHeight);
     public string? Error { get; private set; }
+
+    /// <summary>The autoplay run these options ask for.</summary>
+    public AutoplayOptions ForAutoplay() => new()
+    {
+        Autoplay = Autoplay, Headless = Headless, Developer = Developer, FirstLevel = FirstLevel, LastLevel = LastLevel,
+        Seed = Seed, RecordDirectory = RecordDirectory, LevelShot = LevelShot, LevelShotPath = LevelShotPath, Fast = Fast,
+        Stats = Stats, DrawEvery = DrawEvery, WindowWidth = WindowWidth, WindowHeight = WindowHeight,
+    };
 
     public const string Usage = """
         Sundown - a western action game.

@@ -1,4 +1,6 @@
 using Sundown;
+using Sundown.Autoplay;
+using Sundown.Editor;
 using Sundown.Game;
 using Sundown.Platform;
 using Sundown.Platform.Raylib;
@@ -27,7 +29,7 @@ if (options.Scene is not null)
 
 var paths = new AppPaths("sundown", "SUNDOWN_HOME");
 if (options.Autoplay is not null)
-    return AutoplayHead.Run(options, paths);
+    return AutoplayHead.Run(options.ForAutoplay(), paths);
 
 Log.OpenFile(Path.Combine(paths.StateDirectory, "sundown.log"));
 var game = new SundownGame(new GameOptions
@@ -35,6 +37,7 @@ var game = new SundownGame(new GameOptions
     StartScene = options.Scene,
     Developer = options.Developer,
     Paths = paths,
+    Modules = [EditorModule.Register],
 });
 
 if (options.Headless)

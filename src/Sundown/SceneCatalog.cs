@@ -1,3 +1,4 @@
+using Sundown.Editor;
 using Sundown.Game;
 using Sundown.Platform;
 
@@ -9,7 +10,7 @@ public static class SceneCatalog
     public static IReadOnlyList<string> Names()
     {
         using var scratch = new Engine(1);
-        new SundownGame(new GameOptions()).Start(scratch);
+        new SundownGame(new GameOptions { Modules = [EditorModule.Register] }).Start(scratch);
         return scratch.Scenes.RegisteredNames.OrderBy(n => n, StringComparer.Ordinal).ToArray();
     }
 }

@@ -37,7 +37,7 @@ internal static class EditingLevel
     /// <summary>The placed objects in file order (the editor rebuilds a level flat, in file order).</summary>
     public static GameObject Placed(EditorFixture f, int index) => f.Placed()[index];
 
-    public static string Info(GameObject obj) => Sundown.Game.Editor.InfoChild.Read(obj) ?? "(none)";
+    public static string Info(GameObject obj) => Sundown.Editor.InfoChild.Read(obj) ?? "(none)";
 
     /// <summary>Lets the half second pass in which a freshly opened menu ignores clicks.</summary>
     public static void PastLock(EditorFixture f) => f.Host.StepSeconds(0.6f);

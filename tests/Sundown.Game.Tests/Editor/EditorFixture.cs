@@ -1,10 +1,10 @@
 using System.Numerics;
-using Sundown.Game.Editor;
+using Sundown.Editor;
 using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
-using EditorUI = Sundown.Game.Editor.UI;
+using EditorUI = Sundown.Editor.UI;
 
 namespace Sundown.Game.Tests.Editor;
 
@@ -27,7 +27,7 @@ internal sealed class EditorFixture : IDisposable
                 Errors.Add(line);
         };
         Log.AddSink(sink, thisThreadOnly: true);
-        Host.Start(new SundownGame(new GameOptions { StartScene = "editor" }));
+        Host.Start(new SundownGame(new GameOptions { StartScene = "editor", Modules = [EditorModule.Register] }));
         Host.Step(2);
     }
 

@@ -1,7 +1,7 @@
 using Sundown.Game.Content;
-using Sundown.Game.Editor;
+using Sundown.Editor;
 using Sundown.Platform;
-using EditorUI = Sundown.Game.Editor.UI;
+using EditorUI = Sundown.Editor.UI;
 
 namespace Sundown.Game.Tests.Editor;
 

@@ -1,4 +1,4 @@
-using Sundown.Game.Editor;
+using Sundown.Editor;
 using Sundown.Platform;
 using Sundown.Platform.UI;
 using static Sundown.Game.Tests.Editor.EditingLevel;

@@ -47,8 +47,8 @@ public sealed class TesterTests
         Assert.True(gameCamera.Rect.W < 0.5f);
         // It stays clear of the menu bar above it and the key strip below, which would hide the game's own top bar.
         float scale = f.Editor.tester.editorCanvas!.Scale, height = f.Host.Engine.Screen.Height;
-        Assert.Equal(Sundown.Game.Content.Scenes.EditorSceneShell.HELP_HEIGHT * scale / height, gameCamera.Rect.Y, 3);
-        Assert.Equal(1f - Sundown.Game.Content.Scenes.EditorSceneShell.BAR_HEIGHT * scale / height, gameCamera.Rect.Y + gameCamera.Rect.H, 3);
+        Assert.Equal(Sundown.Editor.Scenes.EditorSceneShell.HELP_HEIGHT * scale / height, gameCamera.Rect.Y, 3);
+        Assert.Equal(1f - Sundown.Editor.Scenes.EditorSceneShell.BAR_HEIGHT * scale / height, gameCamera.Rect.Y + gameCamera.Rect.H, 3);
 
         // A right press shows and hides the phone frame while the game runs.
         f.Host.MouseButton(1, true);
@@ -79,7 +79,7 @@ public sealed class TesterTests
         Assert.False(f.Editor.tester.IsTesting);
         Assert.True(f.Ui.fileButton.GameObject.ActiveSelf);
         Assert.Equal(1, PlayerData.CurrentLevel);
-        Assert.Same(f.Editor, Sundown.Game.Editor.LevelEditor.Instance);
+        Assert.Same(f.Editor, Sundown.Editor.LevelEditor.Instance);
         Assert.Equal(LevelDocument.Load(path).Records.Count, f.Placed().Count);
     }
 
@@ -122,7 +122,7 @@ public sealed class TesterTests
     [InlineData(400f, 900f, 52f, 30f, 0f, 30f, 400f, 818f)]            // a narrow window gives its whole width
     public void The_phone_strip_is_9_by_16_between_the_bars(float w, float h, float top, float bottom, float x, float y, float sw, float sh)
     {
-        var r = Sundown.Game.Editor.Tester.PhoneRect(w, h, top, bottom);
+        var r = Sundown.Editor.Tester.PhoneRect(w, h, top, bottom);
         Assert.Equal(x, r.X, 2);
         Assert.Equal(y, r.Y, 2);
         Assert.Equal(sw, r.Width, 2);

@@ -1,4 +1,4 @@
-using Sundown.Game.Flow.Autoplay;
+using Sundown.Autoplay;
 
 namespace Sundown.Game.Tests.Flow;
 

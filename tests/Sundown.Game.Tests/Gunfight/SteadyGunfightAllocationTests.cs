@@ -1,6 +1,6 @@
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
-using Sundown.Game.Flow.Autoplay;
+using Sundown.Autoplay;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Flow;
 

@@ -1,0 +1,151 @@
+using Sundown.Game;
+using Sundown.Game.Flow;
+using Sundown.Platform;
+using Sundown.Platform.Raylib;
+
+namespace Sundown.Autoplay;
+
+/// <summary>
+/// <c>--autoplay SKILL --levels A-B</c>: the autoplay player plays those levels through the real scene flow from
+/// the loader, on a store of its own (the player's saved game is left alone), one line per level. Headless it runs
+/// as fast as the machine allows; in the window its finger replaces the mouse and each frame is one fixed 60 Hz
+/// step, so a slow display changes nothing in the play, only how long it takes to watch.
+/// </summary>
+public static class AutoplayHead
+{
+    public static int Run(AutoplayOptions options, AppPaths paths)
+    {
+        var skill = options.Autoplay switch
+        {
+            "average" => AutoplaySkill.Average,
+            "poor" => AutoplaySkill.Poor,
+            _ => AutoplaySkill.Perfect,
+        };
+        int first = options.FirstLevel > 0 ? options.FirstLevel : 1;
+        int last = options.LastLevel > 0 ? options.LastLevel : first;
+        Log.OpenFile(Path.Combine(paths.StateDirectory, "sundown.log"));
+        return options.Headless ? RunHeadless(options, skill, first, last) : RunWindowed(options, skill, first, last);
+    }
+
+    private static int RunHeadless(AutoplayOptions options, AutoplaySkill skill, int first, int last)
+    {
+        using var host = new HeadlessHost(options.Seed);
+        host.Engine.CatchComponentErrors = true;
+        StartAt(host.Engine, first);
+        host.Start(new SundownGame(new GameOptions { Developer = options.Developer }));
+        var run = new AutoplayRun(host, new AutoplayPlayer(host.Engine, skill, options.Seed));
+        if (options.Stats)
+            run.Stats = new AutoplayStats();
+        run.Play(last, r => Console.WriteLine(r.ToString()));
+        return Ended(run);
+    }
+
+    private static int RunWindowed(AutoplayOptions options, AutoplaySkill skill, int first, int last)
+    {
+        if (!RaylibHost.HasDisplay(out var noDisplay))
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 3;
+        }
+        using var window = new RaylibHost(options.Seed, width: options.WindowWidth, height: options.WindowHeight);
+        var engine = window.Engine;
+        engine.CatchComponentErrors = true;
+        StartAt(engine, first);
+        var player = new AutoplayPlayer(engine, skill, options.Seed);
+        var run = new AutoplayRun(engine, player);
+        if (options.Stats)
+            run.Stats = new AutoplayStats();
+        window.FixedStep = true;
+        window.Unthrottled = options.Fast;
+        window.DrawEvery = options.DrawEvery;
+        window.PointerOverride = new AutoplayPointer(player);
+
+        MomentRecorder? recorder = null;
+        bool shotTaken = false;
+        if (options.LevelShot > 0)
+        {
+            // Only the opening view: the hero two seconds behind his first cover, the hand still; the run ends as
+            // soon as it is drawn.
+            string shot = options.LevelShotPath!;
+            recorder = new MomentRecorder(engine, (level, moment) =>
+                level == options.LevelShot && moment == MomentRecorder.Cover ? shot : null,
+                holdVictory: false, holdCover: true, coverSettle: 120);
+            var opening = recorder;
+            window.FrameCapture = frame =>
+            {
+                if (shotTaken)
+                {
+                    engine.Quit();
+                    return null;
+                }
+                var path = opening.Capture(frame);
+                shotTaken = path is not null;
+                return path;
+            };
+        }
+        else if (options.RecordDirectory is { } dir)
+        {
+            Directory.CreateDirectory(dir);
+            recorder = MomentRecorder.ToFolder(engine, dir);
+            recorder.Taken = (level, moment, path) => Log.Info($"level {level}: {moment} picture to {path}");
+            window.FrameCapture = recorder.Capture;
+        }
+
+        var frames = run.Frames(last, r => Console.WriteLine(r.ToString())).GetEnumerator();
+        bool measure = false;
+        window.BeforeFrame = _ =>
+        {
+            // The hand waits while the recorder keeps the complete menu up for its picture.
+            run.HandWaits = recorder is { Holding: true };
+            if (frames.MoveNext())
+                measure = frames.Current;
+            else
+            {
+                measure = false;
+                engine.Quit();
+            }
+        };
+        window.AfterFrame = _ =>
+        {
+            if (measure)
+                run.RecordFrame(window.LastUpdateMs, window.LastUpdateBytes);
+        };
+
+        DesktopPasses.AddTo(window);
+        int code = window.Run(new SundownGame(new GameOptions { Developer = options.Developer }));
+        if (code != 0)
+            return code;
+        if (options.LevelShot > 0)
+        {
+            if (shotTaken)
+                return 0;
+            Console.Error.WriteLine($"level {options.LevelShot} never showed its first cover, so no picture was taken");
+            return run.Stalled ? Ended(run) : 1;
+        }
+        return Ended(run);
+    }
+
+    /// <summary>The level the flow offers first. Past the first, the player is a returning one who chose his hero
+    /// long ago: the loader then opens the level list at that level rather than at the top.</summary>
+    private static void StartAt(Engine engine, int first)
+    {
+        engine.Store.SetInt(PlayerData.KEY_HIGHEST_LEVEL, first);
+        if (first > 1)
+            engine.Store.SetInt(PlayerData.KEY_GENDER, 1);
+    }
+
+    private static int Ended(AutoplayRun run)
+    {
+        if (run.Stats is { } stats)
+        {
+            foreach (var line in stats.Lines())
+                Console.WriteLine(line);
+        }
+        if (run.Stalled)
+        {
+            Console.Error.WriteLine("autoplay stalled: " + run.StallReason);
+            return 1;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Sundown.Editor;
+
+public sealed partial class UI
+{
+    /// <summary>The phase-settings window.</summary>
+    public SettingsMenu? settings;
+
+    /// <summary>The row of phase buttons.</summary>
+    public PhasesUI? phases;
+
+    /// <summary>The window that sets the health of every enemy of a kind.</summary>
+    public EnemiesHealthWindow? enemiesHealthWindow;
+
+    partial void HideWindowsAtStart()
+    {
+        settings?.Deactivate();
+        enemiesHealthWindow?.Deactivate();
+    }
+
+    partial void OpenEnemiesHealthWindow() => enemiesHealthWindow?.Activate();
+}
