@@ -274,10 +274,15 @@ public sealed partial class CameraMover : Component
         // With Control held the letters are shortcuts (copy, save), not nudges.
         bool control = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         dir = Vector3.Zero;
-        if (Input.GetKey(Key.LeftArrow)) dir = new Vector3(-1f, 0f, 0f);
-        if (Input.GetKey(Key.RightArrow)) dir = new Vector3(1f, 0f, 0f);
-        if (Input.GetKey(Key.UpArrow)) dir = new Vector3(0f, 0f, 1f);
-        if (Input.GetKey(Key.DownArrow)) dir = new Vector3(0f, 0f, -1f);
+        // Shift with an arrow moves the selected phase (the phases panel), not the cover it selected.
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (!shift)
+        {
+            if (Input.GetKey(Key.LeftArrow)) dir = new Vector3(-1f, 0f, 0f);
+            if (Input.GetKey(Key.RightArrow)) dir = new Vector3(1f, 0f, 0f);
+            if (Input.GetKey(Key.UpArrow)) dir = new Vector3(0f, 0f, 1f);
+            if (Input.GetKey(Key.DownArrow)) dir = new Vector3(0f, 0f, -1f);
+        }
         if (dir != Vector3.Zero)
         {
             t.Position += dir * objectMoveSpeed * dt;

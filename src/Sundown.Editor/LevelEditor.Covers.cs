@@ -49,6 +49,9 @@ public sealed partial class LevelEditor
             return coverTransforms.Count;
         coverTransforms.Add(t);
         AttachArrow(t);
+        // A cover placed or ticked opens a new last phase, whatever phase was selected when it was made.
+        if (!building)
+            SetCoverPhase(t.GameObject, coverTransforms.Count - 1);
         Phases?.Add(autoSelect);
         return coverTransforms.Count;
     }
@@ -106,11 +109,170 @@ public sealed partial class LevelEditor
             RemoveAt(k);
     }
 
-    // Removing a phase does not renumber later phases' objects: their phase numbers keep their values.
+    /// <summary>
+    /// Takes phase k out: every later phase moves up one place together with its gunmen and props, and the gunmen
+    /// and props of phase k join the phase before it (the first phase when k is the first), where they still stand
+    /// ahead of the hero. Play then sends each cover the gunmen the panel shows with it.
+    /// </summary>
     private void RemoveAt(int k)
     {
+        int before = coverTransforms.Count;
+        var removed = coverTransforms[k];
         coverTransforms.RemoveAt(k);
+        int joined = 0;
+        int into = Math.Max(k - 1, 0);
+        foreach (var obj in PlacedObjects())
+        {
+            if (IsListedCover(obj.Transform) || obj.Transform == removed)
+                continue;
+            int p = PhaseOf(obj);
+            // Numbers past the last phase named no phase before and name none after.
+            if (p < k || p >= before)
+                continue;
+            if (p == k)
+                joined++;
+            InfoChild.SetPhase(obj, p == k ? into : p - 1);
+        }
+        if (joined > 0 && before > 1)
+            Log.Info($"phase {k + 1} removed: its {joined} gunmen and props join phase {into + 1}");
+        NumberCovers();
         Phases?.RemoveAt(k);
+    }
+
+    /// <summary>Gives every listed cover its place in the list as its phase (the settings' phase index with it).</summary>
+    private void NumberCovers()
+    {
+        for (int k = 0; k < coverTransforms.Count; k++)
+            SetCoverPhase(coverTransforms[k].GameObject, k);
+    }
+
+    private static void SetCoverPhase(GameObject cover, int k)
+    {
+        var text = InfoChild.Read(cover);
+        var info = text is null ? null : EditorInfo.TryObjectInfo(cover);
+        if (text is null || info is null)
+            return;
+        LevelSettings settings;
+        try
+        {
+            settings = new LevelSettings(text, k);
+        }
+        catch (LevelFormatException)
+        {
+            return;
+        }
+        // A cover without settings plays the default ones: written out, they keep meaning that, under its own index.
+        settings.phaseIndex = k;
+        info.phase = k;
+        var written = info.GetCoverString(settings);
+        if (written != text)
+            InfoChild.Write(cover, written);
+    }
+
+    /// <summary>
+    /// A level file ties gunmen and props to the n-th cover record of the file, while play takes the phases in the
+    /// order of the covers' phase indices. Once a file is loaded the list is put into play order and every object
+    /// renumbered to match, so phase k of the panel is the k-th phase played, with the gunmen play sends it. A file
+    /// the editor wrote is in that order already and nothing changes.
+    /// </summary>
+    private void ArrangeLoadedCovers()
+    {
+        int n = coverTransforms.Count;
+        if (n == 0)
+            return;
+        var keys = new int[n];
+        for (int k = 0; k < n; k++)
+            keys[k] = PlayOrderKey(coverTransforms[k].GameObject);
+        var order = Enumerable.Range(0, n).OrderBy(k => keys[k]).ToArray(); // stable, as the game's sort
+        bool moved = false;
+        for (int k = 0; k < n; k++)
+            moved |= order[k] != k;
+        if (moved)
+        {
+            var newIndex = new int[n];
+            for (int k = 0; k < n; k++)
+                newIndex[order[k]] = k;
+            var listed = coverTransforms.ToArray();
+            foreach (var obj in PlacedObjects())
+            {
+                if (Array.IndexOf(listed, obj.Transform) >= 0)
+                    continue;
+                int p = PhaseOf(obj);
+                if (p >= 0 && p < n && newIndex[p] != p)
+                    InfoChild.SetPhase(obj, newIndex[p]);
+            }
+            for (int k = 0; k < n; k++)
+                coverTransforms[k] = listed[order[k]];
+        }
+        NumberCovers();
+    }
+
+    private static int PlayOrderKey(GameObject cover)
+    {
+        var text = InfoChild.Read(cover);
+        var info = EditorInfo.TryObjectInfo(cover);
+        if (text is null || info is null)
+            return 0;
+        try
+        {
+            return new LevelSettings(text, info.phase).phaseIndex;
+        }
+        catch (LevelFormatException)
+        {
+            return info.phase;
+        }
+    }
+
+    /// <summary>
+    /// The records of the level's covers, as written: the cover record slots of the file hold the listed covers in
+    /// list order, so the n-th cover record is phase n whatever the hierarchy (a cover ticked on an older object, or
+    /// standing on a wagon).
+    /// </summary>
+    partial void ArrangeCoverRecords(List<LevelRecord> records, List<GameObject> sources)
+    {
+        var slots = new List<int>();
+        var bySource = new Dictionary<GameObject, LevelRecord>();
+        for (int i = 0; i < sources.Count; i++)
+        {
+            if (IsListedCover(sources[i].Transform))
+            {
+                slots.Add(i);
+                bySource[sources[i]] = records[i];
+            }
+        }
+        int slot = 0;
+        foreach (var cover in coverTransforms)
+        {
+            if (bySource.TryGetValue(cover.GameObject, out var record))
+                records[slots[slot++]] = record;
+        }
+    }
+
+    private bool IsListedCover(Transform t) => coverTransforms.Contains(t);
+
+    /// <summary>The phase an object's info names, or -1 when it has no readable info.</summary>
+    private static int PhaseOf(GameObject obj) => EditorInfo.TryObjectInfo(obj)?.phase ?? -1;
+
+    /// <summary>Every placed object of the level, depth first, in child order.</summary>
+    private List<GameObject> PlacedObjects()
+    {
+        var list = new List<GameObject>();
+        if (environment is not null)
+            CollectPlaced(environment, list);
+        return list;
+    }
+
+    private static void CollectPlaced(Transform node, List<GameObject> list)
+    {
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.GameObject.IsDestroyQueued)
+                continue;
+            if (LevelObjectName.IsPlacedObject(child.Name))
+                list.Add(child.GameObject);
+            CollectPlaced(child, list);
+        }
     }
 
     private void AttachArrow(Transform t)
@@ -191,8 +353,9 @@ public sealed partial class LevelEditor
         if (a < 0 || b < 0 || a >= coverTransforms.Count || b >= coverTransforms.Count)
             return;
         (coverTransforms[a], coverTransforms[b]) = (coverTransforms[b], coverTransforms[a]);
-        SomethingChanged();
         ShowEnemies(a, b);
+        NumberCovers();
+        SomethingChanged();
     }
 
     private void HideEnemies_Changed(bool _) => ShowEnemies(-1, -1);
@@ -319,6 +482,8 @@ public sealed partial class LevelEditor
     }
 
     partial void CoverFound(GameObject cover, bool selectPhase) => CoverAdded(cover.Transform, selectPhase);
+
+    partial void CoversLoaded() => ArrangeLoadedCovers();
 
     partial void CoverSelectedInScene(GameObject cover) => Cover_Selected(cover.Transform);
 

@@ -184,13 +184,15 @@ public sealed partial class LevelEditor : Component
     public List<LevelRecord> CollectRecords()
     {
         var records = new List<LevelRecord>();
+        var sources = new List<GameObject>();
         var root = Root;
         for (int i = 0; i < root.ChildCount; i++)
-            Collect(root.GetChild(i), records);
+            Collect(root.GetChild(i), records, sources);
+        ArrangeCoverRecords(records, sources);
         return records;
     }
 
-    private void Collect(Transform node, List<LevelRecord> records)
+    private void Collect(Transform node, List<LevelRecord> records, List<GameObject> sources)
     {
         var obj = node.GameObject;
         if (LevelObjectName.IsPlacedObject(obj.Name) && LevelObjectName.TryParse(obj.Name, out int category, out _))
@@ -217,10 +219,13 @@ public sealed partial class LevelEditor : Component
             }
             var record = LevelRecord.FromPlacedObject(obj, info);
             if (record is not null)
+            {
                 records.Add(record);
+                sources.Add(obj);
+            }
         }
         for (int i = 0; i < node.ChildCount; i++)
-            Collect(node.GetChild(i), records);
+            Collect(node.GetChild(i), records, sources);
     }
 
     /// <summary>
@@ -296,6 +301,23 @@ public sealed partial class LevelEditor : Component
 
     /// <summary>Builds checked records under the level root, flat, in file order.</summary>
     private void Build(List<LevelRecord> records)
+    {
+        building = true;
+        try
+        {
+            BuildRecords(records);
+        }
+        finally
+        {
+            building = false;
+        }
+        CoversLoaded();
+    }
+
+    // True while a file's records are being built: their covers keep the phases the file gives them.
+    private bool building;
+
+    private void BuildRecords(List<LevelRecord> records)
     {
         var root = Root;
         foreach (var record in records)
@@ -468,6 +490,12 @@ public sealed partial class LevelEditor : Component
 
     /// <summary>A cover joined the level (loaded, placed, or ticked in its menu); <paramref name="selectPhase"/> selects its new phase.</summary>
     partial void CoverFound(GameObject cover, bool selectPhase);
+
+    /// <summary>A file's records are built: put its covers into the order play takes them.</summary>
+    partial void CoversLoaded();
+
+    /// <summary>Put the cover records of a level being written into the cover list's order.</summary>
+    partial void ArrangeCoverRecords(List<LevelRecord> records, List<GameObject> sources);
 
     /// <summary>A cover was selected in the scene.</summary>
     partial void CoverSelectedInScene(GameObject cover);

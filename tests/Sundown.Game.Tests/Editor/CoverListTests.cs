@@ -39,15 +39,19 @@ public sealed class CoverListTests : IDisposable
     }
 
     [Fact]
-    public void Deleting_a_middle_cover_closes_the_gap_but_renumbers_no_object()
+    public void Deleting_a_middle_cover_moves_the_later_phases_up_with_their_objects()
     {
         var (a, b, c) = LoadThreePhases();
         f.Editor.DeleteObject(b);
         f.Host.Step();
         Assert.Equal(new[] { a.Transform, c.Transform }, Covers);
         Assert.Equal(new[] { "Phase 1", "Phase 2" }, Panel.buttons.Select(x => x.myText!.Value));
-        // The small enemy of index 2 keeps index 2.
-        Assert.Equal(2, EnemyInfo.ParseStringEnemy(Info(Placed(f, 4)))!.phase);
+        // C opens phase index 1 now, settings and all; the small enemy of C's phase goes with it.
+        Assert.Equal("info::TF0030FTF01-005010300F01010040", Info(c));
+        Assert.Equal(1, EnemyInfo.ParseStringEnemy(Info(Placed(f, 4)))!.phase);
+        // B's own enemy joins the phase before it, keeping the rest of its info.
+        Assert.Equal("info::TT0100FFF00-0045TF8-0.00,0.00,0.00,1.50,0.00,2.25,", Info(Placed(f, 3)));
+        Assert.Equal("info::TT0030FFF00", Info(Placed(f, 2)));
     }
 
     [Fact]
@@ -110,7 +114,9 @@ public sealed class CoverListTests : IDisposable
         var path = f.PathOf("switched.txt");
         Assert.Null(f.Editor.Save(path));
         var records = LevelDocument.Load(path).Records;
-        Assert.Equal(new[] { 1, 0, 2 }, records.Take(3).Select(r => r.ReadObjectInfo().phase));
+        // The file's cover records come in the new phase order, so play takes B first.
+        Assert.Equal(new[] { 3f, 0f, 6f }, records.Take(3).Select(r => r.Position.X));
+        Assert.Equal(new[] { 0, 1, 2 }, records.Take(3).Select(r => r.ReadObjectInfo().phase));
         Assert.Null(f.Editor.Load(path));
         Assert.Equal(3, Panel.PhasesCount);
         Assert.Equal(records.Select(r => r.Info), f.Placed().Select(Info));
