@@ -130,7 +130,7 @@ public sealed class EditedPhasesInPlayTests
         AssertSamePhases(expected, played);
     }
 
-    private static bool InfoChildIsEnemy(GameObject o) => Sundown.Game.Editor.InfoChild.IsEnemy(o);
+    private static bool InfoChildIsEnemy(GameObject o) => Sundown.Editor.InfoChild.IsEnemy(o);
 
     [Fact]
     public void A_cover_placed_while_the_first_phase_is_selected_opens_a_new_last_phase_in_play()
