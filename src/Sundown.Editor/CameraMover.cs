@@ -286,6 +286,7 @@ public sealed partial class CameraMover : Component
         if (dir != Vector3.Zero)
         {
             t.Position += dir * objectMoveSpeed * dt;
+            LevelBounds.Keep(selectedObject);
             FollowSelection();
             editor?.SomethingChanged();
         }
@@ -303,6 +304,7 @@ public sealed partial class CameraMover : Component
         if (grow != 0f)
         {
             t.LocalScale += Vector3.One * (grow * objectScaleSpeed * dt);
+            LevelBounds.Keep(selectedObject);
             editor?.SomethingChanged();
         }
     }
@@ -320,6 +322,7 @@ public sealed partial class CameraMover : Component
         if (!selectedObject.Exists())
             return;
         selectedObject!.Transform.Position += movement;
+        LevelBounds.Keep(selectedObject);
         LevelEditor.Instance?.SomethingChanged();
     }
 
@@ -340,6 +343,7 @@ public sealed partial class CameraMover : Component
         var t = selectedObject!.Transform;
         float s = t.LocalScale.X + diff;
         t.LocalScale = new Vector3(s, s, s);
+        LevelBounds.Keep(selectedObject);
         LevelEditor.Instance?.SomethingChanged();
     }
 

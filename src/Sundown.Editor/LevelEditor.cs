@@ -261,9 +261,9 @@ public sealed partial class LevelEditor : Component
         string text;
         try
         {
-            text = File.ReadAllText(filename);
+            text = LevelLimits.ReadFile(filename);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or LevelFormatException)
         {
             string why = $"The level file \"{filename}\" cannot be opened: {ex.Message}";
             Log.Error(why);

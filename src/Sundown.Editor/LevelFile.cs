@@ -14,7 +14,7 @@ public static class LevelFile
     /// </summary>
     /// <exception cref="LevelFormatException">The first record that cannot be read or built.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
-    public static List<LevelRecord> Read(string path, LevelEditor editor) => Parse(File.ReadAllText(path), editor);
+    public static List<LevelRecord> Read(string path, LevelEditor editor) => Parse(LevelLimits.ReadFile(path), editor);
 
     /// <summary>The records of a level file's text, checked as <see cref="Read"/> checks them.</summary>
     /// <exception cref="LevelFormatException">The first record that cannot be read or built.</exception>

@@ -190,6 +190,7 @@ public sealed class ObjectPlacer : Component
         }
         t.LocalScale = scale;
         copy.Name = LevelObjectName.Append(copy.Name, cat, item);
+        LevelBounds.Keep(copy);
         int phase = editor?.SelectedPhase ?? 0;
         bool isCover = false;
         if (cat == LevelRecord.CATEGORY_ENEMY)

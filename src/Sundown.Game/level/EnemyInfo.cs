@@ -104,6 +104,8 @@ public sealed class EnemyInfo : ObjectInfo
         var pieces = text.Substring(offset).Split(',', StringSplitOptions.RemoveEmptyEntries);
         if (pieces.Length % 3 != 0)
             throw new LevelFormatException($"path: {pieces.Length} coordinates do not make whole x,y,z points");
+        if (pieces.Length / 3 > LevelLimits.MAX_PATH_POINTS)
+            throw new LevelFormatException($"path: {pieces.Length / 3} points; a walk has at most {LevelLimits.MAX_PATH_POINTS}");
         var points = new Vector3[pieces.Length / 3];
         for (int i = 0; i < points.Length; i++)
         {
@@ -115,8 +117,14 @@ public sealed class EnemyInfo : ObjectInfo
         return points;
     }
 
-    private static float Coordinate(string piece) =>
-        LevelNumbers.TryParse(piece, out float v) ? v : throw new LevelFormatException($"path: {LevelReader.Quote(piece)} is not a number");
+    private static float Coordinate(string piece)
+    {
+        if (!LevelNumbers.TryParse(piece, out float v))
+            throw new LevelFormatException($"path: {LevelReader.Quote(piece)} is not a number");
+        if (LevelLimits.CoordinateFault("path: a point's offset", v) is { } far)
+            throw new LevelFormatException(far);
+        return v;
+    }
 
     private static void AppendCoordinate(StringBuilder sb, float v) =>
         sb.Append(v.ToString("0.00", CultureInfo.InvariantCulture)).Append(',');

@@ -105,11 +105,16 @@ public sealed class Environment : Component
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = LevelLimits.ReadFile(file);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Fail($"level file \"{file}\" cannot be read: {ex.Message}");
+            return;
+        }
+        catch (LevelFormatException ex)
+        {
+            Fail($"{file}: level build stopped: {ex.Reason}");
             return;
         }
         ActuallyReadFile(text, file);

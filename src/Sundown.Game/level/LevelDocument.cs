@@ -18,7 +18,7 @@ public sealed class LevelDocument
     /// <exception cref="LevelFormatException">At the first bad record.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
     public static LevelDocument Load(string path, bool validateInfo = true) =>
-        Parse(File.ReadAllText(path), validateInfo);
+        Parse(LevelLimits.ReadFile(path), validateInfo);
 
     public string ToText(string newLine = LevelWriter.DESKTOP_NEWLINE) => LevelWriter.ToText(Records, newLine);
 

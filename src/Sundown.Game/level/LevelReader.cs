@@ -7,7 +7,8 @@ namespace Sundown.Game.Level;
 /// Reads the records of a level file one at a time, so that a builder can stop at the first bad one and keep what
 /// it made before. Each record is exactly 15 lines; the label lines and the separator are counted, never compared.
 /// End of input is allowed only where a record would start, so a blank trailing line or a cut record is a fault.
-/// Lines may end in LF, CR LF or a lone CR; any non-ASCII character reads as "?".
+/// Lines may end in LF, CR LF or a lone CR; any non-ASCII character reads as "?". Numbers that read but that no
+/// level can mean (see <see cref="LevelLimits"/>) are refused at their line, as are files too long to be a level.
 /// </summary>
 public sealed class LevelReader
 {
@@ -39,19 +40,25 @@ public sealed class LevelReader
             record = null!;
             return false;
         }
+        if (recordIndex == 0 && LevelLimits.SizeFault(text.Length) is { } tooLong)
+            throw new LevelFormatException(1, 0, tooLong);
+        if (recordIndex >= LevelLimits.MAX_RECORDS)
+            throw new LevelFormatException(lineNumber + 1, recordIndex, $"a level holds at most {LevelLimits.MAX_RECORDS} records");
         int start = lineNumber + 1;
         NextLine("the \"Category\" label");
         int category = ReadInt("category");
         NextLine("the \"Item\" label");
         int item = ReadInt("item");
         NextLine("the \"Pos\" label");
-        float x = ReadFloat("position x");
-        float y = ReadFloat("position y");
-        float z = ReadFloat("position z");
+        float x = ReadCoordinate("position x");
+        float y = ReadCoordinate("position y");
+        float z = ReadCoordinate("position z");
         NextLine("the \"Rotation\" label");
         float yaw = ReadFloat("yaw");
+        Refuse(LevelLimits.YawFault(yaw));
         NextLine("the \"Scale\" label");
         float scale = ReadFloat("scale");
+        Refuse(LevelLimits.ScaleFault(category, scale));
         NextLine("the \"Info\" label");
         var info = NextLine("the info line").ToString();
         int infoLine = lineNumber;
@@ -124,6 +131,20 @@ public sealed class LevelReader
         if (!LevelNumbers.TryParse(line, out int value))
             throw new LevelFormatException(lineNumber, recordIndex, $"{what}: {Quote(line)} is not a whole number");
         return value;
+    }
+
+    private float ReadCoordinate(string what)
+    {
+        float v = ReadFloat(what);
+        Refuse(LevelLimits.CoordinateFault(what, v));
+        return v;
+    }
+
+    // A number that reads but that no level can mean, reported at the line just read.
+    private void Refuse(string? fault)
+    {
+        if (fault is not null)
+            throw new LevelFormatException(lineNumber, recordIndex, fault);
     }
 
     private float ReadFloat(string what)

@@ -18,7 +18,10 @@ public static class LevelWriter
             Write(writer, r, newLine);
     }
 
-    /// <exception cref="ArgumentException">A number is not finite or the info would break the line layout.</exception>
+    /// <exception cref="ArgumentException">
+    /// A number is not finite or beyond what a level may hold (<see cref="LevelLimits"/>), or the info would break
+    /// the line layout: what is written must read back.
+    /// </exception>
     public static void Write(TextWriter writer, LevelRecord r, string newLine = DESKTOP_NEWLINE)
     {
         Check(r);
@@ -70,6 +73,10 @@ public static class LevelWriter
         if (!float.IsFinite(r.Position.X) || !float.IsFinite(r.Position.Y) || !float.IsFinite(r.Position.Z)
             || !float.IsFinite(r.Yaw) || !float.IsFinite(r.Scale))
             throw new ArgumentException($"record {r} has a number that is not finite; it could not be read back", nameof(r));
+        var fault = LevelLimits.CoordinateFault("position x", r.Position.X) ?? LevelLimits.CoordinateFault("position y", r.Position.Y)
+            ?? LevelLimits.CoordinateFault("position z", r.Position.Z) ?? LevelLimits.YawFault(r.Yaw) ?? LevelLimits.ScaleFault(r.Category, r.Scale);
+        if (fault is not null)
+            throw new ArgumentException($"record {r.Category}/{r.Item} could not be read back: {fault}", nameof(r));
         if (r.Info.AsSpan().IndexOfAny('\r', '\n') >= 0)
             throw new ArgumentException($"the info of record {r.Category}/{r.Item} holds a line break", nameof(r));
     }

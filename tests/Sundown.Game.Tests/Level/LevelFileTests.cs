@@ -149,7 +149,7 @@ public sealed class LevelFileTests
     [Theory]
     [InlineData("1.192093E-07", 1.192093E-07f)]
     [InlineData("-3.5", -3.5f)]
-    [InlineData("1E+07", 1e7f)]
+    [InlineData("1E+03", 1e3f)]
     [InlineData("2.5e3", 2500f)]
     [InlineData("+4", 4f)]
     [InlineData("-0", 0f)]
@@ -230,8 +230,10 @@ public sealed class LevelFileTests
         var doc = new LevelDocument();
         for (int i = 0; i < 2000; i++)
         {
-            float F() => (float)((rnd.NextDouble() - 0.5) * Math.Pow(10, rnd.Next(-9, 9)));
-            doc.Add(new LevelRecord(rnd.Next(3), rnd.Next(20), new Vector3(F(), F(), F()), F(), F(), "info::FF0030FFF00"));
+            // Tiny to as large as a level's numbers may be.
+            float F() => (float)((rnd.NextDouble() - 0.5) * Math.Pow(10, rnd.Next(-9, 4)));
+            int category = rnd.Next(3);
+            doc.Add(new LevelRecord(category, rnd.Next(20), new Vector3(F(), F(), F()), F(), LevelLimits.ClampScale(category, MathF.Abs(F())), "info::FF0030FFF00"));
         }
         var first = doc.ToText();
         var second = LevelDocument.Parse(first).ToText();

@@ -166,7 +166,7 @@ public sealed class LevelFuzzTests
                 }
             }
             doc.Add(new LevelRecord(category, rnd.Next(20), new Vector3(Num(rnd), Num(rnd), Num(rnd)),
-                rnd.Next(3600) / 10f, Math.Max(0.01f, Num(rnd)), info));
+                rnd.Next(3600) / 10f, LevelLimits.ClampScale(category, MathF.Abs(Num(rnd))), info));
         }
         return doc.ToText();
     }
@@ -177,7 +177,8 @@ public sealed class LevelFuzzTests
     {
         0 => rnd.Next(-50, 50),
         1 => (float)((rnd.NextDouble() - 0.5) * 200),
-        2 => (float)((rnd.NextDouble() - 0.5) * Math.Pow(10, rnd.Next(-12, 12))),
+        // Tiny to as far as a level may reach (its bounds are tested on their own).
+        2 => (float)((rnd.NextDouble() - 0.5) * Math.Pow(10, rnd.Next(-12, 5))),
         _ => rnd.Next(-500, 500) / 4f,
     };
 
