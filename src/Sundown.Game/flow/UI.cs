@@ -113,8 +113,8 @@ public sealed class UI : Component
     {
         Instance = this;
         // The gunmen ask for their danger signs through the hook; this HUD is the one that shows them.
-        Gunfight.DangerSignHook.Show = ShowDangerSign;
-        Gunfight.DangerSignHook.Hide = HideDangerSign;
+        DangerSignHook.Show = ShowDangerSign;
+        DangerSignHook.Hide = HideDangerSign;
     }
 
     protected override void OnDestroy()
@@ -122,8 +122,8 @@ public sealed class UI : Component
         if (Instance != this)
             return;
         Instance = null;
-        Gunfight.DangerSignHook.Show = null;
-        Gunfight.DangerSignHook.Hide = null;
+        DangerSignHook.Show = null;
+        DangerSignHook.Hide = null;
     }
 
     protected override void Start()

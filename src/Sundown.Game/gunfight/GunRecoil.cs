@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sundown.Game.Frontend;
+using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
 

@@ -56,7 +56,7 @@ public sealed class RecoilTests : IDisposable
     [Fact]
     public void With_camera_shake_switched_off_the_heros_shots_leave_the_camera_still()
     {
-        Sundown.Game.Frontend.GameSettings.CameraShake = false;
+        Sundown.Game.Flow.GameSettings.CameraShake = false;
         hero.recoil!.Kick();
         host.Step();
         Assert.True(host.Engine.GetService<CameraShaker>().IsAtRest);
@@ -68,7 +68,7 @@ public sealed class RecoilTests : IDisposable
     [InlineData(false)]
     public void A_mounted_gun_rattles_the_view_while_it_fires_unless_camera_shake_is_off(bool shake)
     {
-        Sundown.Game.Frontend.GameSettings.CameraShake = shake;
+        Sundown.Game.Flow.GameSettings.CameraShake = shake;
         var gun = new GameObject("chain gun").AddComponent<ChainGun>();
         gun.barrel = new GameObject("barrel", gun.Transform).Transform;
         gun.StartShooting();

@@ -95,8 +95,8 @@ public sealed class AnalyticsTests : IDisposable
     public void A_switch_stored_by_an_early_build_is_still_obeyed(int old, bool enabled)
     {
         using var game = ScenarioHarness.Returning(store: s => s.SetInt(GAHelper.KEY_ANALYTICS_OLD, old));
-        Assert.Equal(enabled, Sundown.Game.Frontend.GameSettings.Analytics);
-        Sundown.Game.Frontend.GameSettings.Analytics = !enabled;
+        Assert.Equal(enabled, Sundown.Game.Flow.GameSettings.Analytics);
+        Sundown.Game.Flow.GameSettings.Analytics = !enabled;
         Assert.Equal(!enabled, GAHelper.IsEnabled);
         Assert.False(game.Engine.Store.HasKey(GAHelper.KEY_ANALYTICS_OLD));
     }

@@ -1,9 +1,8 @@
 using System.Globalization;
-using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.Audio;
 
-namespace Sundown.Game.Frontend;
+namespace Sundown.Game.Flow;
 
 /// <summary>
 /// The desktop settings a player expects besides the sound and vibration switches, each kept in the player's

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sundown.Game.Content.Effects;
-using Sundown.Game.Fights;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Animation;
@@ -8,8 +7,9 @@ using Sundown.Platform.Audio;
 using Sundown.Platform.Physics;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.Splines;
+using Sundown.Game.Content.Rig;
 
-namespace Sundown.Game.Content.Rig;
+namespace Sundown.Game.Fights;
 
 /// <summary>
 /// Builds the mounted characters of the horse chase: a horse with its gait animator, a rider (or the hero's two

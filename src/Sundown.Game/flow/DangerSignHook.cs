@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sundown.Platform;
 
-namespace Sundown.Game.Gunfight;
+namespace Sundown.Game.Flow;
 
 /// <summary>
 /// Where an enemy about to fire asks the HUD for a danger sign over its head, and tells it to take the sign down.
