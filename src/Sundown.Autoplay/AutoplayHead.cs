@@ -132,6 +132,10 @@ public static class AutoplayHead
         engine.Store.SetInt(PlayerData.KEY_HIGHEST_LEVEL, first);
         if (first > 1)
             engine.Store.SetInt(PlayerData.KEY_GENDER, 1);
+        // The list holds the 43 missions of the first round; a player on a later round (mission 44 plays the first
+        // file again) reaches his mission from the one before it, never from the list. He starts at its briefing.
+        if (first > Constants.TOTAL_LEVELS)
+            Scenario.levelToLoad = Scene.NameOf(Scene.Scenes.MissionStart);
     }
 
     private static int Ended(AutoplayRun run)

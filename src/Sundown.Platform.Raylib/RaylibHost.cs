@@ -74,19 +74,29 @@ public sealed class RaylibHost : IDisposable
 
     public void AddPass(IBackendPass pass) => passes.Add(pass);
 
-    /// <summary>Whether a display server is there to open a window on; <paramref name="message"/> says why not.</summary>
+    private static (bool Ok, string Message, (int Width, int Height) Screen)? probed;
+
+    /// <summary>
+    /// Whether a game window can open on this display (an X server that answers, with OpenGL 3.3); <paramref name="message"/>
+    /// says why not. Asked once per process: the answer does not change while the game runs.
+    /// </summary>
     public static bool HasDisplay(out string message)
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            message = "No display found (neither DISPLAY nor WAYLAND_DISPLAY is set). Run it in a desktop session, "
-                + "under xvfb-run, or with --headless.";
-            return false;
-        }
-        message = "";
-        return true;
+        probed ??= DisplayProbe.CanOpenWindow(out var why, out var screen) ? (true, "", screen) : (false, why, screen);
+        message = probed.Value.Message;
+        return probed.Value.Ok;
+    }
+
+    /// <summary>
+    /// The window size to open: the size asked for, shrunk (its shape kept) to fit a screen smaller than it. A window
+    /// larger than the screen is refused by the display server outright.
+    /// </summary>
+    public static (int Width, int Height) FitToScreen(int width, int height, (int Width, int Height) screen)
+    {
+        if (screen.Width <= 0 || screen.Height <= 0 || (width <= screen.Width && height <= screen.Height))
+            return (width, height);
+        double k = Math.Min((double)screen.Width / width, (double)screen.Height / height);
+        return (Math.Max(1, (int)(width * k)), Math.Max(1, (int)(height * k)));
     }
 
     /// <summary>Runs the game until it quits or the window closes; returns the process exit code.</summary>
@@ -97,9 +107,12 @@ public sealed class RaylibHost : IDisposable
             Console.Error.WriteLine(why);
             return 3;
         }
+        var (width, height) = FitToScreen(Width, Height, probed!.Value.Screen);
+        if ((width, height) != (Width, Height))
+            Log.Info($"a {Width}x{Height} window does not fit the {probed.Value.Screen.Width}x{probed.Value.Screen.Height} screen; it opens at {width}x{height}");
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(Width, Height, title);
+        Raylib_cs.Raylib.InitWindow(width, height, title);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open the game window (no usable OpenGL 3.3 display).");
@@ -198,10 +211,20 @@ public sealed class RaylibHost : IDisposable
     {
         // Everything queued in Raylib's batch must reach the back buffer before it is read.
         Rlgl.DrawRenderBatchActive();
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // The folder went away or became unwritable during the run: the picture is lost, the game is not.
+            Log.Error($"could not write the screenshot to {path}: {e.Message}");
+            return false;
+        }
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         bool ok = Raylib_cs.Raylib.ExportImage(image, full);
         Raylib_cs.Raylib.UnloadImage(image);

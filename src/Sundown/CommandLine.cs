@@ -47,7 +47,8 @@ public sealed class CommandLine
           --headless               no window, sound or GPU; fixed 60 Hz steps as fast as the machine allows
           --autoplay perfect|average|poor
                                    the autoplay player plays through the pointer
-          --levels A-B             play those level numbers through the real scene flow, then exit
+          --levels A-B             play those level numbers through the real scene flow, then exit (the 43
+                                   missions loop: 44 is the first one again)
                                    (in the window unless --headless; the mouse is ignored meanwhile)
           --record DIR             with --autoplay in the window: keep pictures of each level's moments in DIR
                                    (level-NNN-cover, -danger, -slowmo, -victory .png)
@@ -56,7 +57,8 @@ public sealed class CommandLine
           --draw-every N           with --autoplay in the window: draw one frame in N (pictures are always drawn)
           --stats                  with --autoplay: end with the whole run's frame costs, gen0 collections and the
                                    managed memory as each level began (after a full collection)
-          --window WxH             window size in pixels (540x960 unless given; the editor opens 1600x900)
+          --window WxH             window size in pixels (540x960 unless given; the editor opens 1600x900);
+                                   a size larger than the screen is shrunk to fit it, its shape kept
           --scene NAME             start in that scene
           --screenshot PATH        write a PNG of the last frame (with --frames)
           --frames N               run N frames, then exit
@@ -65,6 +67,47 @@ public sealed class CommandLine
         environment:
           SUNDOWN_HOME             one folder for data, logs and levels
         """;
+
+    /// <summary>
+    /// Makes the folders the run will keep pictures in (<c>--record</c>, and those of <c>--screenshot</c> and
+    /// <c>--level-shot</c> paths) before anything starts, so a folder that cannot be made is refused at once rather
+    /// than mid-run. Null when all are there; otherwise the message for the player.
+    /// </summary>
+    public string? MakeOutputFolders()
+    {
+        if (RecordDirectory is not null && MakeFolder(RecordDirectory) is { } why)
+            return $"--record: the folder \"{RecordDirectory}\" cannot be made ({why})";
+        foreach (var (option, file) in new[] { ("--screenshot", Screenshot), ("--level-shot", LevelShotPath) })
+        {
+            if (file is null)
+                continue;
+            string? folder;
+            try
+            {
+                folder = Path.GetDirectoryName(Path.GetFullPath(file));
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException)
+            {
+                return $"{option}: \"{file}\" is not a usable path ({e.Message})";
+            }
+            if (!string.IsNullOrEmpty(folder) && MakeFolder(folder) is { } whyNot)
+                return $"{option}: the folder of \"{file}\" cannot be made ({whyNot})";
+        }
+        return null;
+    }
+
+    private static string? MakeFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
 
     public static CommandLine Parse(string[] args)
     {

@@ -11,9 +11,9 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
-if (options.Error is not null)
+if ((options.Error ?? options.MakeOutputFolders()) is { } badOption)
 {
-    Console.Error.WriteLine(options.Error);
+    Console.Error.WriteLine(badOption);
     return 2;
 }
 

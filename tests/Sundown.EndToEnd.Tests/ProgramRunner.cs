@@ -45,14 +45,19 @@ public static class ProgramRunner
         return false;
     }
 
-    public static Result RunUnderXvfb(string home, params string[] args)
+    public static Result RunUnderXvfb(string home, params string[] args) => RunUnderXvfb(home, null, args);
+
+    /// <summary>Under Xvfb with more of the environment set (a null value removes that variable).</summary>
+    public static Result RunUnderXvfb(string home, Dictionary<string, string?>? env, params string[] args)
     {
         // Start the search for a free display at a random number: parallel runs that all begin at the default
         // number race for it and can stall.
         var first = Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var all = new List<string> { "-a", "-n", first, "-s", "-screen 0 540x960x24", "dotnet", ProgramDll };
         all.AddRange(args);
-        return Start("xvfb-run", all, new Dictionary<string, string?> { ["SUNDOWN_HOME"] = home });
+        env = env is null ? new Dictionary<string, string?>() : new Dictionary<string, string?>(env);
+        env["SUNDOWN_HOME"] = home;
+        return Start("xvfb-run", all, env);
     }
 
     public static Result Run(Dictionary<string, string?>? env, params string[] args)
