@@ -352,7 +352,7 @@ public sealed class DuelCore : GameplayBase
         var h = hero?.myTransform ?? myHero?.Transform;
         if (h is null)
             return;
-        var at = h.Position + h.Forward * Rand.Range(-0.1f, 0.6f) + h.Right * Rand.Range(-0.1f, 1f);
+        var at = h.Position + h.Forward * CosmeticRand.Range(-0.1f, 0.6f) + h.Right * CosmeticRand.Range(-0.1f, 1f);
         Ricochets()?.Activate(at);
         // Close: the view flinches.
         Engine.Current.GetService<CameraShaker>().Shake(MissShake, MissShakeSeconds);

@@ -18,7 +18,7 @@ public sealed class FistFight : Component
     {
         // A different crowd every time the encounter is built.
         for (int i = 0; i < enemies.Length; i++)
-            enemies[i]?.SetAppearance((EnemyAppearances)Rand.Range(0, 6));
+            enemies[i]?.SetAppearance((EnemyAppearances)CosmeticRand.Range(0, 6));
     }
 
     protected override void OnDestroy()

@@ -402,7 +402,7 @@ public sealed class FistFightCore : GameplayBase
         if (player is null)
             return;
         player.Clip = SFXDb.Instance?.GetPunch(blocked);
-        player.Pitch = Rand.Range(0.8f, 1.2f);
+        player.Pitch = CosmeticRand.Range(0.8f, 1.2f);
         player.Play();
     }
 
@@ -478,7 +478,7 @@ public sealed class FistFightCore : GameplayBase
         {
             var t = bloodSplatter.Transform;
             t.Position = fighter.myTransform.Position + new Vector3(0f, 1.1f, 0f);
-            t.LocalRotation = Rotations.Euler(0f, Rand.Range(0, 360), 0f);
+            t.LocalRotation = Rotations.Euler(0f, CosmeticRand.Range(0, 360), 0f);
             bloodSplatter.Play();
         }
         fighter.GetComponent<HitFlash>()?.Flash();

@@ -116,14 +116,14 @@ public sealed partial class FistFighterEnemy : Component
         }
     }
 
-    public void SetRandomAppearance() => SetAppearance((EnemyAppearances)Rand.Range(0, 6));
+    public void SetRandomAppearance() => SetAppearance((EnemyAppearances)CosmeticRand.Range(0, 6));
 
     public void PlayPunchSound(bool blocked)
     {
         if (player is null)
             return;
         player.Clip = SFXDb.Instance?.GetPunch(blocked);
-        player.Pitch = Rand.Range(0.8f, 1.2f);
+        player.Pitch = CosmeticRand.Range(0.8f, 1.2f);
         player.Play();
     }
 

@@ -178,7 +178,7 @@ public sealed class HorseRider : Component
         if (audioPlayer is not null && sfx is not null)
         {
             audioPlayer.Volume = 0.8f;
-            audioPlayer.Pitch = Rand.Range(0.8f, 1.2f);
+            audioPlayer.Pitch = CosmeticRand.Range(0.8f, 1.2f);
             audioPlayer.Clip = sfx.GetFire();
             audioPlayer.Play();
         }
@@ -207,7 +207,7 @@ public sealed class HorseRider : Component
         if (audioPlayer is not null && sfx is not null)
         {
             audioPlayer.Volume = 0.5f;
-            audioPlayer.Pitch = Rand.Range(0.8f, 1.2f);
+            audioPlayer.Pitch = CosmeticRand.Range(0.8f, 1.2f);
             audioPlayer.Clip = sfx.GetScream(isFemale);
             audioPlayer.Play();
         }

@@ -59,7 +59,7 @@ public sealed partial class SFXDb : Component
     /// <summary>The sound of a prop's sound tag. Glass is the only group, so every tag draws from it.</summary>
     public AudioClip? GetSound(string tag) => Draw(glass);
 
-    private static AudioClip? Draw(AudioClip[] pool) => pool.Length == 0 ? null : pool[Rand.Range(0, pool.Length)];
+    private static AudioClip? Draw(AudioClip[] pool) => pool.Length == 0 ? null : pool[CosmeticRand.Range(0, pool.Length)];
 
     /// <summary>Plays a clip on the library's own player, cutting off whatever it played.</summary>
     public void Play(AudioClip? clip, float vol, float pitch)

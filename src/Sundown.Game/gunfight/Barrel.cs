@@ -36,7 +36,7 @@ public sealed class Barrel : CoverBase
     public override void TookDamage(float damage, float currentHealth)
     {
         // PERF: the three trigger names are kept, not built per hit.
-        myAnimator?.SetTrigger(HitTriggers[Rand.Range(0, HitTriggers.Length)]);
+        myAnimator?.SetTrigger(HitTriggers[CosmeticRand.Range(0, HitTriggers.Length)]);
     }
 
     public override void BreakAnimation()

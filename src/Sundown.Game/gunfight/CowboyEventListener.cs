@@ -117,7 +117,7 @@ public sealed class CowboyEventListener : Component
             return;
         var source = player[n];
         source.Clip = footsteps.Length > 0 ? footsteps[0] : null;
-        source.Pitch = Rand.Range(0.85f, 1.1f);
+        source.Pitch = CosmeticRand.Range(0.85f, 1.1f);
         source.Play();
     }
 }

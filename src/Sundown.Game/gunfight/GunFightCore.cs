@@ -501,9 +501,9 @@ public sealed partial class GunFightCore : GameplayBase
     public void EnemyMissed()
     {
         enemyMisses++;
-        float r = Rand.Range(2f, 3f);
-        float x = Rand.Range(0f, 1f) > 0.5f ? -r : r;
-        float z = Rand.Range(0f, 1f) < 0.15f ? 0f : Rand.Range(1f, 3f);
+        float r = CosmeticRand.Range(2f, 3f);
+        float x = CosmeticRand.Range(0f, 1f) > 0.5f ? -r : r;
+        float z = CosmeticRand.Range(0f, 1f) < 0.15f ? 0f : CosmeticRand.Range(1f, 3f);
         if (myHero is null)
             return;
         var t = myHero.Transform;

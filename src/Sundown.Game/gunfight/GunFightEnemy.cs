@@ -123,7 +123,7 @@ public sealed class GunFightEnemy : Component
     public void SetRandomAppearance()
     {
         if (appearances.Length > 0)
-            SetAppearance((EnemyAppearances)Rand.Range(0, appearances.Length));
+            SetAppearance((EnemyAppearances)CosmeticRand.Range(0, appearances.Length));
     }
 
     /// <summary>Shows one body model, dresses it, gives it the highlight and hands it to the rig.</summary>
@@ -144,7 +144,7 @@ public sealed class GunFightEnemy : Component
         var model = chosen.GetComponent<CowboyModel>();
         if (clothes.Length > 0)
         {
-            var material = clothes[Rand.Range(0, clothes.Length)];
+            var material = clothes[CosmeticRand.Range(0, clothes.Length)];
             if (model is not null)
                 model.SetClothes(material);
             else if (chosen.GetComponentInChildren<MeshRenderer>() is { } renderer)

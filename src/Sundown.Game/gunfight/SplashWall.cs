@@ -92,7 +92,7 @@ public sealed class SplashWall : Component
         if (splashFloats.Count == 0)
             return;
         if (splashIndex < 0 || splashIndex >= splashFloats.Count)
-            splashIndex = Rand.Range(0, splashFloats.Count);
+            splashIndex = CosmeticRand.Range(0, splashFloats.Count);
         if (isEnabled)
             Stamp(uv, targetColor, splashIndex);
     }

@@ -55,19 +55,19 @@ public sealed class Decorator : Component
         {
             for (float t = 0f; t < length; t += Step)
             {
-                float f = (t > 1f ? t - 1f : t) + Rand.Range(-FractionJitter, FractionJitter);
+                float f = (t > 1f ? t - 1f : t) + CosmeticRand.Range(-FractionJitter, FractionJitter);
                 var road = spline.Evaluate(f);
                 float heading = MathHelper.GetAngle(road.Direction);
                 bool firstRow = t < 1f;
-                float d = firstRow ? treesDistanceToRoad + 2f * Rand.Value : treesDistanceToRoad2 + Rand.Value;
+                float d = firstRow ? treesDistanceToRoad + 2f * CosmeticRand.Value : treesDistanceToRoad2 + CosmeticRand.Value;
                 var candidate = MathHelper.GetPointOnCircle(heading + side, d - 0.5f, road.Position) + new Vector3(0f, -0.5f, 0f);
                 var nearest = spline.Project(candidate).Position;
                 if (Vector3.Distance(candidate, nearest) < treesDistanceToRoad - 1f || Vector3.Distance(candidate, lastPos) < treesDistanceToEachother)
                     continue;
-                var template = decorations[Rand.Range(0, decorations.Length)];
+                var template = decorations[CosmeticRand.Range(0, decorations.Length)];
                 var copy = GameObject.Instantiate(template, Transform);
                 copy.Transform.SetPositionAndRotation(candidate, Quaternion.Identity);
-                copy.Transform.LocalScale = new Vector3(Rand.Range(2f, 3.5f));
+                copy.Transform.LocalScale = new Vector3(CosmeticRand.Range(2f, 3.5f));
                 lastPos = candidate;
             }
         }

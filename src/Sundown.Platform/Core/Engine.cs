@@ -18,6 +18,7 @@ public sealed class Engine : IDisposable
         for (int i = 0; i < phases.Length; i++)
             phases[i] = new List<Action>();
         Random = new RandomSource(seed);
+        CosmeticRandom = new RandomSource(CosmeticSeed(seed));
         Lifecycle = new Lifecycle(this);
         Cloner = new Cloner(this);
         Scenes = new SceneManager(this);
@@ -38,7 +39,21 @@ public sealed class Engine : IDisposable
 
     public ScreenState Screen { get; } = new();
 
+    /// <summary>The gameplay random stream (see <see cref="Rand"/>).</summary>
     public RandomSource Random { get; }
+
+    /// <summary>The cosmetic random stream (see <see cref="CosmeticRand"/>): sounds, particles, looks.</summary>
+    public RandomSource CosmeticRandom { get; }
+
+    /// <summary>Starts both random streams again from one seed, as a new engine with that seed would.</summary>
+    public void Reseed(int seed)
+    {
+        Random.Reseed(seed);
+        CosmeticRandom.Reseed(CosmeticSeed(seed));
+    }
+
+    // The cosmetic stream's seed is a fixed scramble of the game's, so the two streams never draw the same sequence.
+    private static int CosmeticSeed(int seed) => unchecked(seed * -1640531535 + 0x5bd1e995);
 
     public SceneManager Scenes { get; }
 

@@ -1,6 +1,10 @@
 namespace Sundown.Platform;
 
-/// <summary>The running engine's random source, for game code.</summary>
+/// <summary>
+/// The running engine's gameplay random stream: everything that can change a fight draws here (when gunmen come,
+/// whether a shot hits, what a fighter does next, how many coins a kill gives). Looks and sounds draw from
+/// <see cref="CosmeticRand"/> instead, so that a new sound variant or a particle never shifts a fight.
+/// </summary>
 public static class Rand
 {
     public static int Range(int min, int maxExclusive) => Engine.Current.Random.Range(min, maxExclusive);

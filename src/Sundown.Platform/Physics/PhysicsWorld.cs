@@ -45,6 +45,10 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
         PhysicsWarmUp.Once();
         world.Gravity = new JVector(0f, -9.81f, 0f);
         world.BroadPhaseFilter = new ColliderPairFilter();
+        // The regular solver orders contacts by what happens to be in memory, so the same debris can fall a little
+        // differently in another process; the deterministic one orders them by creation, and a replay of a broken
+        // bottle lands every shard where it landed the first time.
+        world.SolveMode = SolveMode.Deterministic;
     }
 
     public void Attach(Engine engine)
@@ -64,6 +68,22 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
 
     /// <summary>Bodies currently simulated (rigid bodies bound to a collider).</summary>
     public int SimulatedCount => simulated.Count;
+
+    /// <summary>Adds every simulated body's place and turn (the debris in flight) to a frame's state hash.</summary>
+    public void AddStateTo(ref Sundown.Platform.Replay.StateHash hash)
+    {
+        hash.Add(simulated.Count);
+        for (int i = 0; i < simulated.Count; i++)
+        {
+            var tr = simulated[i].Transform;
+            hash.Add(tr.Position);
+            var r = tr.Rotation;
+            hash.Add(r.X);
+            hash.Add(r.Y);
+            hash.Add(r.Z);
+            hash.Add(r.W);
+        }
+    }
 
     // ---- membership ---------------------------------------------------------------------------
 
