@@ -93,6 +93,11 @@ public sealed class GunFightEnemy : Component
 
     protected override void Awake()
     {
+        // PERF: the callbacks are made as the gunman is, not on his first shot, hit or walk: a gunman who fires for
+        // the first time mid-fight then allocates nothing.
+        shotHandler = _ShotLeftTheGun;
+        resumeWalk = _ResumeWalk;
+        arrived = _Arrived;
         Init();
         // The spawner walks the enemy to its spot first; the cycle starts when it is activated.
         Enabled = false;

@@ -19,7 +19,17 @@ public sealed class DelayedCalls
     // PERF: entries are recycled, so objects that keep re-scheduling themselves allocate nothing in steady state.
     private readonly Stack<Entry> free = new();
 
-    internal DelayedCalls(Engine engine) => this.engine = engine;
+    /// <summary>Entries made up front: a fight's first volley with more calls pending than ever before takes from them.</summary>
+    private const int InitialEntries = 64;
+
+    internal DelayedCalls(Engine engine)
+    {
+        this.engine = engine;
+        // PERF: the stock means the busiest moment of a fight (every bullet's fade pending at once) finds an entry
+        // ready instead of making one mid-fight.
+        for (int i = 0; i < InitialEntries; i++)
+            free.Push(new Entry());
+    }
 
     public int Count => entries.Count;
 
