@@ -24,6 +24,7 @@ public static class AutoplayHead
         int first = options.FirstLevel > 0 ? options.FirstLevel : 1;
         int last = options.LastLevel > 0 ? options.LastLevel : first;
         Log.OpenFile(Path.Combine(paths.StateDirectory, "sundown.log"));
+        Log.Info(ProgramVersion.Banner);
         return options.Headless ? RunHeadless(options, skill, first, last) : RunWindowed(options, skill, first, last);
     }
 

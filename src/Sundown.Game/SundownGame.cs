@@ -7,6 +7,9 @@ namespace Sundown.Game;
 /// <summary>The game as a host runs it: opens the player's store, registers every scene and opens the first.</summary>
 public sealed class SundownGame : IGame
 {
+    /// <summary>The store key holding the version of the build that last wrote the save.</summary>
+    public const string SaveVersionKey = "GameVersion";
+
     private readonly GameOptions options;
 
     public SundownGame(GameOptions? options = null) => this.options = options ?? new GameOptions();
@@ -16,7 +19,12 @@ public sealed class SundownGame : IGame
         engine.DeveloperMode = options.Developer;
         TextResources.Register(typeof(SundownGame).Assembly);
         if (options.Paths is not null)
+        {
             engine.Store = KeyValueStore.Open(Path.Combine(options.Paths.DataDirectory, "player.json"));
+            // The save says which build last wrote it, so a report of a damaged save can be traced to a build.
+            if (engine.Store.GetString(SaveVersionKey) != ProgramVersion.Current)
+                engine.Store.SetString(SaveVersionKey, ProgramVersion.Current);
+        }
         if (options.Paths is not null)
             Flow.GAHelper.provider = new Flow.JsonLinesAnalytics(Path.Combine(options.Paths.StateDirectory, "analytics.jsonl"));
         WesternTheme.Install();

@@ -7,6 +7,7 @@ namespace Sundown;
 public sealed class CommandLine
 {
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool Headless { get; private set; }
     public bool Developer { get; private set; }
     public string? Autoplay { get; private set; }
@@ -44,6 +45,7 @@ public sealed class CommandLine
 
         usage: Sundown [options]
           --help                   this text
+          --version                the game's version
           --headless               no window, sound or GPU; fixed 60 Hz steps as fast as the machine allows
           --autoplay perfect|average|poor
                                    the autoplay player plays through the pointer
@@ -127,6 +129,7 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--help" or "-h": c.Help = true; break;
+                case "--version": c.Version = true; break;
                 case "--headless": c.Headless = true; break;
                 case "--dev": c.Developer = true; break;
                 case "--autoplay":

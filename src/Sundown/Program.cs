@@ -11,6 +11,11 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine($"Sundown {ProgramVersion.Current}");
+    return 0;
+}
 if ((options.Error ?? options.MakeOutputFolders()) is { } badOption)
 {
     Console.Error.WriteLine(badOption);
@@ -32,6 +37,7 @@ if (options.Autoplay is not null)
     return AutoplayHead.Run(options.ForAutoplay(), paths);
 
 Log.OpenFile(Path.Combine(paths.StateDirectory, "sundown.log"));
+Log.Info(ProgramVersion.Banner);
 var game = new SundownGame(new GameOptions
 {
     StartScene = options.Scene,

@@ -77,6 +77,14 @@ public static class ProgramRunner
         }
     }
 
+    /// <summary>Runs without a window in the given data folder, which the caller keeps and cleans up.</summary>
+    public static Result RunIn(string home, params string[] args)
+    {
+        var all = new List<string> { ProgramDll };
+        all.AddRange(args);
+        return Start("dotnet", all, new Dictionary<string, string?> { ["SUNDOWN_HOME"] = home });
+    }
+
     private static Result Start(string file, List<string> args, Dictionary<string, string?> env)
     {
         var psi = new ProcessStartInfo(file)

@@ -35,6 +35,11 @@ public static class MainMenuScene
         Button(canvas, "Settings", menu.Settings_Click, Tint.Brown, 600f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 300f);
         Button(canvas, "Rate", menu.Rate_Click, Tint.Blue, 600f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 120f);
 
+        // The build's version in the corner, for bug reports.
+        var version = canvas.AddText("v" + ProgramVersion.Current, 40f, WesternPalette.Cream).Anchor(TextAnchor.LowerRight, -36f, 24f);
+        version.OutlineColor = WesternPalette.WoodEdge;
+        version.GameObject.Name = "Version";
+
         menu.rateCard = AddModal(canvas, "Rate", out var rateHolder);
         var rate = Card(rateHolder, "Enjoying Sundown?", "Tap a star to rate the game.", "Thanks", menu.RateClose_Click);
         rate.GameObject.SetActive(true);
