@@ -52,12 +52,21 @@ public static class ProgramRunner
     {
         // Start the search for a free display at a random number: parallel runs that all begin at the default
         // number race for it and can stall.
-        var first = Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var all = new List<string> { "-a", "-n", first, "-s", "-screen 0 540x960x24", "dotnet", ProgramDll };
-        all.AddRange(args);
         env = env is null ? new Dictionary<string, string?>() : new Dictionary<string, string?>(env);
         env["SUNDOWN_HOME"] = home;
-        return Start("xvfb-run", all, env);
+        Result result = default;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            var first = Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var all = new List<string> { "-a", "-n", first, "-s", "-screen 0 540x960x24", "dotnet", ProgramDll };
+            all.AddRange(args);
+            result = Start("xvfb-run", all, env);
+            // Two xvfb-runs started at once can pick the same free display number, and the loser's program then
+            // finds no server there: that is the test machine, not the game, so try another number.
+            if (result.ExitCode == 0 || !result.Output.Contains("Failed to open display", StringComparison.Ordinal))
+                break;
+        }
+        return result;
     }
 
     public static Result Run(Dictionary<string, string?>? env, params string[] args)
