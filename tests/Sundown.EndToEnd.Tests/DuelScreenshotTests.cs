@@ -12,14 +12,12 @@ public class DuelScreenshotTests
 
     public DuelScreenshotTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [WindowFact]
     public void The_duel_street_shows_its_sign_over_the_stand_off()
     {
         // Ten seconds in: everyone is on his mark, waiting for the bell ("Get ready...") or past it ("DRAW!");
         // nobody draws, so the duel is still on.
         var image = ScreenshotRun.Take(output, ScreenshotRun.ReturningPlayer, "--scene", "duel", "--frames", "600");
-        if (image is null)
-            return;
         var bottom = image.Average(0, image.Height * 7 / 8, image.Width, image.Height / 8);
         output.WriteLine($"bottom {bottom}");
         Assert.True(bottom.R > bottom.B + 0.08f && bottom.R > 0.3f, $"the bottom is not the street: {bottom}");

@@ -12,12 +12,10 @@ public class EditorGhostScreenshotTests
 
     public EditorGhostScreenshotTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [WindowFact]
     public void A_faded_object_of_another_phase_shows_as_a_ghost_over_the_ground()
     {
         var image = ScreenshotRun.Take(output, null, "--scene", "editor-ghost", "--frames", "30");
-        if (image is null)
-            return;
 
         var middle = image.Average(image.Width / 2 - 30, image.Height / 2 - 30, 60, 60);
         var sand = image.Average(10, image.Height / 2 - 30, 60, 60);

@@ -12,13 +12,11 @@ public class FistFightScreenshotTests
 
     public FistFightScreenshotTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [WindowFact]
     public void The_brawl_shows_its_punch_button_and_the_heros_health_over_the_street()
     {
         // Four seconds in: the opponents are coming on and the fight screen is up.
         var image = ScreenshotRun.Take(output, ScreenshotRun.ReturningPlayer, "--scene", "fistfight", "--frames", "240");
-        if (image is null)
-            return;
         int w = image.Width, h = image.Height;
         static bool Red(PngReader.Rgb c) => c.R > 0.6f && c.G < 0.35f && c.B < 0.3f;
         static bool Green(PngReader.Rgb c) => c.G > 0.5f && c.G > c.R + 0.15f && c.G > c.B + 0.25f;

@@ -50,6 +50,9 @@ public static class ProgramRunner
     /// <summary>Under Xvfb with more of the environment set (a null value removes that variable).</summary>
     public static Result RunUnderXvfb(string home, Dictionary<string, string?>? env, params string[] args)
     {
+        // Without xvfb-run this would fail on a missing program, not on the game; such a test is a WindowFact.
+        if (!HasXvfb(out var why))
+            throw new InvalidOperationException(why + "; mark the test [WindowFact] so it is reported skipped");
         // Start the search for a free display at a random number: parallel runs that all begin at the default
         // number race for it and can stall.
         env = env is null ? new Dictionary<string, string?>() : new Dictionary<string, string?>(env);

@@ -4,21 +4,16 @@ namespace Sundown.EndToEnd.Tests;
 
 /// <summary>
 /// The real program run under a virtual X display into one picture: a store of its own (optionally a returning
-/// player's), the given command line plus <c>--screenshot</c>, then the PNG read back. Null when xvfb-run is missing,
-/// so a machine without it skips the picture checks.
+/// player's), the given command line plus <c>--screenshot</c>, then the PNG read back. A test that takes one is a
+/// <see cref="WindowFactAttribute"/>, so a machine without xvfb-run reports it skipped.
 /// </summary>
 public static class ScreenshotRun
 {
     /// <summary>A returning player past the first-launch screens.</summary>
     public const string ReturningPlayer = "{\"ints\":{\"gender\":1,\"_cl\":3},\"strings\":{}}";
 
-    public static PngReader? Take(ITestOutputHelper output, string? playerJson, params string[] args)
+    public static PngReader Take(ITestOutputHelper output, string? playerJson, params string[] args)
     {
-        if (!ProgramRunner.HasXvfb(out var why))
-        {
-            output.WriteLine("SKIPPED: " + why);
-            return null;
-        }
         var dir = Directory.CreateTempSubdirectory("sundown-e2e-");
         try
         {

@@ -13,12 +13,10 @@ public class ShowcaseScreenshotTests
 
     public ShowcaseScreenshotTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [WindowFact]
     public void The_showcase_renders_a_street_under_a_sky()
     {
         var image = ScreenshotRun.Take(output, null, "--scene", "showcase", "--frames", "30");
-        if (image is null)
-            return;
         Assert.Equal(540, image.Width);
         Assert.Equal(960, image.Height);
 

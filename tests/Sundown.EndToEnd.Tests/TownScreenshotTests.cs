@@ -12,13 +12,11 @@ public class TownScreenshotTests
 
     public TownScreenshotTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [WindowFact]
     public void The_town_opens_on_the_hero_in_the_street_under_the_sky()
     {
         // A returning player, so start-up goes straight to the town.
         var image = ScreenshotRun.Take(output, ScreenshotRun.ReturningPlayer, "--dev", "--scene", "Town", "--frames", "90");
-        if (image is null)
-            return;
         // The sky right of the Menu button, over the roofs.
         var top = image.Average(image.Width / 2, image.Height / 32, image.Width / 2, image.Height / 16);
         var bottom = image.Average(0, image.Height * 7 / 8, image.Width, image.Height / 8);

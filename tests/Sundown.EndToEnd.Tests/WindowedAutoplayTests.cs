@@ -13,14 +13,9 @@ public class WindowedAutoplayTests
 
     public WindowedAutoplayTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [WindowFact]
     public void The_windowed_autoplay_wins_level_one_and_pictures_its_moments()
     {
-        if (!ProgramRunner.HasXvfb(out var why))
-        {
-            output.WriteLine("SKIPPED: " + why);
-            return;
-        }
         var dir = Directory.CreateTempSubdirectory("sundown-e2e-rec-");
         try
         {

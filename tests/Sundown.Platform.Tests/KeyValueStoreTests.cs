@@ -36,11 +36,10 @@ public sealed class KeyValueStoreTests : IDisposable
     public void The_writer_saves_changes_without_being_asked()
     {
         using var store = KeyValueStore.Open(FilePath);
+        using var saved = new ManualResetEventSlim();
+        store.Saved = saved.Set;
         store.SetInt("_cl", 7);
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (!File.Exists(FilePath) && DateTime.UtcNow < deadline)
-            Thread.Sleep(10);
-        Thread.Sleep(100);
+        Assert.True(saved.Wait(TimeSpan.FromSeconds(30)), "the writer never saved the change");
         File.Copy(FilePath, FilePath + ".copy", overwrite: true);
         using var copy = KeyValueStore.Open(FilePath + ".copy");
         Assert.Equal(7, copy.GetInt("_cl"));
@@ -92,5 +91,19 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Contains(errors, e => e.Contains(aside, StringComparison.Ordinal));
         using var fresh = KeyValueStore.Open(FilePath);
         Assert.Equal(5, fresh.GetInt("_c"));
+    }
+
+    [Fact]
+    public void Damaged_files_moved_aside_in_the_same_moment_keep_a_name_each()
+    {
+        // One damaged save after another, faster than the clock ticks: each one kept is a different file.
+        var contents = new[] { "{ first", "{ second", "{ third", "{ fourth" };
+        foreach (var content in contents)
+        {
+            File.WriteAllText(FilePath, content);
+            using var store = KeyValueStore.Open(FilePath);
+        }
+        var kept = Directory.GetFiles(dir, "player.json.corrupt-*").Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(contents.Order(StringComparer.Ordinal), kept);
     }
 }

@@ -191,6 +191,7 @@ public sealed class KeyValueStore : IDisposable
         }
         BeforeRename?.Invoke();
         File.Move(temp, path!, overwrite: true);
+        Saved?.Invoke();
     }
 
     private void Load(string file)
@@ -219,10 +220,9 @@ public sealed class KeyValueStore : IDisposable
         {
             ints.Clear();
             strings.Clear();
-            var aside = file + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             try
             {
-                File.Move(file, aside, overwrite: false);
+                var aside = MoveAside(file);
                 Log.Error($"player data {file} could not be read ({ex.Message}); kept as {aside}, starting from defaults");
             }
             catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
@@ -231,6 +231,31 @@ public sealed class KeyValueStore : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// Moves an unreadable file to a name of its own, <c>*.corrupt-&lt;time&gt;</c> with a number added when that name
+    /// is taken: a second damaged file within the same moment never replaces the first one kept.
+    /// </summary>
+    private static string MoveAside(string file)
+    {
+        var stamp = file + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        for (int n = 1; ; n++)
+        {
+            var aside = n == 1 ? stamp : stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            try
+            {
+                File.Move(file, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (n < 1000 && (File.Exists(aside) || Directory.Exists(aside)))
+            {
+                // Taken (by an earlier damaged file, or a folder of that name): the next number.
+            }
+        }
+    }
+
+    /// <summary>Runs after each save has reached the disk (tests wait on it instead of on the clock).</summary>
+    internal Action? Saved { get; set; }
 
     public void Dispose()
     {
