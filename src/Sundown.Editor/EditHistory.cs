@@ -142,8 +142,7 @@ public sealed class EditHistory : Component
         restoring = true;
         try
         {
-            var name = editor.fileName;
-            var error = editor.LoadText(text, "the undo history", name);
+            var error = editor.RestoreText(text, "the undo history");
             if (error is not null)
                 Log.Error(error);
             stable = text;

@@ -181,10 +181,14 @@ public sealed partial class LevelEditor : Component
 
     /// <summary>The level as the records a file holds: every placed object, depth first, flat in world space.</summary>
     /// <exception cref="LevelFormatException">An enemy's info child cannot be read.</exception>
-    public List<LevelRecord> CollectRecords()
+    public List<LevelRecord> CollectRecords() => CollectRecords(new List<GameObject>());
+
+    /// <summary>The level's records, with the placed object each was written from at the same index of <paramref name="sources"/>.</summary>
+    /// <exception cref="LevelFormatException">An enemy's info child cannot be read.</exception>
+    public List<LevelRecord> CollectRecords(List<GameObject> sources)
     {
         var records = new List<LevelRecord>();
-        var sources = new List<GameObject>();
+        sources.Clear();
         var root = Root;
         for (int i = 0; i < root.ChildCount; i++)
             Collect(root.GetChild(i), records, sources);
@@ -297,6 +301,78 @@ public sealed partial class LevelEditor : Component
         RefreshPhaseView();
         OnLevelLoaded?.Invoke();
         return null;
+    }
+
+    /// <summary>
+    /// Puts an earlier text of this level back in place of the level (undo and redo), keeping what the designer is
+    /// working with: the camera stays where it looks from, the selected phase stays selected, and the selected
+    /// object stays selected in its restored state. Returns null when restored, else why not (nothing changed).
+    /// </summary>
+    public string? RestoreText(string text, string source)
+    {
+        var cam = cameraMover?.cameraTransform;
+        var pose = cam is null ? default : (cam.LocalPosition, cam.LocalRotation);
+        int phase = UI.Instance?.phases is { HasSelection: true } panel ? panel.selectedIndex : -1;
+        var selected = cameraMover?.selectedObject;
+        LevelRecord? selectedRecord = null;
+        int selectedIndex = -1;
+        if (selected.Exists() && environment is not null)
+        {
+            var sources = new List<GameObject>();
+            try
+            {
+                var records = CollectRecords(sources);
+                selectedIndex = sources.IndexOf(selected!);
+                if (selectedIndex >= 0)
+                    selectedRecord = records[selectedIndex];
+            }
+            catch (LevelFormatException)
+            {
+                selectedIndex = -1;
+            }
+        }
+
+        var error = LoadText(text, source, fileName);
+        if (error is not null)
+            return error;
+
+        if (cam is not null)
+        {
+            cam.LocalPosition = pose.LocalPosition;
+            cam.LocalRotation = pose.LocalRotation;
+        }
+        if (UI.Instance?.phases is { } phases && phase >= 0 && phase < phases.PhasesCount)
+        {
+            phases.Select(phase);
+            RefreshPhaseView();
+        }
+        if (selectedRecord is not null && cameraMover is not null
+            && FindRestored(selectedRecord, selectedIndex) is { } again)
+            cameraMover.Select(again, cameraMover.selectionColor);
+        return null;
+    }
+
+    // The restored level is built flat in its text's order. The selected object is the one of its template that
+    // stands where it stood (something else was undone), else the one in its place in the text (its own move,
+    // turn or settings were undone).
+    private GameObject? FindRestored(LevelRecord was, int index)
+    {
+        var root = Root;
+        GameObject? atIndex = null;
+        int k = 0;
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var obj = root.GetChild(i).GameObject;
+            if (obj.IsDestroyQueued || !LevelObjectName.TryParse(obj.Name, out int category, out int item))
+                continue;
+            bool sameTemplate = category == was.Category && item == was.Item;
+            if (sameTemplate && obj.Transform.Position == was.Position)
+                return obj;
+            if (k == index && sameTemplate)
+                atIndex = obj;
+            k++;
+        }
+        return atIndex;
     }
 
     /// <summary>Builds checked records under the level root, flat, in file order.</summary>

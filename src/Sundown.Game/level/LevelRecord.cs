@@ -56,7 +56,25 @@ public sealed class LevelRecord
         if (!LevelObjectName.TryParse(obj.Name, out int category, out int item))
             return null;
         var t = obj.Transform;
-        return new LevelRecord(category, item, t.Position, t.EulerAngles.Y, t.LossyScale.X, info);
+        return new LevelRecord(category, item, t.Position, WrittenYaw(t.EulerAngles.Y), t.LossyScale.X, info);
+    }
+
+    /// <summary>Decimals of a degree a written yaw keeps.</summary>
+    public const int YAW_DECIMALS = 3;
+
+    /// <summary>
+    /// The yaw as written: 0 to 360, to a thousandth of a degree. A yaw read back from a rotation comes out a float
+    /// step or two off what was read (10 gives 9.999999), and written as it is every save would turn the object a
+    /// little more; a thousandth of a degree is far below what anyone sees and far above that noise.
+    /// </summary>
+    public static float WrittenYaw(float yaw)
+    {
+        float rounded = MathF.Round(yaw, YAW_DECIMALS, MidpointRounding.ToEven);
+        rounded %= 360f;
+        if (rounded < 0f)
+            rounded += 360f;
+        // -0 and 360 are the same turn as 0, and written so they would differ.
+        return rounded == 0f || rounded >= 360f ? 0f : rounded;
     }
 
     /// <summary>Places an object as the record says, in world space (how the editor lays a level out).</summary>

@@ -78,4 +78,63 @@ public sealed class EditHistoryTests
         History(f).Settle();
         Assert.Equal(0, History(f).RedoCount);
     }
+
+    [Fact]
+    public void Undo_and_redo_keep_the_camera_the_selection_and_the_selected_phase()
+    {
+        using var f = new EditorFixture();
+        Assert.True(f.Ui.OpenBuiltIn(3));
+        f.Host.Step();
+        var panel = f.Ui.phases!;
+        panel.Click(1);
+        f.Host.Step();
+        // An enemy of the second phase, nudged along x.
+        var enemy = f.Placed().First(o => InfoChild.IsEnemy(o) && Sundown.Game.Level.EnemyInfo.ParseStringEnemy(InfoChild.Read(o)!)!.phase == 1);
+        int index = f.Placed().IndexOf(enemy);
+        var start = enemy.Transform.Position;
+        f.Editor.cameraMover!.Select(enemy, f.Editor.cameraMover.selectionColor);
+        f.Host.KeyDown(Key.RightArrow);
+        f.Host.Step(20);
+        f.Host.KeyUp(Key.RightArrow);
+        f.Host.StepSeconds(0.6f);
+        var moved = enemy.Transform.Position;
+        Assert.True(moved.X > start.X + 0.1f);
+        f.LookFrom(new Vector3(7f, 9f, -3f), new Vector3(0.3f, -0.5f, 1f));
+        var camera = (f.Camera.Transform.Position, f.Camera.Transform.Rotation);
+
+        Control(f, Key.Z);
+        var selected = f.Editor.cameraMover.selectedObject;
+        Assert.NotNull(selected);
+        Assert.Equal(index, f.Placed().IndexOf(selected!));
+        Assert.True(Vector3.Distance(start, selected!.Transform.Position) < 1e-3f);
+        Assert.Equal(camera, (f.Camera.Transform.Position, f.Camera.Transform.Rotation));
+        Assert.Equal(1, panel.selectedIndex);
+        Assert.True(f.Editor.cameraMover.transformIndicator!.IsShown);
+
+        Control(f, Key.Y);
+        selected = f.Editor.cameraMover.selectedObject;
+        Assert.NotNull(selected);
+        Assert.True(Vector3.Distance(moved, selected!.Transform.Position) < 1e-3f);
+        Assert.Equal(camera, (f.Camera.Transform.Position, f.Camera.Transform.Rotation));
+        Assert.Equal(1, panel.selectedIndex);
+    }
+
+    [Fact]
+    public void Undoing_a_deletion_keeps_the_other_object_selected_where_it_stands()
+    {
+        using var f = new EditorFixture();
+        Assert.True(f.Ui.OpenBuiltIn(1));
+        f.Host.Step();
+        var doomed = f.Placed()[2];
+        var kept = f.Placed()[5];
+        var keptAt = kept.Transform.Position;
+        f.Editor.DeleteObject(doomed);
+        f.Host.StepSeconds(0.6f);
+        f.Editor.cameraMover!.Select(kept, f.Editor.cameraMover.selectionColor);
+        Control(f, Key.Z);
+        var selected = f.Editor.cameraMover.selectedObject;
+        Assert.NotNull(selected);
+        Assert.Equal(keptAt, selected!.Transform.Position);
+        Assert.Equal(kept.Name, selected.Name);
+    }
 }
