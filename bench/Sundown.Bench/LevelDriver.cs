@@ -18,13 +18,22 @@ internal sealed class LevelDriver : IPointerOverride, ISettleDriver
     private const int Settle = 60;
     private readonly AutoplayPlayer player;
     private readonly IEnumerator<bool> frames;
+    private readonly int level;
     private int atCover;
 
-    public LevelDriver(Engine engine, int level)
+    /// <param name="dataDirectory">The game's data folder: it opens its store there as it starts.</param>
+    public LevelDriver(Engine engine, int level, string dataDirectory)
     {
-        // A returning player who chose his hero long ago, with this level next.
-        engine.Store.SetInt(PlayerData.KEY_HIGHEST_LEVEL, level);
-        engine.Store.SetInt(PlayerData.KEY_GENDER, 1);
+        // A returning player who chose his hero long ago, with this level next. The game replaces the engine's
+        // store with the one in its data folder as it starts, so the player is written there beforehand; set on
+        // the engine's store, the level would be lost and every level would open as level 1.
+        using (var store = KeyValueStore.Open(System.IO.Path.Combine(dataDirectory, "player.json")))
+        {
+            store.SetInt(PlayerData.KEY_HIGHEST_LEVEL, level);
+            store.SetInt(PlayerData.KEY_GENDER, 1);
+            store.Flush();
+        }
+        this.level = level;
         player = new AutoplayPlayer(engine, AutoplaySkill.Perfect, 1);
         frames = new AutoplayRun(engine, player).Frames(level, _ => { }).GetEnumerator();
     }
@@ -41,6 +50,8 @@ internal sealed class LevelDriver : IPointerOverride, ISettleDriver
         atCover = atFirstCover ? atCover + 1 : 0;
         if (atCover >= Settle)
         {
+            if (PlayerData.CurrentLevel != level)
+                throw new InvalidOperationException($"the bench asked for level {level} and the game opened level {PlayerData.CurrentLevel}");
             SettledAtFrame = Engine.Current.Time.FrameCount;
             return;
         }

@@ -61,6 +61,15 @@ public static class RenderBench
 
     private static void Run(Setup setup, string[] args)
     {
+        // Each measured run is a process of its own, so a run never inherits the last one's warm caches or the
+        // game's static state, and the renderer's runs alternate with bare Raylib's on the same picture.
+        if (!args.Contains(ChildSwitch))
+        {
+            RunRepeated(setup, args);
+            return;
+        }
+        if (args.Contains(BareSwitch))
+            setup = setup with { Bare = true };
         bool bare = setup.Bare, level = setup.Level, game = setup.Game;
         bool noShadows = args.Contains("--no-shadows");
         bool noGrade = args.Contains("--no-grade");
@@ -73,7 +82,8 @@ public static class RenderBench
             Console.WriteLine($"{label}: skipped ({why})");
             return;
         }
-        const int warmup = 60, frames = 600;
+        const int warmup = 60;
+        int frames = IntArg(args, "--frames", 600);
         using var host = new RaylibHost(1, width: setup.Width, height: setup.Height);
         host.FixedStep = true;
         // The showcase is timed from its 60th frame; a level from a second after the hero is behind his first cover;
@@ -96,7 +106,7 @@ public static class RenderBench
         ISettleDriver? driver = null;
         if (level)
         {
-            var levelDriver = new LevelDriver(host.Engine, LevelNumber(args));
+            var levelDriver = new LevelDriver(host.Engine, LevelNumber(args), home!);
             host.PointerOverride = levelDriver;
             driver = levelDriver;
         }
@@ -217,8 +227,95 @@ public static class RenderBench
                 $" ({scene.Stats.ShadowDrawCalls} of them shadow), static shadow redrawn in {refreshes} frames, shadow texels copied median {(copied.Count > 0 ? copied[copied.Count / 2] : 0)}, static batches {scene.Stats.StaticBatches}, triangles {scene.Stats.Triangles}, culled {scene.Stats.Culled}, particles {scene.Stats.Particles}, uploads {scene.Stats.Uploads}");
         if (bare) s += $", triangles {bareRaylib.Indices / 3}";
         Console.WriteLine(s);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{ChildLine} {times[times.Count / 2]:0.000} {draws[draws.Count / 2]} {passTimes[passTimes.Count / 2]:0.000}"));
         if (allocTypes is not null)
             Console.WriteLine($"{label}: allocations sampled while measuring: {allocTypes.Report()}");
+    }
+
+    private const string ChildSwitch = "--child";
+    private const string BareSwitch = "--bare";
+    private const string ChildLine = "CHILD-RESULT";
+
+    /// <summary>
+    /// "--runs N" (3 unless given) runs of this benchmark, each in a child process, alternating with as many runs of
+    /// bare Raylib drawing the same meshes where the benchmark has that baseline; ends with its RESULT line.
+    /// </summary>
+    private static void RunRepeated(Setup setup, string[] args)
+    {
+        int runs = IntArg(args, "--runs", 3);
+        bool baseline = !setup.Bare;
+        var own = new List<double>();
+        var bareMs = new List<double>();
+        var draws = new List<int>();
+        // The child runs this benchmark alone, with the options given (the names before them pick benchmarks).
+        var passing = new List<string> { setup.Label };
+        var options = args.SkipWhile(a => !a.StartsWith('-')).ToArray();
+        for (int i = 0; i < options.Length; i++)
+        {
+            if (options[i] == "--runs")
+                i++;
+            else
+                passing.Add(options[i]);
+        }
+        passing.Add(ChildSwitch);
+        for (int r = 0; r < runs; r++)
+        {
+            if (ChildRun(passing, out double ms, out int d))
+            {
+                own.Add(ms);
+                draws.Add(d);
+            }
+            if (baseline && ChildRun(passing.Append(BareSwitch).ToList(), out double b, out _))
+                bareMs.Add(b);
+        }
+        if (own.Count == 0)
+        {
+            Console.WriteLine($"RESULT {setup.Label} skipped=no-run-measured");
+            return;
+        }
+        var line = new System.Text.StringBuilder($"RESULT {setup.Label}");
+        if (setup.Level || setup.OpensLevel)
+            line.Append(CultureInfo.InvariantCulture, $" level={LevelNumber(args)}");
+        line.Append(Stats.Describe("median_ms", own));
+        draws.Sort();
+        line.Append(CultureInfo.InvariantCulture, $" draw_calls={draws[draws.Count / 2]}");
+        if (bareMs.Count > 0)
+        {
+            line.Append(Stats.Describe("bare_ms", bareMs));
+            line.Append(CultureInfo.InvariantCulture, $" ratio={Stats.Median(own) / Stats.Median(bareMs):0.00}");
+        }
+        Console.WriteLine(line.ToString());
+    }
+
+    // One run in a child process: its report is passed through, and its median frame and draw calls read back.
+    private static bool ChildRun(List<string> childArgs, out double medianMs, out int drawCalls)
+    {
+        medianMs = 0;
+        drawCalls = 0;
+        bool found = false;
+        using var child = Child.Start(childArgs);
+        string? l;
+        while ((l = child.StandardOutput.ReadLine()) is not null)
+        {
+            if (l.StartsWith(ChildLine, StringComparison.Ordinal))
+            {
+                var parts = l.Split(' ');
+                medianMs = double.Parse(parts[1], CultureInfo.InvariantCulture);
+                drawCalls = int.Parse(parts[2], CultureInfo.InvariantCulture);
+                found = true;
+            }
+            else
+                Console.WriteLine((childArgs.Contains(BareSwitch) ? "  (bare) " : "  ") + l);
+        }
+        child.WaitForExit();
+        return found;
+    }
+
+    private static int IntArg(string[] args, string name, int fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
     }
 
     /// <summary>The level "--level N" names; 3 unless given.</summary>
