@@ -22,11 +22,14 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
     ["render-duel"] = RenderBench.RunDuel,
     ["render-chase"] = RenderBench.RunChase,
     ["render-editor"] = RenderBench.RunEditor,
+    // The shipped build's way to its first drawn main-menu frame against a bare Raylib window's (needs a display).
+    ["startup"] = StartupBench.Run,
+    ["startup-bare-child"] = StartupBench.RunBareChild,
 };
 
 // Numbers after a name are that benchmark's own arguments (level numbers), not names.
 var chosen = args.Length == 0
-    ? benches.Keys.Where(k => !k.StartsWith("render", StringComparison.Ordinal) && k != "level").ToArray()
+    ? benches.Keys.Where(k => !k.StartsWith("render", StringComparison.Ordinal) && !k.StartsWith("startup", StringComparison.Ordinal) && k != "level" && k != "load").ToArray()
     : args.TakeWhile(a => !a.StartsWith('-')).Where(a => !char.IsAsciiDigit(a[0])).ToArray();
 foreach (var name in chosen)
 {

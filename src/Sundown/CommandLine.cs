@@ -26,6 +26,7 @@ public sealed class CommandLine
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
     public bool WindowGiven { get; private set; }
+    public string? UntilDrawn { get; private set; }
 
     /// <summary>The editor is a desk tool: it opens landscape unless a size is given.</summary>
     public (int Width, int Height) WindowFor(string? scene) =>
@@ -65,6 +66,8 @@ public sealed class CommandLine
           --screenshot PATH        write a PNG of the last frame (with --frames)
           --frames N               run N frames, then exit
           --seed N                 seed of the game's random source
+          --until-drawn NAME       exit after the first frame drawn with scene NAME open, saying on stdout when
+                                   (how the start-up benchmark times the way to the main menu)
           --dev                    developer mode
         environment:
           SUNDOWN_HOME             one folder for data, logs and levels
@@ -200,6 +203,7 @@ public sealed class CommandLine
                     break;
                 }
                 case "--screenshot": c.Screenshot = Next(); break;
+                case "--until-drawn": c.UntilDrawn = Next(); break;
                 case "--frames":
                 {
                     var v = Next();

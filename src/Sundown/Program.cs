@@ -76,5 +76,17 @@ else if (options.Frames > 0)
 {
     window.MaxFrames = options.Frames;
 }
+if (options.UntilDrawn is { } drawnScene)
+{
+    window.AfterFrame = frame =>
+    {
+        if (window.Engine.Scenes.GetSceneByName(drawnScene) is null)
+            return;
+        // The frame has been handed to the display: whoever started the game reads this line as the moment.
+        Console.Out.WriteLine($"drawn: scene \"{drawnScene}\" in frame {frame}, {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
+        Console.Out.Flush();
+        window.Engine.Quit();
+    };
+}
 DesktopPasses.AddTo(window);
 return window.Run(game);
