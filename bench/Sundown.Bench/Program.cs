@@ -13,6 +13,8 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
     ["ui"] = UiBench.Run,
     // Whole levels with the autoplay player: level [N ...] (default 1 2 10 43).
     ["level"] = LevelBench.Run,
+    // Every level built as a retry builds it, headless and (with a display) in the window: load [N ...] (default 1-43).
+    ["load"] = LoadBench.Run,
     // Window benchmarks: run under xvfb-run (or on a desktop); they say "skipped" without a display.
     ["render"] = RenderBench.RunEngine,
     ["render-bare"] = RenderBench.RunBare,
