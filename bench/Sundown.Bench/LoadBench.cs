@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Sundown.Game;
 using Sundown.Game.Flow;
-using Sundown.Game.Flow.Autoplay;
+using Sundown.Autoplay;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Raylib;
