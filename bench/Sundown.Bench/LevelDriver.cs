@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Flow;
 using Sundown.Autoplay;
 using Sundown.Game.Gunfight;
@@ -46,7 +47,7 @@ internal sealed class LevelDriver : IPointerOverride, ISettleDriver
         if (SettledAtFrame is not null)
             return;
         var core = GunFightCore.Instance;
-        bool atFirstCover = core is { IsFighting: true, IsLoopRunning: true, isChangingCover: false } && core.cameraState is 1 or 11;
+        bool atFirstCover = core is { IsFighting: true, IsLoopRunning: true, isChangingCover: false } && core.cameraShot is GunfightShot.Crouched or GunfightShot.DuelCrouched;
         atCover = atFirstCover ? atCover + 1 : 0;
         if (atCover >= Settle)
         {

@@ -527,7 +527,7 @@ public sealed partial class AutoplayPlayer
     /// </summary>
     private static Vector2 ReticleOnScreen(GunFightCore core, Platform.Rendering.Camera camera, NormalFight piece)
     {
-        if (core.aim is { } rect && core.IsReticleShown && core.currentState == 1)
+        if (core.aim is { } rect && core.IsReticleShown && core.reticleLook == ReticleLook.Free)
             return rect.ScreenRect.Center;
         return Project(camera, piece.aimRealPosition);
     }
@@ -805,7 +805,7 @@ public sealed partial class AutoplayPlayer
                 if (b != second.adButton && b.GameObject.ActiveInHierarchy)
                     pay = b;
             }
-            if (pay is not null && PlayerData.Coins >= UI.ReviveCoins && pay.IsInteractable())
+            if (pay is not null && PlayerData.Coins >= Constants.REVIVE_PRICE && pay.IsInteractable())
                 Tap(pay.GetComponent<RectTransform>()!.ScreenRect.Center);
             else if (second.adButton is { } ad && ad.GameObject.ActiveInHierarchy && ad.IsInteractable())
                 Tap(ad.GetComponent<RectTransform>()!.ScreenRect.Center);

@@ -81,7 +81,7 @@ internal sealed class MomentRecorder
 
         bool fighting = core is { IsFighting: true, IsLoopRunning: true };
         inFight = fighting;
-        bool atCover = fighting && !core.isChangingCover && core.cameraState is 1 or 2 or 11 or 12;
+        bool atCover = fighting && !core.isChangingCover && GunFightCore.IsCoverShot(core.cameraShot);
         coverFrames = atCover ? coverFrames + 1 : 0;
         dangerFrames = fighting && SomeoneAims() ? dangerFrames + 1 : 0;
         // The last kill freezes the game clock while the camera follows the shot; the pause menu never shows in a fight played by the autoplay.

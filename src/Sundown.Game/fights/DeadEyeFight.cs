@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Content.Templates;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
@@ -94,7 +95,7 @@ public sealed class DeadEyeFight : GameplayPiece
         satTime = 0f;
         changeSaturation = true;
         GunFightEnemy.StopShooting = true;
-        c?.SetCameraState(11);
+        c?.SetCameraShot(GunfightShot.DuelCrouched);
         Subscribe(c?.currentFight);
     }
 
@@ -125,7 +126,7 @@ public sealed class DeadEyeFight : GameplayPiece
         if (c?.Cowboy?.animations?.myAnimator is { } heroAnimator)
             heroAnimator.Speed = 1f;
         isDragging = false;
-        c?.SetCameraState(0);
+        c?.SetCameraShot(GunfightShot.Neutral);
         ReleaseEnemies();
         if (isSuccessfullAttack)
             c?.AttackWasSuccesfull();
@@ -172,7 +173,7 @@ public sealed class DeadEyeFight : GameplayPiece
     public override void SetAimDefaultPos(Vector3 aimDefaultPos)
     {
         aimRealPosition = aimDefaultPos;
-        core?.ShowAim(aimRealPosition, 1);
+        core?.ShowAim(aimRealPosition, ReticleLook.Free);
     }
 
     public void MoveAim(Vector3 diff)
@@ -205,7 +206,7 @@ public sealed class DeadEyeFight : GameplayPiece
         {
             MoveAim(PieceAim.PointerDelta(ref lastPosition));
             Shoot(c);
-            c.ShowAim(aimRealPosition, 1);
+            c.ShowAim(aimRealPosition, ReticleLook.Free);
             c.Cowboy?.movement?.LookAt(aimRealPosition, null);
         }
         else if (isDragging)
@@ -230,7 +231,7 @@ public sealed class DeadEyeFight : GameplayPiece
                 music.Pitch = SlowMusicPitch;
             SetSaturation(satTarget);
             changeSaturation = false;
-            c.ShowAim(aimRealPosition, 1);
+            c.ShowAim(aimRealPosition, ReticleLook.Free);
             c.ShowReticle(true);
             return;
         }
@@ -305,7 +306,7 @@ public sealed class DeadEyeFight : GameplayPiece
         SetSaturation(NormalSaturation);
         if (Music is { } music)
             music.Pitch = 1f;
-        core?.SetCameraState(0);
+        core?.SetCameraShot(GunfightShot.Neutral);
         Unsubscribe();
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
@@ -19,13 +20,6 @@ namespace Sundown.Game.Fights;
 /// </summary>
 public sealed class DuelCore : GameplayBase
 {
-    public const string CAMERA_STATE = "state";
-
-    /// <summary>Camera "state" values: the wide view, the aiming view, the front view at the end.</summary>
-    public const int WideView = 2;
-    public const int AimingView = 3;
-    public const int FrontView = 99;
-
     /// <summary>The random wait before the bell, in seconds.</summary>
     public const float MinBellWait = 1.5f;
     public const float MaxBellWait = 9f;
@@ -63,7 +57,7 @@ public sealed class DuelCore : GameplayBase
     /// <summary>The aim marker in the world.</summary>
     public Transform? aimTransform;
 
-    /// <summary>Camera rig; integer "state": 2 wide, 3 aiming, 99 front.</summary>
+    /// <summary>Camera rig; its shot a <see cref="DuelShot"/>.</summary>
     public Animator? cameraAnimator;
 
     /// <summary>World units of aim travel per pixel of drag, before <see cref="moveK"/>.</summary>
@@ -123,7 +117,7 @@ public sealed class DuelCore : GameplayBase
     public void DrawGun(Vector2 pointer)
     {
         hero?.Draw(true);
-        SetCameraState(AimingView);
+        SetCameraShot(DuelShot.Aiming);
         lastPosition = new Vector3(pointer, 0f);
         isDrawn = true;
         ShowAimSprite(true);
@@ -265,7 +259,7 @@ public sealed class DuelCore : GameplayBase
 
         yield return new WaitForSeconds(0.5f);
 
-        SetCameraState(WideView);
+        SetCameraShot(DuelShot.Wide);
         getReadyGameObject?.SetActive(true);
         time = Rand.Range(MinBellWait, MaxBellWait);
         Enabled = true;
@@ -312,7 +306,7 @@ public sealed class DuelCore : GameplayBase
         if (isDrawn && Input.PointerUp)
         {
             hero?.Draw(false);
-            SetCameraState(WideView);
+            SetCameraShot(DuelShot.Wide);
             isDrawn = false;
         }
     }
@@ -482,7 +476,7 @@ public sealed class DuelCore : GameplayBase
 
         yield return new WaitForSeconds(1f);
 
-        SetCameraState(FrontView);
+        SetCameraShot(DuelShot.Front);
         duelCamera?.CutToNextShot();
         report = new QuestReport(REPORT_TYPE);
         UI.ShowQuestCompleted(report, PlayerData.CurrentLevel, true);
@@ -499,9 +493,9 @@ public sealed class DuelCore : GameplayBase
         Enabled = false;
     }
 
-    public void SetCameraState(int state) => cameraAnimator?.SetInteger(CAMERA_STATE, state);
+    public void SetCameraShot(DuelShot shot) => cameraAnimator?.SetInteger(CameraControllers.StateParameter, (int)shot);
 
-    public int CameraState => cameraAnimator?.GetInteger(CAMERA_STATE) ?? 0;
+    public DuelShot CameraShot => (DuelShot)(cameraAnimator?.GetInteger(CameraControllers.StateParameter) ?? 0);
 
     private void ShowAimSprite(bool v)
     {

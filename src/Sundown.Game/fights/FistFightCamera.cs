@@ -1,5 +1,4 @@
 using Sundown.Game.Flow;
-using Sundown.Game.Frontend;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
@@ -19,11 +20,6 @@ namespace Sundown.Game.Fights;
 public sealed class FistFightCore : GameplayBase
 {
     public const string REPORT_TYPE = "Fist Fight";
-
-    /// <summary>Camera rig "state" values: the fight, the victory view from the front, the hero down.</summary>
-    public const int CameraFight = 1;
-    public const int CameraFrontView = 99;
-    public const int CameraDead = 100;
 
     /// <summary>Presses closer than this to the last punch are dropped; closer than the chain time they combine.</summary>
     public const float AttackLockout = 0.5f;
@@ -175,7 +171,7 @@ public sealed class FistFightCore : GameplayBase
 
         yield return new WaitForSeconds(0.5f);
 
-        cameraAnimator?.SetInteger("state", CameraFight);
+        SetCameraShot(FistFightShot.Fight);
         myCanvas?.SetActive(true);
     }
 
@@ -515,7 +511,7 @@ public sealed class FistFightCore : GameplayBase
         }
 
         yield return new WaitForSeconds(1f);
-        cameraAnimator?.SetInteger("state", CameraFrontView);
+        SetCameraShot(FistFightShot.Front);
         // The camera comes round to a hero who throws his fists up.
         hero?.myAnimator?.SetTrigger("victory");
 
@@ -551,7 +547,7 @@ public sealed class FistFightCore : GameplayBase
                 enemy.fighter.movement = Vector3.Zero;
         }
         dodgeTime = 0f;
-        cameraAnimator?.SetInteger("state", CameraDead);
+        SetCameraShot(FistFightShot.Dead);
         myCanvas?.SetActive(false);
         fightCamera?.KnockDown();
         UI.ShowSecondChance(onRevive ?? Hero_OnRevive);
@@ -568,7 +564,7 @@ public sealed class FistFightCore : GameplayBase
                 enemy.Enabled = true;
         }
         myCanvas?.SetActive(true);
-        cameraAnimator?.SetInteger("state", CameraFight);
+        SetCameraShot(FistFightShot.Fight);
         attackButton?.Reset();
         if (hero is not null)
         {
@@ -581,4 +577,6 @@ public sealed class FistFightCore : GameplayBase
             hero.Revive();
         }
     }
+
+    public void SetCameraShot(FistFightShot shot) => cameraAnimator?.SetInteger(CameraControllers.StateParameter, (int)shot);
 }

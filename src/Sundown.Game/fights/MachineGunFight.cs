@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
@@ -105,13 +106,13 @@ public sealed class MachineGunFight : GameplayPiece
             PieceAim.Press(c, ref lastPosition, ref aimRealPosition);
             c.ShowReticle(true);
             c.Cowboy?.animations?.Aim(true);
-            c.SetCameraState(2);
+            c.SetCameraShot(GunfightShot.Standing);
         }
         else if (pressed && (!Input.PointerHeld || !allowed))
         {
             pressed = false;
             c.ShowReticle(false);
-            c.SetCameraState(1);
+            c.SetCameraShot(GunfightShot.Crouched);
             gun?.StopShooting();
             return;
         }
@@ -127,7 +128,7 @@ public sealed class MachineGunFight : GameplayPiece
             Fire(c);
             PlayNextShot();
         }
-        c.ShowAim(aimRealPosition, 1);
+        c.ShowAim(aimRealPosition, ReticleLook.Free);
         Swivel(c);
     }
 

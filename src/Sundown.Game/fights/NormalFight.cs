@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
@@ -90,7 +91,7 @@ public sealed class NormalFight : GameplayPiece
             isSuccessfullAttack = false;
             c.ShowReticle(true);
             anims?.Aim(true);
-            c.SetCameraState(2);
+            c.SetCameraShot(GunfightShot.Standing);
         }
         else if (pressed && (!Input.PointerHeld || !allowed))
         {
@@ -132,12 +133,12 @@ public sealed class NormalFight : GameplayPiece
             if (Scenario.IsDuelMode || selectedDamageable is null || magazine == 0)
             {
                 shown = aimRealPosition;
-                c.ShowAim(shown, magazine == 0 ? 3 : 1);
+                c.ShowAim(shown, magazine == 0 ? ReticleLook.Empty : ReticleLook.Free);
             }
             else
             {
                 shown = selectedDamageable.GetCenterPosition();
-                c.ShowAim(shown, 2);
+                c.ShowAim(shown, ReticleLook.Locked);
             }
             c.Cowboy?.movement?.LookAt(shown, null);
         }
@@ -164,7 +165,7 @@ public sealed class NormalFight : GameplayPiece
             c.Cowboy?.movement?.RotateTo(defaultRotation, null);
         }
         selectedDamageable = null;
-        c.SetCameraState(1);
+        c.SetCameraShot(GunfightShot.Crouched);
     }
 
     /// <summary>Moves the free aim point across the hero's view by a pointer movement in pixels.</summary>

@@ -18,9 +18,10 @@ public static class Constants
     /// <summary>Horseshoes that open the bonus level.</summary>
     public const int HORSESHOES_FOR_BONUS = 5;
 
-    /// <summary>Coins for a revive, and for shooting a thrown dynamite in the air.</summary>
+    /// <summary>Coins a revive in the second-chance offer costs.</summary>
     public const int REVIVE_PRICE = 1000;
 
+    /// <summary>Coins for shooting a thrown dynamite in the air.</summary>
     public const int DYNAMITE_SHOT_REWARD = 1000;
 
     /// <summary>Highest phase number a level file may give an object (two digits, and 99 is refused).</summary>

@@ -19,9 +19,6 @@ public sealed class Scenario : Component
     /// <summary>Minimum real seconds between two interstitials (and before the first).</summary>
     public const float AdSpacingSeconds = 300f;
 
-    /// <summary>Horseshoes the bonus level costs.</summary>
-    public const int HorseshoesForBonusLevel = 5;
-
     /// <summary>The scene start-up opens; the empty string plays the editor's level file as a test run.</summary>
     public static string levelToLoad = "MainMenu";
 
@@ -349,13 +346,13 @@ public sealed class Scenario : Component
                 caption = string.Empty;
                 break;
             case QuestCompletedMenu.WinMenuButton.NextLevel:
-                if (PlayerData.HorseShoes >= HorseshoesForBonusLevel)
+                if (PlayerData.HorseShoes >= Constants.HORSESHOES_FOR_BONUS)
                 {
                     var board = UI.Instance?.coinsboard;
                     if (board is not null)
-                        board.AddHorseshoe(-HorseshoesForBonusLevel, new Vector3(0f, 20f, 0f));
+                        board.AddHorseshoe(-Constants.HORSESHOES_FOR_BONUS, new Vector3(0f, 20f, 0f));
                     else
-                        PlayerData.HorseShoes -= HorseshoesForBonusLevel;
+                        PlayerData.HorseShoes -= Constants.HORSESHOES_FOR_BONUS;
                     isHorseLevel = true;
                     caption = "Bonus Level!";
                 }

@@ -352,8 +352,7 @@ public sealed class UI : Component
     /// <summary>What a revive does, as the controller asked for when the hero fell.</summary>
     public Action? onRevive;
 
-    /// <summary>The coins a revive costs, and the seconds the offer stands.</summary>
-    public const int ReviveCoins = 1000;
+    /// <summary>The seconds the second-chance offer stands.</summary>
     public const float ReviveSeconds = 10f;
 
     /// <summary>Opens the level-complete menu for a finished encounter.</summary>
@@ -373,7 +372,7 @@ public sealed class UI : Component
             ui.SecondChance_OnTimeUp();
             return;
         }
-        ui.secondChanceMenu.Activate(ReviveCoins, ReviveSeconds, ui.Revive_Click, ui.SecondChance_OnTimeUp);
+        ui.secondChanceMenu.Activate(Constants.REVIVE_PRICE, ReviveSeconds, ui.Revive_Click, ui.SecondChance_OnTimeUp);
     }
 
     public void Revive_Click() => onRevive?.Invoke();

@@ -1,4 +1,3 @@
-using Sundown.Game.Frontend;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
 

@@ -19,8 +19,8 @@ public partial class GunFight
         /// <summary>Every prop of this phase: switched on when it starts, off when the next starts; may be absent.</summary>
         public Damageable[]? allDamageables;
 
-        /// <summary>Which gunfight piece plays the phase: 0 plain, 1 machine gun, 2 dead eye.</summary>
-        public int GameplayType;
+        /// <summary>Which gunfight piece plays the phase.</summary>
+        public ShootingMode GameplayType;
 
         /// <summary>The destroyables written before this phase's cover in the level file.</summary>
         public Damageable[] destoryables = Array.Empty<Damageable>();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Flow;
 using Sundown.Platform;
 
@@ -8,14 +9,6 @@ namespace Sundown.Game.Gunfight;
 // The fight's lifecycle: camera shots, cover changes, dynamite, death and second chance, victory.
 public sealed partial class GunFightCore
 {
-    /// <summary>Camera shots with names: neutral, the victory shot, the hero down.</summary>
-    public enum CameraState
-    {
-        Idle = 0,
-        FrontView = 99,
-        Dead = 100,
-    }
-
     // PERF: the flow's fixed waits are made once; every cover change and every ending yields the same ones again.
     private static readonly WaitForSeconds Tenth = new(0.1f);
     private static readonly WaitForSeconds Fifth = new(0.2f);
@@ -30,20 +23,23 @@ public sealed partial class GunFightCore
     public int coverChanges;
     public int secondChancesOffered;
 
-    public void SetCameraState(CameraState state) => SetCameraState((int)state);
-
     /// <summary>Picks the camera shot; in a duel level the crouched and standing shots are the duel ones.</summary>
-    public void SetCameraState(int state)
+    public void SetCameraShot(GunfightShot state)
     {
-        if ((state == 1 || state == 2) && Scenario.IsDuelMode)
-            state += 10;
+        if (Scenario.IsDuelMode)
+            state = state switch
+            {
+                GunfightShot.Crouched => GunfightShot.DuelCrouched,
+                GunfightShot.Standing => GunfightShot.DuelStanding,
+                _ => state,
+            };
         WriteCameraState(state);
     }
 
-    private void WriteCameraState(int state)
+    private void WriteCameraState(GunfightShot state)
     {
-        cameraState = state;
-        cameraAnimator?.SetInteger("state", state);
+        cameraShot = state;
+        cameraAnimator?.SetInteger(CameraControllers.StateParameter, (int)state);
         FrameView(state);
     }
 
@@ -51,21 +47,25 @@ public sealed partial class GunFightCore
     /// The shots at a cover (crouched, standing and their duel forms) hold the view the way the cover faces, so
     /// the hero's turns to the aim leave the picture still; every other shot turns with him.
     /// </summary>
-    private void FrameView(int state)
+    private void FrameView(GunfightShot state)
     {
         var mount = hero?.cameraMount;
         if (mount is null)
             return;
-        if (state is 1 or 2 or 11 or 12)
+        if (IsCoverShot(state))
             mount.Hold(CurrentPhase?.cover?.Transform.Forward ?? myHero?.Transform.Forward ?? Vector3.UnitZ);
         else
             mount.Follow();
     }
 
+    /// <summary>The shots taken at a cover: crouched and standing, and their duel forms.</summary>
+    public static bool IsCoverShot(GunfightShot shot) =>
+        shot is GunfightShot.Crouched or GunfightShot.Standing or GunfightShot.DuelCrouched or GunfightShot.DuelStanding;
+
     /// <summary>Resets the camera shot; shortly after, the hero camera snaps to its place.</summary>
     public void FixCamera()
     {
-        WriteCameraState(-1);
+        WriteCameraState(GunfightShot.Reset);
         Invoke(_FixCam, 0.02f, nameof(_FixCam));
     }
 
@@ -111,7 +111,7 @@ public sealed partial class GunFightCore
         ShowReticle(false);
         cowboy?.animations?.Aim(false);
         cowboy?.IsInvincible(true);
-        SetCameraState(3);
+        SetCameraShot(GunfightShot.Running);
         yield return OneSecond;
 
         var fight = currentFight;
@@ -159,7 +159,7 @@ public sealed partial class GunFightCore
         yield return Fifth;
 
         hero?.SetState(0);
-        int type = PieceIndex(fight?.CurrentPhase.GameplayType ?? 0);
+        int type = PieceIndex(fight?.CurrentPhase.GameplayType ?? ShootingMode.Plain);
         if (type != gIndex)
         {
             PutPieceAway();
@@ -175,7 +175,7 @@ public sealed partial class GunFightCore
         cowboy?.IsInvincible(false);
         Enabled = true;
         anims?.Crouch(mustCrouch);
-        SetCameraState(mustCrouch ? 1 : 2);
+        SetCameraShot(mustCrouch ? GunfightShot.Crouched : GunfightShot.Standing);
     }
 
     // ---- dynamite ------------------------------------------------------------------------------
@@ -226,7 +226,7 @@ public sealed partial class GunFightCore
             return;
         if (onAir)
         {
-            UI.Instance?.coinsboard?.Add(1000, stick.Transform.Position, false, true);
+            UI.Instance?.coinsboard?.Add(Constants.DYNAMITE_SHOT_REWARD, stick.Transform.Position, false, true);
             return;
         }
         CurrentPhase?.cover?.TakeDamage(stick.coverDamage);
@@ -247,7 +247,7 @@ public sealed partial class GunFightCore
 
     private void Hero_OnDeath(Cowboy who)
     {
-        SetCameraState(CameraState.Dead);
+        SetCameraShot(GunfightShot.Dead);
         LevelHero();
         currentFight?.Pause();
         Enabled = false;
@@ -265,8 +265,8 @@ public sealed partial class GunFightCore
     /// <summary>The player took the second chance: the hero stands up with full health and the fight goes on.</summary>
     public void ReviveAfterSecondChance()
     {
-        SetCameraState(1);
-        WriteCameraState(1);
+        SetCameraShot(GunfightShot.Crouched);
+        WriteCameraState(GunfightShot.Crouched);
         currentFight?.Resume();
         Enabled = true;
         myCanvas?.SetActive(true);
@@ -277,7 +277,7 @@ public sealed partial class GunFightCore
     public void ReviveButton_Click()
     {
         cowboy?.Revive();
-        SetCameraState(1);
+        SetCameraShot(GunfightShot.Crouched);
         cowboy?.animations?.Aim(false);
         Enabled = true;
     }
@@ -313,10 +313,10 @@ public sealed partial class GunFightCore
         FixCamera();
         yield return Quarter;
 
-        SetCameraState(CameraState.Idle);
+        SetCameraShot(GunfightShot.Neutral);
         yield return Half;
 
-        SetCameraState(CameraState.FrontView);
+        SetCameraShot(GunfightShot.Front);
         LevelHero();
         SFXDb.Instance?.PlayVictoryMusic();
         yield return OneAndAHalf;

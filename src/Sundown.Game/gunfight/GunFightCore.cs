@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.Animation;
@@ -87,7 +88,7 @@ public sealed partial class GunFightCore : GameplayBase
     /// <summary>Radius around the aim point within which a target is locked, in metres.</summary>
     public float snapArea;
 
-    /// <summary>The ways of shooting, by a phase's gameplay type: 0 plain, 1 machine gun, 2 dead eye.</summary>
+    /// <summary>The gunfight pieces, indexed by the <see cref="ShootingMode"/> each plays.</summary>
     public GameplayPiece[] gameplays = Array.Empty<GameplayPiece>();
 
     public Cowboy? cowboy;
@@ -109,7 +110,8 @@ public sealed partial class GunFightCore : GameplayBase
     public int dynamitesCount;
     public int lookAtCoverIndex = -1;
     public bool isChangingCover;
-    public int currentState;
+    /// <summary>The reticle's look as last drawn.</summary>
+    public ReticleLook reticleLook;
 
     public const string QuestReportType = "Gun Fight";
 
@@ -119,8 +121,8 @@ public sealed partial class GunFightCore : GameplayBase
     /// <summary>The player's hero gender as last set.</summary>
     public int gender = -1;
 
-    /// <summary>Last camera state written; -1 after a reset.</summary>
-    public int cameraState;
+    /// <summary>Last camera shot written; the reset shot after a restart.</summary>
+    public GunfightShot cameraShot;
 
     /// <summary>How often the level was started on this controller (a restart counts again).</summary>
     public int activations;
@@ -251,10 +253,10 @@ public sealed partial class GunFightCore : GameplayBase
             aimDefaultPosition = myHero.Transform.Position + 10f * cover.Transform.Forward + Vector3.UnitY;
             cowboy?.movement?.RotateTo(aimDefaultPosition, null);
         }
-        gIndex = PieceIndex(phase?.GameplayType ?? 0);
+        gIndex = PieceIndex(phase?.GameplayType ?? ShootingMode.Plain);
         StartPiece();
         myCanvas?.SetActive(true);
-        SetCameraState(1);
+        SetCameraShot(GunfightShot.Crouched);
         Enabled = true;
     }
 
@@ -275,14 +277,15 @@ public sealed partial class GunFightCore : GameplayBase
     }
 
     /// <summary>
-    /// The piece for a phase's gameplay type. A type whose piece the scene does not have falls back to the plain
+    /// The piece for a phase's way of shooting. A way whose piece the scene does not have falls back to the plain
     /// piece, so a level never stalls without a way to shoot.
     /// </summary>
-    public int PieceIndex(int gameplayType)
+    public int PieceIndex(ShootingMode mode)
     {
-        if ((uint)gameplayType < (uint)gameplays.Length && gameplays[gameplayType] is not null)
-            return gameplayType;
-        return 0;
+        int index = (int)mode;
+        if ((uint)index < (uint)gameplays.Length && gameplays[index] is not null)
+            return index;
+        return (int)ShootingMode.Plain;
     }
 
     protected override void Update()
@@ -359,21 +362,21 @@ public sealed partial class GunFightCore : GameplayBase
 
     // ---- reticle and services for the pieces ---------------------------------------------------
 
-    /// <summary>Places and styles the reticle: 1 free, 2 locked, anything else the empty-gun look.</summary>
-    public void ShowAim(Vector3 aimPos, int state)
+    /// <summary>Places and styles the reticle: free, locked on, or the empty-gun look.</summary>
+    public void ShowAim(Vector3 aimPos, ReticleLook state)
     {
         var image = aimImage as Image;
-        if (state != currentState)
+        if (state != reticleLook)
         {
-            currentState = state;
+            reticleLook = state;
             if (image is not null)
             {
-                if (state == 2)
+                if (state == ReticleLook.Locked)
                 {
                     image.Sprite = aimSprite ?? image.Sprite;
                     image.Color = aimLockedColor;
                 }
-                else if (state == 1)
+                else if (state == ReticleLook.Free)
                 {
                     image.Sprite = aimSprite ?? image.Sprite;
                     image.Color = aimFreeColor;

@@ -47,7 +47,7 @@ public sealed class Tutorial : Component
     {
         core ??= Scenario.Instance?.gunFightCore;
         if (core is not null && core.gameplays.Length > 0)
-            normalFight = core.gameplays[0];
+            normalFight = core.gameplays[(int)ShootingMode.Plain];
         Level = 1;
     }
 

@@ -306,7 +306,7 @@ public sealed class Environment : Component
                 cover.BreakInstantly(); // the level starts with it already broken
             var phase = new GunFight.PhaseSetting(cover)
             {
-                GameplayType = copy.GetComponent<TimePhase>() is not null ? 2 : copy.GetComponent<ChainGun>() is not null ? 1 : 0,
+                GameplayType = copy.GetComponent<TimePhase>() is not null ? ShootingMode.DeadEye : copy.GetComponent<ChainGun>() is not null ? ShootingMode.MachineGun : ShootingMode.Plain,
                 destoryables = pendingDestroyables.ToArray(),
                 settings = settings,
             };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Fights;
 using Sundown.Platform;
 
@@ -18,12 +19,12 @@ public sealed class GamepadFightTests
         s.Frame();
         Assert.True(s.Piece.IsHeld);
         Assert.Null(s.Piece.selectedDamageable);
-        Assert.Equal(1, s.Core.currentState);
+        Assert.Equal(ReticleLook.Free, s.Core.reticleLook);
 
         s.Host.PadAxis(GamepadAxis.RightX, 0.8f);
         Assert.True(s.Host.StepUntil(() => s.Piece.selectedDamageable == s.Target, 3f), "the aim reaches the target");
         s.Host.PadAxis(GamepadAxis.RightX, 0f);
-        Assert.Equal(2, s.Core.currentState);
+        Assert.Equal(ReticleLook.Locked, s.Core.reticleLook);
 
         Assert.True(s.Host.StepUntil(() => !s.Target.IsAlive, 3f), "held on him, the gun brings him down");
         s.Host.PadAxis(GamepadAxis.RightTrigger, 0f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
@@ -32,7 +33,7 @@ public sealed class DeadEyeFightTests
         Assert.Equal(pitch, s.Music.Pitch, 3);
         // The reticle comes up only when the transition is over.
         Assert.Equal(frames >= 30, s.Core.IsReticleShown);
-        Assert.Equal(11, s.Core.cameraState);
+        Assert.Equal(GunfightShot.DuelCrouched, s.Core.cameraShot);
     }
 
     [Fact]
@@ -179,7 +180,7 @@ public sealed class DeadEyeFightTests
         s.Core.ActivePiece!.Deactivate();
         Assert.Equal(DeadEyeFight.NormalSaturation, s.Grade.Saturation);
         Assert.Equal(1f, s.Music.Pitch);
-        Assert.Equal(0, s.Core.cameraState);
+        Assert.Equal(GunfightShot.Neutral, s.Core.cameraShot);
         Assert.Equal(1f, s.Core.Cowboy!.animations!.myAnimator!.Speed);
         Assert.DoesNotContain(gunman, GunFightEnemy.aliveEnemies);
         // Held down while deactivated: the drag that hit counts.
@@ -208,7 +209,7 @@ public sealed class DeadEyeFightTests
         Assert.Equal(1, phaseEnds);
         Assert.Equal(DeadEyeFight.NormalSaturation, s.Grade.Saturation);
         Assert.Equal(1f, s.Music.Pitch);
-        Assert.Equal(0, s.Core.cameraState);
+        Assert.Equal(GunfightShot.Neutral, s.Core.cameraShot);
     }
 
     [Fact]

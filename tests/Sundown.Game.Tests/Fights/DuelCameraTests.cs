@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Fights;
 using Sundown.Platform;
 
@@ -36,7 +37,7 @@ public sealed class DuelCameraTests
         s.Host.StepSeconds(1f);
         var rig = s.Duel.cameraAnimator!.Transform;
         var held = s.Camera.Transform.Position;
-        s.Duel.SetCameraState(DuelCore.FrontView);
+        s.Duel.SetCameraShot(DuelShot.Front);
         s.Duel.duelCamera!.CutToNextShot();
         s.Host.StepSeconds(0.5f);
         Assert.Equal(held, s.Camera.Transform.Position);

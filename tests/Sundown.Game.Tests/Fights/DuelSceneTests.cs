@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Content.Scenes;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
@@ -57,7 +58,7 @@ public sealed class DuelSceneTests
         Assert.Equal(4, PlayerData.HighestLevelReached);
         Assert.True(menu.restartButtonGameObject!.ActiveSelf);
         Assert.True(h.Ui.CinematicLinesIn);
-        Assert.Equal(DuelCore.FrontView, duel.CameraState);
+        Assert.Equal(DuelShot.Front, duel.CameraShot);
         Assert.Equal("Duel", duel.report!.type);
         // The duel reports no shots: its menu gives the one star of a report without attacks.
         Assert.Equal(1, menu.stars);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Content.Scenes;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
@@ -29,7 +30,7 @@ public sealed class DuelTests
             Assert.False(s.Opponent(i).myAnimator!.GetBool("walk"));
         }
         Assert.Equal(s.Fight.startPoint!.Position, s.Hero.Transform.Position);
-        Assert.Equal(DuelCore.WideView, s.Duel.CameraState);
+        Assert.Equal(DuelShot.Wide, s.Duel.CameraShot);
         Assert.InRange(s.Duel.time, DuelCore.MinBellWait, DuelCore.MaxBellWait);
         Assert.False(s.Duel.drawGameObject!.ActiveSelf);
 
@@ -78,13 +79,13 @@ public sealed class DuelTests
         Assert.True(s.Duel.isDrawn);
         Assert.True(s.Duel.IsAimShown);
         Assert.True(s.Hero.myAnimator.GetBool("draw"));
-        Assert.Equal(DuelCore.AimingView, s.Duel.CameraState);
+        Assert.Equal(DuelShot.Aiming, s.Duel.CameraShot);
 
         s.Host.Release();
         s.Frame();
         Assert.False(s.Duel.isDrawn);
         Assert.False(s.Hero.myAnimator.GetBool("draw"));
-        Assert.Equal(DuelCore.WideView, s.Duel.CameraState);
+        Assert.Equal(DuelShot.Wide, s.Duel.CameraShot);
     }
 
     [Fact]
@@ -248,7 +249,7 @@ public sealed class DuelTests
         QuestReport? finished = null;
         s.Duel.OnFinished += r => finished = r;
         s.Host.StepSeconds(1.05f);
-        Assert.Equal(DuelCore.FrontView, s.Duel.CameraState);
+        Assert.Equal(DuelShot.Front, s.Duel.CameraShot);
         Assert.NotNull(finished);
         Assert.Equal("Duel", finished!.type);
         Assert.Equal(0, finished.attacks);

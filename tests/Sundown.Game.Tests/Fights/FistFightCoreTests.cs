@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Fights;
 using Sundown.Platform;
 using Sundown.Platform.UI;
@@ -243,7 +244,7 @@ public sealed class FistFightCoreTests : IDisposable
             Assert.False(stage.Enemy(i).Enabled);
             Assert.False(stage.Enemy(i).fighter!.IsMoving);
         }
-        Assert.Equal(FistFightCore.CameraDead, C.cameraAnimator!.GetInteger("state"));
+        Assert.Equal(FistFightShot.Dead, (FistFightShot)C.cameraAnimator!.GetInteger(CameraControllers.StateParameter));
         Assert.False(C.myCanvas!.ActiveSelf);
         // The controller itself keeps running.
         Assert.True(C.Enabled);

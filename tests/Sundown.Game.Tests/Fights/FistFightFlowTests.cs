@@ -1,3 +1,4 @@
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Content.Scenes;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
@@ -57,7 +58,7 @@ public sealed class FistFightFlowTests : IDisposable
         game.Host.StepSeconds(C.knockOutSeconds);
         Assert.Equal(1f, Time.TimeScale);
         game.Host.StepSeconds(1.1f);
-        Assert.Equal(FistFightCore.CameraFrontView, C.cameraAnimator!.GetInteger("state"));
+        Assert.Equal(FistFightShot.Front, (FistFightShot)C.cameraAnimator!.GetInteger(CameraControllers.StateParameter));
         // The winner cheers for the camera.
         Assert.True(game.Host.StepUntil(() => C.hero!.myAnimator!.CurrentStateName == "Victory", 0.5f));
         Assert.False(game.Ui.questCompletedMenu!.myGameObject!.ActiveSelf);
@@ -124,7 +125,7 @@ public sealed class FistFightFlowTests : IDisposable
         Assert.True(hero.IsAlive);
         Assert.True(hero.myCollider!.Enabled);
         Assert.True(C.myCanvas!.ActiveSelf);
-        Assert.Equal(FistFightCore.CameraFight, C.cameraAnimator!.GetInteger("state"));
+        Assert.Equal(FistFightShot.Fight, (FistFightShot)C.cameraAnimator!.GetInteger(CameraControllers.StateParameter));
         Assert.False(Enemies[0].Enabled);
         Assert.True(Enemies[1].Enabled && Enemies[2].Enabled);
         // He stands up and can be hit again.

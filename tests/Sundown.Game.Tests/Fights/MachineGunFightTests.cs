@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
@@ -132,7 +133,7 @@ public sealed class MachineGunFightTests
         s.Frame();
         Assert.False(gun.isShooting);
         Assert.False(s.Core.IsReticleShown);
-        Assert.Equal(1, s.Core.cameraState);
+        Assert.Equal(GunfightShot.Crouched, s.Core.cameraShot);
 
         s.Core.ActivePiece!.Deactivate();
         Assert.True(hero.gun.ActiveSelf);

@@ -13,7 +13,7 @@ public sealed class NormalFightTests
         s.Host.Press(100f, 100f);
         s.Frame();
         Assert.Same(s.Target, s.Piece.selectedDamageable);
-        Assert.Equal(2, s.Core.currentState);
+        Assert.Equal(ReticleLook.Locked, s.Core.reticleLook);
         s.Frames(2f);
         // A shot at once, then one every half second: 0, 0.5, 1.0, 1.5 and perhaps 2.0.
         Assert.InRange(s.Piece.shotsFired, 4, 5);
@@ -30,7 +30,7 @@ public sealed class NormalFightTests
         Assert.Equal(3, s.Piece.shotsFired);
         Assert.Equal(0, s.Piece.magazine);
         Assert.True(s.Piece.blankShots > 0);
-        Assert.Equal(3, s.Core.currentState);
+        Assert.Equal(ReticleLook.Empty, s.Core.reticleLook);
         Assert.Equal(1000f - 30f, s.Target.Health, 3);
 
         s.Host.Release();
@@ -51,7 +51,7 @@ public sealed class NormalFightTests
         Assert.True(s.Piece.shotsFired >= 15);
         Assert.Equal(-1, s.Piece.magazine);
         Assert.Equal(0, s.Piece.blankShots);
-        Assert.NotEqual(3, s.Core.currentState);
+        Assert.NotEqual(ReticleLook.Empty, s.Core.reticleLook);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class NormalFightTests
         s.Host.PointerTo(new Vector2(400f, 100f));
         s.Frame();
         Assert.Null(s.Piece.selectedDamageable);
-        Assert.Equal(1, s.Core.currentState);
+        Assert.Equal(ReticleLook.Free, s.Core.reticleLook);
         Assert.True(s.Piece.aimRealPosition.X > 4f);
     }
 

@@ -66,7 +66,7 @@ public sealed class PieceCyclingTests
     public void Running_from_cover_to_cover_hands_over_from_plain_to_machine_gun_to_dead_eye_and_back()
     {
         using var s = new PieceStage();
-        var fight = s.FightOf(0, 1, 2, 0);
+        var fight = s.FightOf(ShootingMode.Plain, ShootingMode.MachineGun, ShootingMode.DeadEye, ShootingMode.Plain);
         var hero = s.Core.Cowboy!;
         fight.Activate();
         s.Core.Activate();

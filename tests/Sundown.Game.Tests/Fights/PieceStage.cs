@@ -130,7 +130,7 @@ public sealed class PieceStage : IDisposable
         mount.Layer = GameLayers.Enemy;
         var gun = mount.GetComponent<ChainGun>()!;
         var fight = new GameObject("fight").AddComponent<GunFight>();
-        fight.phases = new[] { new GunFight.PhaseSetting(gun) { GameplayType = 1 } };
+        fight.phases = new[] { new GunFight.PhaseSetting(gun) { GameplayType = ShootingMode.MachineGun } };
         Core.currentFight = fight;
         Core.cameraAnimator!.Transform.Position = new Vector3(0.75f, 2f, -2.3f);
         return gun;
@@ -140,7 +140,7 @@ public sealed class PieceStage : IDisposable
     /// A fight of one phase per gameplay type given, each phase's cover 6 m further on (a crate for the plain piece,
     /// the real mounted gun, a dead-eye marker), each sending one gunman from 12 m beyond its cover.
     /// </summary>
-    public GunFight FightOf(params int[] gameplayTypes)
+    public GunFight FightOf(params ShootingMode[] gameplayTypes)
     {
         var fight = new GameObject("fight").AddComponent<GunFight>();
         var phases = new GunFight.PhaseSetting[gameplayTypes.Length];
@@ -148,12 +148,12 @@ public sealed class PieceStage : IDisposable
         {
             var at = new Vector3(0f, 0f, 6f * i);
             CoverBase cover;
-            if (gameplayTypes[i] == 1)
+            if (gameplayTypes[i] == ShootingMode.MachineGun)
             {
                 var mount = GameObject.Instantiate(PropTemplates.Create()[TemplateIds.ChainGunMount], null);
                 cover = mount.GetComponent<ChainGun>()!;
             }
-            else if (gameplayTypes[i] == 2)
+            else if (gameplayTypes[i] == ShootingMode.DeadEye)
                 cover = new GameObject("marker").AddComponent<TimePhase>();
             else
                 cover = new GameObject("crate").AddComponent<GenericCover>();

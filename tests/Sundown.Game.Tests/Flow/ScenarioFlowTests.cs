@@ -1,3 +1,4 @@
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Content.Scenes;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
@@ -221,7 +222,7 @@ public sealed class ScenarioFlowTests
         Assert.False(game.IsOpen("Environment"));
         Assert.False(game.Ui.hud!.ActiveSelf);
         Assert.False(GunFightCore.Instance!.IsFighting);
-        Assert.Equal(-1, GunFightCore.Instance.cameraState);
+        Assert.Equal(GunfightShot.Reset, GunFightCore.Instance.cameraShot);
     }
 
     [Fact]

@@ -8,12 +8,12 @@ namespace Sundown.Game.Tests.Gunfight;
 public sealed class CameraMountTests
 {
     [Theory]
-    // (held at a cover, crouching, camera state) → whether the mount rises.
-    [InlineData(true, true, 1, false)]
-    [InlineData(true, false, 1, true)]
-    [InlineData(true, false, 2, false)]
-    [InlineData(false, false, 1, false)]
-    public void A_held_view_rises_to_the_standing_eye_only_while_the_hero_stands(bool held, bool crouching, int state, bool rises)
+    // (held at a cover, crouching, camera shot) → whether the mount rises.
+    [InlineData(true, true, GunfightShot.Crouched, false)]
+    [InlineData(true, false, GunfightShot.Crouched, true)]
+    [InlineData(true, false, GunfightShot.Standing, false)]
+    [InlineData(false, false, GunfightShot.Crouched, false)]
+    public void A_held_view_rises_to_the_standing_eye_only_while_the_hero_stands(bool held, bool crouching, GunfightShot state, bool rises)
     {
         using var host = new HeadlessHost();
         Cowboy hero = null!;
@@ -26,9 +26,9 @@ public sealed class CameraMountTests
             rig = CameraRigBuilder.Build(mount.Transform, CameraControllers.Gunfight);
         });
         host.Step();
-        rig.SetInteger("state", -1);
+        rig.SetInteger(CameraControllers.StateParameter, (int)GunfightShot.Reset);
         host.Step();
-        rig.SetInteger("state", state);
+        rig.SetInteger(CameraControllers.StateParameter, (int)state);
         hero.animations!.Crouch(crouching);
         if (held)
             mount.Hold(30f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
@@ -74,7 +75,7 @@ public sealed class GunFightCorePlayTests
         var fight = core.currentFight!;
         var piece = Assert.IsType<NormalFight>(core.ActivePiece);
         Assert.Equal(fight.phases[0].cover!.Transform.Position, core.myHero!.Transform.Position);
-        Assert.Equal(Scenario.IsDuelMode ? 11 : 1, core.cameraState);
+        Assert.Equal(Scenario.IsDuelMode ? GunfightShot.DuelCrouched : GunfightShot.Crouched, core.cameraShot);
         Assert.False(core.IsReticleShown);
 
         var enemy = WaitForStandingEnemy(game);
@@ -82,8 +83,8 @@ public sealed class GunFightCorePlayTests
         AimAt(game, core, piece, health);
         Assert.Same(health, piece.selectedDamageable);
         Assert.True(core.IsReticleShown);
-        Assert.Equal(2, core.currentState);
-        Assert.Equal(Scenario.IsDuelMode ? 12 : 2, core.cameraState);
+        Assert.Equal(ReticleLook.Locked, core.reticleLook);
+        Assert.Equal(Scenario.IsDuelMode ? GunfightShot.DuelStanding : GunfightShot.Standing, core.cameraShot);
         Assert.Equal(1, core.report.attacks);
 
         Assert.True(game.Host.StepUntil(() => !health.IsAlive, 10f), "the locked enemy was not shot dead");
@@ -108,7 +109,7 @@ public sealed class GunFightCorePlayTests
                 if (e.cowboy?.damageable is { IsAlive: true } d)
                     d.TakeDamage(d.health + 1f);
             }
-            if (core.isChangingCover && core.cameraState == 3)
+            if (core.isChangingCover && core.cameraShot == GunfightShot.Running)
                 sawRun = true;
             if (core.CoverIndex != lastCover)
             {
@@ -126,7 +127,7 @@ public sealed class GunFightCorePlayTests
         }
         Assert.True(fight.IsFinished);
         Assert.False(core.IsLoopRunning);
-        Assert.Equal(99, core.cameraState);
+        Assert.Equal(GunfightShot.Front, core.cameraShot);
         Assert.Equal(GunFightCore.Reward(core.report, fight), core.report.reward);
     }
 
@@ -184,11 +185,11 @@ public sealed class GunFightCorePlayTests
     public void The_hero_falls_the_second_chance_is_offered_and_taking_it_stands_him_up()
     {
         GunFightSpawnStage.ResetStatics();
-        var (game, core) = StartLevelOne(coins: UI.ReviveCoins);
+        var (game, core) = StartLevelOne(coins: Constants.REVIVE_PRICE);
         using var _ = game;
         var health = core.Cowboy!.damageable!;
         health.TakeDamage(health.Health + 1f);
-        Assert.Equal(100, core.cameraState);
+        Assert.Equal(GunfightShot.Dead, core.cameraShot);
         Assert.False(core.IsLoopRunning);
         Assert.Equal(0, core.secondChancesOffered);
         game.Host.StepSeconds(2.1f);
@@ -201,7 +202,7 @@ public sealed class GunFightCorePlayTests
         Assert.Equal(core.heroHealth, health.Health);
         Assert.True(core.Cowboy.IsAlive);
         Assert.True(core.IsLoopRunning);
-        Assert.Equal(1, core.cameraState);
+        Assert.Equal(GunfightShot.Crouched, core.cameraShot);
     }
 
     [Fact]

@@ -45,16 +45,16 @@ public sealed class GunFightCoreTests
         s.Core.aimImage = image;
         var camera = new GameObject("cam").AddComponent<Sundown.Platform.Rendering.Camera>();
         s.Core.cam = camera;
-        s.Core.currentState = 0;
-        s.Core.ShowAim(new Vector3(0f, 0f, 10f), 2);
+        s.Core.reticleLook = ReticleLook.None;
+        s.Core.ShowAim(new Vector3(0f, 0f, 10f), ReticleLook.Locked);
         Assert.Equal(s.Core.aimLockedColor, image.Color);
         var first = image.RectTransform.AnchoredPosition;
         image.Color = Sundown.Platform.Rendering.Color.White;
-        s.Core.ShowAim(new Vector3(2f, 1f, 10f), 2);
+        s.Core.ShowAim(new Vector3(2f, 1f, 10f), ReticleLook.Locked);
         // Same state: the colour is left alone, the reticle moves.
         Assert.Equal(Sundown.Platform.Rendering.Color.White, image.Color);
         Assert.NotEqual(first, image.RectTransform.AnchoredPosition);
-        s.Core.ShowAim(new Vector3(2f, 1f, 10f), 1);
+        s.Core.ShowAim(new Vector3(2f, 1f, 10f), ReticleLook.Free);
         Assert.Equal(s.Core.aimFreeColor, image.Color);
     }
 
@@ -72,7 +72,7 @@ public sealed class GunFightCoreTests
         s.Core.aimImage = image;
         s.Core.cam = new GameObject("cam").AddComponent<Sundown.Platform.Rendering.Camera>();
         // Straight ahead of the camera: the middle of the screen.
-        s.Core.ShowAim(new Vector3(0f, 0f, 10f), 1);
+        s.Core.ShowAim(new Vector3(0f, 0f, 10f), ReticleLook.Free);
         var size = image.RectTransform.ParentRect!.Size;
         var expected = new Vector2((0.5f - ax) * size.X, (0.5f - ay) * size.Y);
         Assert.Equal(expected.X, image.RectTransform.AnchoredPosition.X, 2);
@@ -99,9 +99,9 @@ public sealed class GunFightCoreTests
         Assert.Equal(new[] { 1, 2, 0 }, seen);
 
         s.Core.gameplays = new Sundown.Game.Flow.GameplayPiece[] { s.Piece };
-        Assert.Equal(0, s.Core.PieceIndex(1));
-        Assert.Equal(0, s.Core.PieceIndex(2));
-        Assert.Equal(0, s.Core.PieceIndex(0));
+        Assert.Equal(0, s.Core.PieceIndex(ShootingMode.MachineGun));
+        Assert.Equal(0, s.Core.PieceIndex(ShootingMode.DeadEye));
+        Assert.Equal(0, s.Core.PieceIndex(ShootingMode.Plain));
     }
 
     [Theory]

@@ -53,7 +53,7 @@ public sealed class HeroViewTests : IDisposable
         core.aimDefaultPosition = hero.Transform.Position + 10f * hero.Transform.Forward + Vector3.UnitY;
         core.gIndex = 0;
         core.StartPiece();
-        core.SetCameraState(1);
+        core.SetCameraShot(GunfightShot.Crouched);
         core.hero!.FixCamera();
         core.Enabled = true;
         host.StepSeconds(1f);
@@ -161,7 +161,7 @@ public sealed class HeroViewTests : IDisposable
         host.StepSeconds(0.5f);
         var mount = core.hero!.cameraMount!.Transform;
         Assert.NotEqual(CoverYaw + 70f, Rotations.ToEuler(mount.Rotation).Y, 0);
-        core.SetCameraState(GunFightCore.CameraState.Dead);
+        core.SetCameraShot(GunfightShot.Dead);
         host.Step();
         Assert.Equal(CoverYaw + 70f, Rotations.ToEuler(mount.Rotation).Y, 1);
     }

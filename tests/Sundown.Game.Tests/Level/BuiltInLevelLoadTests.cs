@@ -1,4 +1,5 @@
 using Sundown.Game.Content;
+using Sundown.Game.Gunfight;
 using Sundown.Game.Level;
 
 namespace Sundown.Game.Tests.Level;
@@ -34,11 +35,11 @@ public sealed class BuiltInLevelLoadTests
         {
             var phase = f.Fight.phases[p];
             Assert.Equal(p, phase.settings.phaseIndex);
-            int expectedType = covers[p].Item switch
+            var expectedType = covers[p].Item switch
             {
-                TemplateIds.DeadEyeMarker => 2,
-                TemplateIds.ChainGunMount => 1,
-                _ => 0,
+                TemplateIds.DeadEyeMarker => ShootingMode.DeadEye,
+                TemplateIds.ChainGunMount => ShootingMode.MachineGun,
+                _ => ShootingMode.Plain,
             };
             Assert.Equal(expectedType, phase.GameplayType);
             int enemies = doc.Records.Count(r => r.IsEnemy && r.ReadEnemyInfo().phase == p);

@@ -174,11 +174,11 @@ public sealed class LoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 0, typeof(GenericCover))]  // crates: the loader adds a generic cover
-    [InlineData(6, 1, typeof(ChainGun))]
-    [InlineData(7, 2, typeof(TimePhase))]
-    [InlineData(0, 0, typeof(Barrel))]
-    public void The_cover_kind_chooses_the_gunfight_piece(int item, int gameplayType, Type kind)
+    [InlineData(1, ShootingMode.Plain, typeof(GenericCover))]  // crates: the loader adds a generic cover
+    [InlineData(6, ShootingMode.MachineGun, typeof(ChainGun))]
+    [InlineData(7, ShootingMode.DeadEye, typeof(TimePhase))]
+    [InlineData(0, ShootingMode.Plain, typeof(Barrel))]
+    public void The_cover_kind_chooses_the_gunfight_piece(int item, ShootingMode gameplayType, Type kind)
     {
         f.Build(Cover(0, item: item));
 

@@ -124,22 +124,22 @@ public class OtherControllerTests
     }
 
     [Theory]
-    [InlineData(1, "Crouched")]
-    [InlineData(2, "Standing")]
-    [InlineData(3, "Running")]
-    [InlineData(11, "DuelCrouched")]
-    [InlineData(12, "DuelStanding")]
-    [InlineData(99, "Front")]
-    [InlineData(100, "Dead")]
-    [InlineData(-1, "Reset")]
-    public void The_gunfight_camera_rig_moves_its_node_to_each_shot(int state, string shot)
+    [InlineData(GunfightShot.Crouched, "Crouched")]
+    [InlineData(GunfightShot.Standing, "Standing")]
+    [InlineData(GunfightShot.Running, "Running")]
+    [InlineData(GunfightShot.DuelCrouched, "DuelCrouched")]
+    [InlineData(GunfightShot.DuelStanding, "DuelStanding")]
+    [InlineData(GunfightShot.Front, "Front")]
+    [InlineData(GunfightShot.Dead, "Dead")]
+    [InlineData(GunfightShot.Reset, "Reset")]
+    public void The_gunfight_camera_rig_moves_its_node_to_each_shot(GunfightShot state, string shot)
     {
         using var host = new HeadlessHost();
         Animator rig = null!;
         host.Load("cam", _ => rig = CameraRigBuilder.Build(new GameObject("Hero").Transform, CameraControllers.Gunfight));
         host.Step(2);
         Assert.Equal("Neutral", rig.CurrentStateName);
-        rig.SetInteger("state", state);
+        rig.SetInteger(CameraControllers.StateParameter, (int)state);
         host.StepSeconds(1.5f);
         Assert.Equal(shot, rig.CurrentStateName);
         var clip = CameraControllers.Gunfight.FindState(shot)!.Clip!;
@@ -155,7 +155,7 @@ public class OtherControllerTests
         Animator rig = null!;
         host.Load("cam", _ => rig = CameraRigBuilder.Build(new GameObject("Hero").Transform, CameraControllers.Gunfight));
         host.Step(2);
-        rig.SetInteger("state", -1);
+        rig.SetInteger(CameraControllers.StateParameter, (int)GunfightShot.Reset);
         host.Step();
         Assert.False(rig.IsInTransition);
         // The reset is the crouched shot itself, taken at once.

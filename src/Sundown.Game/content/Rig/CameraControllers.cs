@@ -6,10 +6,13 @@ namespace Sundown.Game.Content.Rig;
 /// <summary>
 /// The camera rigs' state machines. A rig is a plain node under the character it frames; its animator moves the
 /// node itself (path ""), so the node's position is the camera's (the aim rays start there) and a follow camera
-/// can track it or its "CameraDummy" child. Shots change with a short cross-fade; the gunfight's "state" −1 snaps.
+/// can track it or its "CameraDummy" child. Shots change with a short cross-fade; the gunfight's reset shot snaps.
 /// </summary>
 public static class CameraControllers
 {
+    /// <summary>The int parameter of the gunfight, fist fight and duel rigs that picks the shot.</summary>
+    public const string StateParameter = "state";
+
     private static readonly Vector3 FrontView = new(4f, 188f, 0f);
 
     /// <summary>The gunfight shot while the hero crouches: where the aim rays start at the press, relative to the hero.</summary>
@@ -24,36 +27,36 @@ public static class CameraControllers
     /// <summary>The aiming shot of a level fought as a duel.</summary>
     public static readonly CameraShot DuelStanding = new("DuelStanding", new Vector3(1.1f, 2.3f, -3.4f), new Vector3(8f, -6f, 0f));
 
-    /// <summary>Gunfight rig, int "state": −1 reset, 0 neutral, 1 crouched, 2 standing, 3 running, 11 and 12 duel, 99 victory, 100 down.</summary>
-    public static AnimatorController Gunfight { get; } = ByInt("GunfightCamera", "state", 0, new (int, CameraShot, float)[]
+    /// <summary>Gunfight rig, its <see cref="StateParameter"/> a <see cref="GunfightShot"/>.</summary>
+    public static AnimatorController Gunfight { get; } = ByInt("GunfightCamera", StateParameter, 0, new (int, CameraShot, float)[]
     {
-        (0, new CameraShot("Neutral", new Vector3(0.9f, 1.9f, -2.7f), new Vector3(10f, -8f, 0f)), 0.6f),
-        (-1, GunfightCrouched with { Name = "Reset", Drift = 0f }, 0f),
-        (1, GunfightCrouched, 0.45f),
-        (2, GunfightStanding, 0.45f),
-        (3, new CameraShot("Running", new Vector3(0f, 2.6f, -3.6f), new Vector3(16f, 0f, 0f)), 0.5f),
-        (11, DuelCrouched, 0.45f),
-        (12, DuelStanding, 0.45f),
-        (99, new CameraShot("Front", new Vector3(0.45f, 1.6f, 3.0f), FrontView), 0.9f),
-        (100, new CameraShot("Dead", new Vector3(0.3f, 4.2f, -1.3f), new Vector3(65f, 0f, 0f)), 1.0f),
+        ((int)GunfightShot.Neutral, new CameraShot("Neutral", new Vector3(0.9f, 1.9f, -2.7f), new Vector3(10f, -8f, 0f)), 0.6f),
+        ((int)GunfightShot.Reset, GunfightCrouched with { Name = "Reset", Drift = 0f }, 0f),
+        ((int)GunfightShot.Crouched, GunfightCrouched, 0.45f),
+        ((int)GunfightShot.Standing, GunfightStanding, 0.45f),
+        ((int)GunfightShot.Running, new CameraShot("Running", new Vector3(0f, 2.6f, -3.6f), new Vector3(16f, 0f, 0f)), 0.5f),
+        ((int)GunfightShot.DuelCrouched, DuelCrouched, 0.45f),
+        ((int)GunfightShot.DuelStanding, DuelStanding, 0.45f),
+        ((int)GunfightShot.Front, new CameraShot("Front", new Vector3(0.45f, 1.6f, 3.0f), FrontView), 0.9f),
+        ((int)GunfightShot.Dead, new CameraShot("Dead", new Vector3(0.3f, 4.2f, -1.3f), new Vector3(65f, 0f, 0f)), 1.0f),
     });
 
-    /// <summary>Fist fight rig, int "state": 1 fight, 99 front, 100 down.</summary>
-    public static AnimatorController FistFight { get; } = ByInt("FistFightCamera", "state", 0, new (int, CameraShot, float)[]
+    /// <summary>Fist fight rig, its <see cref="StateParameter"/> a <see cref="FistFightShot"/>.</summary>
+    public static AnimatorController FistFight { get; } = ByInt("FistFightCamera", StateParameter, 0, new (int, CameraShot, float)[]
     {
-        (0, new CameraShot("Neutral", new Vector3(1.2f, 2.3f, -3.4f), new Vector3(18f, -8f, 0f)), 0.6f),
-        (1, new CameraShot("Fight", new Vector3(1.1f, 2.7f, -3.9f), new Vector3(22f, -8f, 0f)), 0.6f),
-        (99, new CameraShot("Front", new Vector3(0f, 1.6f, 3.6f), new Vector3(6f, 180f, 0f)), 0.7f),
-        (100, new CameraShot("Dead", new Vector3(0f, 4.5f, -1.5f), new Vector3(65f, 0f, 0f)), 1.0f),
+        ((int)FistFightShot.Neutral, new CameraShot("Neutral", new Vector3(1.2f, 2.3f, -3.4f), new Vector3(18f, -8f, 0f)), 0.6f),
+        ((int)FistFightShot.Fight, new CameraShot("Fight", new Vector3(1.1f, 2.7f, -3.9f), new Vector3(22f, -8f, 0f)), 0.6f),
+        ((int)FistFightShot.Front, new CameraShot("Front", new Vector3(0f, 1.6f, 3.6f), new Vector3(6f, 180f, 0f)), 0.7f),
+        ((int)FistFightShot.Dead, new CameraShot("Dead", new Vector3(0f, 4.5f, -1.5f), new Vector3(65f, 0f, 0f)), 1.0f),
     });
 
-    /// <summary>Duel rig, int "state": 2 wide, 3 aiming, 99 front.</summary>
-    public static AnimatorController Duel { get; } = ByInt("DuelCamera", "state", 0, new (int, CameraShot, float)[]
+    /// <summary>Duel rig, its <see cref="StateParameter"/> a <see cref="DuelShot"/>.</summary>
+    public static AnimatorController Duel { get; } = ByInt("DuelCamera", StateParameter, 0, new (int, CameraShot, float)[]
     {
-        (0, new CameraShot("Neutral", new Vector3(1.6f, 2.0f, -4.5f), new Vector3(5f, -8f, 0f)), 0.6f),
-        (2, new CameraShot("Wide", new Vector3(1.6f, 2.0f, -4.5f), new Vector3(5f, -8f, 0f)), 0.5f),
-        (3, new CameraShot("Aiming", new Vector3(0.95f, 1.75f, -2.5f), new Vector3(3f, -4f, 0f)), 0.3f),
-        (99, new CameraShot("Front", new Vector3(0.4f, 1.6f, 2.8f), FrontView), 0.9f),
+        ((int)DuelShot.Neutral, new CameraShot("Neutral", new Vector3(1.6f, 2.0f, -4.5f), new Vector3(5f, -8f, 0f)), 0.6f),
+        ((int)DuelShot.Wide, new CameraShot("Wide", new Vector3(1.6f, 2.0f, -4.5f), new Vector3(5f, -8f, 0f)), 0.5f),
+        ((int)DuelShot.Aiming, new CameraShot("Aiming", new Vector3(0.95f, 1.75f, -2.5f), new Vector3(3f, -4f, 0f)), 0.3f),
+        ((int)DuelShot.Front, new CameraShot("Front", new Vector3(0.4f, 1.6f, 2.8f), FrontView), 0.9f),
     });
 
     /// <summary>Horse rig, int "side": −2 behind, −1 left, 1 right, 2 ahead, 3 victory, 6 death; bool "aim" moves in over the shoulder.</summary>

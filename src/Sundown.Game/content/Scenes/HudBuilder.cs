@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Sundown.Game.Content.Sounds;
 using Sundown.Game.Content.Sprites;
@@ -192,7 +193,7 @@ public static class HudBuilder
         var pay = MenuButton(secondButtons, "", second.ButtonPay_Click, sp.ButtonYellow, sp.ButtonYellowPressed);
         var payRow = pay.AddRow(spacing: 18f).Center(0f, 4f);
         payRow.Picture("Coin", sp.Coin, 80f, 80f);
-        second.coinsText = payRow.Caption("1000", 60f, Cream).Outlined(null).Size(200f, 90f);
+        second.coinsText = payRow.Caption(Constants.REVIVE_PRICE.ToString(CultureInfo.InvariantCulture), 60f, Cream).Outlined(null).Size(200f, 90f);
         var ad = MenuButton(secondButtons, "", second.ButtonAd_Click, sp.ButtonBlue, sp.ButtonBluePressed);
         var adRow = ad.AddRow(spacing: 18f).Center(0f, 4f);
         adRow.Picture("Video", sp.IconVideo, 80f, 80f);
