@@ -61,6 +61,7 @@ public sealed class DeadEyeFight : GameplayPiece
     // PERF: one hit list and one phase-end handler, made once.
     private readonly List<RaycastHit> hits = new();
     private Action? phaseEndHandler;
+    [NotCopied]
     private GunFight? subscribedFight;
 
     protected override void Awake()

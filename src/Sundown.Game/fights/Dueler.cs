@@ -79,6 +79,7 @@ public sealed class Dueler : Component
 
     private Action? pickGun;
     private Action? holsterGun;
+    [NotCopied]
     private CowboyEventListener? listening;
 
     public bool IsAlive => isAlive;

@@ -82,6 +82,7 @@ public sealed class FistFightCore : GameplayBase
     private bool slowKnockOut;
     private Action? onRevive;
     private float startTime;
+    [NotCopied]
     private bool initialised;
 
     public bool IsFighting => Enabled && myCanvas is not null && myCanvas.ActiveSelf;

@@ -46,6 +46,7 @@ public sealed class FistFighter : Component
 
     public bool isWalking;
 
+    [NotCopied]
     private CowboyEventListener? subscribed;
 
     public float Health => health;

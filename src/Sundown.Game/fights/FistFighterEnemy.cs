@@ -54,7 +54,9 @@ public sealed partial class FistFighterEnemy : Component
     // PERF: the punch's reach query fills this list instead of allocating one per punch; it starts big enough for a
     // crowd round the fist, so it never grows mid-fight.
     private readonly List<Collider> reach = new(16);
+    [NotCopied]
     private FistFighter? subscribedFighter;
+    [NotCopied]
     private CowboyEventListener? subscribedListener;
 
     public float AngleToHero => angleToHero;

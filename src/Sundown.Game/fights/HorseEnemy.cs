@@ -61,6 +61,7 @@ public sealed class HorseEnemy : Component
 
     // PERF: the delayed hide is one cached delegate.
     private Action? deactivate;
+    [NotCopied]
     private HorseRider? subscribed;
 
     public bool IsActive => GameObject.ActiveSelf;

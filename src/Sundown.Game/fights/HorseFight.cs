@@ -93,6 +93,7 @@ public sealed class HorseFight : Component
     private Action? applySide;
     private Action? aim;
     private int pendingSide;
+    [NotCopied]
     private bool wired;
     private Damageable? heroHealth;
     private QuestCompletedMenu? menu;

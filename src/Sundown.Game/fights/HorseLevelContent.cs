@@ -38,6 +38,7 @@ public sealed partial class HorseLevelContent : Component
     public float time;
     public bool waitingForSceneToBeEmpty;
 
+    [NotCopied]
     private readonly List<HorseRider> subscribed = new();
 
     public int CurrentPhase => phaseIndex;

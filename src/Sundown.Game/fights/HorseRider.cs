@@ -67,6 +67,7 @@ public sealed class HorseRider : Component
 
     // PERF: the delayed flash is one cached delegate, so a shot allocates nothing.
     private Action? flash;
+    [NotCopied]
     private Damageable? subscribed;
 
     public bool IsAlive => isAlive;

@@ -80,8 +80,11 @@ public sealed class Scenario : Component
 
     // The editor's handler of the level-complete menu, kept so a failed test-run build can hand back to the editor.
     private Action<QuestCompletedMenu.WinMenuButton, bool>? completeEvent;
+    [NotCopied]
     private QuestCompletedMenu? subscribedComplete;
+    [NotCopied]
     private QuestFailedMenu? subscribedFailed;
+    [NotCopied]
     private PauseMenu? subscribedPause;
 
     protected override void Awake()

@@ -64,7 +64,9 @@ public sealed class Cowboy : Component
     private Action<float>? damageHandler;
     private Action? runEnd;
     private Action? pendingGoToEnd;
+    [NotCopied]
     private CowboyEventListener? boundListener;
+    [NotCopied]
     private Damageable? boundDamageable;
 
     /// <summary>The world position of the moved node.</summary>

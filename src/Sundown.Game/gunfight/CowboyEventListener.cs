@@ -42,6 +42,7 @@ public sealed class CowboyEventListener : Component
     /// <summary>The animator whose clips this listener hears.</summary>
     public Animator? animator;
 
+    [NotCopied]
     private Animator? listening;
     private Action? footL, footR, pickGun, holsterGun, fired, hit, getHitEnd;
 

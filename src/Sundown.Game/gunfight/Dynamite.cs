@@ -51,6 +51,7 @@ public sealed class Dynamite : Component
     public int coverIndex;
     public Vector3[] controlPoints = new Vector3[4];
 
+    [NotCopied]
     private bool started;
 
     // PERF: the delayed hide is one cached delegate, not a new closure per blast.

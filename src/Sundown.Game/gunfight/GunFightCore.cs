@@ -106,6 +106,7 @@ public sealed partial class GunFightCore : GameplayBase
     public float dynamiteTime = -1f;
     public int gIndex;
     public int coverIndex;
+    [NotCopied]
     public bool init;
     public int dynamitesCount;
     public int lookAtCoverIndex = -1;

@@ -68,6 +68,7 @@ public sealed class GunFightEnemy : Component
     /// <summary>Highlight on the chosen model while the enemy stands up to shoot.</summary>
     public Outline? outline;
 
+    [NotCopied]
     public bool inited;
 
     /// <summary>The dead-eye shot has taken charge of this enemy's speed; it then does not remove itself at death.</summary>

@@ -6,12 +6,18 @@ namespace Sundown.Platform;
 
 /// <summary>
 /// Copies an object subtree with its components. Fields that point into the copied subtree (objects, transforms,
-/// components, also inside lists and arrays) are pointed at the copies; lists and arrays are copied; event and
-/// delegate fields start empty; everything else (meshes, clips, materials, numbers) is shared as it is.
+/// components, also inside lists and arrays) are pointed at the copies; lists and arrays are copied; everything
+/// else (meshes, clips, materials, numbers) is shared as it is.
 /// </summary>
+/// <remarks>
+/// A copy never inherits subscriptions: event and delegate fields start empty, and so does everything a component
+/// keeps about its subscriptions and registrations (fields marked <see cref="NotCopiedAttribute"/>), so the copy
+/// subscribes to its own parts when it wakes as a new object would.
+/// </remarks>
 internal sealed class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> notCopiedByType = new();
 
     private readonly Engine engine;
 
@@ -78,6 +84,8 @@ internal sealed class Cloner
 
     private static void Remap(Component copy, Dictionary<object, object> map)
     {
+        foreach (var f in notCopiedByType.GetOrAdd(copy.GetType(), CollectNotCopied))
+            f.SetValue(copy, Fresh(f.GetValue(copy)));
         foreach (var f in fieldsByType.GetOrAdd(copy.GetType(), CollectFields))
         {
             var value = f.GetValue(copy);
@@ -133,6 +141,32 @@ internal sealed class Cloner
         }
     }
 
+    /// <summary>What a new component has in a field the copy does not take over.</summary>
+    private static object? Fresh(object? value)
+    {
+        // A collection of its own, empty: the copy fills it as it subscribes.
+        if (value is IEnumerable and not string and not Array && value.GetType().GetConstructor(Type.EmptyTypes) is not null)
+            return Activator.CreateInstance(value.GetType());
+        if (value is Array array)
+            return Array.CreateInstance(array.GetType().GetElementType()!, 0);
+        // Null resets a value field to its default too.
+        return null;
+    }
+
+    private static FieldInfo[] CollectNotCopied(Type type)
+    {
+        var list = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(NotCopiedAttribute), inherit: true))
+                    list.Add(f);
+            }
+        }
+        return list.ToArray();
+    }
+
     private static bool IsEngineType(Type t) =>
         typeof(GameObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t)
         || t == typeof(object) || t.IsInterface;
@@ -146,7 +180,7 @@ internal sealed class Cloner
             {
                 // Values (generic ones too: a nullable, a tuple) were copied as they are, and nothing inside one is
                 // remapped; reading them here would only box them.
-                if (f.FieldType.IsValueType)
+                if (f.FieldType.IsValueType || f.IsDefined(typeof(NotCopiedAttribute), inherit: true))
                     continue;
                 list.Add(f);
             }

@@ -48,7 +48,7 @@ internal sealed class GunFightEnemyTestFight : IDisposable
     public GunFightCore Core { get; private set; } = null!;
     public Cowboy Hero { get; private set; } = null!;
     public GunFight Fight { get; private set; } = null!;
-    public GameObject Template { get; private set; } = null!;
+    public GameObject Template { get; set; } = null!;
 
     public int Shots => Core.enemyShotsOnHero + Core.enemyShotsOnCover + Core.enemyMisses;
 

@@ -116,6 +116,35 @@ public sealed class GunFightEnemyTests : IDisposable
         Assert.False(e.cowboy!.animations!.IsCrouching);
     }
 
+    public static TheoryData<int, int> EveryTemplateInEveryLook()
+    {
+        var cases = new TheoryData<int, int>();
+        for (int template = 0; template < 3; template++)
+        {
+            for (int look = 0; look < 6; look++)
+                cases.Add(template, look);
+        }
+        return cases;
+    }
+
+    /// <summary>
+    /// Each template keeps one of its six bodies as its own; a copy sent in that look once stood aiming forever,
+    /// his shot never heard.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryTemplateInEveryLook))]
+    public void A_gunman_fires_in_every_look_of_every_template(int template, int look)
+    {
+        f.Template = Sundown.Game.Content.Templates.EnemyTemplates.Create()[template];
+        var gunman = f.Template.GetComponent<GunFightEnemy>()!;
+        gunman.appearances = new[] { gunman.appearances[look] };
+        f.HeroHides(false);
+        var e = f.Send(Spot, accuracy: 0f);
+        Assert.True(f.Host.StepUntil(() => f.Shots >= 2, 12f),
+            $"template {template} in look {look} stood {(e.state == 1 ? "aiming" : $"in state {e.state}")} without firing");
+        Assert.True(f.Core.enemyShotsOnHero >= 2);
+    }
+
     [Fact]
     public void A_shot_at_the_exposed_hero_takes_the_enemys_damage_off_his_health()
     {

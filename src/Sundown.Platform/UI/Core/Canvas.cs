@@ -12,6 +12,7 @@ public sealed class Canvas : Component
     private RectTransform? rectTransform;
     private float scale = 1f;
     private UiRect lastRootRect;
+    [NotCopied]
     private bool registered;
     internal readonly List<UiDrawItem> items = new();
     internal readonly List<UiRect> clips = new();
