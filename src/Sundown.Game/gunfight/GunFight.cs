@@ -91,6 +91,7 @@ public partial class GunFight : Component
                 d.OnDeath += mandatoryDeathHandler;
         }
         SwitchDamageables(phase.allDamageables, true);
+        SwitchCoverTargets();
         if (phase.enemySpawners.Count == 0)
         {
             destroyableDeathHandler ??= Destroyable_OnDeath;
@@ -112,6 +113,7 @@ public partial class GunFight : Component
         InitSpawners(phase);
         SwitchDamageables(phases[phaseIndex - 1].allDamageables, false);
         SwitchDamageables(phase.allDamageables, true);
+        SwitchCoverTargets();
         StartCounters(phase);
         // The wait drawn after the previous phase's last enemy still holds.
         ScheduleFirstEnemies(phase);
@@ -355,6 +357,23 @@ public partial class GunFight : Component
         if (freeSpawners.Length != spawners)
             freeSpawners = new bool[spawners];
         Array.Fill(freeSpawners, true);
+    }
+
+    /// <summary>
+    /// Puts on the aim only the cover the hero holds now, and only while it can break: the covers of the phases to
+    /// come stand between him and the gunmen, and one that took the lock would take the magazine with it.
+    /// </summary>
+    private void SwitchCoverTargets()
+    {
+        int aim = GameLayers.Enemy;
+        for (int i = 0; i < phases.Length; i++)
+        {
+            var d = phases[i].cover?.damageable;
+            // The default barrel keeps its health on its model, which was never a target.
+            if (!d.Exists() || d.GetComponent<CoverBase>() is null)
+                continue;
+            d.GameObject.Layer = i == phaseIndex && !d.IsIndestructable && d.IsAlive ? aim : 0;
+        }
     }
 
     private static void SwitchDamageables(Damageable[]? list, bool on)

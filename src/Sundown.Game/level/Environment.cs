@@ -260,7 +260,10 @@ public sealed class Environment : Component
             if (shootable)
             {
                 var damageable = copy.GetComponent<Damageable>() ?? copy.AddComponent<Damageable>();
-                copy.Layer = enemyLayer;
+                // Only what a shot can break is a target: an unbreakable crate between the hero and a gunman would
+                // take the lock and the whole magazine. A cover waits off the aim until its phase (GunFight).
+                if (info.isDestroyable && !cover)
+                    copy.Layer = enemyLayer;
                 damageable.IsIndestructable = !info.isDestroyable;
                 damageable.startingHealth = info.health;
                 if (destroyableProp)
