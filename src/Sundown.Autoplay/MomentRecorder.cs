@@ -7,7 +7,7 @@ namespace Sundown.Autoplay;
 
 /// <summary>
 /// Watches a level from the outside, frame by frame, and says when a picture of it is worth keeping: the hero at
-/// his first cover, a gunman taking aim (danger sign up), the last kill's slow motion, the level-complete menu.
+/// his first cover, a gunman taking aim, the last kill's slow motion, the level-complete menu.
 /// It only reads the game's state; it never steers it.
 /// </summary>
 internal sealed class MomentRecorder
@@ -116,8 +116,9 @@ internal sealed class MomentRecorder
     {
         foreach (var e in GunFightEnemy.aliveEnemies)
         {
-            // Standing and aiming, the sign over the head: the shot comes soon.
-            if (e.state == 1 && e.dangerSignIndex >= 0 && e.IsAlive)
+            // Standing and aiming: the shot comes soon. A quick hand drops him before his danger sign goes up, so
+            // the sign is not waited for.
+            if (e.state == 1 && e.IsAlive)
                 return true;
         }
         return false;
