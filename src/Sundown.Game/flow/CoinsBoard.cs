@@ -100,7 +100,7 @@ public sealed class CoinsBoard : Component
         credit = Credit;
         if (myTransform is not null)
             BoardSlide.ParkOut(myTransform, out inPos, out outPos);
-        coins = Math.Max(0, Engine.Store.GetInt(PlayerData.KEY_COINS, 0));
+        coins = PlayerData.Coins;
         lastStored = Engine.Store.GetInt(PlayerData.KEY_COINS, 0);
         displayingCoins = coins;
         ShowCoins(coins);
@@ -310,7 +310,7 @@ public sealed class CoinsBoard : Component
         if (stored == lastStored)
             return;
         lastStored = stored;
-        coins = Math.Max(0, stored);
+        coins = PlayerData.Coins;
         addNumber = 0;
         if (!isCounting)
         {

@@ -25,6 +25,25 @@ public static partial class PlayerData
     private const int SoundBit = 0;
     private const int VibrationBit = 1;
 
+    // What a stored number may be. A save edited by hand or damaged on disk can hold anything; every value is
+    // brought into its range as it is read, so a hostile number never leaves the hero without a body, every level
+    // locked, or the bonus chase coming round forever.
+
+    /// <summary>The highest mission number kept (five digits, as the analytics name a level).</summary>
+    public const int MaxLevel = 99_999;
+
+    /// <summary>
+    /// The most horseshoes a save holds. A player who never takes "Next level" gathers them without spending (at most
+    /// two a mission); each five then buy one bonus chase in a row.
+    /// </summary>
+    public const int MaxHorseshoes = 99;
+
+    /// <summary>The largest coin balance (a level's reward added to it still fits the counter).</summary>
+    public const int MaxCoins = 999_999_999;
+
+    /// <summary>The most hats: one for each round of the missions up to <see cref="MaxLevel"/>.</summary>
+    public const int MaxHats = MaxLevel / Constants.TOTAL_LEVELS + 1;
+
     /// <summary>The level being played or prepared; <see cref="Constants.TEST_RUN_LEVEL"/> (−1) during an editor test run.</summary>
     public static int CurrentLevel = 1;
 
@@ -84,7 +103,7 @@ public static partial class PlayerData
             guns = new BitwiseFlag(0);
             return;
         }
-        flag = new BitwiseFlag(store.GetInt(KEY_FLAGS, 0));
+        flag = new BitwiseFlag(store.GetInt(KEY_FLAGS, 0) & ((1 << SoundBit) | (1 << VibrationBit)));
         guns = new BitwiseFlag(store.GetInt(KEY_GUNS, 0));
         if (!IsSoundOn)
             MasterVolumeHook?.Invoke(0f);
@@ -98,27 +117,27 @@ public static partial class PlayerData
 
     public static int HighestLevelReached
     {
-        get => Store.GetInt(KEY_HIGHEST_LEVEL, 1);
-        set => Store.SetInt(KEY_HIGHEST_LEVEL, value);
+        get => Math.Clamp(Store.GetInt(KEY_HIGHEST_LEVEL, 1), 1, MaxLevel);
+        set => Store.SetInt(KEY_HIGHEST_LEVEL, Math.Clamp(value, 1, MaxLevel));
     }
 
     public static int Hats
     {
-        get => Store.GetInt(KEY_HATS, 0);
-        set => Store.SetInt(KEY_HATS, value);
+        get => Math.Clamp(Store.GetInt(KEY_HATS, 0), 0, MaxHats);
+        set => Store.SetInt(KEY_HATS, Math.Clamp(value, 0, MaxHats));
     }
 
     public static int HorseShoes
     {
-        get => Store.GetInt(KEY_HORSESHOES, 0);
-        set => Store.SetInt(KEY_HORSESHOES, value);
+        get => Math.Clamp(Store.GetInt(KEY_HORSESHOES, 0), 0, MaxHorseshoes);
+        set => Store.SetInt(KEY_HORSESHOES, Math.Clamp(value, 0, MaxHorseshoes));
     }
 
-    /// <summary>The coin balance (the coins board keeps it); a negative stored value reads as 0.</summary>
+    /// <summary>The coin balance (the coins board keeps it); a stored value outside 0..<see cref="MaxCoins"/> reads as the nearer end.</summary>
     public static int Coins
     {
-        get => Math.Max(0, Store.GetInt(KEY_COINS, 0));
-        set => Store.SetInt(KEY_COINS, Math.Max(0, value));
+        get => Math.Clamp(Store.GetInt(KEY_COINS, 0), 0, MaxCoins);
+        set => Store.SetInt(KEY_COINS, Math.Clamp(value, 0, MaxCoins));
     }
 
     public static string LevelStarsKey(int level) =>
@@ -128,7 +147,7 @@ public static partial class PlayerData
         KEY_HERO_SPEC_PREFIX + index.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Stars earned on a level (1 to 3); 1 for a level never played.</summary>
-    public static int GetLevelStars(int level) => Store.GetInt(LevelStarsKey(level), 1);
+    public static int GetLevelStars(int level) => Math.Clamp(Store.GetInt(LevelStarsKey(level), 1), 1, 3);
 
     /// <summary>
     /// Keeps the best stars of a level and unlocks the next one: completing level n always opens level n + 1,
@@ -150,7 +169,14 @@ public static partial class PlayerData
         return level == highest ? LevelState.Current : LevelState.Passed;
     }
 
-    public static int GetSelectedGun() => Store.GetInt(KEY_SELECTED_GUN, 0);
+    /// <summary>The equipped gun's index in the store table; one the table does not have reads as gun 0.</summary>
+    public static int GetSelectedGun()
+    {
+        int index = Store.GetInt(KEY_SELECTED_GUN, 0);
+        return (uint)index < (uint)GunTable.Length ? index : 0;
+    }
+
+    private static StoreDb.GunInfo[] GunTable => StoreDb.Instance?.guns is { Length: > 0 } table ? table : DefaultGuns;
 
     /// <summary>Equips gun <paramref name="index"/>; equipping a gun also makes it owned.</summary>
     public static void SetSelectedGun(int index)
@@ -177,11 +203,7 @@ public static partial class PlayerData
         {
             if (helperGunInfo is not null)
                 return helperGunInfo;
-            var table = StoreDb.Instance?.guns;
-            if (table is null || table.Length == 0)
-                table = DefaultGuns;
-            int index = GetSelectedGun();
-            return (uint)index < (uint)table.Length ? table[index] : table[0];
+            return GunTable[GetSelectedGun()];
         }
     }
 
@@ -189,11 +211,22 @@ public static partial class PlayerData
 
     private static StoreDb.GunInfo[] DefaultGuns => defaultGuns ??= StoreDbTables.Guns();
 
-    public static int GetHeroSpecLevel(int index) => Store.GetInt(HeroSpecKey(index), 0);
+    /// <summary>The bought level of upgrade <paramref name="index"/>: 0 up to the top level of its table.</summary>
+    public static int GetHeroSpecLevel(int index)
+    {
+        int level = Math.Max(0, Store.GetInt(HeroSpecKey(index), 0));
+        var table = StoreDb.Instance?.GetHeroSpecArray(index) ?? DefaultUpgradeTable(index);
+        return table is { Length: > 0 } ? Math.Min(level, table.Length - 1) : level;
+    }
 
     public static void SetHeroSpecLevel(int index, int level) => Store.SetInt(HeroSpecKey(index), level);
 
-    public static int GetGender() => Store.GetInt(KEY_GENDER, -1);
+    /// <summary>0 the cowgirl, 1 the cowboy, −1 not chosen yet (any other stored number: asked again).</summary>
+    public static int GetGender()
+    {
+        int gender = Store.GetInt(KEY_GENDER, -1);
+        return gender is 0 or 1 ? gender : -1;
+    }
 
     public static void SetGender(int gender) => Store.SetInt(KEY_GENDER, gender);
 
