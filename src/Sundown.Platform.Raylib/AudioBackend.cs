@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sundown.Platform;
@@ -23,6 +24,17 @@ public sealed unsafe class AudioBackend : IBackendPass
     private AudioSystem? system;
     private bool ready;
     private bool openedDevice;
+    private bool limiting;
+
+    // The device's mix is float stereo; its rate is the card's own (48 kHz on nearly every machine), which only
+    // sets the limiter's timings.
+    private const int MixRate = 48000;
+
+    /// <summary>
+    /// The last guard on the mixed output: everything the device is about to send to the speakers passes it. Only the
+    /// audio thread touches it once attached.
+    /// </summary>
+    private static readonly Limiter MasterLimiter = new(MixRate, 2, ceiling: 0.89f);
 
     public AudioBackend() => onRemoved = OnSourceRemoved;
 
@@ -46,7 +58,17 @@ public sealed unsafe class AudioBackend : IBackendPass
         }
         ready = true;
         Bind(engine);
+        Rl.AttachAudioMixedProcessor(&LimitMix);
+        limiting = true;
         Log.Info("audio: sound device open");
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void LimitMix(void* buffer, uint frames)
+    {
+        if (buffer is null || frames == 0)
+            return;
+        MasterLimiter.Process(new Span<float>(buffer, (int)frames * 2));
     }
 
     public void Frame(Engine engine)
@@ -80,6 +102,11 @@ public sealed unsafe class AudioBackend : IBackendPass
             clips.Clear();
             if (system is not null)
                 system.SourceRemoved -= onRemoved;
+        }
+        if (limiting)
+        {
+            Rl.DetachAudioMixedProcessor(&LimitMix);
+            limiting = false;
         }
         if (openedDevice && ready)
             Rl.CloseAudioDevice();
