@@ -12,6 +12,9 @@ public sealed class AudioSource : Component
     /// <summary>One-shots a single source can play at once; a new one replaces the one furthest along.</summary>
     public const int MaxOneShots = 8;
 
+    /// <summary>Cut-off sounds a source fades out at once; a further cut replaces the one nearest silence.</summary>
+    public const int MaxTails = 4;
+
     private static int nextPlayId;
 
     private AudioClip? clip;
@@ -23,6 +26,8 @@ public sealed class AudioSource : Component
     private double position;
     private OneShotVoice[] oneShots = new OneShotVoice[MaxOneShots];
     private int oneShotCount;
+    private FadingVoice[] tails = new FadingVoice[MaxTails];
+    private int tailCount;
     private AudioSystem? system;
     internal int systemIndex = -1;
 
@@ -80,6 +85,16 @@ public sealed class AudioSource : Component
 
     public int OneShotCount => oneShotCount;
 
+    /// <summary>Sounds this source cut off that are still fading out (they do not count as playing).</summary>
+    public int TailCount => tailCount;
+
+    public FadingVoice GetTail(int index)
+    {
+        if ((uint)index >= (uint)tailCount)
+            throw new ArgumentOutOfRangeException(nameof(index));
+        return tails[index];
+    }
+
     public OneShotVoice GetOneShot(int index)
     {
         if ((uint)index >= (uint)oneShotCount)
@@ -93,6 +108,7 @@ public sealed class AudioSource : Component
         if (clip is null || !CanPlay())
             return;
         EnsureRegistered();
+        FadeMain();
         playing = true;
         paused = false;
         position = 0;
@@ -124,6 +140,7 @@ public sealed class AudioSource : Component
                 if (oneShots[i].Position > oneShots[furthest].Position)
                     furthest = i;
             }
+            FadeOneShot(oneShots[furthest]);
             oneShots[furthest] = voice;
         }
         paused = false;
@@ -142,12 +159,16 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         StopMain();
+        for (int i = 0; i < oneShotCount; i++)
+            FadeOneShot(oneShots[i]);
         oneShotCount = 0;
         paused = false;
     }
 
-    private void StopMain()
+    private void StopMain(bool fade = true)
     {
+        if (fade)
+            FadeMain();
         playing = false;
         justStarted = false;
         position = 0;
@@ -156,6 +177,38 @@ public sealed class AudioSource : Component
     }
 
     private bool CanPlay() => owner is not null && IsActiveAndEnabled;
+
+    /// <summary>The clip is being cut while it sounds: it fades out instead.</summary>
+    private void FadeMain()
+    {
+        // Not yet begun on the device, or held: there is nothing sounding to fade.
+        if (!playing || justStarted || paused || clip is null || systemIndex < 0)
+            return;
+        AddTail(new FadingVoice(clip, 1f, position, FadingVoice.FadeSeconds, PlayId, fresh: true));
+    }
+
+    private void FadeOneShot(OneShotVoice v)
+    {
+        if (v.Position < 0 || paused || systemIndex < 0)
+            return;
+        AddTail(new FadingVoice(v.Clip, v.Volume, v.Position, FadingVoice.FadeSeconds, v.Id, fresh: true));
+    }
+
+    private void AddTail(FadingVoice tail)
+    {
+        if (tailCount < MaxTails)
+        {
+            tails[tailCount++] = tail;
+            return;
+        }
+        int quietest = 0;
+        for (int i = 1; i < tailCount; i++)
+        {
+            if (tails[i].Remaining < tails[quietest].Remaining)
+                quietest = i;
+        }
+        tails[quietest] = tail;
+    }
 
     private void EnsureRegistered()
     {
@@ -187,7 +240,7 @@ public sealed class AudioSource : Component
                     if (Loop && length > 0)
                         position %= length;
                     else
-                        StopMain();
+                        StopMain(fade: false);
                 }
             }
         }
@@ -210,6 +263,25 @@ public sealed class AudioSource : Component
                 oneShots[i] = v;
             }
         }
+        for (int i = tailCount - 1; i >= 0; i--)
+        {
+            var t = tails[i];
+            if (t.Fresh)
+            {
+                tails[i] = new FadingVoice(t.Clip, t.Volume, t.Position, t.Remaining, t.FromId, fresh: false);
+                continue;
+            }
+            float left = t.Remaining - seconds;
+            if (left <= 0f || t.Position + step >= t.Clip.Length)
+            {
+                tails[i] = tails[tailCount - 1];
+                tailCount--;
+            }
+            else
+            {
+                tails[i] = new FadingVoice(t.Clip, t.Volume, t.Position + step, left, t.FromId, fresh: false);
+            }
+        }
         if (!playing && oneShotCount == 0)
             paused = false;
     }
@@ -223,6 +295,8 @@ public sealed class AudioSource : Component
     protected internal override void OnDisable()
     {
         Stop();
+        // A hidden source leaves the mix at once; there is nothing left to fade on.
+        tailCount = 0;
         system?.Unregister(this);
     }
 
@@ -235,6 +309,11 @@ public sealed class AudioSource : Component
         else
             oneShots = new OneShotVoice[MaxOneShots];
         oneShotCount = 0;
+        if (tails.Length == MaxTails)
+            Array.Clear(tails);
+        else
+            tails = new FadingVoice[MaxTails];
+        tailCount = 0;
         playing = false;
         paused = false;
         justStarted = false;
