@@ -39,8 +39,10 @@ public sealed class AudioSource : Component
         {
             if (ReferenceEquals(clip, value))
                 return;
+            // The old clip fades out; then it stops.
+            FadeMain();
             clip = value;
-            StopMain();
+            StopMain(fade: false);
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class AudioMixdown
     private Engine? engine;
     private AudioSystem? system;
     private double carry;
+    private double rendered;
 
     public AudioMixdown(int sampleRate = 44100)
     {
@@ -83,6 +84,10 @@ public sealed class AudioMixdown
         carry = want - n;
         if (n == 0)
             return;
+        // Each frame plays ahead from where the engine's clock says a voice is; a voice cut since was already heard
+        // for the span rendered last frame, so its fade picks up after that.
+        double ahead = rendered;
+        rendered = n / (double)SampleRate;
         var m = music.AsSpan(0, n);
         var fx = effects.AsSpan(0, n);
         m.Clear();
@@ -111,7 +116,7 @@ public sealed class AudioMixdown
             for (int k = 0; k < s.TailCount; k++)
             {
                 var tail = s.GetTail(k);
-                MixFading(target, tail, pitch, volume);
+                MixFading(target, tail, tail.Position + ahead * pitch, pitch, volume);
             }
         }
         double t0 = Seconds;
@@ -172,13 +177,13 @@ public sealed class AudioMixdown
     }
 
     /// <summary>A voice cut off or restarted: it goes on from where it was and fades to silence.</summary>
-    private void MixFading(Span<float> target, FadingVoice tail, float pitch, float volume)
+    private void MixFading(Span<float> target, FadingVoice tail, double position, float pitch, float volume)
     {
         var src = tail.Clip.Samples;
         if (src.Length == 0 || pitch <= 0f || tail.Remaining <= 0f)
             return;
         double step = pitch * (double)tail.Clip.SampleRate / SampleRate;
-        double at = tail.Position * tail.Clip.SampleRate;
+        double at = position * tail.Clip.SampleRate;
         float gain = volume * tail.Volume * tail.Remaining / FadingVoice.FadeSeconds;
         float fall = volume * tail.Volume / (FadingVoice.FadeSeconds * SampleRate);
         for (int i = 0; i < target.Length && gain > 0f; i++, at += step, gain -= fall)
