@@ -13,7 +13,7 @@ internal static class ChimeSounds
         var tick = Sine(Sweep(from, to, 0.02f)) * Decay(0.012f, 0.0008f) * 0.7f
             + Triangle(from * 0.5f) * Decay(0.008f, 0.0005f) * 0.25f
             + WhiteNoise(1200).HighPass(4000f) * Decay(0.002f, 0.0002f) * 0.3f;
-        return SoundKit.Finish(name, Render(tick, 0.08f), 0.6f, 0.02f);
+        return SoundKit.Finish(name, Render(tick, 0.08f), 0.02f);
     }
 
     /// <summary>
@@ -37,7 +37,7 @@ internal static class ChimeSounds
         }
         parts.Add(WhiteNoise(1300).BandPass(2500f, 1f) * Decay(0.01f, 0.0003f) * 0.5f);
         var bell = Mix(parts.ToArray()).Reverb(0.8f, 0.4f, 0.25f);
-        return SoundKit.Finish("Bell", Render(bell, 3.5f), 0.9f, 0.5f);
+        return SoundKit.Finish("Bell", Render(bell, 3.5f), 0.5f);
     }
 
     /// <summary>
@@ -62,7 +62,7 @@ internal static class ChimeSounds
             var clink = (Sine(g) + Sine(g * 1.47f) * 0.6f + Sine(g * 2.09f) * 0.3f) * Decay(random.Range(0.04f, 0.08f), 0.0003f);
             SoundKit.Layer(buf, clink, at[i], 0.4f, 0.18f);
         }
-        return SoundKit.Finish("Coins", SoundKit.Through(buf, s => s.Reverb(0.5f, 0.4f, 0.18f)), 0.8f, 0.05f);
+        return SoundKit.Finish("Coins", SoundKit.Through(buf, s => s.Reverb(0.5f, 0.4f, 0.18f)), 0.05f);
     }
 
     /// <summary>The kill-streak ping: a clear bell tone that still sounds sweet when pitched up step by step.</summary>
@@ -71,7 +71,7 @@ internal static class ChimeSounds
         float c6 = NoteName.ToFrequency("C6");
         var ping = Chime(c6, 0.45f, 3f) + Sine(c6 * 2f) * Decay(0.12f) * 0.15f
             + WhiteNoise(1500).HighPass(7000f) * Decay(0.05f, 0.001f) * 0.08f;
-        return SoundKit.Finish("KillStreak", Render(ping.Reverb(0.55f, 0.4f, 0.2f), 0.8f), 0.8f, 0.1f);
+        return SoundKit.Finish("KillStreak", Render(ping.Reverb(0.55f, 0.4f, 0.2f), 0.8f), 0.1f);
     }
 
     /// <summary>A star earned: a rising sparkle, each star a step up a major triad; the third one lands on a full chord.</summary>
@@ -88,6 +88,6 @@ internal static class ChimeSounds
             SoundKit.Layer(buf, Chime(f * 1.25f, 0.5f, 2f) + Chime(f * 0.5f, 0.5f, 1.5f), 0.12f, 0.75f, 0.35f);
         }
         SoundKit.Layer(buf, WhiteNoise(1600 + index).HighPass(6000f) * Decay(0.15f, 0.01f), 0f, 0.85f, 0.06f);
-        return SoundKit.Finish("Star" + (index + 1), SoundKit.Through(buf, s => s.Reverb(0.6f, 0.4f, 0.22f)), 0.75f + 0.05f * index, 0.1f);
+        return SoundKit.Finish("Star" + (index + 1), SoundKit.Through(buf, s => s.Reverb(0.6f, 0.4f, 0.22f)), 0.1f);
     }
 }

@@ -32,23 +32,29 @@ internal static class GunSounds
         var shot = Shot(100 + variant * 10, boom[variant], 0.03f + 0.006f * variant, 0.09f, 0.22f, bright[variant])
             .Echo(echo[variant], 0.28f, 0.3f, 0.8f)
             .Reverb(0.75f, 0.5f, 0.26f);
-        return SoundKit.Finish("Gunshot" + (variant + 1), Render(shot, 1.3f), 0.95f, 0.2f);
+        return SoundKit.Finish("Gunshot" + (variant + 1), Render(shot, 1.3f), 0.2f);
     }
 
     /// <summary>Tight and short, so a burst of them stays a rattle rather than a wash.</summary>
     public static AudioClip MachineGunShot()
     {
         var shot = Shot(140, 190f, 0.02f, 0.05f, 0.09f, 1.1f).Echo(0.07f, 0.12f, 0.18f, 0.8f);
-        return SoundKit.Finish("MachineGunShot", Render(shot, 0.45f), 0.9f, 0.08f);
+        return SoundKit.Finish("MachineGunShot", Render(shot, 0.45f), 0.08f);
     }
 
-    /// <summary>Heavier and longer: it is played slowed right down, where its boom becomes a thunderclap.</summary>
+    /// <summary>
+    /// Heavier and longer: it is played slowed right down, where its boom becomes a thunderclap. At half speed
+    /// everything drops an octave, so the lows are cut first: what would sink under 60 Hz is felt, not heard, and
+    /// only eats headroom.
+    /// </summary>
     public static AudioClip DeadEyeShot()
     {
         var shot = Shot(150, 110f, 0.045f, 0.14f, 0.35f, 0.9f)
             .Echo(0.16f, 0.34f, 0.33f, 0.8f)
-            .Reverb(0.9f, 0.45f, 0.32f);
-        return SoundKit.Finish("DeadEyeShot", Render(shot, 1.8f), 0.95f, 0.3f);
+            .Reverb(0.9f, 0.45f, 0.32f)
+            .HighPass(120f)
+            .HighPass(120f);
+        return SoundKit.Finish("DeadEyeShot", Render(shot, 1.8f), 0.3f);
     }
 
     /// <summary>
@@ -70,7 +76,7 @@ internal static class GunSounds
         var impact = WhiteNoise(seed + 1).BandPass(3500f, 1.2f) * Decay(0.008f, 0.0003f) * 1.3f
             + Sine(from[variant] * 1.25f) * Decay(0.03f, 0.0005f) * 0.25f;
         var all = (impact + whine * shape).Echo(0.09f, 0.25f, 0.25f, 0.4f).Reverb(0.5f, 0.4f, 0.15f);
-        return SoundKit.Finish("Ricochet" + (variant + 1), Render(all, dur + 0.35f), 0.9f, 0.1f);
+        return SoundKit.Finish("Ricochet" + (variant + 1), Render(all, dur + 0.35f), 0.1f);
     }
 
     /// <summary>A cartridge going home: the loading gate opens, the round slides in and seats, the cylinder clicks on.</summary>
@@ -86,7 +92,7 @@ internal static class GunSounds
         SoundKit.Layer(buf, SoundKit.MetalClick(304, 3200f, 0.45f), 0.33f, 0.04f);
         SoundKit.Layer(buf, SoundKit.MetalClick(305, 3400f, 0.5f), 0.39f, 0.04f);
         SoundKit.Layer(buf, SoundKit.MetalClick(306, 2600f, 1f, 0.02f), 0.5f, 0.1f);
-        return SoundKit.Finish("Reload", SoundKit.Through(buf, s => s.Reverb(0.3f, 0.5f, 0.1f)), 0.85f);
+        return SoundKit.Finish("Reload", SoundKit.Through(buf, s => s.Reverb(0.3f, 0.5f, 0.1f)));
     }
 
     /// <summary>The hammer falls on an empty chamber: one sharp click, a dull knock of the frame and the spring's rebound.</summary>
@@ -97,6 +103,6 @@ internal static class GunSounds
             + Sine(Sweep(900f, 300f, 0.02f)) * Decay(0.012f, 0.0004f) * 0.4f;
         SoundKit.Layer(buf, fall, 0f, 0.1f);
         SoundKit.Layer(buf, SoundKit.MetalClick(402, 3600f, 0.25f, 0.006f), 0.032f, 0.05f);
-        return SoundKit.Finish("Blank", SoundKit.Through(buf, s => s.Reverb(0.25f, 0.5f, 0.08f)), 0.8f);
+        return SoundKit.Finish("Blank", SoundKit.Through(buf, s => s.Reverb(0.25f, 0.5f, 0.08f)));
     }
 }

@@ -7,15 +7,24 @@ namespace Sundown.Game.Content.Sounds;
 /// <summary>Fists, breaking glass, the dynamite blast, boots in the dirt and the locked-slot knock.</summary>
 internal static class ImpactSounds
 {
-    /// <summary>A landed punch: a low thump of the body, the slap of knuckles on skin and a burst of muffled flesh.</summary>
+    /// <summary>
+    /// The smack that lets an impact read on a phone or laptop speaker, which plays almost nothing under 200 Hz: a
+    /// hard, short burst of the 1-4 kHz band where such speakers are loudest, with a crackle of skin over it.
+    /// </summary>
+    private static Signal Smack(int seed, float centre, float tau, float amp) =>
+        (WhiteNoise(seed).BandPass(centre, 1.1f) * 1.4f
+         + WhiteNoise(seed + 1).BandPass(centre * 1.9f, 1.6f) * 0.7f) * Decay(tau, 0.0003f) * amp;
+
+    /// <summary>A landed punch: a low thump of the body, the smack of knuckles on skin and a burst of muffled flesh.</summary>
     public static AudioClip Punch(int variant)
     {
         int seed = 500 + variant * 10;
-        var thump = Sine(Sweep(140f - 22f * variant, 48f, 0.07f)) * Decay(0.06f, 0.001f);
+        var thump = Sine(Sweep(140f - 22f * variant, 48f, 0.07f)) * Decay(0.05f, 0.001f) * 0.55f;
         var slap = WhiteNoise(seed).BandPass(1400f + 450f * variant, 0.9f) * Decay(0.012f, 0.0004f) * 1.6f;
-        var flesh = PinkNoise(seed + 1).LowPass(900f) * Decay(0.045f, 0.002f) * 1.6f;
-        var all = (thump + slap + flesh).SoftClip(2f).Reverb(0.3f, 0.5f, 0.08f);
-        return SoundKit.Finish("Punch" + (variant + 1), Render(all, 0.35f), 0.95f, 0.05f);
+        var flesh = PinkNoise(seed + 1).LowPass(900f) * Decay(0.045f, 0.002f) * 1.2f;
+        var smack = Smack(seed + 2, 1700f + 300f * variant, 0.022f, 2.6f);
+        var all = (thump + slap + flesh + smack).SoftClip(2f).Reverb(0.3f, 0.5f, 0.08f);
+        return SoundKit.Finish("Punch" + (variant + 1), Render(all, 0.35f), 0.05f);
     }
 
     /// <summary>A punch caught on a forearm: duller, no slap, a woody knock and the rustle of a sleeve.</summary>
@@ -27,8 +36,10 @@ internal static class ImpactSounds
             + Sine(520f + 45f * variant) * Decay(0.015f, 0.0005f) * 0.2f;
         var muffled = PinkNoise(seed).LowPass(600f) * Decay(0.03f, 0.002f) * 1.4f;
         var sleeve = WhiteNoise(seed + 1).BandPass(2500f, 1.5f) * Decay(0.02f, 0.004f) * 0.3f;
-        var all = (thud + knock + muffled + sleeve).SoftClip(1.5f).Reverb(0.25f, 0.5f, 0.06f);
-        return SoundKit.Finish("PunchBlocked" + (variant + 1), Render(all, 0.3f), 0.85f, 0.05f);
+        // Duller than a landed punch's smack, but still there on a small speaker.
+        var smack = Smack(seed + 2, 1150f + 150f * variant, 0.02f, 1.6f);
+        var all = (thud * 0.6f + knock + muffled * 0.8f + sleeve + smack).SoftClip(1.5f).Reverb(0.25f, 0.5f, 0.06f);
+        return SoundKit.Finish("PunchBlocked" + (variant + 1), Render(all, 0.3f), 0.05f);
     }
 
     /// <summary>
@@ -62,7 +73,7 @@ internal static class ImpactSounds
             SoundKit.Layer(buf, shard, t, tau * 6f + 0.01f, amp);
         }
         var wet = SoundKit.Through(buf, s => s.Reverb(0.5f, 0.3f, 0.2f));
-        return SoundKit.Finish("Glass" + (variant + 1), wet, 0.9f, 0.1f);
+        return SoundKit.Finish("Glass" + (variant + 1), wet, 0.1f);
     }
 
     /// <summary>
@@ -86,7 +97,7 @@ internal static class ImpactSounds
             SoundKit.Layer(buf, bit, t, 0.06f, amp);
         }
         var wet = SoundKit.Through(buf, s => s.Reverb(0.85f, 0.5f, 0.25f));
-        return SoundKit.Finish("Explosion", wet, 0.97f, 0.4f);
+        return SoundKit.Finish("Explosion", wet, 0.4f);
     }
 
     /// <summary>A boot in dry dirt: a soft heel thud, the crunch of grit and a few tiny stones.</summary>
@@ -94,9 +105,10 @@ internal static class ImpactSounds
     {
         int seed = 800 + variant * 10;
         var buf = SoundKit.Buffer(0.22f);
-        var step = Sine(Sweep(110f - 12f * variant, 55f, 0.04f)) * Decay(0.03f, 0.002f) * 0.8f
+        var step = Sine(Sweep(110f - 12f * variant, 55f, 0.04f)) * Decay(0.03f, 0.002f) * 0.5f
             + WhiteNoise(seed).BandPass(900f + 320f * variant, 1.2f) * Decay(0.035f, 0.003f) * 1.1f
-            + PinkNoise(seed + 1).LowPass(2500f) * Decay(0.05f, 0.008f) * 0.6f;
+            + PinkNoise(seed + 1).LowPass(2500f) * Decay(0.05f, 0.008f) * 0.6f
+            + Smack(seed + 9, 2200f + 400f * variant, 0.018f, 1.5f);
         SoundKit.Layer(buf, step, 0f, 0.22f);
         var random = new SynthRandom(seed + 2);
         for (int i = 0; i < 5; i++)
@@ -104,7 +116,7 @@ internal static class ImpactSounds
             var grit = WhiteNoise(seed + 3 + i).HighPass(4000f) * Decay(0.003f, 0.0002f);
             SoundKit.Layer(buf, grit, random.Range(0.008f, 0.07f), 0.03f, random.Range(0.05f, 0.18f));
         }
-        return SoundKit.Finish("Footstep" + (variant + 1), buf, 0.8f, 0.04f);
+        return SoundKit.Finish("Footstep" + (variant + 1), buf, 0.04f);
     }
 
     /// <summary>A locked door tried: two knocks of a latch against its keeper, the second softer, with a rattle.</summary>
@@ -118,6 +130,6 @@ internal static class ImpactSounds
         SoundKit.Layer(buf, Knock(902), 0.09f, 0.2f, 0.6f);
         SoundKit.Layer(buf, SoundKit.MetalClick(903, 3300f, 0.2f), 0.012f, 0.04f);
         SoundKit.Layer(buf, SoundKit.MetalClick(904, 2900f, 0.15f), 0.1f, 0.04f);
-        return SoundKit.Finish("LockedSlot", SoundKit.Through(buf, s => s.Reverb(0.3f, 0.5f, 0.1f)), 0.8f, 0.05f);
+        return SoundKit.Finish("LockedSlot", SoundKit.Through(buf, s => s.Reverb(0.3f, 0.5f, 0.1f)), 0.05f);
     }
 }

@@ -27,8 +27,7 @@ internal static class LoopSounds
             SoundKit.Layer(buf, sputter, random.Range(0f, 1.6f), 0.05f, 0.3f);
         }
         var loop = SampleOps.MakeLoop(buf, (int)(overlap * SoundKit.Rate));
-        SampleOps.Normalize(loop, 0.7f);
-        return new AudioClip("FuseFizz", loop, SoundKit.Rate);
+        return SoundKit.FinishLoop("FuseFizz", loop);
     }
 
     /// <summary>
@@ -52,11 +51,12 @@ internal static class LoopSounds
                 var hoof = Sine(Sweep(120f, 58f, 0.03f)) * Decay(0.04f, 0.001f) * 0.9f
                     + WhiteNoise(seed++).BandPass(clop, 3f) * Decay(0.02f, 0.0005f) * 1.2f
                     + Sine(clop * 1.1f) * Decay(0.012f, 0.0005f) * 0.2f
+                    // The crack of horn on stone, for speakers too small for the thump.
+                    + WhiteNoise(seed++).BandPass(clop * 2.4f, 1.3f) * Decay(0.012f, 0.0003f) * 1.6f
                     + PinkNoise(seed++).LowPass(1500f) * Decay(0.05f, 0.005f) * 0.5f;
                 SoundKit.Layer(buf, hoof, t, 0.25f, weight[b] * random.Range(0.85f, 1f), wrap: true);
             }
         }
-        SampleOps.Normalize(buf, 0.85f);
-        return new AudioClip("HorseGallop", buf, SoundKit.Rate);
+        return SoundKit.FinishLoop("HorseGallop", buf);
     }
 }

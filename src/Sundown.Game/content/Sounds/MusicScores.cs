@@ -15,7 +15,7 @@ internal static class MusicScores
     {
         var score = LevelLoopScore();
         score.Parallel = parallel;
-        return new AudioClip("LevelMusic", Master(score.Render(), 0.8f), SoundKit.Rate);
+        return SoundKit.FinishLoop("LevelMusic", Master(score.Render()));
     }
 
     public static Sequencer LevelLoopScore()
@@ -65,8 +65,9 @@ internal static class MusicScores
     {
         var score = VictoryScore();
         score.Parallel = parallel;
-        var samples = Master(score.Render(), 0.85f);
+        var samples = Master(score.Render());
         SampleOps.FadeOut(samples, SoundKit.Rate / 2);
+        SoundLevels.Apply("VictoryMusic", samples);
         return new AudioClip("VictoryMusic", samples, SoundKit.Rate);
     }
 
@@ -90,10 +91,9 @@ internal static class MusicScores
         return seq;
     }
 
-    private static float[] Master(float[] mix, float peak)
+    private static float[] Master(float[] mix)
     {
         SampleOps.RemoveDc(mix);
-        SampleOps.Normalize(mix, peak);
         return mix;
     }
 

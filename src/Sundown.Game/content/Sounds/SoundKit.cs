@@ -38,12 +38,23 @@ internal static class SoundKit
     public static float[] Through(float[] dry, Func<Signal, Signal> effect, float extraSeconds = 0f) =>
         Render(effect(new BufferPlayer(dry)), dry.Length / (float)Rate + extraSeconds, Rate);
 
-    /// <summary>Levels a render to <paramref name="peak"/>, fades its very start and end so it never clicks, and makes the clip.</summary>
-    public static AudioClip Finish(string name, float[] samples, float peak = 0.95f, float fadeOutSeconds = 0.02f)
+    /// <summary>
+    /// Fades a render's very start and end so it never clicks, brings it to the loudness of its role in the mix
+    /// (<see cref="SoundLevels"/>), and makes the clip.
+    /// </summary>
+    public static AudioClip Finish(string name, float[] samples, float fadeOutSeconds = 0.02f)
     {
-        SampleOps.Normalize(samples, peak);
+        SampleOps.RemoveDc(samples);
         SampleOps.FadeIn(samples, 8);
         SampleOps.FadeOut(samples, (int)(fadeOutSeconds * Rate));
+        SoundLevels.Apply(name, samples);
+        return new AudioClip(name, samples, Rate);
+    }
+
+    /// <summary>A loop is levelled the same way, but not faded: its end runs on into its start.</summary>
+    public static AudioClip FinishLoop(string name, float[] samples)
+    {
+        SoundLevels.Apply(name, samples);
         return new AudioClip(name, samples, Rate);
     }
 

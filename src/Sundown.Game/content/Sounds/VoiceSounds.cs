@@ -54,6 +54,6 @@ internal static class VoiceSounds
         var formants = source.BandPass(f1, 6f) * 1f + source.BandPass(f2, 8f) * 0.65f + source.BandPass(v.F3, 10f) * 0.35f;
         var shape = new Curve(CurveShape.Linear, 0f, 0.6f, 0.07f, 1f, len * 0.5f, 0.9f, len * 0.8f, 0.65f, len, 0f);
         var cry = (formants * shape * 2.5f).SoftClip(2.2f).Reverb(0.45f, 0.5f, 0.12f);
-        return SoundKit.Finish(name, Render(cry, len + 0.3f), 0.9f, 0.15f);
+        return SoundKit.Finish(name, Render(cry, len + 0.3f), 0.15f);
     }
 }

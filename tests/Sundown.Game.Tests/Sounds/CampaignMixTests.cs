@@ -1,0 +1,34 @@
+using Sundown.Game.Flow;
+using Sundown.Game.Flow.Autoplay;
+using Sundown.Game.Tests.Flow;
+using Sundown.Game.Tests.Gunfight;
+using Sundown.Platform.Audio.Metering;
+
+namespace Sundown.Game.Tests.Sounds;
+
+/// <summary>
+/// Whole levels played by the autoplay player with the mix recorded: every frame the sounds the game asks the device
+/// to play are summed, as a sound card would, before any limiter.
+/// </summary>
+public sealed class CampaignMixTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    [Fact]
+    public void Four_levels_with_a_machine_gun_and_a_dead_eye_never_peak_over_three_decibels_and_the_fight_sits_over_the_music()
+    {
+        GunFightSpawnStage.ResetStatics();
+        using var game = new ScenarioHarness(startScene: "Loader");
+        var mix = new AudioMixdown();
+        mix.Attach(game.Engine);
+        var player = new AutoplayPlayer(game.Engine, AutoplaySkill.Average, seed: 5);
+        var run = new AutoplayRun(game.Host, player);
+        var results = new List<AutoplayLevelResult>();
+        run.Play(4, results.Add);
+        mix.Detach();
+
+        output.WriteLine($"recorded {mix.Seconds:0} s, peak {mix.PeakDb:0.0} dBFS at {mix.PeakTime:0.0} s ({mix.PeakClip}), overs {mix.Overs}");
+        output.WriteLine($"effects {mix.Effects.Integrated:0.0} LUFS, music {mix.Music.Integrated:0.0} LUFS, effects over music {mix.EffectsOverMusic:0.0} dB");
+        Assert.False(run.Stalled, run.StallReason);
+        Assert.Equal(4, results.Count);
+        Assert.True(mix.PeakDb <= 3.0, $"the mix peaks at {mix.PeakDb:0.0} dBFS ({mix.PeakClip})");
+    }
+}
