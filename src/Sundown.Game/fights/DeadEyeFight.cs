@@ -58,6 +58,11 @@ public sealed class DeadEyeFight : GameplayPiece
     /// <summary>Targets shot so far (for tests and logs).</summary>
     public int hitsLanded;
 
+    /// <summary>The shortest real time between two slowed shot sounds, in seconds.</summary>
+    public const float ShotSoundInterval = 0.12f;
+
+    private float lastShotSound = -1f;
+
     // PERF: one hit list and one phase-end handler, made once.
     private readonly List<RaycastHit> hits = new();
     private Action? phaseEndHandler;
@@ -292,6 +297,13 @@ public sealed class DeadEyeFight : GameplayPiece
     {
         if (players.Length == 0)
             return;
+        // A sweep hits in every frame it touches a gunman; a new thunderclap every frame piles five of them on top of
+        // each other into one roar over full scale. One starts at most every ShotSoundInterval of real time (the
+        // sound runs on real time, not on the slowed clock); the hits in between land unheard under the last one.
+        float now = Time.SinceStart;
+        if (lastShotSound >= 0f && now - lastShotSound < ShotSoundInterval)
+            return;
+        lastShotSound = now;
         aIndex = (aIndex + 1) % players.Length;
         players[aIndex].Play();
     }

@@ -141,6 +141,40 @@ public sealed class DeadEyeFightTests
     }
 
     [Fact]
+    public void A_sweep_resting_on_a_wall_shoots_every_frame_but_the_thunderclap_starts_at_most_every_120_ms()
+    {
+        using var s = new PieceStage();
+        var wall = PieceStage.Box("Wall", new Vector3(0f, 1f, 8f), health: 1f);
+        wall.IsIndestructable = true;
+        int shots = 0;
+        wall.OnDamage += _ => shots++;
+        s.Activate(DeadEye, PieceStage.AimAhead);
+        Ready(s);
+        foreach (var p in s.DeadEye.players)
+            p.Clip = Sundown.Game.Content.Sounds.SoundLibrary.Shared.DeadEyeShot;
+        var ids = s.DeadEye.players.Select(p => p.PlayId).ToArray();
+        int started = 0;
+        s.Host.Press(100f, 100f);
+        for (int f = 0; f < 60; f++)
+        {
+            s.Frames(1);
+            for (int i = 0; i < ids.Length; i++)
+            {
+                if (s.DeadEye.players[i].PlayId != ids[i])
+                {
+                    ids[i] = s.DeadEye.players[i].PlayId;
+                    started++;
+                }
+            }
+        }
+        // The rule of the sweep stands: a shot every frame it rests on the wall.
+        Assert.Equal(59, shots);
+        // One second of sweeping starts about eight thunderclaps, not sixty, cycling through the voices.
+        Assert.InRange(started, 7, 9);
+        Assert.All(s.DeadEye.players, p => Assert.Equal(0.5f, p.Pitch));
+    }
+
+    [Fact]
     public void Gunmen_freeze_and_hold_fire_and_shoot_again_at_full_speed_once_it_is_over()
     {
         using var s = new PieceStage();
