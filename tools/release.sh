@@ -27,6 +27,18 @@ props=(-c Release -r "$rid" --self-contained true
 dotnet publish src/Sundown/Sundown.csproj "${props[@]}" -o "$out/publish/$rid"
 
 docs() { cp LICENSE THIRD-PARTY-NOTICES.md "$1/"; }
+# Windows and macOS always have faces the game can use; these open-licensed ones, from the build machine's
+# fonts-dejavu-core package, are the last fallback beside the program, with their licence.
+fonts() {
+  local dejavu=/usr/share/fonts/truetype/dejavu
+  if [ -f "$dejavu/DejaVuSans.ttf" ] && [ -f "$dejavu/DejaVuSerif-Bold.ttf" ]; then
+    mkdir -p "$1"
+    cp "$dejavu/DejaVuSans.ttf" "$dejavu/DejaVuSerif-Bold.ttf" "$1/"
+    cp /usr/share/doc/fonts-dejavu-core/copyright "$1/DejaVu-LICENSE.txt" 2>/dev/null || true
+  else
+    echo "note: fonts-dejavu-core is not installed; the release carries no fallback face" >&2
+  fi
+}
 case "$rid" in
   linux-x64)
     mkdir -p "$stage/icons"
@@ -66,6 +78,7 @@ INSTALL
   win-x64)
     mkdir -p "$stage"
     cp "$out/publish/$rid/Sundown.exe" "$stage/Sundown.exe"
+    fonts "$stage/fonts"
     docs "$stage"
     (cd "$out" && python3 "$OLDPWD/tools/zipdir.py" "$name.zip" "$name")
     echo "$out/$name.zip"
@@ -76,6 +89,7 @@ INSTALL
     # The bundle holds the one-file program (the native window library inside it) under its own name.
     cp -R "$out/publish/$rid/." "$app/MacOS/"
     cp "$out/icons/sundown.icns" "$app/Resources/sundown.icns"
+    fonts "$app/Resources/fonts"
     cat > "$app/Info.plist" <<PLIST
 <?xml version="1.0" encoding="UTF-8"?>
 <!DOCTYPE plist PUBLIC "-//Apple//DTD PLIST 1.0//EN" "http://www.apple.com/DTDs/PropertyList-1.0.dtd">

@@ -9,7 +9,18 @@ namespace Sundown.Platform.Raylib;
 internal sealed class UiFontFace : IDisposable
 {
     public static readonly int[] Buckets = { 16, 24, 32, 48, 64, 96, 128 };
-    private const int FirstChar = 32, LastChar = 255;
+    private const int FirstChar = 32;
+
+    /// <summary>
+    /// The characters each atlas holds: Basic Latin, Latin-1 and Latin Extended-A (most European languages), and the
+    /// typographic punctuation a name or a translated line can carry (dashes, curly quotes, ellipsis, euro).
+    /// </summary>
+    private static readonly (int First, int Last)[] Ranges =
+    {
+        (32, 126), (160, 383), (0x2010, 0x2027), (0x2030, 0x2030), (0x2039, 0x203A), (0x20AC, 0x20AC), (0x2122, 0x2122),
+    };
+
+    private const int LastChar = 0x2122;
 
     private readonly string? path;
     private readonly Font?[] atlases = new Font?[Buckets.Length];
@@ -19,12 +30,10 @@ internal sealed class UiFontFace : IDisposable
     public UiFontFace(string? path)
     {
         this.path = path;
-        codepoints = new int[LastChar - FirstChar + 1];
-        for (int i = 0; i < codepoints.Length; i++)
-            codepoints[i] = FirstChar + i;
+        codepoints = Ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1)).ToArray();
         var reference = Atlas(64f);
         IsReal = path is not null && reference.GlyphCount > 0 && reference.Texture.Id != 0;
-        for (int c = FirstChar; c <= LastChar; c++)
+        foreach (int c in codepoints)
             advances[c] = AdvanceOf(reference, c) / Math.Max(1, reference.BaseSize);
     }
 
@@ -34,7 +43,7 @@ internal sealed class UiFontFace : IDisposable
     public string? Path => path;
 
     /// <summary>Advance of a character at size 1.</summary>
-    public float Advance(char c) => c <= LastChar ? advances[c] : advances['?'];
+    public float Advance(char c) => c >= FirstChar && c <= LastChar && advances[c] > 0f ? advances[c] : advances['?'];
 
     /// <summary>The atlas to draw a glyph of this pixel size from.</summary>
     public Font Atlas(float pixelSize)

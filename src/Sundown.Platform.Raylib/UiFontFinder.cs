@@ -4,19 +4,42 @@ namespace Sundown.Platform.Raylib;
 
 /// <summary>
 /// Finds TrueType faces installed on the machine: asks fontconfig (fc-match) first, then looks through the usual
-/// font folders. The game ships no font files; with none found the UI falls back to Raylib's built-in font.
+/// font folders of Linux, macOS and Windows, then the faces a release carries beside the program; only with none
+/// found at all does the UI fall back to Raylib's built-in font.
 /// </summary>
 internal static class UiFontFinder
 {
-    private static readonly string[] Folders = { "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts"), "/Library/Fonts", "C:\\Windows\\Fonts" };
+    /// <summary>Where faces are installed: Linux system and user folders, macOS' system and user libraries, Windows' fonts.</summary>
+    private static readonly string[] Folders = BuildFolders();
 
     /// <summary>The regular face: a plain sans-serif for body text.</summary>
     public static string? FindRegular() =>
-        FontConfig("sans:style=Book") ?? Scan("DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "FreeSans.ttf", "Arial.ttf", "arial.ttf");
+        FontConfig("sans:style=Book") ?? Scan("DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "FreeSans.ttf",
+            "segoeui.ttf", "Arial.ttf", "arial.ttf", "Verdana.ttf", "verdana.ttf");
 
     /// <summary>The bold face: a heavy serif for titles and buttons, which suits posters of the old west.</summary>
     public static string? FindBold() =>
-        FontConfig("serif:bold") ?? Scan("DejaVuSerif-Bold.ttf", "LiberationSerif-Bold.ttf", "NotoSerif-Bold.ttf", "FreeSerifBold.ttf", "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "arialbd.ttf");
+        FontConfig("serif:bold") ?? Scan("DejaVuSerif-Bold.ttf", "LiberationSerif-Bold.ttf", "NotoSerif-Bold.ttf", "FreeSerifBold.ttf",
+            "georgiab.ttf", "Georgia Bold.ttf", "timesbd.ttf", "Times New Roman Bold.ttf", "DejaVuSans-Bold.ttf",
+            "LiberationSans-Bold.ttf", "arialbd.ttf", "Arial Bold.ttf");
+
+    private static string[] BuildFolders()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var list = new List<string>
+        {
+            "/usr/share/fonts", "/usr/local/share/fonts", System.IO.Path.Combine(home, ".local/share/fonts"), System.IO.Path.Combine(home, ".fonts"),
+            "/System/Library/Fonts", "/Library/Fonts", System.IO.Path.Combine(home, "Library/Fonts"),
+            Environment.GetFolderPath(Environment.SpecialFolder.Fonts),
+            System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Microsoft", "Windows", "Fonts"),
+            "C:\\Windows\\Fonts",
+        };
+        // Last, the faces a release carries beside the program (a machine with no usable face of its own).
+        var here = AppContext.BaseDirectory;
+        list.Add(System.IO.Path.Combine(here, "fonts"));
+        list.Add(System.IO.Path.Combine(here, "..", "Resources", "fonts"));
+        return list.Where(f => f.Length > 0).Distinct().ToArray();
+    }
 
     private static string? FontConfig(string pattern)
     {
