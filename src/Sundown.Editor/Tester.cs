@@ -147,7 +147,9 @@ public sealed class Tester : Component
         if (sceneLoaded is not null)
             Engine.Scenes.SceneLoaded -= sceneLoaded;
         Scenario.Instance?.Destroy();
+        // A test run stopped from its pause menu or mid slow motion leaves the editor's clock running.
         Time.TimeScale = 1f;
+        Time.Paused = false;
         Scenario.levelToLoad = "MainMenu";
         PlayerData.CurrentLevel = levelBefore;
         mainCamera?.GameObject.SetActive(true);

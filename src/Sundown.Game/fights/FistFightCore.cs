@@ -182,7 +182,7 @@ public sealed class FistFightCore : GameplayBase
     {
         if (hitStopLeft > 0f)
         {
-            hitStopLeft -= Time.UnscaledDeltaTime;
+            hitStopLeft -= Time.UnpausedDeltaTime;
             if (hitStopLeft <= 0f)
                 EndHitStop();
         }
@@ -193,7 +193,7 @@ public sealed class FistFightCore : GameplayBase
         // The hero fights in place; only a step aside moves him.
         body.movement.X = 0f;
         body.movement.Z = 0f;
-        if (Input.GetKeyDown(Key.Space) && Time.TimeScale > 0f)
+        if (Input.GetKeyDown(Key.Space) && Time.TimeScale > 0f && !Time.Paused)
             Dodge(-dodgeDirection);
         if (dodgeTime > 0f)
         {
@@ -506,7 +506,8 @@ public sealed class FistFightCore : GameplayBase
         {
             slowKnockOut = true;
             Time.TimeScale = knockOutTimeScale;
-            yield return new WaitForSecondsRealtime(knockOutSeconds);
+            // Counted on the game clock at the slowed pace (the same real seconds), so a pause holds it too.
+            yield return new WaitForSeconds(knockOutSeconds * knockOutTimeScale);
             Time.TimeScale = 1f;
             slowKnockOut = false;
         }

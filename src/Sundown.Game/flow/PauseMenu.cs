@@ -2,7 +2,10 @@ using Sundown.Platform;
 
 namespace Sundown.Game.Flow;
 
-/// <summary>The pause menu: time stands still while it is open.</summary>
+/// <summary>
+/// The pause menu: time stands still while it is open. It holds the engine's pause rather than the time scale, so
+/// a slow motion or a freeze that ends while the menu is open leaves the game paused.
+/// </summary>
 public sealed class PauseMenu : Component
 {
     public event Action<QuestCompletedMenu.WinMenuButton>? OnDone;
@@ -11,13 +14,13 @@ public sealed class PauseMenu : Component
 
     public void Activate()
     {
-        Time.TimeScale = 0f;
+        Time.Paused = true;
         myGameObject?.SetActive(true);
     }
 
     public void Deactivate()
     {
-        Time.TimeScale = 1f;
+        Time.Paused = false;
         myGameObject?.SetActive(false);
     }
 

@@ -113,7 +113,7 @@ public sealed class Bullet : Component
 
     protected override void Update()
     {
-        time += Time.UnscaledDeltaTime;
+        time += Time.UnpausedDeltaTime;
         if (time >= MaxFlightTime)
         {
             Deactivate();

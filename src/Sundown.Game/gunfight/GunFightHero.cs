@@ -115,7 +115,7 @@ public sealed class GunFightHero : Component
                     cameraT.SetPositionAndRotation(dummy.Position, dummy.Rotation);
                 break;
             case KillShotGlide:
-                time += Time.UnscaledDeltaTime;
+                time += Time.UnpausedDeltaTime;
                 flow = Ease(time, duration);
                 if (flow >= 1f)
                 {

@@ -133,7 +133,7 @@ public sealed class HitFlash : Component
     {
         if (!IsFlashing)
             return;
-        remaining -= Time.UnscaledDeltaTime;
+        remaining -= Time.UnpausedDeltaTime;
         if (remaining <= 0f)
         {
             Restore();

@@ -136,7 +136,8 @@ public sealed class Engine : IDisposable
         float dt = float.IsFinite(unscaledDelta) ? Math.Clamp(unscaledDelta, 0f, t.MaximumDeltaTime) : 0f;
         t.FrameCount++;
         t.UnscaledDeltaTime = dt;
-        t.DeltaTime = dt * t.TimeScale;
+        t.UnpausedDeltaTime = t.Paused ? 0f : dt;
+        t.DeltaTime = dt * t.EffectiveTimeScale;
         t.RealTime += dt;
         t.GameTime += t.DeltaTime;
 

@@ -11,6 +11,22 @@ public sealed class TimeState
     /// <summary>Real seconds of this frame, whatever the time scale.</summary>
     public float UnscaledDeltaTime { get; internal set; }
 
+    /// <summary>
+    /// Real seconds of this frame, whatever the time scale, but none while <see cref="Paused"/>: for moments that
+    /// play at their own pace through a slowed or frozen world and must still stand still in a pause.
+    /// </summary>
+    public float UnpausedDeltaTime { get; internal set; }
+
+    /// <summary>
+    /// A pause: while set, the game clock stands still whatever <see cref="TimeScale"/> says. The scale belongs to
+    /// the moments that slow or freeze time and restore it afterwards; a moment that restores the scale during a
+    /// pause therefore cannot end the pause, and the scale it left is what runs once the pause ends.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>How fast the game clock runs this frame: 0 in a pause, else <see cref="TimeScale"/>.</summary>
+    public float EffectiveTimeScale => Paused ? 0f : timeScale;
+
     /// <summary>The game clock: sum of scaled frame times.</summary>
     public double GameTime { get; internal set; }
 

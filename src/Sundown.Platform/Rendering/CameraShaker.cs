@@ -104,7 +104,8 @@ public sealed class CameraShaker : IEngineService
 
     private void PutOn()
     {
-        float dt = engine!.Time.UnscaledDeltaTime;
+        // A shake runs through slow motion and freezes, but holds still in a pause.
+        float dt = engine!.Time.UnpausedDeltaTime;
         Advance(dt);
         if (IsAtRest)
         {

@@ -82,14 +82,18 @@ public sealed class ScenePlayThroughTests
     {
         using var game = InLevel(out _);
         game.Tap("II");
-        Assert.Equal(0f, game.Engine.Time.TimeScale);
+        Assert.True(game.Engine.Time.Paused);
+        game.Host.Step();
+        Assert.Equal(0f, game.Engine.Time.DeltaTime);
         game.Tap("Resume");
+        Assert.False(game.Engine.Time.Paused);
         Assert.Equal(1f, game.Engine.Time.TimeScale);
         game.Host.Step(30);
         Assert.True(game.IsOpen("Environment"));
 
         game.Tap("II");
         game.Tap("Menu");
+        Assert.False(game.Engine.Time.Paused);
         Assert.Equal(1f, game.Engine.Time.TimeScale);
         game.WaitFor("MainMenu");
         Assert.False(game.Ui.hud!.ActiveSelf);
@@ -128,10 +132,12 @@ public sealed class ScenePlayThroughTests
         using var game = InLevel(out _);
         game.Host.Key(Sundown.Platform.Key.Escape);
         game.Host.Step(2);
-        Assert.Equal(0f, game.Engine.Time.TimeScale);
+        Assert.True(game.Engine.Time.Paused);
+        Assert.Equal(0f, game.Engine.Time.DeltaTime);
         Assert.True(game.Ui.pauseMenu!.myGameObject!.ActiveSelf);
         game.Host.Key(Sundown.Platform.Key.Escape);
         game.Host.Step(2);
+        Assert.False(game.Engine.Time.Paused);
         Assert.Equal(1f, game.Engine.Time.TimeScale);
         Assert.False(game.Ui.pauseMenu.myGameObject.ActiveSelf);
         Assert.True(game.IsOpen("Environment"));

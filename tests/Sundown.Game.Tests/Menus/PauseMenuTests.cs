@@ -36,7 +36,7 @@ public sealed class PauseMenuTests
         var timers = new GameObject("Timers").AddComponent<Timers>();
         game.Host.Step();
         game.Ui.Pause_Click();
-        Assert.Equal(0f, game.Engine.Time.TimeScale);
+        Assert.True(game.Engine.Time.Paused);
         Assert.True(game.Ui.pauseMenu!.myGameObject!.ActiveSelf);
         float before = timers.updated;
         game.Host.StepSeconds(5f);
@@ -47,6 +47,7 @@ public sealed class PauseMenuTests
         WinMenuButtonProbe probe = new();
         game.Ui.pauseMenu.OnDone += probe.Record;
         game.Ui.pauseMenu.Resume_Click();
+        Assert.False(game.Engine.Time.Paused);
         Assert.Equal(1f, game.Engine.Time.TimeScale);
         Assert.Equal(QuestCompletedMenu.WinMenuButton.NextLevel, probe.last);
         game.Host.StepSeconds(0.6f);
