@@ -27,7 +27,7 @@ public sealed class GamepadMenuTests
 
         game.Host.PadTap(GamepadButton.Start);
         game.Host.Step(2);
-        Assert.Equal(0f, game.Engine.Time.TimeScale);
+        Assert.True(game.Engine.Time.Paused);
         var resume = game.FindButton("Resume");
         for (int i = 0; i < 6 && !resume.HasNavigationFocus; i++)
         {
@@ -37,6 +37,7 @@ public sealed class GamepadMenuTests
         Assert.True(resume.HasNavigationFocus);
         game.Host.PadTap(GamepadButton.South);
         game.Host.Step(2);
+        Assert.False(game.Engine.Time.Paused);
         Assert.Equal(1f, game.Engine.Time.TimeScale);
         Assert.False(game.Ui.pauseMenu!.myGameObject!.ActiveSelf);
     }

@@ -94,6 +94,7 @@ public sealed class HouseAdTests
         Ads.ShowRewardedAd("secondchance", null, null);
         game.Host.Key(Sundown.Platform.Key.Escape);
         game.Host.Step(2);
+        Assert.False(game.Engine.Time.Paused);
         Assert.Equal(1f, game.Engine.Time.TimeScale);
         Assert.False(game.Ui.pauseMenu!.myGameObject!.ActiveSelf);
     }
