@@ -14,6 +14,10 @@ public sealed class SundownGame : IGame
 
     public SundownGame(GameOptions? options = null) => this.options = options ?? new GameOptions();
 
+    /// <summary>Every level played is kept in the data folder's replays (none without a data folder).</summary>
+    private static Action<Platform.Replay.ReplayFile>? LibrarySink(AppPaths? paths) =>
+        paths is null ? null : new Replay.ReplayLibrary(Path.Combine(paths.DataDirectory, "replays")).Save;
+
     public void Start(Engine engine)
     {
         engine.DeveloperMode = options.Developer;
@@ -27,6 +31,10 @@ public sealed class SundownGame : IGame
         }
         if (options.Paths is not null)
             Flow.GAHelper.provider = new Flow.JsonLinesAnalytics(Path.Combine(options.Paths.StateDirectory, "analytics.jsonl"));
+        if (options.Playback is { } replay)
+            engine.SetService(Replay.ReplaySession.Play(engine, replay));
+        else if ((options.ReplaySink ?? LibrarySink(options.Paths)) is { } sink)
+            engine.SetService(Replay.ReplaySession.Record(engine, sink));
         WesternTheme.Install();
         // Switching vibration on answers with one pulse.
         Flow.PlayerData.HeavyImpactHook = Flow.Vibration.HeavyImpact;

@@ -86,6 +86,12 @@ public sealed class CoinsBoard : Component
 
     public bool IsIn => isIn;
 
+    /// <summary>
+    /// Coins the play has awarded at world points so far, counted as they are awarded: the balance itself grows
+    /// when each badge lands on the board, which is the board's animation and not the fight.
+    /// </summary>
+    public int Awarded { get; private set; }
+
     /// <summary>The balance as the board shows it right now (mid-count while counting).</summary>
     public string ShownText => myText?.Value ?? string.Empty;
 
@@ -117,6 +123,7 @@ public sealed class CoinsBoard : Component
     /// <summary>Coins earned at a world point: a badge flies from there into the board.</summary>
     public void Add(int number, Vector3 position, bool isHonorableShot, bool keepInPlace)
     {
+        Awarded += number;
         EnsureStarted();
         Resync();
         if (horseshoeBoard is { IsIn: true } || coinIndicators.Length == 0)

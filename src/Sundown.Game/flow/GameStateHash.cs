@@ -7,7 +7,7 @@ using Sundown.Platform.Replay;
 namespace Sundown.Game.Flow;
 
 /// <summary>
-/// One number for what a frame of play is: the clock, the coins, and for the fight in progress its phase and where
+/// One number for what a frame of play is: the clock, the coins awarded, and for the fight in progress its phase and where
 /// everyone stands with how much health, plus the debris in flight. Two runs that hash alike frame after frame played
 /// the same fight. Only what gameplay decides goes in (never the camera, particles, sounds or menus' looks), so a
 /// cosmetic change leaves the trace alone. It allocates nothing, headless or in the window.
@@ -20,7 +20,8 @@ public static class GameStateHash
         var time = engine.Time;
         h.Add(time.GameTime);
         h.Add(time.TimeScale);
-        h.Add(PlayerData.Coins);
+        // The coins the fight awarded, as it awards them (the balance follows when each badge lands on the board).
+        h.Add(UI.Instance?.coinsboard?.Awarded ?? 0);
 
         if (GunFightCore.Instance is { } core)
         {

@@ -75,6 +75,12 @@ public sealed class Engine : IDisposable
     /// </summary>
     public bool CatchComponentErrors { get; set; }
 
+    /// <summary>
+    /// Sees every frame before and after it runs: a replay recorder reads the polled input and the time step, a
+    /// replay player puts a recorded frame's input and time step in their place.
+    /// </summary>
+    public IFrameTap? FrameTap { get; set; }
+
     /// <summary>Set when something asked the program to end (a Quit button, the window closing).</summary>
     public bool QuitRequested { get; private set; }
 
@@ -132,6 +138,8 @@ public sealed class Engine : IDisposable
     public void RunFrame(float unscaledDelta)
     {
         current = this;
+        if (FrameTap is { } tap)
+            unscaledDelta = tap.BeforeFrame(this, unscaledDelta);
         var t = Time;
         float dt = float.IsFinite(unscaledDelta) ? Math.Clamp(unscaledDelta, 0f, t.MaximumDeltaTime) : 0f;
         t.FrameCount++;
@@ -177,6 +185,7 @@ public sealed class Engine : IDisposable
         Scenes.ProcessLoads();
         Lifecycle.FlushDestroyQueue();
         RunPhase(FramePhase.EndOfFrame);
+        FrameTap?.AfterFrame(this);
     }
 
     private void RunPhase(FramePhase phase)

@@ -33,6 +33,13 @@ public sealed class GamepadFinger
     /// <summary>The pad plays the finger this frame (the game claimed it last frame and a pad is connected).</summary>
     public bool Active { get; private set; }
 
+    /// <summary>Puts back what a recorded frame's pad finger was doing (replays).</summary>
+    internal void Restore(bool active, bool held)
+    {
+        Active = active;
+        Held = held;
+    }
+
     /// <summary>The world reads the finger this frame: the pad may play it next frame.</summary>
     public void Claim(long frame) => claimedFrame = frame;
 

@@ -139,6 +139,32 @@ public sealed class InputState
 
     public void SetAxis(GamepadAxis axis, float value) => padAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
 
+    // ---- replays: a recorded frame is put back exactly, edges included -----------------------------
+
+    internal bool[] KeyHeldRaw => keyHeld;
+    internal bool[] KeyDownRaw => keyDown;
+    internal bool[] KeyUpRaw => keyUp;
+    internal bool[] MouseHeldRaw => mouseHeld;
+    internal bool[] MouseDownRaw => mouseDown;
+    internal bool[] MouseUpRaw => mouseUp;
+    internal bool[] PadHeldRaw => padHeld;
+    internal bool[] PadDownRaw => padDown;
+    internal bool[] PadUpRaw => padUp;
+    internal float[] PadAxesRaw => padAxes;
+    internal char[] TypedRaw => typed;
+
+    internal void RestorePointer(Vector2 position, Vector2 delta)
+    {
+        PointerPosition = position;
+        PointerDelta = delta;
+    }
+
+    internal void RestoreWheelAndText(float wheel, int typedChars)
+    {
+        WheelDelta = wheel;
+        typedCount = Math.Clamp(typedChars, 0, typed.Length);
+    }
+
     /// <summary>Lets go of everything (the window lost focus).</summary>
     public void ReleaseAll()
     {

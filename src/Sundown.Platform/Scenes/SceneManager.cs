@@ -21,6 +21,9 @@ public sealed class SceneManager
         this.engine = engine;
     }
 
+    /// <summary>Raised as a load is about to build its scene (at the end of the frame that asked for it).</summary>
+    public event Action<string, LoadSceneMode>? SceneLoading;
+
     /// <summary>Raised after every load, added ones included.</summary>
     public event Action<LoadedScene, LoadSceneMode>? SceneLoaded;
 
@@ -135,6 +138,7 @@ public sealed class SceneManager
 
     private void Perform(SceneLoadOperation op)
     {
+        SceneLoading?.Invoke(op.SceneName, op.Mode);
         if (!builders.TryGetValue(op.SceneName, out var builder))
         {
             Log.Error($"scene \"{op.SceneName}\" is not registered");

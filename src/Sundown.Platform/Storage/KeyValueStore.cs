@@ -99,6 +99,33 @@ public sealed class KeyValueStore : IDisposable
         wake.Set();
     }
 
+    /// <summary>Every stored value, in key order (a replay keeps the player's data as a level began).</summary>
+    public (List<KeyValuePair<string, int>> Ints, List<KeyValuePair<string, string>> Strings) Snapshot()
+    {
+        lock (gate)
+        {
+            var i = ints.OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
+            var s = strings.OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
+            return (i, s);
+        }
+    }
+
+    /// <summary>Replaces everything stored with these values.</summary>
+    public void ReplaceAll(IEnumerable<KeyValuePair<string, int>> newInts, IEnumerable<KeyValuePair<string, string>> newStrings)
+    {
+        lock (gate)
+        {
+            ints.Clear();
+            strings.Clear();
+            foreach (var (k, v) in newInts)
+                ints[k] = v;
+            foreach (var (k, v) in newStrings)
+                strings[k] = v;
+            version++;
+        }
+        wake.Set();
+    }
+
     public void DeleteAll()
     {
         lock (gate)
