@@ -116,8 +116,19 @@ public sealed partial class SFXDb : Component
         victoryMusic?.Play();
     }
 
-    /// <summary>Brings the music back up to its normal volume over 2 s.</summary>
-    public void PlayMusic() => FadeMusic(music, 0.1f, musicVolume, 2f);
+    /// <summary>
+    /// Brings the music up to its normal volume over 2 s. The first fight (or chase) starts it: from then on it
+    /// loops under everything, and later fights only bring it back up from under the victory tune.
+    /// </summary>
+    public void PlayMusic()
+    {
+        if (music is { IsClipActive: false, Clip: not null })
+        {
+            music.Volume = 0.1f;
+            music.Play();
+        }
+        FadeMusic(music, 0.1f, musicVolume, 2f);
+    }
 
     protected override void Update()
     {

@@ -43,7 +43,7 @@ public sealed class Barrel : CoverBase
     {
         fullGameObject?.SetActive(false);
         Debris.Show(pieces, fullGameObject.Exists() ? fullGameObject.Transform.Position : Transform.Position);
-        // AUDIO: play the controller's smashBarrel sound.
+        GunFightCore.Instance?.smashBarrel?.Play();
         Invoke(SettleDebris, DebrisSettleTime, nameof(SettleDebris));
     }
 

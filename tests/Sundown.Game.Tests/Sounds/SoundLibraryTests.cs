@@ -24,7 +24,7 @@ public sealed class SoundLibraryTests(Xunit.Abstractions.ITestOutputHelper outpu
         { "Click", 0.03f, 0.15f }, { "ClickBack", 0.03f, 0.15f },
         { "Bell", 2f, 5f }, { "Coins", 0.3f, 1f }, { "KillStreak", 0.3f, 1.2f },
         { "Star1", 0.5f, 1.5f }, { "Star2", 0.5f, 1.5f }, { "Star3", 0.5f, 1.5f },
-        { "Explosion", 1.5f, 4f },
+        { "Explosion", 1.5f, 4f }, { "BarrelSmash", 0.6f, 2f },
         { "Footstep1", 0.1f, 0.4f }, { "Footstep2", 0.1f, 0.4f },
         { "FuseFizz", 1f, 3f }, { "HorseGallop", 1f, 3f }, { "LockedSlot", 0.15f, 0.6f },
         { "LevelMusic", 20f, 40f }, { "VictoryMusic", 3f, 10f },

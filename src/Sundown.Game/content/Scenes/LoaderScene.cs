@@ -119,5 +119,20 @@ public static class LoaderScene
         bonus.maxPitch = 2f;
         bonus.timeDistanceAllowed = BonusStreakSeconds;
         core.bonusSound = bonus;
+
+        var sounds = SoundLibrary.Shared;
+        core.smashBarrel = FightSound(core.GameObject, "Barrel Smash", sounds.BarrelSmash, 0.9f);
+        core.reloadSound = FightSound(core.GameObject, "Reload", sounds.Reload, 0.6f);
+        core.blankSound = FightSound(core.GameObject, "Empty Gun", sounds.Blank, 0.8f);
+    }
+
+    /// <summary>One of the controller's own sounds, on a child of its own so it never cuts another off.</summary>
+    private static AudioSource FightSound(GameObject core, string name, AudioClip clip, float volume)
+    {
+        var source = new GameObject(name, core.Transform).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        source.PlayOnAwake = false;
+        return source;
     }
 }

@@ -96,6 +96,9 @@ public sealed class SoundLibrary
 
     public AudioClip Explosion => Get("Explosion");
 
+    /// <summary>The barrel cover bursting.</summary>
+    public AudioClip BarrelSmash => Get("BarrelSmash");
+
     /// <summary>A burning fuse; loops seamlessly.</summary>
     public AudioClip FuseFizz => Get("FuseFizz");
 
@@ -136,7 +139,7 @@ public sealed class SoundLibrary
         () => ImpactSounds.Punch(0), () => ImpactSounds.Punch(1),
         () => ImpactSounds.BlockedPunch(0), () => ImpactSounds.BlockedPunch(1),
         () => ImpactSounds.Glass(0), () => ImpactSounds.Glass(1),
-        ImpactSounds.Explosion,
+        ImpactSounds.Explosion, WoodSounds.BarrelSmash,
         () => ImpactSounds.Footstep(0), () => ImpactSounds.Footstep(1),
         ImpactSounds.LockedSlot,
         () => VoiceSounds.MaleScream(0), () => VoiceSounds.MaleScream(1),
