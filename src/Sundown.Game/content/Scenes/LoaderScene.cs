@@ -121,17 +121,17 @@ public static class LoaderScene
         core.bonusSound = bonus;
 
         var sounds = SoundLibrary.Shared;
-        core.smashBarrel = FightSound(core.GameObject, "Barrel Smash", sounds.BarrelSmash, 0.9f);
-        core.reloadSound = FightSound(core.GameObject, "Reload", sounds.Reload, 0.6f);
-        core.blankSound = FightSound(core.GameObject, "Empty Gun", sounds.Blank, 0.8f);
+        // Full volume: the clips carry their level in the mix.
+        core.smashBarrel = FightSound(core.GameObject, "Barrel Smash", sounds.BarrelSmash);
+        core.reloadSound = FightSound(core.GameObject, "Reload", sounds.Reload);
+        core.blankSound = FightSound(core.GameObject, "Empty Gun", sounds.Blank);
     }
 
     /// <summary>One of the controller's own sounds, on a child of its own so it never cuts another off.</summary>
-    private static AudioSource FightSound(GameObject core, string name, AudioClip clip, float volume)
+    private static AudioSource FightSound(GameObject core, string name, AudioClip clip)
     {
         var source = new GameObject(name, core.Transform).AddComponent<AudioSource>();
         source.Clip = clip;
-        source.Volume = volume;
         source.PlayOnAwake = false;
         return source;
     }

@@ -33,6 +33,7 @@ public static class SoundLevels
         ["Ricochet"] = new("ricochet", -5.5),
         ["Explosion"] = new("explosion", 3),
         ["Glass"] = new("breaking glass", -2),
+        ["BarrelSmash"] = new("barrel cover bursting", -1),
         ["Reload"] = new("reload", -5),
         ["Blank"] = new("empty-gun click", -6),
         ["ScreamFemale"] = new("female cry", -2.5, FemaleCryVolume),

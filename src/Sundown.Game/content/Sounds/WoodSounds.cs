@@ -29,6 +29,6 @@ internal static class WoodSounds
             SoundKit.Layer(buf, stave, t, 0.2f, random.Range(0.15f, 0.45f) * (1f - t));
         }
         var wet = SoundKit.Through(buf, s => s.Reverb(0.35f, 0.5f, 0.1f));
-        return SoundKit.Finish("BarrelSmash", wet, 0.95f, 0.1f);
+        return SoundKit.Finish("BarrelSmash", wet, 0.1f);
     }
 }
