@@ -15,6 +15,8 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
     ["level"] = LevelBench.Run,
     // Every level built as a retry builds it, headless and (with a display) in the window: load [N ...] (default 1-43).
     ["load"] = LoadBench.Run,
+    // The whole campaign at both skills, headless: bytes per frame of play, collections, worst frame.
+    ["campaign"] = CampaignBench.Run,
     // Window benchmarks: run under xvfb-run (or on a desktop); they say "skipped" without a display.
     ["render"] = RenderBench.RunEngine,
     ["render-bare"] = RenderBench.RunBare,
@@ -31,7 +33,7 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
 
 // Numbers after a name are that benchmark's own arguments (level numbers), not names.
 var chosen = args.Length == 0
-    ? benches.Keys.Where(k => !k.StartsWith("render", StringComparison.Ordinal) && !k.StartsWith("startup", StringComparison.Ordinal) && k != "level" && k != "load").ToArray()
+    ? benches.Keys.Where(k => !k.StartsWith("render", StringComparison.Ordinal) && !k.StartsWith("startup", StringComparison.Ordinal) && k != "level" && k != "load" && k != "campaign").ToArray()
     : args.TakeWhile(a => !a.StartsWith('-')).Where(a => !char.IsAsciiDigit(a[0])).ToArray();
 foreach (var name in chosen)
 {

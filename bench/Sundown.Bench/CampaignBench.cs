@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sundown.Autoplay;
+using Sundown.Game;
+using Sundown.Game.Flow;
+using Sundown.Platform;
+
+namespace Sundown.Bench;
+
+/// <summary>
+/// "campaign": the whole campaign (levels 1-43, or "--levels A-B") played headless by the autoplay player at both
+/// skills (average, then perfect), each from a fresh game, through the real scene flow: the bytes every frame of
+/// play allocates, the share of frames that allocate at all, the collections and the worst frame.
+/// "--alloc-types" adds the types the runtime saw allocated during play (sampled, about one per 100 KB).
+/// </summary>
+public static class CampaignBench
+{
+    public static void Run(string[] args)
+    {
+        int first = 1, last = Constants.TOTAL_LEVELS;
+        int at = Array.IndexOf(args, "--levels");
+        if (at >= 0 && at + 1 < args.Length)
+        {
+            var parts = args[at + 1].Split('-');
+            first = int.Parse(parts[0], CultureInfo.InvariantCulture);
+            last = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : first;
+        }
+        Log.ConsoleLevel = LogLevel.Warn;
+        var c = CultureInfo.InvariantCulture;
+        int skillAt = Array.IndexOf(args, SkillSwitch);
+        if (skillAt < 0)
+        {
+            // Each skill's campaign in a process of its own: the game's player data and scenario are the process's.
+            var line = string.Create(c, $"RESULT campaign levels={first}-{last}");
+            foreach (var name in new[] { "average", "perfect" })
+            {
+                var childArgs = new List<string> { "campaign", SkillSwitch, name, "--levels", $"{first}-{last}" };
+                if (args.Contains("--alloc-types"))
+                    childArgs.Add("--alloc-types");
+                using var child = Child.Start(childArgs);
+                string? l;
+                while ((l = child.StandardOutput.ReadLine()) is not null)
+                {
+                    if (l.StartsWith(ChildLine, StringComparison.Ordinal))
+                        line += l[ChildLine.Length..];
+                    else
+                        Console.WriteLine(l);
+                }
+                child.WaitForExit();
+            }
+            Console.WriteLine(line);
+            return;
+        }
+        foreach (var skill in new[] { args[skillAt + 1] == "perfect" ? AutoplaySkill.Perfect : AutoplaySkill.Average })
+        {
+            using var types = args.Contains("--alloc-types") ? new AllocationTypes() : null;
+            var r = Play(skill, first, last, types);
+            string name = skill.ToString().ToLowerInvariant();
+            Console.WriteLine(string.Create(c,
+                $"campaign {name}: {r.Won}/{r.Levels} levels won{(r.Stalled is null ? "" : ", stalled: " + r.Stalled)}, {r.Frames} frames of play, {r.Bytes / (double)r.Frames:0.##} B/frame ({r.Bytes} B), {r.AllocatingFrames * 100.0 / r.Frames:0.###}% of frames allocate, gen0 {r.Gen0}, median {r.MedianMs:0.000} ms, worst {r.WorstMs:0.00} ms (level {r.WorstLevel})"));
+            if (types is not null)
+                Console.WriteLine($"campaign {name}: allocations sampled during play: {types.Report()}");
+            Console.WriteLine(ChildLine + string.Create(c, $" {name}_bytes_per_frame={r.Bytes / (double)r.Frames:0.###} {name}_allocating_frames={r.AllocatingFrames} {name}_gen0={r.Gen0} {name}_worst_ms={r.WorstMs:0.00} {name}_frames={r.Frames}"));
+        }
+    }
+
+    private const string SkillSwitch = "--skill";
+    private const string ChildLine = "CAMPAIGN-CHILD";
+
+    private sealed record Outcome(int Levels, int Won, long Frames, long Bytes, long AllocatingFrames, int Gen0, double MedianMs, double WorstMs, int WorstLevel, string? Stalled);
+
+    private static Outcome Play(AutoplaySkill skill, int first, int last, AllocationTypes? types)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        host.Engine.CatchComponentErrors = true;
+        host.Engine.Store.SetInt(PlayerData.KEY_HIGHEST_LEVEL, first);
+        if (first > 1)
+            host.Engine.Store.SetInt(PlayerData.KEY_GENDER, 1);
+        host.Start(new SundownGame(new GameOptions()));
+        var player = new AutoplayPlayer(host.Engine, skill, 1);
+        var run = new AutoplayRun(host, player);
+        var stats = new AutoplayStats();
+        int levels = 0, won = 0, worstLevel = 0;
+        long allocating = 0;
+        double worst = 0;
+        foreach (bool measure in run.Frames(last, r =>
+                 {
+                     levels++;
+                     if (r.Won) won++;
+                 }))
+        {
+            player.Drive(host);
+            if (!measure)
+            {
+                host.Step();
+                continue;
+            }
+            if (types is not null) types.Listening = true;
+            int gen0 = GC.CollectionCount(0);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (types is not null) types.Listening = false;
+            stats.AddFrame(ms, bytes, GC.CollectionCount(0) - gen0);
+            if (bytes > 0)
+                allocating++;
+            if (ms > worst)
+            {
+                worst = ms;
+                worstLevel = run.PlayingLevel;
+            }
+        }
+        return new Outcome(levels, won, stats.Frames, stats.AllocatedBytes, allocating, (int)stats.Gen0Collections, stats.MedianMs, worst, worstLevel, run.Stalled ? run.StallReason : null);
+    }
+}
