@@ -8,6 +8,7 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
     ["fist"] = FistFightBench.Run,
     ["anim"] = AnimCharactersBench.Run,
     ["loader"] = LoaderBench.Run,
+    ["copy"] = CopyBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["sounds"] = SoundBench.Run,
     ["ui"] = UiBench.Run,

@@ -340,8 +340,8 @@ public sealed class CoinsBoard : Component
         if (value == shownCoins || myText is null)
             return;
         shownCoins = value;
-        // PERF: the number formats itself; string.Format would box it on every step of the count.
-        myText.Value = value.ToString(CoinsFormat, CultureInfo.InvariantCulture);
+        // PERF: the count runs every frame for a while: its digits are drawn without making a string.
+        myText.SetNumber(value, CoinsFormat);
     }
 
     private void Slide(Vector2 to)

@@ -189,10 +189,8 @@ public sealed class Scenario : Component
     /// <summary>The loader has built the level: hand the hero's and gun's numbers to the controller and start.</summary>
     public void EnvironmentLoaded(GunFight fight)
     {
-        // PERF: building the level left megabytes of short-lived garbage behind. Collecting the young generations
-        // now, before the fight starts, gives the fight their whole budget, so the gunmen copied in during it do not
-        // bring a collection mid-fight. It costs about 10 ms, in a frame the build already made long.
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        // PERF: no collection is forced here (it cost about 10 ms of the build's frame): the gunmen are copied and
+        // wired while the level builds and the fight allocates nothing, so nothing can bring a collection mid-fight.
         this.fight = fight;
         UI.ActivateHUD(false);
         StartSequence(_StartGameplay(fight));

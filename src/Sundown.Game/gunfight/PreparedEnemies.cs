@@ -1,4 +1,5 @@
 using Sundown.Platform;
+using Sundown.Platform.Animation;
 
 namespace Sundown.Game.Gunfight;
 
@@ -55,13 +56,28 @@ public sealed class PreparedEnemies
         }
         var queue = copies[i];
         int room = MaxCopies - Count;
+        if (count > 0 && room > 0)
+            PrepareAnimators(template);
         for (int k = 0; k < count && k < room; k++)
         {
             var copy = GameObject.InstantiateReserved(template, holder);
             // His flash's own materials too; a body model may show a renderer or two more than the template's.
             copy.GetComponent<HitFlash>()?.Reserve(extra: 4);
+            // PERF: his parts wire themselves together now (the rig hears its animators, his death is heard), and
+            // each animator finds the methods its events call: all of it allocates, so none of it waits for the
+            // moment he is sent.
+            GameObject.WakeReserved(copy);
+            PrepareAnimators(copy);
             queue.Enqueue(copy);
         }
+    }
+
+    // Every animator of the gunman, the hidden body models' too (one of them is shown when he is sent). On a
+    // template this is done once: its copies are then made already bound to their own nodes.
+    private static void PrepareAnimators(GameObject root)
+    {
+        foreach (var animator in root.GetComponentsInChildren<Animator>(includeInactive: true))
+            animator.Prepare();
     }
 
     /// <summary>

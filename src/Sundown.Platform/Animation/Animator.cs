@@ -206,7 +206,6 @@ public sealed class Animator : Component
     public void AddEventHandler(string name, Action handler)
     {
         eventHandlers[name] = eventHandlers.TryGetValue(name, out var h) ? h + handler : handler;
-        eventCache.Remove(name);
     }
 
     public void RemoveEventHandler(string name, Action handler)
@@ -218,7 +217,6 @@ public sealed class Animator : Component
             eventHandlers.Remove(name);
         else
             eventHandlers[name] = rest;
-        eventCache.Remove(name);
     }
 
     internal void Fire(string name)
@@ -231,9 +229,13 @@ public sealed class Animator : Component
             eventCache[name] = action;
         }
         action?.Invoke();
+        // Added handlers are kept apart from the methods found by name, so adding or removing one (a rig handed a
+        // new body) does not make the methods be found again.
+        if (eventHandlers.TryGetValue(name, out var extra))
+            extra();
     }
 
-    // Found once per event name: the methods of that name on this object's components, then added handlers.
+    // Found once per event name: the methods of that name on this object's components.
     private Action? ResolveEvent(string name)
     {
         Action? all = null;
@@ -247,8 +249,6 @@ public sealed class Animator : Component
             if (m is not null)
                 all += (Action)Delegate.CreateDelegate(typeof(Action), c, m);
         }
-        if (eventHandlers.TryGetValue(name, out var extra))
-            all += extra;
         return all;
     }
 
@@ -285,14 +285,43 @@ public sealed class Animator : Component
 
     protected internal override void OnCloned(Component original)
     {
-        // A copy binds its own tree and its own components.
+        // A copy drives its own tree and its own components. The copier has already pointed the bound targets at
+        // the copy's nodes and given it its own pose buffers, so an original that was bound (a template prepared
+        // once, see Prepare) hands its binding down; otherwise the copy binds itself when it first plays.
         systemIndex = -1;
         system = null;
-        bound = false;
+        bound = bound && layout is not null && controller is not null && layout.Version == controller.Version;
         hasOutput = false;
         eventCache = new Dictionary<string, Action?>(StringComparer.Ordinal);
         eventHandlers = new Dictionary<string, Action>(StringComparer.Ordinal);
         values = (float[])values.Clone();
+    }
+
+    /// <summary>
+    /// Does now what the animator would otherwise do the first time it plays or fires an event: compiles its
+    /// controller, binds the node tree, finds the methods its clips' events call and makes room for one added
+    /// handler per event. Call it while a level is built, so a character sent mid-fight allocates nothing then;
+    /// on a template, every copy made afterwards starts bound.
+    /// </summary>
+    public void Prepare()
+    {
+        if (!EnsureLayout())
+            return;
+        if (!bound)
+            Bind();
+        var clips = layout!.Clips;
+        for (int c = 0; c < clips.Length; c++)
+        {
+            var events = clips[c].Events;
+            for (int i = 0; i < events.Count; i++)
+            {
+                var name = events[i].FunctionName;
+                if (eventCache.ContainsKey(name))
+                    continue;
+                eventCache[name] = ResolveEvent(name);
+            }
+        }
+        eventHandlers.EnsureCapacity(eventCache.Count);
     }
 
     private bool EnsureLayout()

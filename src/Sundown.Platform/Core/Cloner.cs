@@ -111,23 +111,28 @@ internal sealed class Cloner
             case Array array when array.Rank == 1:
             {
                 var copy = (Array)array.Clone();
-                if (IsEngineType(array.GetType().GetElementType()!))
+                // PERF: an array of references is walked as object[] (arrays of references convert so), not element
+                // by element through Array.GetValue.
+                if (ContainerOf(array.GetType()).EngineElements && copy is object?[] refs)
                 {
-                    for (int i = 0; i < copy.Length; i++)
+                    for (int i = 0; i < refs.Length; i++)
                     {
-                        var e = copy.GetValue(i);
+                        var e = refs[i];
                         if (e is not null && map.TryGetValue(e, out var me))
-                            copy.SetValue(me, i);
+                            refs[i] = me;
                     }
                 }
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list:
             {
+                var info = ContainerOf(value.GetType());
+                if (info.CopyList is null)
+                    return value;
                 // A list of plain values or shared things is copied whole, with no element boxed on the way.
-                if (!IsEngineType(value.GetType().GetGenericArguments()[0]))
-                    return Activator.CreateInstance(value.GetType(), value)!;
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                if (!info.EngineElements)
+                    return info.CopyList(value);
+                var copy = (IList)info.MakeList!(list.Count);
                 // Index loop: IList's enumerator would be boxed.
                 for (int i = 0; i < list.Count; i++)
                 {
@@ -167,9 +172,55 @@ internal sealed class Cloner
         return list.ToArray();
     }
 
+    /// <summary>What the copier needs to know of an array or list type, found once per type.</summary>
+    private sealed class Container
+    {
+        public bool EngineElements;
+
+        /// <summary>For a List&lt;T&gt;: a copy of the whole list; null for any other list type (shared as it is).</summary>
+        public Func<object, object>? CopyList;
+
+        /// <summary>For a List&lt;T&gt;: an empty list of that capacity.</summary>
+        public Func<int, object>? MakeList;
+    }
+
+    private static readonly ConcurrentDictionary<Type, Container> containers = new();
+
+    // PERF: the element type and the list's constructors were found by reflection on every copied list (and
+    // Activator allocated on each call); now once per type, into plain delegates.
+    private static Container ContainerOf(Type type) => containers.GetOrAdd(type, static t =>
+    {
+        if (t.IsArray)
+            return new Container { EngineElements = IsEngineType(t.GetElementType()!) && !t.GetElementType()!.IsValueType };
+        if (!t.IsGenericType || t.GetGenericTypeDefinition() != typeof(List<>))
+            return new Container();
+        var element = t.GetGenericArguments()[0];
+        var copyList = typeof(Cloner).GetMethod(nameof(CopyListOf), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(element);
+        var makeList = typeof(Cloner).GetMethod(nameof(MakeListOf), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(element);
+        return new Container
+        {
+            EngineElements = IsEngineType(element),
+            CopyList = copyList.CreateDelegate<Func<object, object>>(),
+            MakeList = makeList.CreateDelegate<Func<int, object>>(),
+        };
+    });
+
+    private static object CopyListOf<T>(object list) => new List<T>((List<T>)list);
+
+    private static object MakeListOf<T>(int capacity) => new List<T>(capacity);
+
     private static bool IsEngineType(Type t) =>
         typeof(GameObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t)
         || t == typeof(object) || t.IsInterface;
+
+    // Whether a field declared as this type can hold anything the copier changes: an engine object, an array, a
+    // list, a delegate (or a base of one of them, such as object or an interface). A field of any other class
+    // (a string, a mesh, a clip, a table) can only hold that class or a subclass of it, which is shared as it is.
+    private static bool MayNeedCopying(Type t) =>
+        t == typeof(object) || t.IsInterface || t.IsArray || t == typeof(Array)
+        || typeof(EngineObject).IsAssignableFrom(t) || t.IsAssignableFrom(typeof(EngineObject)) || t == typeof(Transform)
+        || typeof(Delegate).IsAssignableFrom(t) || t.IsAssignableFrom(typeof(MulticastDelegate))
+        || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
 
     private static FieldInfo[] CollectFields(Type type)
     {
@@ -180,7 +231,7 @@ internal sealed class Cloner
             {
                 // Values (generic ones too: a nullable, a tuple) were copied as they are, and nothing inside one is
                 // remapped; reading them here would only box them.
-                if (f.FieldType.IsValueType || f.IsDefined(typeof(NotCopiedAttribute), inherit: true))
+                if (f.FieldType.IsValueType || f.IsDefined(typeof(NotCopiedAttribute), inherit: true) || !MayNeedCopying(f.FieldType))
                     continue;
                 list.Add(f);
             }

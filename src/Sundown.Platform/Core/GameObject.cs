@@ -206,6 +206,20 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>
+    /// Runs, while a reserved copy still waits hidden, the creation hooks it would run when put to use: on each of
+    /// its objects that will be shown with it (its own flag and its parents' up to the copy are on), parents first,
+    /// in the order they were made. Its enable and start hooks still wait for <see cref="PlaceReserved"/>, and the
+    /// objects that stay hidden there wake when they are shown, as before. For copies whose creation hooks only wire
+    /// their own parts together (a gunman): the wiring, and what it allocates, then happens while the level builds.
+    /// </summary>
+    public static void WakeReserved(GameObject copy)
+    {
+        if (copy.IsDestroyed || !copy.reserved)
+            throw new InvalidOperationException($"{copy.Name} is not a reserved copy");
+        copy.Engine.Lifecycle.WakeHidden(copy);
+    }
+
+    /// <summary>
     /// Puts a copy made by <see cref="InstantiateReserved"/> under <paramref name="parent"/> with its local pose, as
     /// if it were copied there at this moment: its components join the update order now, in the order a fresh copy's
     /// would, the whole copy is shown, and its objects then wake parents first, in the order they were made.

@@ -113,6 +113,29 @@ internal sealed class Lifecycle
         return m is not null && m.DeclaringType != typeof(Component);
     }
 
+    /// <summary>Wakes a hidden subtree's objects whose own flags are all on: creation hooks only, parents first.</summary>
+    public void WakeHidden(GameObject go)
+    {
+        if (!go.ActiveSelf)
+            return;
+        if (!go.awakened)
+        {
+            go.awakened = true;
+            // Index loop: an Awake may add components to its own object.
+            for (int i = 0; i < go.components.Count; i++)
+            {
+                var c = go.components[i];
+                if (c.IsDestroyed || c.awakened)
+                    continue;
+                c.awakened = true;
+                c.Awake();
+            }
+        }
+        var children = go.Transform.children;
+        for (int i = 0; i < children.Count; i++)
+            WakeHidden(children[i].GameObject);
+    }
+
     private void Wake(GameObject go)
     {
         go.awakened = true;
@@ -181,12 +204,10 @@ internal sealed class Lifecycle
                 }
                 else
                 {
+                    // Index loop: an enable hook may add components; one added to a copy woken while hidden has
+                    // not had its creation hook yet.
                     for (int i = 0; i < go.components.Count; i++)
-                    {
-                        var c = go.components[i];
-                        if (c.Enabled && !c.enabledCalled && !c.IsDestroyed)
-                            CallEnable(c);
-                    }
+                        WakeComponent(go.components[i]);
                 }
             }
             else

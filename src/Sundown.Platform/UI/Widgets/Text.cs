@@ -11,6 +11,15 @@ namespace Sundown.Platform.UI;
 public sealed class Text : Graphic
 {
     private string value = string.Empty;
+
+    // PERF: a number shown through SetNumber lives as characters here, so a counter that changes every frame makes
+    // no string; Value makes one only when somebody reads it.
+    private readonly char[] numberChars = new char[32];
+    private int numberLength = -1;
+    private string? numberString;
+
+    // Bumped whenever the characters shown change; the cached layout remembers the one it was made for.
+    private int version;
     private TextGlyph[] glyphs = new TextGlyph[16];
     private int glyphCount;
     private int lineCount;
@@ -19,7 +28,7 @@ public sealed class Text : Graphic
     private float contentHeight;
 
     // What the cached layout was made for.
-    private string? layoutValue;
+    private int layoutVersion = -1;
     private float layoutWidth = float.NaN, layoutHeight = float.NaN, layoutFont, layoutSpacing;
     private TextAnchor layoutAlign;
     private bool layoutWrap, layoutBold;
@@ -35,9 +44,42 @@ public sealed class Text : Graphic
     /// <summary>The string shown.</summary>
     public string Value
     {
-        get => value;
-        set => this.value = value ?? string.Empty;
+        get => numberLength < 0 ? value : numberString ??= new string(numberChars, 0, numberLength);
+        set
+        {
+            value ??= string.Empty;
+            if (numberLength < 0 && ReferenceEquals(this.value, value))
+                return;
+            this.value = value;
+            numberLength = -1;
+            numberString = null;
+            version++;
+        }
     }
+
+    /// <summary>
+    /// Shows <paramref name="number"/> in <paramref name="format"/> (invariant culture) without making a string: the
+    /// same characters as setting <see cref="Value"/> to its text.
+    /// </summary>
+    public void SetNumber(int number, string? format = null)
+    {
+        Span<char> buffer = stackalloc char[numberChars.Length];
+        if (!number.TryFormat(buffer, out int n, format, System.Globalization.CultureInfo.InvariantCulture))
+        {
+            Value = number.ToString(format, System.Globalization.CultureInfo.InvariantCulture);
+            return;
+        }
+        if (numberLength == n && buffer[..n].SequenceEqual(numberChars.AsSpan(0, n)))
+            return;
+        buffer[..n].CopyTo(numberChars);
+        numberLength = n;
+        numberString = null;
+        value = string.Empty;
+        version++;
+    }
+
+    /// <summary>The characters shown.</summary>
+    public ReadOnlySpan<char> Chars => numberLength < 0 ? value.AsSpan() : numberChars.AsSpan(0, numberLength);
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get; set; } = 40f;
@@ -98,7 +140,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Width the string needs on one line (no wrapping), in canvas units.</summary>
-    public float PreferredWidth => Measure(value.AsSpan(), FontSize, Bold, Metrics);
+    public float PreferredWidth => Measure(Chars, FontSize, Bold, Metrics);
 
     private IFontMetrics Metrics => owner is null ? ApproximateFontMetrics.Instance : Engine.GetService<UiSystem>().FontMetrics;
 
@@ -124,12 +166,12 @@ public sealed class Text : Graphic
     {
         var rect = RectTransform.Rect;
         var metrics = Metrics;
-        if (ReferenceEquals(layoutValue, value) && layoutWidth == rect.Width && layoutHeight == rect.Height
+        if (layoutVersion == version && layoutWidth == rect.Width && layoutHeight == rect.Height
             && layoutFont == FontSize && layoutAlign == Alignment && layoutWrap == Wrap && layoutBold == Bold
             && layoutOverflow == Overflow && layoutSpacing == LineSpacing && layoutMin == MinFontSize
             && ReferenceEquals(layoutMetrics, metrics))
             return;
-        layoutValue = value;
+        layoutVersion = version;
         layoutWidth = rect.Width;
         layoutHeight = rect.Height;
         layoutFont = FontSize;
@@ -163,7 +205,7 @@ public sealed class Text : Graphic
         contentWidth = 0f;
         float lineH = size * metrics.LineHeight * LineSpacing;
         float maxW = rect.Width;
-        var s = value;
+        var s = Chars;
         int n = s.Length;
         int i = 0;
         while (true)
@@ -280,7 +322,7 @@ public sealed class Text : Graphic
 
     public override void Populate(UiDrawList list, in UiDrawItem item)
     {
-        if (value.Length == 0)
+        if (Chars.Length == 0)
             return;
         EnsureLayout();
         if (glyphCount == 0)
