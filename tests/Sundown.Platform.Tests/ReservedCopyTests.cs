@@ -104,6 +104,45 @@ public sealed class ReservedCopyTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_woken_while_hidden_runs_its_creation_hooks_then_and_the_rest_when_placed()
+    {
+        var hiddenArm = GameObject.CreateTemplate("Holster", template.Transform);
+        hiddenArm.SetActive(false);
+        Record(hiddenArm, "holster");
+        var holder = new GameObject("holder");
+        holder.SetActive(false);
+        var reserved = GameObject.InstantiateReserved(template, holder.Transform);
+
+        GameObject.WakeReserved(reserved);
+        host.Step(2);
+        // Only the creation hooks, of the objects that will be shown with the copy; nothing joins the frame yet.
+        Assert.Equal(new[] { "root.Awake", "arm.Awake" }, CallsOf("holder"));
+
+        log.Calls.Clear();
+        var spot = new GameObject("placed");
+        GameObject.PlaceReserved(reserved, spot.Transform);
+        host.Step(1);
+        Assert.Equal(new[] { "root.OnEnable", "arm.OnEnable", "root.Start", "arm.Start", "root.Update", "arm.Update" }, CallsOf("placed"));
+
+        // The object that stayed hidden wakes when it is shown, as in any copy.
+        log.Calls.Clear();
+        reserved.Transform.Find("Holster")!.GameObject.SetActive(true);
+        Assert.Equal(new[] { "holster.Awake", "holster.OnEnable" }, CallsOf("placed"));
+    }
+
+    [Fact]
+    public void Only_a_reserved_copy_can_be_woken_while_hidden()
+    {
+        var plain = new GameObject("plain");
+        Assert.Throws<InvalidOperationException>(() => GameObject.WakeReserved(plain));
+        var holder = new GameObject("holder");
+        holder.SetActive(false);
+        var reserved = GameObject.InstantiateReserved(template, holder.Transform);
+        GameObject.PlaceReserved(reserved, plain.Transform);
+        Assert.Throws<InvalidOperationException>(() => GameObject.WakeReserved(reserved));
+    }
+
+    [Fact]
     public void A_copy_cannot_be_reserved_under_a_shown_holder()
     {
         var holder = new GameObject("holder");

@@ -232,6 +232,61 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_copy_of_a_prepared_template_drives_its_own_nodes_fires_its_own_events_and_allocates_nothing_as_it_starts()
+    {
+        var clip = new AnimationClip("walk", 1f, loop: true)
+            .SetPosition("Arm", AnimationCurve.Linear((0f, 0f), (1f, 10f)), null, null)
+            .AddEvent(0.25f, "Step");
+        var c = new AnimatorController("prepared");
+        c.AddState("Walk", clip);
+        using var host = new HeadlessHost();
+        GameObject template = null!;
+        host.Load("anim", scene =>
+        {
+            template = GameObject.CreateTemplate("Walker");
+            _ = new GameObject("Arm", template.Transform);
+            template.AddComponent<Animator>().Controller = c;
+            template.AddComponent<EventCounter>();
+        });
+        template.GetComponent<Animator>()!.Prepare();
+        var holder = new GameObject("holder");
+        holder.SetActive(false);
+        var copies = new GameObject[3];
+        for (int i = 0; i < copies.Length; i++)
+        {
+            copies[i] = GameObject.InstantiateReserved(template, holder.Transform);
+            copies[i].GetComponent<Animator>()!.Prepare();
+        }
+        int heard = 0;
+        Action handler = () => heard++;
+        var spot = new GameObject("spot");
+        // The first one sent grows the frame's lists, as the first of anything does.
+        GameObject.PlaceReserved(copies[0], spot.Transform);
+        host.Step(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GameObject.PlaceReserved(copies[1], spot.Transform);
+        var animator = copies[1].GetComponent<Animator>()!;
+        animator.AddEventHandler("Step", handler);
+        host.Step(30); // half a pass: the arm moves, the step at a quarter is heard
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.InRange(copies[1].Transform.Find("Arm")!.LocalPosition.X, 4f, 6f);
+        Assert.Equal(1, copies[1].GetComponent<EventCounter>()!.Steps);
+        Assert.Equal(1, heard);
+        // The template and the copy still waiting are untouched by the ones that play.
+        Assert.Equal(0f, template.Transform.Find("Arm")!.LocalPosition.X);
+        Assert.Equal(0f, copies[2].Transform.Find("Arm")!.LocalPosition.X);
+        Assert.Equal(0, copies[2].GetComponent<EventCounter>()!.Steps);
+
+        // A handler taken off is heard no more; the methods by name still are.
+        animator.RemoveEventHandler("Step", handler);
+        host.Step(60);
+        Assert.Equal(1, heard);
+        Assert.Equal(2, copies[1].GetComponent<EventCounter>()!.Steps);
+    }
+
+    [Fact]
     public void Events_fire_after_every_animator_has_written_its_pose()
     {
         var clip = new AnimationClip("c", 1f, loop: false)

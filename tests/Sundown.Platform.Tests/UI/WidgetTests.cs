@@ -23,6 +23,43 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(read, img.FillAmount);
     }
 
+    [Theory]
+    [InlineData(0, "#,###0", "0")]
+    [InlineData(1234567, "#,###0", "1,234,567")]
+    [InlineData(-45, null, "-45")]
+    [InlineData(2147483647, "#,###0", "2,147,483,647")]
+    public void A_number_shows_the_same_characters_as_its_text_and_changing_it_makes_no_string(int number, string? format, string text)
+    {
+        Text shown = null!, written = null!;
+        ui.Build(c =>
+        {
+            shown = c.AddText("old");
+            written = c.AddText("old");
+        });
+        written.Value = text;
+        shown.SetNumber(number, format);
+        Assert.Equal(text, shown.Chars.ToString());
+        Assert.Equal(written.Glyphs.ToArray(), shown.Glyphs.ToArray());
+        Assert.Equal(text, shown.Value);
+
+        // A counter stepping every frame: each step is laid out again, and none of it allocates.
+        shown.SetNumber(1, format);
+        _ = shown.Glyphs;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i < 200; i++)
+        {
+            shown.SetNumber(i * 37, format);
+            _ = shown.Glyphs;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((199 * 37).ToString(format, System.Globalization.CultureInfo.InvariantCulture), shown.Value);
+
+        // A string written afterwards replaces the number.
+        shown.Value = "done";
+        Assert.Equal("done", shown.Chars.ToString());
+        Assert.Equal(4, shown.Glyphs.Length);
+    }
+
     [Fact]
     public void Toggle_reports_changes_only()
     {
