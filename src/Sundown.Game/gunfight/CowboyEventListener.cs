@@ -42,6 +42,8 @@ public sealed class CowboyEventListener : Component
     /// <summary>The animator whose clips this listener hears.</summary>
     public Animator? animator;
 
+    private static AudioClip[]? sharedFootstep;
+
     [NotCopied]
     private Animator? listening;
     private Action? footL, footR, pickGun, holsterGun, fired, hit, getHitEnd;
@@ -55,7 +57,12 @@ public sealed class CowboyEventListener : Component
         {
             var steps = SoundLibrary.Shared.Footsteps;
             if (steps.Count > 0)
-                footsteps = new[] { steps[0] };
+            {
+                // PERF: one array for every character, not one each as a gunman walks in.
+                if (sharedFootstep is null || sharedFootstep[0] != steps[0])
+                    sharedFootstep = new[] { steps[0] };
+                footsteps = sharedFootstep;
+            }
         }
     }
 

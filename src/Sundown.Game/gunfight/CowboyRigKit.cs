@@ -130,7 +130,13 @@ public static class CowboyRigKit
         if (cowboy.movement is { aimBone: not null } leaning)
             leaning.SetAimBone(model.UpperBody);
         var flash = model.Muzzle?.GameObject.GetComponentInChildren<ParticleSystem>(true);
-        cowboy.gunshotFires = flash is null ? Array.Empty<ParticleSystem>() : new[] { flash };
+        // PERF: a gunman handed his body model mid-fight keeps his own one-flash array.
+        if (flash is null)
+            cowboy.gunshotFires = Array.Empty<ParticleSystem>();
+        else if (cowboy.gunshotFires.Length == 1)
+            cowboy.gunshotFires[0] = flash;
+        else
+            cowboy.gunshotFires = new[] { flash };
         if (cowboy.fireIndex >= cowboy.gunshotFires.Length)
             cowboy.fireIndex = 0;
         if (gunInHand)

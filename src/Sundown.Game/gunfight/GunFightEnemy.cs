@@ -132,6 +132,29 @@ public sealed class GunFightEnemy : Component
             SetAppearance((EnemyAppearances)CosmeticRand.Range(0, appearances.Length));
     }
 
+    /// <summary>
+    /// For a gunman copied while his level is built: each body model gets the highlight it would be given when
+    /// chosen (switched off, as then), so choosing one mid-fight adds nothing. Returns how many more renderers the
+    /// body model with the most has than the one shown now, which is how many more materials his flash needs.
+    /// </summary>
+    public int PrepareAppearances()
+    {
+        int most = 0, shown = 0;
+        for (int i = 0; i < appearances.Length; i++)
+        {
+            var look = appearances[i];
+            if (look is null)
+                continue;
+            if (look.GetComponent<Outline>() is null)
+                look.AddComponent<Outline>().Enabled = false;
+            int renderers = look.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Length;
+            most = Math.Max(most, renderers);
+            if (look.ActiveSelf)
+                shown = Math.Max(shown, renderers);
+        }
+        return Math.Max(0, most - shown);
+    }
+
     /// <summary>Shows one body model, dresses it, gives it the highlight and hands it to the rig.</summary>
     public void SetAppearance(EnemyAppearances appearance)
     {

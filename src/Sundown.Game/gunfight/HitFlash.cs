@@ -98,7 +98,16 @@ public sealed class HitFlash : Component
             var like = found[i % n].SharedMaterial;
             spares.Add(like is null ? new Material() : new Material(like));
         }
+        // Room for as many renderers as there are materials, so finding them again later allocates nothing.
         found.Clear();
+        found.EnsureCapacity(n + extra);
+        if (renderers.Length < n + extra)
+        {
+            renderers = new MeshRenderer[n + extra];
+            tinted = new Material?[n + extra];
+            original = new Color[n + extra];
+            written = new Color[n + extra];
+        }
     }
 
     private void FindRenderers()

@@ -1,5 +1,6 @@
 using Sundown.Platform;
 using Sundown.Platform.Animation;
+using Sundown.Platform.Physics;
 
 namespace Sundown.Game.Gunfight;
 
@@ -61,8 +62,13 @@ public sealed class PreparedEnemies
         for (int k = 0; k < count && k < room; k++)
         {
             var copy = GameObject.InstantiateReserved(template, holder);
-            // His flash's own materials too; a body model may show a renderer or two more than the template's.
-            copy.GetComponent<HitFlash>()?.Reserve(extra: 4);
+            // The body model he will be given may show more renderers than the template's: his flash's own
+            // materials are made for the most any has (and a few for what the gun and effects add).
+            int extra = copy.GetComponent<GunFightEnemy>()?.PrepareAppearances() ?? 0;
+            copy.GetComponent<HitFlash>()?.Reserve(extra: extra + 4);
+            // His hit boxes get their bodies and shapes now; sending him only puts them in the world.
+            foreach (var collider in copy.GetComponentsInChildren<Collider>(includeInactive: true))
+                collider.Prepare();
             // PERF: his parts wire themselves together now (the rig hears its animators, his death is heard), and
             // each animator finds the methods its events call: all of it allocates, so none of it waits for the
             // moment he is sent.

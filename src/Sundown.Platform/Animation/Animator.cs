@@ -305,6 +305,7 @@ public sealed class Animator : Component
     /// </summary>
     public void Prepare()
     {
+        const int ListenerNames = 8;
         if (!EnsureLayout())
             return;
         if (!bound)
@@ -321,7 +322,8 @@ public sealed class Animator : Component
                 eventCache[name] = ResolveEvent(name);
             }
         }
-        eventHandlers.EnsureCapacity(eventCache.Count);
+        // A listener handed this animator adds its handlers by name, some for events these clips never fire.
+        eventHandlers.EnsureCapacity(eventCache.Count + ListenerNames);
     }
 
     private bool EnsureLayout()

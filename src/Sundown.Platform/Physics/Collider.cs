@@ -75,6 +75,17 @@ public abstract class Collider : Component
 
     protected internal override void OnEnable() => Engine.GetService<PhysicsWorld>().Register(this);
 
+    /// <summary>
+    /// Makes now the body and shapes this collider gets when it is first enabled, and leaves it out of the world
+    /// (a collider of a copy waiting hidden: enabling it later allocates nothing). It stays as it was otherwise.
+    /// </summary>
+    public void Prepare()
+    {
+        if (inWorld)
+            return;
+        Engine.GetService<PhysicsWorld>().Prepare(this);
+    }
+
     protected internal override void OnDisable() => world?.Unregister(this);
 
     protected internal override void OnDestroy() => world?.Release(this);

@@ -120,6 +120,29 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
             TryBindOwnRigidbody(c);
     }
 
+    // The body and the shapes Register would make, made now; the shapes join the body when it is registered.
+    internal void Prepare(Collider c)
+    {
+        if (c.inWorld || world.IsDisposed)
+            return;
+        c.world = this;
+        c.tr ??= c.Transform;
+        if (c.body is null)
+        {
+            c.body = world.CreateRigidBody();
+            c.body.Tag = c;
+            c.body.MotionType = MotionType.Static;
+        }
+        var scale = c.Transform.LossyScale;
+        if (c.shapeDirty || c.shapes.Count == 0 || scale != c.syncedScale)
+        {
+            c.shapes.Clear();
+            c.BuildShapes(c.shapes, scale);
+            c.syncedScale = scale;
+            c.shapeDirty = false;
+        }
+    }
+
     internal void Unregister(Collider c)
     {
         if (!c.inWorld)
