@@ -70,11 +70,11 @@ internal sealed class MomentRecorder
         victoryShown = victory;
         if (core is null || (!core.IsFighting && !victory))
             return null;
-        if (PlayerData.CurrentLevel != level || core.activations != activations)
+        if (PlayerData.CurrentLevel != level || core.Stats.activations != activations)
         {
             // A new level, or the same one tried again: its moments are there to take again.
             level = PlayerData.CurrentLevel;
-            activations = core.activations;
+            activations = core.Stats.activations;
             coverFrames = dangerFrames = slowFrames = victoryFrames = 0;
             coverTaken = dangerTaken = slowTaken = victoryTaken = false;
         }

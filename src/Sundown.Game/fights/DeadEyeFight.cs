@@ -102,7 +102,7 @@ public sealed class DeadEyeFight : GameplayPiece
         changeSaturation = true;
         GunFightEnemy.StopShooting = true;
         c?.SetCameraShot(GunfightShot.DuelCrouched);
-        Subscribe(c?.currentFight);
+        Subscribe(c?.CurrentFight);
     }
 
     private IEnumerator _GetReady()
@@ -227,7 +227,7 @@ public sealed class DeadEyeFight : GameplayPiece
     }
 
     // The colours drain and the music slows together over half a second; nothing else happens meanwhile.
-    private void Transition(GunFightCore c)
+    private void Transition(IGunfightController c)
     {
         satTime += Time.DeltaTime;
         float k = satTime / TransitionSeconds;
@@ -246,7 +246,7 @@ public sealed class DeadEyeFight : GameplayPiece
         SetSaturation(satStart + (satTarget - satStart) * k);
     }
 
-    private void Shoot(GunFightCore c)
+    private void Shoot(IGunfightController c)
     {
         if (!PieceAim.Ray(c, aimRealPosition, out var origin, out var direction))
             return;
@@ -281,16 +281,16 @@ public sealed class DeadEyeFight : GameplayPiece
         target.TakeDamage(ShotDamage, true);
         if (!target.IsIndestructable)
         {
-            if (c.healthBar is { } bar)
+            if (c.HealthBar is { } bar)
             {
                 bar.SetTarget(target.Transform, new Vector3(0f, 0.5f, 0f));
-                bar.SetHealth(target.Health, c.heroFirePower, 100f);
+                bar.SetHealth(target.Health, c.Loadout.FirePower, 100f);
             }
             // Only what the shot can hurt pays: a wall or a cactus held under the reticle would pay every frame.
             UI.Instance?.coinsboard?.Add(CoinsPerHit, target.Transform.Position + new Vector3(0f, 0.7f, 0f), false, true);
         }
         var from = c.Cowboy is { gunshotFires.Length: > 0 } cb ? cb.gunshotFires[0].Transform.Position : origin;
-        c.bulletPool?.GetBullet()?.Activate(from, target.GetCenterPosition(), false);
+        c.BulletPool?.GetBullet()?.Activate(from, target.GetCenterPosition(), false);
     }
 
     private void PlayNextShot()

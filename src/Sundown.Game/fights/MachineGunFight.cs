@@ -132,13 +132,13 @@ public sealed class MachineGunFight : GameplayPiece
         Swivel(c);
     }
 
-    private void Fire(GunFightCore c)
+    private void Fire(IGunfightController c)
     {
         shotsFired++;
         if (!PieceAim.Ray(c, aimRealPosition, out var origin, out var direction))
             return;
         var from = gun?.gunPoint?.Position ?? origin;
-        int n = PieceAim.Sweep(c, origin, direction, c.snapArea, hits);
+        int n = PieceAim.Sweep(c, origin, direction, c.Loadout.SnapArea, hits);
         // The gun's own mount sits just below the line of fire; a wide sweep aimed low would catch it first.
         int first = 0;
         while (first < n && gun is not null && hits[first].Transform.IsChildOf(gun.Transform))
@@ -152,13 +152,13 @@ public sealed class MachineGunFight : GameplayPiece
         if (target is null || !target.IsAlive)
             return;
         hitsLanded++;
-        float damage = c.heroFirePower;
+        float damage = c.Loadout.FirePower;
         target.TakeDamage(damage, true);
         if (target.GameObject.Name == "Head")
             c.ShowBlood(target.GetCenterPosition());
         if (!target.IsIndestructable)
         {
-            if (c.healthBar is { } bar)
+            if (c.HealthBar is { } bar)
             {
                 bar.SetTarget(target.Transform, new Vector3(0f, 0.5f, 0f));
                 bar.SetHealth(target.Health, damage, 100f);
@@ -173,11 +173,11 @@ public sealed class MachineGunFight : GameplayPiece
     /// The hero turns to the aim, the gun's swivel takes his pitch and yaw, and he stays upright at the handles,
     /// which swing round with the swivel.
     /// </summary>
-    private void Swivel(GunFightCore c)
+    private void Swivel(IGunfightController c)
     {
         var movement = c.Cowboy?.movement;
         movement?.LookAt(aimRealPosition, null);
-        var hero = movement?.myTransform ?? c.myHero?.Transform;
+        var hero = movement?.myTransform ?? c.HeroObject?.Transform;
         if (hero is null)
             return;
         // The hero stays upright: his look's height is his aim pitch, not a tilt of his node.
@@ -190,8 +190,8 @@ public sealed class MachineGunFight : GameplayPiece
             hero.Position = dummy.Position;
     }
 
-    private static void Bullet(GunFightCore c, Vector3 from, Vector3 to) =>
-        c.bulletPool?.GetBullet()?.Activate(from, to, false);
+    private static void Bullet(IGunfightController c, Vector3 from, Vector3 to) =>
+        c.BulletPool?.GetBullet()?.Activate(from, to, false);
 
     private void PlayNextShot()
     {

@@ -58,7 +58,7 @@ public sealed class NormalFight : GameplayPiece
         aimRealPosition = aimDefaultPos;
         if (core?.Cowboy?.gun is { } gun)
             gun.SetActive(true);
-        magazine = core?.magazineSize ?? -1;
+        magazine = core?.Loadout.MagazineSize ?? -1;
         ShowMagazine();
         pressed = false;
         selectedDamageable = null;
@@ -101,7 +101,7 @@ public sealed class NormalFight : GameplayPiece
         bool duel = CurrentPhase?.settings.isDuelMode ?? false;
         if (selectedDamageable is { IsAlive: true } target)
         {
-            float interval = duel ? DuelFireInterval : (c.heroFireRate > 0f ? 1f / c.heroFireRate : DuelFireInterval);
+            float interval = duel ? DuelFireInterval : (c.Loadout.FireRate > 0f ? 1f / c.Loadout.FireRate : DuelFireInterval);
             if (Time.Now - fireTime >= interval && target.IsVulnerable)
             {
                 fireTime = Time.Now;
@@ -148,9 +148,9 @@ public sealed class NormalFight : GameplayPiece
         }
     }
 
-    private void PressStarted(GunFightCore c) => PieceAim.Press(c, ref lastPosition, ref aimRealPosition);
+    private void PressStarted(IGunfightController c) => PieceAim.Press(c, ref lastPosition, ref aimRealPosition);
 
-    private void Released(GunFightCore c)
+    private void Released(IGunfightController c)
     {
         pressed = false;
         if (isSuccessfullAttack)
@@ -158,9 +158,9 @@ public sealed class NormalFight : GameplayPiece
         isSuccessfullAttack = false;
         c.Cowboy?.animations?.Aim(false);
         c.ShowReticle(false);
-        if (c.myHero is not null)
+        if (c.HeroObject is not null)
         {
-            float yaw = Rotations.ToEuler(c.myHero.Transform.LocalRotation).Y;
+            float yaw = Rotations.ToEuler(c.HeroObject.Transform.LocalRotation).Y;
             defaultRotation = Rotations.Euler(0f, yaw, 0f);
             c.Cowboy?.movement?.RotateTo(defaultRotation, null);
         }
@@ -175,7 +175,7 @@ public sealed class NormalFight : GameplayPiece
             PieceAim.MoveAim(c, ref aimRealPosition, diff);
     }
 
-    private Damageable? FindTarget(GunFightCore c, bool duel)
+    private Damageable? FindTarget(IGunfightController c, bool duel)
     {
         if (!PieceAim.Ray(c, aimRealPosition, out var origin, out var direction))
             return null;
@@ -183,7 +183,7 @@ public sealed class NormalFight : GameplayPiece
         if (duel)
             PieceAim.Ray(c, origin, direction, hits);
         else
-            PieceAim.Sweep(c, origin, direction, c.snapArea, hits);
+            PieceAim.Sweep(c, origin, direction, c.Loadout.SnapArea, hits);
 
         Damageable? best = null;
         float bestSq = float.PositiveInfinity;
@@ -215,14 +215,14 @@ public sealed class NormalFight : GameplayPiece
         return best;
     }
 
-    private void Reload(GunFightCore c)
+    private void Reload(IGunfightController c)
     {
-        if (magazine == -1 || magazine >= c.magazineSize || c.heroReloadRate <= 0f)
+        if (magazine == -1 || magazine >= c.Loadout.MagazineSize || c.Loadout.ReloadRate <= 0f)
             return;
         reloadTime += Time.DeltaTime;
-        if (reloadTime < 1f / c.heroReloadRate)
+        if (reloadTime < 1f / c.Loadout.ReloadRate)
             return;
-        c.reloadSound?.Play();
+        c.ReloadSound?.Play();
         reloadTime = 0f;
         magazine++;
         ShowMagazine();
@@ -230,7 +230,7 @@ public sealed class NormalFight : GameplayPiece
 
     private void ShowMagazine()
     {
-        if (core?.magazineUI is { } ui && magazine >= 0)
+        if (core?.MagazineUI is { } ui && magazine >= 0)
             ui.Remaining = magazine;
     }
 
@@ -250,14 +250,14 @@ public sealed class NormalFight : GameplayPiece
             return;
 
         isSuccessfullAttack = true;
-        float damage = c.heroFirePower;
-        var fight = c.currentFight;
+        float damage = c.Loadout.FirePower;
+        var fight = c.CurrentFight;
         // The last enemy's death waits for the camera to reach him.
         bool sendEvent = !(target.WillDie(damage) && fight is not null && fight.IsLastEnemy());
         target.TakeDamage(damage, sendEvent);
         if (target.GameObject.Name == "Head")
             c.ShowBlood(target.GetCenterPosition());
-        if (!target.IsIndestructable && c.healthBar is { } bar)
+        if (!target.IsIndestructable && c.HealthBar is { } bar)
         {
             bar.SetTarget(target.Transform, new Vector3(0f, 0.5f, 0f));
             bar.SetHealth(target.Health, damage, target.startingHealth);
@@ -286,7 +286,7 @@ public sealed class NormalFight : GameplayPiece
         var coins = UI.Instance?.coinsboard;
         coins?.Add(PlayerData.GetRandomCoinsForKillingEnemy(), target.Transform.Position + new Vector3(0f, 0.7f, 0f), false, true);
         FlyBullet(c, from, target.GetCenterPosition(), slowMotion);
-        c.bonusSound?.Play();
+        c.BonusSound?.Play();
         selectedDamageable = null;
     }
 
@@ -299,6 +299,6 @@ public sealed class NormalFight : GameplayPiece
         enemy?.SendEvent();
     }
 
-    private static void FlyBullet(GunFightCore c, Vector3 from, Vector3 to, bool slowMotion) =>
-        c.bulletPool?.GetBullet()?.Activate(from, to, slowMotion);
+    private static void FlyBullet(IGunfightController c, Vector3 from, Vector3 to, bool slowMotion) =>
+        c.BulletPool?.GetBullet()?.Activate(from, to, slowMotion);
 }

@@ -19,14 +19,14 @@ public static class PieceAim
     /// A press on the scene: the aim camera takes the game camera's place, the controller counts an attack, the
     /// pointer is remembered and, when the controller wants it, the aim starts under the finger.
     /// </summary>
-    public static void Press(GunFightCore c, ref Vector3 lastPosition, ref Vector3 aimRealPosition)
+    public static void Press(IGunfightController c, ref Vector3 lastPosition, ref Vector3 aimRealPosition)
     {
         var main = Platform.Rendering.Camera.Main;
-        if (c.aimCamera is not null && main is not null)
-            c.aimCamera.Transform.SetPositionAndRotation(main.Transform.Position, main.Transform.Rotation);
+        if (c.AimCamera is not null && main is not null)
+            c.AimCamera.Transform.SetPositionAndRotation(main.Transform.Position, main.Transform.Rotation);
         c.AttackStarted();
         lastPosition = GunFightCore.GetMousePosition2(0f);
-        if (c.setAimDefaultPos)
+        if (c.AimStartsUnderFinger)
             aimRealPosition = GunFightCore.GetMousePosition(10f) + Vector3.UnitY;
     }
 
@@ -43,9 +43,9 @@ public static class PieceAim
     /// Slides the aim point across the hero's view by a pointer movement in pixels: sideways along his level right,
     /// up along the vertical. However his node happens to be tilted, a drag moves the aim the same way.
     /// </summary>
-    public static void MoveAim(GunFightCore c, ref Vector3 aimRealPosition, Vector3 diff)
+    public static void MoveAim(IGunfightController c, ref Vector3 aimRealPosition, Vector3 diff)
     {
-        var basis = c.Cowboy?.movement?.myTransform ?? c.myHero?.Transform;
+        var basis = c.Cowboy?.movement?.myTransform ?? c.HeroObject?.Transform;
         var right = Vector3.UnitX;
         if (basis is not null)
         {
@@ -67,7 +67,7 @@ public static class PieceAim
     /// The aim ray: from the camera rig through the aim point. False when the aim point sits on the origin and there
     /// is no direction to look in.
     /// </summary>
-    public static bool Ray(GunFightCore c, Vector3 aimRealPosition, out Vector3 origin, out Vector3 direction)
+    public static bool Ray(IGunfightController c, Vector3 aimRealPosition, out Vector3 origin, out Vector3 direction)
     {
         origin = c.AimOrigin;
         var to = aimRealPosition - origin;
@@ -84,11 +84,11 @@ public static class PieceAim
     /// A 1 m capsule of <paramref name="radius"/> at the start of the aim ray, swept 100 m along it against the
     /// controller's shootable layers (triggers too). The hits land in <paramref name="hits"/>, nearest first.
     /// </summary>
-    public static int Sweep(GunFightCore c, Vector3 origin, Vector3 direction, float radius, List<RaycastHit> hits) =>
-        Physics.World.CapsuleCastAll(origin, origin + direction, radius, direction, hits, SweepDistance, c.enemyLayer,
+    public static int Sweep(IGunfightController c, Vector3 origin, Vector3 direction, float radius, List<RaycastHit> hits) =>
+        Physics.World.CapsuleCastAll(origin, origin + direction, radius, direction, hits, SweepDistance, c.EnemyLayer,
             QueryTriggers.Include);
 
     /// <summary>A single ray along the aim, for duel-mode phases.</summary>
-    public static int Ray(GunFightCore c, Vector3 origin, Vector3 direction, List<RaycastHit> hits) =>
-        Physics.World.RaycastAll(origin, direction, hits, SweepDistance, c.enemyLayer, QueryTriggers.Include);
+    public static int Ray(IGunfightController c, Vector3 origin, Vector3 direction, List<RaycastHit> hits) =>
+        Physics.World.RaycastAll(origin, direction, hits, SweepDistance, c.EnemyLayer, QueryTriggers.Include);
 }

@@ -19,6 +19,9 @@ public sealed class Scenario : Component
     /// <summary>Minimum real seconds between two interstitials (and before the first).</summary>
     public const float AdSpacingSeconds = 300f;
 
+    /// <summary>The damage of the hero's one shot in a duel: it always kills.</summary>
+    public const float DuelFirePower = 10000f;
+
     /// <summary>The scene start-up opens; the empty string plays the editor's level file as a test run.</summary>
     public static string levelToLoad = "MainMenu";
 
@@ -211,7 +214,7 @@ public sealed class Scenario : Component
         core.Activate();
     }
 
-    /// <summary>Gives the gunfight controller this fight's duel flag, the equipped gun's and the hero's numbers.</summary>
+    /// <summary>Hands the gunfight controller this fight with the equipped gun's and the hero's numbers.</summary>
     private GunFightCore? PrepareGunFightCore(GunFight fight)
     {
         isDuelMode = fight.phases.Length > 0 && fight.CurrentPhase.settings.isDuelMode;
@@ -221,23 +224,12 @@ public sealed class Scenario : Component
         // The upgrades the player bought make this level's hero.
         PlayerData.ApplyHeroUpgrades();
         var g = PlayerData.gunInfo;
-        if (isDuelMode)
-        {
-            // A duel is one shot that always kills, whatever gun is equipped.
-            core.heroFirePower = 10000f;
-            core.magazineSize = -1;
-            core.heroFireRate = -1f;
-        }
-        else
-        {
-            core.heroFirePower = g.power[0];
-            core.magazineSize = g.magSize[0];
-            core.heroFireRate = g.fireRate[0];
-            core.heroReloadRate = PlayerData.heroInfo.reloadRate;
-        }
-        core.heroHealth = PlayerData.heroInfo.health;
-        core.snapArea = g.accuracy[0];
-        core.Init();
+        var hero = PlayerData.heroInfo;
+        // A duel is one shot that always kills, whatever gun is equipped.
+        var loadout = isDuelMode
+            ? new HeroLoadout(DuelFirePower, -1, -1f, hero.reloadRate, hero.health, g.accuracy[0])
+            : new HeroLoadout(g.power[0], g.magSize[0], g.fireRate[0], hero.reloadRate, hero.health, g.accuracy[0]);
+        core.TakeFight(fight, loadout);
         return core;
     }
 

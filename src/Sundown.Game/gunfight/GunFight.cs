@@ -76,9 +76,6 @@ public partial class GunFight : Component
         var phase = CurrentPhase;
         if (phase.settings.isDuelMode)
             HideCover();
-        var core = Scenario.Instance?.gunFightCore ?? GunFightCore.Instance;
-        if (core is not null)
-            core.currentFight = this;
         InitSpawners(phase);
         StartCounters(phase);
         GunFightEnemy.StopShooting = false;

@@ -19,10 +19,6 @@ public sealed partial class GunFightCore
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds OneAndAHalf = new(1.5f);
 
-    /// <summary>Cover changes started (one per phase end); the second-chance offers made.</summary>
-    public int coverChanges;
-    public int secondChancesOffered;
-
     /// <summary>Picks the camera shot; in a duel level the crouched and standing shots are the duel ones.</summary>
     public void SetCameraShot(GunfightShot state)
     {
@@ -104,7 +100,7 @@ public sealed partial class GunFightCore
 
     private IEnumerator _ChangeCover()
     {
-        coverChanges++;
+        Stats.coverChanges++;
         isChangingCover = true;
         yield return Tenth;
 
@@ -258,7 +254,7 @@ public sealed partial class GunFightCore
 
     private void _ShowSecondChance()
     {
-        secondChancesOffered++;
+        Stats.secondChancesOffered++;
         UI.ShowSecondChance(ReviveAfterSecondChance);
     }
 

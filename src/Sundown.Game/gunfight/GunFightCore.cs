@@ -16,7 +16,7 @@ namespace Sundown.Game.Gunfight;
 /// <see cref="GameplayPiece"/>), keeps the reticle, resolves the enemies' shots at the hero, moves the hero from cover
 /// to cover as phases end, throws the level's dynamite, and stages death, second chance and victory.
 /// </summary>
-public sealed partial class GunFightCore : GameplayBase
+public sealed partial class GunFightCore : GameplayBase, IGunfightController
 {
     public static GunFightCore? Instance { get; private set; }
 
@@ -70,23 +70,26 @@ public sealed partial class GunFightCore : GameplayBase
     /// <summary>When set, a new drag starts the aim under the finger.</summary>
     public bool setAimDefaultPos;
 
+    /// <summary>The hero's numbers for this level, handed over with the fight (<see cref="TakeFight"/>).</summary>
+    public HeroLoadout Loadout { get; internal set; }
+
     /// <summary>Bullets per magazine; -1 means unlimited.</summary>
-    public int magazineSize;
+    public int magazineSize => Loadout.MagazineSize;
 
     /// <summary>Shots per second.</summary>
-    public float heroFireRate;
+    public float heroFireRate => Loadout.FireRate;
 
     /// <summary>Bullets reloaded per second.</summary>
-    public float heroReloadRate;
+    public float heroReloadRate => Loadout.ReloadRate;
 
     /// <summary>The hero's health at the start and after a revive.</summary>
-    public float heroHealth;
+    public float heroHealth => Loadout.Health;
 
     /// <summary>Damage of one hero shot.</summary>
-    public float heroFirePower;
+    public float heroFirePower => Loadout.FirePower;
 
     /// <summary>Radius around the aim point within which a target is locked, in metres.</summary>
-    public float snapArea;
+    public float snapArea => Loadout.SnapArea;
 
     /// <summary>The gunfight pieces, indexed by the <see cref="ShootingMode"/> each plays.</summary>
     public GameplayPiece[] gameplays = Array.Empty<GameplayPiece>();
@@ -101,32 +104,32 @@ public sealed partial class GunFightCore : GameplayBase
     public BulletRicochets? ricochets;
 
     public QuestReport report = new(QuestReportType);
-    public Vector3 aimDefaultPosition;
-    public Quaternion defaultRotation = Quaternion.Identity;
-    public float dynamiteTime = -1f;
-    public int gIndex;
-    public int coverIndex;
-    [NotCopied]
-    public bool init;
-    public int dynamitesCount;
-    public int lookAtCoverIndex = -1;
-    public bool isChangingCover;
+    public Vector3 aimDefaultPosition { get; internal set; }
+    public Quaternion defaultRotation { get; private set; } = Quaternion.Identity;
+    public float dynamiteTime { get; private set; } = -1f;
+    public int gIndex { get; internal set; }
+    private int coverIndex;
+    [field: NotCopied]
+    public bool init { get; private set; }
+    public int dynamitesCount { get; private set; }
+    public int lookAtCoverIndex { get; private set; } = -1;
+    public bool isChangingCover { get; internal set; }
     /// <summary>The reticle's look as last drawn.</summary>
-    public ReticleLook reticleLook;
+    public ReticleLook reticleLook { get; internal set; }
 
     public const string QuestReportType = "Gun Fight";
 
-    /// <summary>The gunfight being played, set by the fight when it starts.</summary>
-    public GunFight? currentFight;
+    /// <summary>The gunfight being played, handed over with the hero's loadout (<see cref="TakeFight"/>).</summary>
+    public GunFight? currentFight { get; internal set; }
 
     /// <summary>The player's hero gender as last set.</summary>
-    public int gender = -1;
+    public int gender { get; private set; } = -1;
 
     /// <summary>Last camera shot written; the reset shot after a restart.</summary>
-    public GunfightShot cameraShot;
+    public GunfightShot cameraShot { get; private set; }
 
-    /// <summary>How often the level was started on this controller (a restart counts again).</summary>
-    public int activations;
+    /// <summary>The counters kept for the tests and the log.</summary>
+    public GunFightStats Stats { get; } = new();
 
     /// <summary>True between <see cref="Activate"/> and <see cref="Deactivate"/>.</summary>
     public bool IsFighting { get; private set; }
@@ -135,6 +138,16 @@ public sealed partial class GunFightCore : GameplayBase
     public bool IsLoopRunning => Enabled;
 
     public Cowboy? Cowboy => cowboy;
+    GameObject? IGunfightController.HeroObject => myHero;
+    GunFight? IGunfightController.CurrentFight => currentFight;
+    Camera? IGunfightController.AimCamera => aimCamera;
+    LayerMask IGunfightController.EnemyLayer => enemyLayer;
+    bool IGunfightController.AimStartsUnderFinger => setAimDefaultPos;
+    HealthBar? IGunfightController.HealthBar => healthBar;
+    MagazineUI? IGunfightController.MagazineUI => magazineUI;
+    BulletPool? IGunfightController.BulletPool => bulletPool;
+    AudioSource? IGunfightController.ReloadSound => reloadSound;
+    BonusSound? IGunfightController.BonusSound => bonusSound;
     public GunFightHero? Hero => hero;
     public int CoverIndex => coverIndex;
     public GunFight.PhaseSetting? CurrentPhase => currentFight is { phases.Length: > 0 } f ? f.CurrentPhase : null;
@@ -142,11 +155,6 @@ public sealed partial class GunFightCore : GameplayBase
     /// <summary>The piece playing now, or none.</summary>
     public GameplayPiece? ActivePiece => (uint)gIndex < (uint)gameplays.Length ? gameplays[gIndex] : null;
 
-    // Enemy shots as they land.
-    public int enemyShotsOnHero;
-    public int enemyShotsOnCover;
-    public int enemyMisses;
-    public float enemyDamageOnHero;
 
     protected override void Awake() => Instance = this;
 
@@ -154,6 +162,17 @@ public sealed partial class GunFightCore : GameplayBase
     {
         if (Instance == this)
             Instance = null;
+    }
+
+    /// <summary>
+    /// The scenario's one hand-over: this level's fight and the hero's numbers for it. The fight starts when the
+    /// scenario activates it; nothing looks the controller up again to say which fight it is.
+    /// </summary>
+    public void TakeFight(GunFight fight, HeroLoadout loadout)
+    {
+        currentFight = fight;
+        Loadout = loadout;
+        Init();
     }
 
     public override void Init()
@@ -176,7 +195,7 @@ public sealed partial class GunFightCore : GameplayBase
 
     public override void Activate()
     {
-        activations++;
+        Stats.activations++;
         IsFighting = true;
         if (cameraAnimator is not null)
             cameraAnimator.Speed = 1f;
@@ -469,13 +488,13 @@ public sealed partial class GunFightCore : GameplayBase
     /// <summary>An enemy's shot hits the exposed hero.</summary>
     public void ShotHero(GunFightEnemy enemy, float damage)
     {
-        enemyShotsOnHero++;
+        Stats.enemyShotsOnHero++;
         report.damageTaken += damage;
         var rig = cowboy ?? myHero?.GetComponent<Cowboy>();
         if (!isChangingCover)
         {
             Vibration.HeavyImpact();
-            enemyDamageOnHero += damage;
+            Stats.enemyDamageOnHero += damage;
             rig?.damageable?.TakeDamage(damage, true);
         }
         if (healthBar is not null && rig?.damageable is { } health)
@@ -488,7 +507,7 @@ public sealed partial class GunFightCore : GameplayBase
     /// <summary>An enemy's shot hits the hero's cover.</summary>
     public void ShotCover(GunFightEnemy enemy, float damage)
     {
-        enemyShotsOnCover++;
+        Stats.enemyShotsOnCover++;
         var cover = CurrentPhase?.cover;
         if (cover is null)
             return;
@@ -504,7 +523,7 @@ public sealed partial class GunFightCore : GameplayBase
     /// <summary>An enemy's shot misses: a ricochet lands beside the hero.</summary>
     public void EnemyMissed()
     {
-        enemyMisses++;
+        Stats.enemyMisses++;
         float r = CosmeticRand.Range(2f, 3f);
         float x = CosmeticRand.Range(0f, 1f) > 0.5f ? -r : r;
         float z = CosmeticRand.Range(0f, 1f) < 0.15f ? 0f : CosmeticRand.Range(1f, 3f);

@@ -182,7 +182,7 @@ public sealed class DeadEyeFightTests
         s.Activate(DeadEye, PieceStage.AimAhead);
         Assert.True(GunFightEnemy.StopShooting);
         s.Seconds(8f);
-        int shots = s.Core.enemyShotsOnHero + s.Core.enemyShotsOnCover + s.Core.enemyMisses;
+        int shots = s.Core.Stats.enemyShotsOnHero + s.Core.Stats.enemyShotsOnCover + s.Core.Stats.enemyMisses;
         Assert.Equal(0, shots);
         Assert.Equal(0f, gunman.cowboy!.animations!.myAnimator!.Speed, 3);
 
@@ -191,7 +191,7 @@ public sealed class DeadEyeFightTests
         s.Seconds(0.3f);
         Assert.Equal(1f, gunman.cowboy.animations.myAnimator.Speed, 3);
         s.Seconds(8f);
-        shots = s.Core.enemyShotsOnHero + s.Core.enemyShotsOnCover + s.Core.enemyMisses;
+        shots = s.Core.Stats.enemyShotsOnHero + s.Core.Stats.enemyShotsOnCover + s.Core.Stats.enemyMisses;
         Assert.True(shots > 0);
         // Still alive, so he was not given up for removal.
         Assert.True(gunman.Exists());
@@ -231,6 +231,7 @@ public sealed class DeadEyeFightTests
         var bottle = PieceStage.Box("Bottle", new Vector3(0f, 1f, 8f), health: 1f);
         var first = new GunFight.PhaseSetting { destoryables = new[] { bottle } };
         fight.phases = new[] { first, new GunFight.PhaseSetting() };
+        s.Core.currentFight = fight;
         fight.Activate();
         int phaseEnds = 0;
         fight.OnPhaseEnd += () => phaseEnds++;

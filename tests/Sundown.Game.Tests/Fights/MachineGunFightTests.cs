@@ -95,7 +95,7 @@ public sealed class MachineGunFightTests
     {
         using var s = new PieceStage();
         s.MountGun();
-        s.Core.snapArea = 0.9f;
+        s.Core.Loadout = s.Core.Loadout with { SnapArea = 0.9f };
         var crate = PieceStage.Box("Crate", new Vector3(0f, 0.5f, 8f), health: 1000f);
         s.Activate(MachineGun, new Vector3(0f, 0.5f, 8f));
         s.Host.Press(100f, 100f);

@@ -27,11 +27,7 @@ public sealed class NormalFightStage : IDisposable
             var coreObject = new GameObject("core");
             Core = coreObject.AddComponent<GunFightCore>();
             Core.myHero = new GameObject("hero", coreObject.Transform);
-            Core.magazineSize = magazineSize;
-            Core.heroFireRate = fireRate;
-            Core.heroReloadRate = reloadRate;
-            Core.heroFirePower = 10f;
-            Core.snapArea = 0.5f;
+            Core.Loadout = new HeroLoadout(FirePower: 10f, MagazineSize: magazineSize, FireRate: fireRate, ReloadRate: reloadRate, Health: 0f, SnapArea: 0.5f);
             Piece = new GameObject("plain", coreObject.Transform).AddComponent<NormalFight>();
             Piece.core = Core;
             Core.gameplays = new GameplayPiece[] { Piece };

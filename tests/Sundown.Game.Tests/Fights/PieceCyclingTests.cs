@@ -68,6 +68,7 @@ public sealed class PieceCyclingTests
         using var s = new PieceStage();
         var fight = s.FightOf(ShootingMode.Plain, ShootingMode.MachineGun, ShootingMode.DeadEye, ShootingMode.Plain);
         var hero = s.Core.Cowboy!;
+        s.Core.currentFight = fight;
         fight.Activate();
         s.Core.Activate();
 

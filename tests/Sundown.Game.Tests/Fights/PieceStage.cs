@@ -54,10 +54,7 @@ public sealed class PieceStage : IDisposable
             var rig = new GameObject("camera rig", coreObject.Transform);
             rig.Transform.Position = new Vector3(0f, 1f, -2f);
             Core.cameraAnimator = rig.AddComponent<Animator>();
-            Core.heroFirePower = 10f;
-            Core.heroFireRate = 2f;
-            Core.magazineSize = -1;
-            Core.snapArea = 0.5f;
+            Core.Loadout = new HeroLoadout(FirePower: 10f, MagazineSize: -1, FireRate: 2f, ReloadRate: 0f, Health: 0f, SnapArea: 0.5f);
             Core.aimImage = new GameObject("reticle").AddComponent<Image>();
             Core.bulletPool = GunfightKit.BuildBulletPool(coreObject.Transform);
 

@@ -126,7 +126,7 @@ public sealed class ScenarioFlowTests
 
         game.Host.StepSeconds(0.12f);
         Assert.True(core.IsFighting);
-        Assert.Equal(1, core.activations);
+        Assert.Equal(1, core.Stats.activations);
     }
 
     [Fact]
@@ -206,7 +206,7 @@ public sealed class ScenarioFlowTests
         game.Host.StepSeconds(0.5f);
         Assert.False(game.Ui.IsBlackScreenActive);
         Assert.Equal(3, PlayerData.CurrentLevel);
-        Assert.Equal(2, GunFightCore.Instance!.activations);
+        Assert.Equal(2, GunFightCore.Instance!.Stats.activations);
     }
 
     [Fact]

@@ -191,9 +191,9 @@ public sealed class GunFightCorePlayTests
         health.TakeDamage(health.Health + 1f);
         Assert.Equal(GunfightShot.Dead, core.cameraShot);
         Assert.False(core.IsLoopRunning);
-        Assert.Equal(0, core.secondChancesOffered);
+        Assert.Equal(0, core.Stats.secondChancesOffered);
         game.Host.StepSeconds(2.1f);
-        Assert.Equal(1, core.secondChancesOffered);
+        Assert.Equal(1, core.Stats.secondChancesOffered);
         var ui = game.Ui;
         Assert.True(ui.secondChanceMenu!.IsShown);
         Assert.NotNull(ui.onRevive);

@@ -88,7 +88,7 @@ public sealed class GunFightCoreTests
         var second = new GameObject("second").AddComponent<NormalFight>();
         var third = new GameObject("third").AddComponent<NormalFight>();
         second.core = third.core = s.Core;
-        s.Core.gameplays = new Sundown.Game.Flow.GameplayPiece[] { s.Piece, second, third };
+        s.Core.gameplays = new GameplayPiece[] { s.Piece, second, third };
         var seen = new List<int>();
         for (int i = 0; i < 3; i++)
         {
@@ -98,7 +98,7 @@ public sealed class GunFightCoreTests
         }
         Assert.Equal(new[] { 1, 2, 0 }, seen);
 
-        s.Core.gameplays = new Sundown.Game.Flow.GameplayPiece[] { s.Piece };
+        s.Core.gameplays = new GameplayPiece[] { s.Piece };
         Assert.Equal(0, s.Core.PieceIndex(ShootingMode.MachineGun));
         Assert.Equal(0, s.Core.PieceIndex(ShootingMode.DeadEye));
         Assert.Equal(0, s.Core.PieceIndex(ShootingMode.Plain));

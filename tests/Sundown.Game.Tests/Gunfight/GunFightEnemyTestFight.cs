@@ -50,7 +50,7 @@ internal sealed class GunFightEnemyTestFight : IDisposable
     public GunFight Fight { get; private set; } = null!;
     public GameObject Template { get; set; } = null!;
 
-    public int Shots => Core.enemyShotsOnHero + Core.enemyShotsOnCover + Core.enemyMisses;
+    public int Shots => Core.Stats.enemyShotsOnHero + Core.Stats.enemyShotsOnCover + Core.Stats.enemyMisses;
 
     public int StandingLimit
     {

@@ -151,7 +151,7 @@ public sealed class GunFightEnemyTests : IDisposable
         f.HeroHides(false);
         var e = f.Send(Spot, damage: 17f, accuracy: 0f);
         Assert.True(f.Host.StepUntil(() => f.Shots == 1, 6f));
-        Assert.Equal(1, f.Core.enemyShotsOnHero);
+        Assert.Equal(1, f.Core.Stats.enemyShotsOnHero);
         Assert.Equal(83f, f.Hero.damageable!.Health);
         Assert.Equal(2, e.state);
     }
@@ -164,10 +164,10 @@ public sealed class GunFightEnemyTests : IDisposable
         for (int i = 0; i < 4; i++)
             f.Send(Spot + new Vector3(i * 2f, 0f, 0f), accuracy: 0.5f);
         Assert.True(f.Host.StepUntil(() => f.Shots >= 40, 200f));
-        Assert.Equal(0, f.Core.enemyShotsOnHero);
+        Assert.Equal(0, f.Core.Stats.enemyShotsOnHero);
         Assert.Equal(100f, f.Hero.damageable!.Health);
-        Assert.InRange(f.Core.enemyShotsOnCover, f.Shots / 4, f.Shots * 3 / 4);
-        Assert.InRange(f.Core.enemyMisses, f.Shots / 4, f.Shots * 3 / 4);
+        Assert.InRange(f.Core.Stats.enemyShotsOnCover, f.Shots / 4, f.Shots * 3 / 4);
+        Assert.InRange(f.Core.Stats.enemyMisses, f.Shots / 4, f.Shots * 3 / 4);
     }
 
     [Theory]
@@ -178,8 +178,8 @@ public sealed class GunFightEnemyTests : IDisposable
         f.HeroHides(true);
         f.Send(Spot, accuracy: accuracy);
         Assert.True(f.Host.StepUntil(() => f.Shots >= 3, 40f));
-        Assert.Equal(coverHits, f.Core.enemyShotsOnCover);
-        Assert.Equal(3 - coverHits, f.Core.enemyMisses);
+        Assert.Equal(coverHits, f.Core.Stats.enemyShotsOnCover);
+        Assert.Equal(3 - coverHits, f.Core.Stats.enemyMisses);
     }
 
     [Theory]
@@ -192,7 +192,7 @@ public sealed class GunFightEnemyTests : IDisposable
         f.HeroHides(false);
         f.Send(Spot, damage: 17f);
         Assert.True(f.Host.StepUntil(() => f.Shots == 1, 6f));
-        Assert.Equal(taken, f.Core.enemyDamageOnHero);
+        Assert.Equal(taken, f.Core.Stats.enemyDamageOnHero);
     }
 
     [Fact]

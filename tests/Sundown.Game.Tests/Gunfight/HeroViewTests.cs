@@ -35,9 +35,7 @@ public sealed class HeroViewTests : IDisposable
             scenario.gunFightCore = core;
             GunFightRig.Build(core, coreObject.Transform, camera);
             core.aimImage = new GameObject("reticle").AddComponent<Image>();
-            core.magazineSize = -1;
-            core.heroFireRate = 2f;
-            core.snapArea = 0.5f;
+            core.Loadout = new HeroLoadout(FirePower: 0f, MagazineSize: -1, FireRate: 2f, ReloadRate: 0f, Health: 0f, SnapArea: 0.5f);
             var cover = new GameObject("crate").AddComponent<GenericCover>();
             cover.myTransform = cover.Transform;
             cover.Transform.SetPositionAndRotation(new Vector3(4f, 0f, 2f), Rotations.Euler(0f, CoverYaw, 0f));

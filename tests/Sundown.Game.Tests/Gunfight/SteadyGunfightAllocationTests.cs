@@ -67,16 +67,16 @@ public sealed class SteadyGunfightAllocationTests
         Fight(8f, 8f);
         // A player who spoils most of their shots leaves few of them in the warm-up: the hero stays down until each
         // gunman has fired a couple more times (danger signs, shots, misses and hits on the cover all warm).
-        int shotsBefore = core.enemyShotsOnHero + core.enemyShotsOnCover + core.enemyMisses;
+        int shotsBefore = core.Stats.enemyShotsOnHero + core.Stats.enemyShotsOnCover + core.Stats.enemyMisses;
         game.Host.Release();
-        game.Host.StepUntil(() => core.enemyShotsOnHero + core.enemyShotsOnCover + core.enemyMisses - shotsBefore >= 2 * atOnce, 30f);
+        game.Host.StepUntil(() => core.Stats.enemyShotsOnHero + core.Stats.enemyShotsOnCover + core.Stats.enemyMisses - shotsBefore >= 2 * atOnce, 30f);
         int heroShots = piece.shotsFired;
-        int enemyShots = core.enemyShotsOnHero + core.enemyShotsOnCover + core.enemyMisses;
+        int enemyShots = core.Stats.enemyShotsOnHero + core.Stats.enemyShotsOnCover + core.Stats.enemyMisses;
 
         long allocated = Fight(5f, 5f);
 
         Assert.True(piece.shotsFired - heroShots > 5, "the hero did not keep firing");
-        Assert.True(core.enemyShotsOnHero + core.enemyShotsOnCover + core.enemyMisses - enemyShots > 0, "the gunman did not keep firing");
+        Assert.True(core.Stats.enemyShotsOnHero + core.Stats.enemyShotsOnCover + core.Stats.enemyMisses - enemyShots > 0, "the gunman did not keep firing");
         Assert.Equal(atOnce, GunFightEnemy.aliveEnemies.Count);
         Assert.Equal(0, allocated);
     }

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Sundown.Game.Gunfight;
 using Sundown.Platform;
 
-namespace Sundown.Game.Flow;
+namespace Sundown.Game.Gunfight;
 
 /// <summary>
 /// A way of shooting that the gunfight controller plugs in per phase (plain, machine gun, dead eye). Only the
@@ -10,8 +9,8 @@ namespace Sundown.Game.Flow;
 /// </summary>
 public abstract class GameplayPiece : Component
 {
-    /// <summary>The gunfight controller that drives this piece, set in the scene.</summary>
-    public GunFightCore? core;
+    /// <summary>The gunfight controller that drives this piece, set in the scene; the piece sees only this much of it.</summary>
+    public IGunfightController? core;
 
     /// <summary>Called once per frame on the active piece while the gunfight controller runs.</summary>
     public abstract void UpdateGameplay();
