@@ -142,7 +142,7 @@ public sealed class GunFightEnemyTests : IDisposable
         var e = f.Send(Spot, accuracy: 0f);
         Assert.True(f.Host.StepUntil(() => f.Shots >= 2, 12f),
             $"template {template} in look {look} stood {(e.state == 1 ? "aiming" : $"in state {e.state}")} without firing");
-        Assert.True(f.Core.enemyShotsOnHero >= 2);
+        Assert.True(f.Core.Stats.enemyShotsOnHero >= 2);
     }
 
     [Fact]
