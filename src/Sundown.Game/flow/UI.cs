@@ -179,6 +179,9 @@ public sealed class UI : Component
             Pause_Click();
     }
 
+    /// <summary>True while a panel stands over play: the pause menu or an end-of-level menu (or a house ad).</summary>
+    public bool IsPanelOpen => pauseMenu?.myGameObject is { ActiveSelf: true } || AnyMenuOpen();
+
     private bool AnyMenuOpen() =>
         questCompletedMenu?.myGameObject is { ActiveSelf: true }
         || questFailedMenu?.myGameObject is { ActiveSelf: true }

@@ -4,14 +4,14 @@ using Sundown.Platform;
 namespace Sundown.Game.Gunfight;
 
 /// <summary>
-/// The first level's hints: drag to aim (with the tracing hand), release to shoot, what to do with an empty gun;
+/// The first level's hints: drag to aim (with the tracing hand), hold to shoot, let go to reload an empty gun;
 /// after the first phase the hints come back with the second lesson, and go away when the fight is won.
 /// </summary>
 public sealed class Tutorial : Component
 {
     public InfinityTutorial? infinityTutorial;
 
-    /// <summary>Hints: 0 drag (with the hand), 1 release to shoot, 2 empty gun, 3 the second lesson.</summary>
+    /// <summary>Hints: 0 drag (with the hand), 1 hold to shoot, 2 empty gun, 3 the second lesson.</summary>
     public GameObject[] texts = Array.Empty<GameObject>();
 
     public GunFightCore? core;
@@ -56,6 +56,12 @@ public sealed class Tutorial : Component
         var c = core;
         if (c is null)
             return;
+        // A panel over play (level failed, a second chance, the pause menu) is what the player reads now.
+        if (UI.Instance is { IsPanelOpen: true })
+        {
+            Show(hand: false, h0: false, h1: false, h2: false, h3: false);
+            return;
+        }
         bool aiming = c.IsReticleShown;
         bool empty = c.magazineUI is not null && c.magazineUI.Remaining == 0;
         switch (internalLevel)

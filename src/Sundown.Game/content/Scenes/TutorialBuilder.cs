@@ -16,8 +16,9 @@ public static class TutorialBuilder
     public static readonly string[] Hints =
     {
         "Drag to aim",
-        "Let go to shoot!",
-        "Out of bullets!\nDuck behind cover to reload",
+        // The gun fires while the finger holds and reloads behind cover when it lets go: the hints say so.
+        "Hold to shoot!",
+        "Out of bullets!\nLet go to reload",
         "Shoot them before they shoot you!",
     };
 
