@@ -11,6 +11,9 @@ public sealed class MainMenu : Component
     /// <summary>The small card that thanks the player for a rating (there is no store page on the desktop).</summary>
     public GameObject? rateCard;
 
+    /// <summary>The card that asks whether to leave the game (Quit, or Esc on the menu itself).</summary>
+    public GameObject? quitCard;
+
     /// <summary>Flips on each press of Rate; every second press also shows an interstitial.</summary>
     public bool a;
 
@@ -41,6 +44,11 @@ public sealed class MainMenu : Component
             settingsWindow.Deactivate();
         else if (rateCard is { ActiveSelf: true })
             RateClose_Click();
+        else if (quitCard is { ActiveSelf: true })
+            QuitCancel_Click();
+        else
+            // Backing out of the main menu itself means leaving: ask first.
+            Quit_Click();
     }
 
     public void PlayButton_Click() => Scene.Load(Scene.Scenes.LevelSelect);
@@ -63,6 +71,17 @@ public sealed class MainMenu : Component
     }
 
     public void RateClose_Click() => rateCard?.SetActive(false);
+
+    public void Quit_Click() => quitCard?.SetActive(true);
+
+    public void QuitCancel_Click() => quitCard?.SetActive(false);
+
+    /// <summary>Leaves the game (the window closes at the end of this frame; the save is already on disk).</summary>
+    public void QuitConfirm_Click()
+    {
+        Log.Info("the player left from the main menu");
+        Engine.Current.Quit();
+    }
 
     /// <summary>The town: walk its street between a brawl, a gunfight and a duel.</summary>
     public void Town_Click() => Scene.Load(Scene.Scenes.Town);

@@ -164,6 +164,32 @@ public sealed class MenuTests
         Assert.True(game.IsOpen("MainMenu"));
     }
 
+    [Fact]
+    public void Quit_and_Esc_on_the_menu_itself_ask_before_the_game_closes()
+    {
+        using var game = ScenarioHarness.Returning();
+        game.Boot("MainMenu");
+        var menu = game.Engine.Scenes.FindAll<MainMenu>().Single();
+        Assert.False(menu.quitCard!.ActiveSelf);
+
+        // Esc with no card open asks; Esc again (or Stay) answers "not yet".
+        game.Host.Key(Key.Escape);
+        game.Host.Step(2);
+        Assert.True(menu.quitCard.ActiveSelf);
+        game.Host.Key(Key.Escape);
+        game.Host.Step(2);
+        Assert.False(menu.quitCard.ActiveSelf);
+        game.Tap("Quit");
+        Assert.True(menu.quitCard.ActiveSelf);
+        game.Tap("Stay");
+        Assert.False(menu.quitCard.ActiveSelf);
+        Assert.False(game.Engine.QuitRequested);
+
+        game.Tap("Quit");
+        game.Tap("Leave");
+        Assert.True(game.Engine.QuitRequested);
+    }
+
     [Theory]
     [InlineData(470, 1000, 70f)]
     [InlineData(450, 975, 70f)]

@@ -59,6 +59,19 @@ public static class MainMenuScene
             };
         }
 
+        // Quit stands apart from the menu's column, small, at the top left, so nobody presses it for Play.
+        Button(canvas, "Quit", menu.Quit_Click, Tint.Red, 240f, 110f).Anchor(TextAnchor.UpperLeft, 40f, -60f);
+        menu.quitCard = AddModal(canvas, "Quit", out var quitHolder);
+        var quit = Card(quitHolder, "Leave Sundown?", "Your coins, stars and guns are saved.", "Stay", menu.QuitCancel_Click);
+        quit.GameObject.SetActive(true);
+        var stay = quit.Transform.Find("Stay")?.GameObject.GetComponent<RectTransform>();
+        if (stay is not null)
+        {
+            stay.Center(-195f, -210f);
+            stay.SizeDelta = new Vector2(360f, 150f);
+        }
+        Button(quit, "Leave", menu.QuitConfirm_Click, Tint.Red, 360f, 150f).Center(195f, -210f);
+
         menu.settingsWindow = BuildSettings(canvas);
     }
 
