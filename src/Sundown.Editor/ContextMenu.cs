@@ -94,6 +94,19 @@ public sealed partial class ContextMenu : Component
 
     private static int PhasesCount => UI.Instance?.phases?.PhasesCount ?? 0;
 
+    /// <summary>
+    /// What a menu calls a placed object: its template as the Add menu names it ("Wagon", not the copy's internal
+    /// "…(Clone)*2*3").
+    /// </summary>
+    public static string TitleOf(GameObject obj)
+    {
+        if (LevelObjectName.TryParse(obj.Name, out int category, out int item)
+            && LevelEditor.Instance?.GetTemplate(category, item) is { } template)
+            return UI.DisplayName(template.Name);
+        int clone = obj.Name.IndexOf(LevelObjectName.CLONE_SUFFIX, StringComparison.Ordinal);
+        return UI.DisplayName(clone > 0 ? obj.Name[..clone] : obj.Name);
+    }
+
     // ---- opening and closing ----------------------------------------------------------------------
 
     /// <summary>Opens the menu of <paramref name="obj"/> beside the world point <paramref name="worldPosition"/>.</summary>
@@ -111,7 +124,7 @@ public sealed partial class ContextMenu : Component
         activateTime = Time.SinceStart;
         this.obj = obj;
         if (objectName is not null)
-            objectName.Value = obj.Name;
+            objectName.Value = TitleOf(obj);
         info = GetInfo(obj, -1);
         RebuildPhaseOptions(phase);
 

@@ -75,7 +75,7 @@ public sealed partial class EnemyContextMenu : Component
     {
         this.obj = obj;
         if (objectName is not null)
-            objectName.Value = obj.Name;
+            objectName.Value = ContextMenu.TitleOf(obj);
         info = GetInfo(obj, 0);
         ContextMenu.RebuildPhaseOptions(phase);
         filling = true;

@@ -31,6 +31,9 @@ public sealed class ProgressBar : Component
     /// <summary>Width of one cell as last laid out.</summary>
     public float CellWidth => grid?.CellSize.X ?? 0f;
 
+    /// <summary>What the level disc shows in an editor's test run.</summary>
+    public const string TEST_RUN_CAPTION = "Test";
+
     public void Activate(int currentLevel, int segmentsCount, bool isBonusLevel)
     {
         // The same level again (a revive, a second start of the fight) keeps what was filled; the bonus level
@@ -50,10 +53,12 @@ public sealed class ProgressBar : Component
         if (segments < 2)
             segments = 1;
         segmentsCount = segments;
+        // An editor's test run has no place in the campaign: its disc says what it is and no next level follows.
+        bool testRun = level == Constants.TEST_RUN_LEVEL && !isBonusLevel;
         if (currentLevelText is not null)
-            currentLevelText.Value = isBonusLevel ? "*" : level.ToString(CultureInfo.InvariantCulture);
+            currentLevelText.Value = isBonusLevel ? "*" : testRun ? TEST_RUN_CAPTION : level.ToString(CultureInfo.InvariantCulture);
         if (nextLevelText is not null)
-            nextLevelText.Value = (level + 1).ToString(CultureInfo.InvariantCulture);
+            nextLevelText.Value = testRun ? "" : (level + 1).ToString(CultureInfo.InvariantCulture);
         if (grid is not null && lineTransform is not null)
         {
             int width = (int)lineTransform.Rect.Width;

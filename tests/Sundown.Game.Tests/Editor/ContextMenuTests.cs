@@ -25,7 +25,11 @@ public sealed class ContextMenuTests : IDisposable
         f.Host.Step();
 
         Assert.True(Menu.IsOpen);
-        Assert.Equal(fence.Name, Menu.objectName!.Value);
+        // Titled as the Add menu names the template, not by the copy's internal name.
+        var template = f.Editor.GetTemplate(TemplateIds.CategoryDecoration, TemplateIds.Fence)!;
+        Assert.Equal(Sundown.Editor.UI.DisplayName(template.Name), Menu.objectName!.Value);
+        Assert.DoesNotContain("(Clone)", Menu.objectName.Value);
+        Assert.DoesNotContain("*", Menu.objectName.Value);
         Assert.False(Menu.isShootable!.IsOn || Menu.isDestroyable!.IsOn || Menu.isCover!.IsOn || Menu.hasReward!.IsOn || Menu.isOptional!.IsOn);
         Assert.Equal("30", Menu.health!.Text);
         Assert.Equal(new[] { "1" }, Menu.phase!.Options);
@@ -33,6 +37,17 @@ public sealed class ContextMenuTests : IDisposable
         Assert.False(Menu.isDestroyable.Interactable || Menu.isCover.Interactable || Menu.phase.Interactable);
         Assert.True(f.Editor.isSaved);
         Assert.Equal("info::FF0030FFF00", Info(fence));
+    }
+
+    [Fact]
+    public void The_enemy_menu_is_titled_with_the_enemys_template_name()
+    {
+        Load(f, Cover(0f, 0), Enemy(TemplateIds.EnemyFat, 1f, 0));
+        var enemy = Placed(f, 1);
+        f.Editor.enemyContextMenu!.Activate(enemy, enemy.Transform.Position);
+        f.Host.Step();
+        var template = f.Editor.GetTemplate(TemplateIds.CategoryEnemies, TemplateIds.EnemyFat)!;
+        Assert.Equal(Sundown.Editor.UI.DisplayName(template.Name), f.Editor.enemyContextMenu.objectName!.Value);
     }
 
     [Fact]

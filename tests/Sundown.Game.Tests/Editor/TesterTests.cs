@@ -1,5 +1,6 @@
 using Sundown.Game.Flow;
 using Sundown.Game.Level;
+using Sundown.Game.Gunfight;
 using GameHud = Sundown.Game.Flow.UI;
 
 namespace Sundown.Game.Tests.Editor;
@@ -81,6 +82,19 @@ public sealed class TesterTests
         Assert.Equal(1, PlayerData.CurrentLevel);
         Assert.Same(f.Editor, Sundown.Editor.LevelEditor.Instance);
         Assert.Equal(LevelDocument.Load(path).Records.Count, f.Placed().Count);
+    }
+
+    [Fact]
+    public void A_test_runs_progress_bar_names_the_test_run_not_level_minus_1_to_0()
+    {
+        using var f = new EditorFixture();
+        Assert.True(f.Ui.OpenFile(f.CopyBuiltIn(2, "bar.txt")));
+        f.Editor.Test_Click();
+        Assert.True(f.Host.StepUntil(() => GunFightCore.Instance is { IsFighting: true }, 20f), "the test level never started");
+        f.Host.Step(5);
+        var bar = GameHud.Instance!.progressBar!;
+        Assert.Equal(ProgressBar.TEST_RUN_CAPTION, bar.currentLevelText!.Value);
+        Assert.Equal("", bar.nextLevelText!.Value);
     }
 
     [Fact]
