@@ -187,6 +187,20 @@ public sealed class Scenario : Component
         }
     }
 
+    /// <summary>
+    /// Opens, behind the black screen, the scene the game was started for when that is not the main menu (a scene
+    /// named on the command line, which had to wait for the first launch's choice of hero). False when there is none.
+    /// </summary>
+    public bool OpenRequestedScene()
+    {
+        var name = levelToLoad;
+        if (name.Length == 0 || name == Scene.NameOf(Scene.Scenes.MainMenu) || !Engine.Scenes.IsRegistered(name))
+            return false;
+        PlayerData.CurrentLevel = PlayerData.HighestLevelReached;
+        UI.ShowBlackScreen(string.Empty, () => Engine.Scenes.Load(name, LoadSceneMode.Single));
+        return true;
+    }
+
     // ---- a level starts -----------------------------------------------------------------------
 
     /// <summary>The loader has built the level: hand the hero's and gun's numbers to the controller and start.</summary>

@@ -39,5 +39,11 @@ public sealed class GenderSelect : Component
         Invoke(nameof(FadeToBlack), FADE_DELAY);
     }
 
-    public void FadeToBlack() => Scene.Load(Scene.Scenes.MainMenu);
+    public void FadeToBlack()
+    {
+        // A game started for one scene (the duel, the brawl) goes there once the hero is chosen, not to the menu.
+        if (Scenario.Instance?.OpenRequestedScene() == true)
+            return;
+        Scene.Load(Scene.Scenes.MainMenu);
+    }
 }

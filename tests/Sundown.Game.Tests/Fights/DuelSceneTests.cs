@@ -12,6 +12,20 @@ namespace Sundown.Game.Tests.Fights;
 public sealed class DuelSceneTests
 {
     [Fact]
+    public void Opened_by_name_on_a_fresh_profile_the_hero_is_chosen_first_and_then_the_duel_opens()
+    {
+        using var h = new ScenarioHarness(DuelScene.NAME);
+        h.WaitFor("GenderSelect");
+        h.Host.StepSeconds(0.6f);
+        h.Tap("Cowboy");
+        h.WaitFor(DuelScene.NAME, 15f);
+        Assert.Equal(1, PlayerData.GetGender());
+        var core = Core.Instance!;
+        Assert.True(h.Host.StepUntil(() => core.currentType == Core.GameplayType.Duel, 3f), "the duel never began");
+        Assert.False(h.IsOpen("MainMenu"));
+    }
+
+    [Fact]
     public void Opened_by_name_the_game_starts_first_and_a_duel_won_with_the_pointer_opens_the_level_complete_menu()
     {
         using var h = new ScenarioHarness(DuelScene.NAME, store: s =>
