@@ -84,9 +84,7 @@ public sealed class ScrollPanel : Component, IBeginDragHandler, IDragHandler, IE
         float newY = Math.Clamp(y, 0f, maxY);
         float oldY = myTransform.AnchoredY;
         myTransform.AnchoredPosition = new Vector2(myTransform.AnchoredX, newY);
-        // Each pass moves at most one widget per pool slot, so a long jump takes several.
-        for (int i = 0; i < 10; i++)
-            FixPositions(newY > oldY);
+        FixPositions(newY > oldY);
     }
 
     /// <summary>Scrolls by whole rows (wheel and keys); positive shows higher levels.</summary>
@@ -97,57 +95,35 @@ public sealed class ScrollPanel : Component, IBeginDragHandler, IDragHandler, IE
         JumpTo(ContentY + rows * ROW);
     }
 
+    /// <summary>
+    /// Puts every slot of the pool in its row for where the list stands now: the pool shows the run of levels whose
+    /// first is the top row still in view, level L in row L - 1 and in slot (L - 1) mod the pool's size. Worked out
+    /// from the position alone, so a jump of any length (a fast wheel, a fling) leaves no row blank; a slot is only
+    /// refreshed when its level changes.
+    /// </summary>
     public void FixPositions(bool movingUp)
     {
         if (myTransform is null || slots.Length == 0)
             return;
+        int n = slots.Length;
         float contentY = myTransform.AnchoredY;
-        if (movingUp)
+        // A row is out above the view once its bottom edge passes the view's top.
+        int first = (int)MathF.Ceiling((contentY - SLOT_HEIGHT) / ROW) + 1;
+        first = Math.Clamp(first, 1, Math.Max(1, totalLevels - n + 1));
+        for (int level = first; level < first + n; level++)
         {
-            for (int i = slots.Length - 1; i >= 0; i--)
-            {
-                var rt = slots[i].myTransform!;
-                if (rt.AnchoredY - SLOT_HEIGHT + contentY <= 0f)
-                    continue;
-                if (maxLevel >= totalLevels)
-                    continue;
-                minLevel++;
-                maxLevel++;
-                var bottom = slots[bottomIndex].myTransform!;
-                rt.AnchoredPosition = new Vector2(rt.AnchoredX, bottom.AnchoredY - ROW);
-                RefreshSlot(i, maxLevel);
-                bottomIndex = i;
-                topIndex = 0;
-                for (int k = 1; k < slots.Length; k++)
-                {
-                    if (slots[k].myTransform!.AnchoredY > slots[topIndex].myTransform!.AnchoredY)
-                        topIndex = k;
-                }
-            }
+            int index = (level - 1) % n;
+            var rt = slots[index].myTransform!;
+            float y = -(level - 1) * ROW;
+            if (rt.AnchoredY != y)
+                rt.AnchoredPosition = new Vector2(rt.AnchoredX, y);
+            if (slots[index].levelNumber != level)
+                RefreshSlot(index, level);
         }
-        else
-        {
-            for (int i = 0; i < slots.Length; i++)
-            {
-                var rt = slots[i].myTransform!;
-                if (rt.AnchoredY + contentY >= BOTTOM_EDGE)
-                    continue;
-                if (minLevel < 2)
-                    continue;
-                minLevel--;
-                maxLevel--;
-                var top = slots[topIndex].myTransform!;
-                rt.AnchoredPosition = new Vector2(rt.AnchoredX, top.AnchoredY + ROW);
-                RefreshSlot(i, minLevel);
-                topIndex = i;
-                bottomIndex = 0;
-                for (int k = 1; k < slots.Length; k++)
-                {
-                    if (slots[k].myTransform!.AnchoredY < slots[bottomIndex].myTransform!.AnchoredY)
-                        bottomIndex = k;
-                }
-            }
-        }
+        minLevel = first;
+        maxLevel = first + n - 1;
+        topIndex = (first - 1) % n;
+        bottomIndex = (first + n - 2) % n;
     }
 
     protected override void Update()
@@ -164,6 +140,7 @@ public sealed class ScrollPanel : Component, IBeginDragHandler, IDragHandler, IE
         if (stop)
         {
             isFreeMoving = false;
+            FixPositions(force > 0f);
             return;
         }
         force *= drag;

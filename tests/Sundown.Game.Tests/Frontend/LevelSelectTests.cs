@@ -206,4 +206,45 @@ public sealed class LevelSelectTests
         game.Host.Step(2);
         Assert.Equal(160f, panel.ContentY);
     }
+
+    [Theory]
+    [InlineData(1, 30)]
+    [InlineData(3, 12)]
+    [InlineData(6, 8)]
+    public void A_fast_wheel_down_and_back_up_leaves_every_row_of_the_view_showing_its_level(int notchesPerFrame, int frames)
+    {
+        using var game = AtLevelSelect(1, out var panel);
+        game.Host.PointerTo(panel.Rect().ScreenRect.Center);
+        for (int round = 0; round < 2; round++)
+        {
+            foreach (float direction in new[] { -1f, 1f, -1f })
+            {
+                for (int i = 0; i < frames; i++)
+                {
+                    game.Host.Wheel(direction * notchesPerFrame);
+                    game.Host.Step();
+                    AssertRowsMatchLevels(panel);
+                }
+            }
+        }
+        game.Host.Step(2);
+        AssertRowsMatchLevels(panel);
+    }
+
+    // Every slot stands in the row of the level it shows, the levels run without a gap, and the view holds no row
+    // without a slot.
+    private static void AssertRowsMatchLevels(ScrollPanel panel)
+    {
+        var shown = Shown(panel);
+        Assert.Equal(Enumerable.Range(shown[0], panel.slots.Length), shown);
+        foreach (var slot in panel.slots)
+            Assert.Equal(-(slot.levelNumber - 1) * ScrollPanel.ROW, slot.myTransform!.AnchoredY);
+        // Row L spans (L - 1) rows down from the content's top; the view is the list's height below its own top.
+        float top = panel.ContentY;
+        float height = Sundown.Game.Content.Scenes.LevelSelectScene.VIEW_HEIGHT;
+        int firstInView = Math.Max(1, (int)MathF.Floor((top - ScrollPanel.SLOT_HEIGHT) / ScrollPanel.ROW) + 2);
+        int lastInView = Math.Min(43, (int)MathF.Ceiling((top + height) / ScrollPanel.ROW));
+        for (int level = firstInView; level <= lastInView; level++)
+            Assert.Contains(level, shown);
+    }
 }
