@@ -95,6 +95,32 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(slider.Value, seen[^1]);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void A_knob_is_grabbed_by_its_centre_at_either_end_and_moves_with_the_finger_without_a_jump(float start)
+    {
+        Slider slider = null!;
+        ui.Build(c => slider = c.AddSlider(0f, 1f, start, null, width: 800));
+        var r = slider.Rect().ScreenRect;
+        var knob = slider.HandleRect!.ScreenRect.Center;
+        // Off by a few pixels from the knob's middle: pressed, nothing jumps.
+        var press = knob + new Vector2(start >= 1f ? 6f : -6f, 0f);
+        ui.Host.Press(press);
+        ui.Host.Step();
+        Assert.Equal(start, slider.Value, 3);
+        float towardsMiddle = start >= 0.5f ? -r.Width * 0.25f : r.Width * 0.25f;
+        for (int i = 1; i <= 4; i++)
+        {
+            ui.Host.PointerTo(press + new Vector2(towardsMiddle * i / 4f, 0f));
+            ui.Host.Step();
+        }
+        ui.Host.Release();
+        ui.Host.Step();
+        Assert.Equal(start + towardsMiddle / r.Width, slider.Value, 2);
+    }
+
     [Fact]
     public void Dropdown_rebuilds_options_and_reports_a_choice()
     {

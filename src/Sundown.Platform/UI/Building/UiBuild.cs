@@ -203,7 +203,8 @@ public static class UiBuild
         var handleArea = root.AddElement("Handle Area");
         handleArea.Stretch();
         var handle = handleArea.AddImage("Handle", th.SliderHandleSprite, th.SliderHandleSprite is null ? th.SliderHandleColor : Color.White);
-        handle.RaycastTarget = false;
+        // The knob takes presses: at either end half of it stands past the track.
+        handle.RaycastTarget = true;
         handle.PreserveAspect = true;
         if (th.SliderHandleSprite is null) handle.CornerRadius = height * 0.5f;
         handle.RectTransform.SizeDelta = new Vector2(height, 0f);

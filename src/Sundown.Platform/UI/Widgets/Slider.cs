@@ -116,8 +116,17 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        if (eventData.Button == 0 && IsInteractable())
-            SetFromPointer(eventData.Position);
+        if (eventData.Button != 0 || !IsInteractable())
+            return;
+        // A press on the knob takes hold of it where it was pressed (half of it lies past the track at either end),
+        // so it moves with the finger from there instead of jumping; a press on the track moves the knob there.
+        if (HandleRect is { } handle && handle.ScreenRect.Contains(eventData.Position))
+        {
+            grab = eventData.Position - handle.ScreenRect.Center;
+            return;
+        }
+        grab = Vector2.Zero;
+        SetFromPointer(eventData.Position);
     }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
@@ -125,8 +134,11 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     public void OnDrag(PointerEventData eventData)
     {
         if (eventData.Button == 0 && IsInteractable())
-            SetFromPointer(eventData.Position);
+            SetFromPointer(eventData.Position - grab);
     }
+
+    // Where the knob was taken hold of, from its centre, for the drag that follows.
+    private Vector2 grab;
 
     private void SetFromPointer(Vector2 screen)
     {
