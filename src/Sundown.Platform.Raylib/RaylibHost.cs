@@ -190,7 +190,18 @@ public sealed class RaylibHost : IDisposable
             {
                 Raylib_cs.Raylib.BeginDrawing();
                 for (int i = 0; i < passes.Count; i++)
-                    passes[i].Frame(Engine);
+                {
+                    // A pass that fails on what a frame left (a mesh it cannot draw, a sound it cannot play) is
+                    // contained like any engine system, and the window goes on.
+                    try
+                    {
+                        passes[i].Frame(Engine);
+                    }
+                    catch (Exception ex) when (Engine.CatchComponentErrors)
+                    {
+                        Engine.Errors.Report($"backend pass {passes[i].GetType().Name}", ex);
+                    }
+                }
                 if (capture is not null && !WriteScreenshot(capture))
                     exitCode = 4;
                 if (ScreenshotPath is not null && frame >= ScreenshotFrame)

@@ -63,6 +63,9 @@ public sealed class Engine : IDisposable
 
     public TweenRunner Tweens { get; }
 
+    /// <summary>The faults the frame contained, each said once with its stack and then counted.</summary>
+    public FrameErrors Errors { get; } = new();
+
     /// <summary>The persistent key-value store; an in-memory one until the host gives it a file.</summary>
     public KeyValueStore Store { get; set; } = KeyValueStore.InMemory();
 
@@ -70,8 +73,9 @@ public sealed class Engine : IDisposable
     public bool DeveloperMode { get; set; }
 
     /// <summary>
-    /// When true (the desktop game) an exception in a component hook is logged and the frame goes on; when false
-    /// (tests) it propagates so the failing test shows it.
+    /// When true (the desktop game) an exception anywhere in a frame (a component hook, a sequence, a delayed call,
+    /// a scene load, or an engine system such as physics, animation, audio or the UI) is reported through
+    /// <see cref="Errors"/> and the frame goes on; when false (tests) it propagates so the failing test shows it.
     /// </summary>
     public bool CatchComponentErrors { get; set; }
 
@@ -182,7 +186,14 @@ public sealed class Engine : IDisposable
         }
 
         Lifecycle.FlushDestroyQueue();
-        Scenes.ProcessLoads();
+        try
+        {
+            Scenes.ProcessLoads();
+        }
+        catch (Exception ex) when (CatchComponentErrors)
+        {
+            Errors.Report("scene loading", ex);
+        }
         Lifecycle.FlushDestroyQueue();
         RunPhase(FramePhase.EndOfFrame);
         FrameTap?.AfterFrame(this);
@@ -192,8 +203,22 @@ public sealed class Engine : IDisposable
     {
         var list = phases[(int)phase];
         for (int i = 0; i < list.Count; i++)
-            list[i]();
+        {
+            // An engine system that fails (a physics step on a body it cannot place) is contained like a component:
+            // one broken step must not take the whole game down.
+            try
+            {
+                list[i]();
+            }
+            catch (Exception ex) when (CatchComponentErrors)
+            {
+                Errors.Report(StepName(phase, list[i]), ex);
+            }
+        }
     }
+
+    private static string StepName(FramePhase phase, Action step) =>
+        $"{phase} step {step.Method.DeclaringType?.Name}.{step.Method.Name}";
 
     public void Dispose()
     {
@@ -220,6 +245,7 @@ public sealed class Engine : IDisposable
                 d.Dispose();
         }
         services.Clear();
+        Errors.Flush();
         Store.Dispose();
         if (current == this)
             current = null;

@@ -276,7 +276,14 @@ internal sealed class Lifecycle
             if (!c.IsActiveAndEnabled)
                 continue; // queued again the next time it is enabled
             c.started = true;
-            c.Start();
+            try
+            {
+                c.Start();
+            }
+            catch (Exception ex) when (engine.CatchComponentErrors)
+            {
+                engine.Errors.Report($"Start of {c}", ex);
+            }
         }
         startsNow.Clear();
     }
@@ -310,7 +317,7 @@ internal sealed class Lifecycle
             }
             catch (Exception ex) when (engine.CatchComponentErrors)
             {
-                Log.Error($"{hook} of {c} failed: {ex}");
+                engine.Errors.Report($"{hook} of {c}", ex);
             }
         }
     }
@@ -328,7 +335,16 @@ internal sealed class Lifecycle
     public void FlushDestroyQueue()
     {
         for (int i = 0; i < destroyQueue.Count; i++)
-            DestroyNow(destroyQueue[i]);
+        {
+            try
+            {
+                DestroyNow(destroyQueue[i]);
+            }
+            catch (Exception ex) when (engine.CatchComponentErrors)
+            {
+                engine.Errors.Report($"destroying {destroyQueue[i]}", ex);
+            }
+        }
         destroyQueue.Clear();
     }
 

@@ -193,7 +193,7 @@ public sealed class DelayedCalls
             }
             catch (Exception ex) when (engine.CatchComponentErrors)
             {
-                Log.Error($"delayed call {e.Name} of {e.Owner} failed: {ex}");
+                engine.Errors.Report($"delayed call {e.Name} of {e.Owner}", ex);
             }
         }
         foreach (var e in due)

@@ -111,7 +111,7 @@ public sealed class SequenceRunner
             }
             catch (Exception ex) when (engine.CatchComponentErrors)
             {
-                Log.Error($"sequence of {seq.Owner} failed: {ex}");
+                engine.Errors.Report($"sequence of {seq.Owner}", ex);
                 Stop(seq);
                 return;
             }

@@ -118,7 +118,16 @@ public sealed class TweenRunner
                 hasHoles = true;
                 continue;
             }
-            Step(t, t.Unscaled ? unscaled : scaled);
+            try
+            {
+                Step(t, t.Unscaled ? unscaled : scaled);
+            }
+            catch (Exception ex) when (engine.CatchComponentErrors)
+            {
+                // A tween whose callback fails is dropped, so it fails once and not every frame.
+                t.IsActive = false;
+                engine.Errors.Report($"tween of {t.Target}", ex);
+            }
             if (!t.IsActive)
                 hasHoles = true;
         }
