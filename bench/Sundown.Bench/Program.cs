@@ -18,6 +18,10 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
     ["load"] = LoadBench.Run,
     // The whole campaign at both skills, headless: bytes per frame of play, collections, worst frame.
     ["campaign"] = CampaignBench.Run,
+    // Damaged built-in levels through the real loader and a few seconds of fight: fuzz [--tries N] [--first K].
+    ["fuzz"] = LoaderFuzzBench.Run,
+    // The level editor under random input: editor-storm [--minutes M] [--seed S].
+    ["editor-storm"] = EditorStormBench.Run,
     // Window benchmarks: run under xvfb-run (or on a desktop); they say "skipped" without a display.
     ["render"] = RenderBench.RunEngine,
     ["render-bare"] = RenderBench.RunBare,
@@ -34,7 +38,7 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
 
 // Numbers after a name are that benchmark's own arguments (level numbers), not names.
 var chosen = args.Length == 0
-    ? benches.Keys.Where(k => !k.StartsWith("render", StringComparison.Ordinal) && !k.StartsWith("startup", StringComparison.Ordinal) && k != "level" && k != "load" && k != "campaign").ToArray()
+    ? benches.Keys.Where(k => !k.StartsWith("render", StringComparison.Ordinal) && !k.StartsWith("startup", StringComparison.Ordinal) && k != "level" && k != "load" && k != "campaign" && k != "fuzz" && k != "editor-storm").ToArray()
     : args.TakeWhile(a => !a.StartsWith('-')).Where(a => !char.IsAsciiDigit(a[0])).ToArray();
 foreach (var name in chosen)
 {
