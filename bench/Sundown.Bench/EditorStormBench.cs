@@ -57,6 +57,8 @@ public static class EditorStormBench
                 long t0 = Stopwatch.GetTimestamp();
                 host.Step();
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (ms > 300 && System.Environment.GetEnvironmentVariable("STORM_TRACE") is not null)
+                    Console.WriteLine($"    slow {ms:0} ms after: {string.Join(", ", recent)}");
                 minuteWorst = Math.Max(minuteWorst, ms);
                 frames++;
             }
@@ -77,6 +79,15 @@ public static class EditorStormBench
 
     // A click lasts a frame, as a quick hand's does; the button goes up on the next frame.
     private static int releaseButton = -1;
+
+    private static readonly Queue<string> recent = new();
+
+    private static void Note(string what)
+    {
+        recent.Enqueue(what);
+        if (recent.Count > 8)
+            recent.Dequeue();
+    }
 
     private static void Storm(HeadlessHost host, Random rnd)
     {
@@ -99,6 +110,7 @@ public static class EditorStormBench
         {
             releaseButton = 0;
             host.MouseButton(0, true);
+            Note($"click {host.Engine.Input.PointerPosition}");
         }
         else if (roll < 56)
         {
@@ -110,11 +122,17 @@ public static class EditorStormBench
         else if (roll < 62)
             host.Wheel((float)(rnd.NextDouble() - 0.5) * 4f);
         else if (roll < 74)
-            host.Key(Keys[rnd.Next(Keys.Length)]);
+        {
+            var k = Keys[rnd.Next(Keys.Length)];
+            host.Key(k);
+            Note(k.ToString());
+        }
         else if (roll < 78)
         {
             host.KeyDown(Key.LeftControl);
-            host.Key(ControlKeys[rnd.Next(ControlKeys.Length)]);
+            var k = ControlKeys[rnd.Next(ControlKeys.Length)];
+            host.Key(k);
+            Note("Ctrl+" + k);
         }
         else if (roll < 82)
             host.KeyUp(Key.LeftControl);
