@@ -151,7 +151,8 @@ public sealed unsafe class AudioBackend : IBackendPass
         float pitch = source.Pitch;
         // Pitch 0 holds the sound where it is: the device cannot play at speed 0, so it is paused instead.
         bool hold = source.IsPaused || pitch < 0.01f;
-        SyncMain(source, v, volume, pitch, hold);
+        // The clip itself may have been started a shade off the source's level and pitch; one-shots are not.
+        SyncMain(source, v, volume * source.PlayLevel, pitch * source.PlayPitch, hold);
         SyncOneShots(source, v, volume, pitch, hold);
     }
 

@@ -305,7 +305,8 @@ public sealed class DeadEyeFight : GameplayPiece
             return;
         lastShotSound = now;
         aIndex = (aIndex + 1) % players.Length;
-        players[aIndex].Play();
+        var variety = SoundVariety.Current;
+        players[aIndex].Play(variety.Pitch(), variety.Level());
     }
 
     private void SetSaturation(float v)

@@ -198,6 +198,8 @@ public sealed class MachineGunFight : GameplayPiece
         if (players.Length == 0)
             return;
         aIndex = (aIndex + 1) % players.Length;
-        players[aIndex].Play();
+        // Ten a second: a shade of pitch and level keeps the rattle from sounding like one sample looping.
+        var variety = SoundVariety.Current;
+        players[aIndex].Play(variety.Pitch(), variety.Level());
     }
 }

@@ -48,18 +48,29 @@ public sealed partial class SFXDb : Component
             Instance = null;
     }
 
-    public AudioClip? GetFire() => Draw(fire);
+    public AudioClip? GetFire() => Draw(fire, ref lastFire);
 
-    public AudioClip? GetRicochet() => Draw(ricochet);
+    public AudioClip? GetRicochet() => Draw(ricochet, ref lastRicochet);
 
-    public AudioClip? GetScream(bool isFemale) => Draw(isFemale ? screamsWomen : screams);
+    public AudioClip? GetScream(bool isFemale) =>
+        isFemale ? Draw(screamsWomen, ref lastScreamWomen) : Draw(screams, ref lastScream);
 
-    public AudioClip? GetPunch(bool blocked) => Draw(blocked ? punchBlocked : punch);
+    public AudioClip? GetPunch(bool blocked) => blocked ? Draw(punchBlocked, ref lastPunchBlocked) : Draw(punch, ref lastPunch);
 
     /// <summary>The sound of a prop's sound tag. Glass is the only group, so every tag draws from it.</summary>
-    public AudioClip? GetSound(string tag) => Draw(glass);
+    public AudioClip? GetSound(string tag) => Draw(glass, ref lastGlass);
 
-    private static AudioClip? Draw(AudioClip[] pool) => pool.Length == 0 ? null : pool[CosmeticRand.Range(0, pool.Length)];
+    // The variant each pool gave last: the next draw is one of the others, so no sound follows itself.
+    private int lastFire = -1, lastRicochet = -1, lastScream = -1, lastScreamWomen = -1, lastPunch = -1, lastPunchBlocked = -1, lastGlass = -1;
+
+    private static AudioClip? Draw(AudioClip[] pool, ref int last)
+    {
+        int i = SoundVariety.Current.Pick(pool.Length, last);
+        if (i < 0)
+            return null;
+        last = i;
+        return pool[i];
+    }
 
     /// <summary>Plays a clip on the library's own player, cutting off whatever it played.</summary>
     public void Play(AudioClip? clip, float vol, float pitch)

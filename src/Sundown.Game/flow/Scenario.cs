@@ -483,7 +483,7 @@ public sealed class Scenario : Component
             return;
         explosionIndex = (explosionIndex + 1) % explosions.Length;
         if (explosionIndex < explosionSounds.Length)
-            explosionSounds[explosionIndex]?.Play();
+            explosionSounds[explosionIndex]?.Play(SoundVariety.Current.Pitch(), 1f);
         var effect = explosions[explosionIndex];
         if (!effect.Exists())
             return;

@@ -40,7 +40,8 @@ public sealed class Breakable : Damageable
             var source = AddComponent<AudioSource>();
             source.PlayOnAwake = false;
             source.Clip = SFXDb.Instance?.GetSound(soundTag);
-            source.Play();
+            var variety = SoundVariety.Current;
+            source.Play(variety.Pitch(), variety.Level());
         }
         Invoke(SettleDebris, DebrisSettleTime, nameof(SettleDebris));
     }

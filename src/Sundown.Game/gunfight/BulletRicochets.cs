@@ -66,7 +66,8 @@ public sealed class BulletRicochets : Component
             index = 0;
         var source = audioPlayers[index];
         source.Clip = SFXDb.Instance?.GetRicochet();
-        source.Play();
+        var variety = SoundVariety.Current;
+        source.Play(variety.Pitch(), variety.Level());
         ricochets[index].Position = pos;
         gameObjects[index].SetActive(true);
         if (deactiveTimes[index] < 0f)

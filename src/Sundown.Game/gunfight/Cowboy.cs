@@ -153,7 +153,9 @@ public sealed class Cowboy : Component
             // Slow motion slows the shot down too.
             audioPlayer.Pitch = animations?.Speed ?? 1f;
             audioPlayer.Clip = SFXDb.Instance?.GetFire();
-            audioPlayer.Play();
+            // No two shots alike: a shade of pitch and level either way.
+            var variety = SoundVariety.Current;
+            audioPlayer.Play(variety.Pitch(), variety.Level());
         }
         if (fireIndex < gunshotFires.Length)
             PlayFlash(gunshotFires[fireIndex]);

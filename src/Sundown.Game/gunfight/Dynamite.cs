@@ -167,7 +167,7 @@ public sealed class Dynamite : Component
     {
         explosion?.SetActive(true);
         stickTransform?.GameObject.SetActive(false);
-        explosionSound?.Play();
+        explosionSound?.Play(SoundVariety.Current.Pitch(), 1f);
         if (myCollider is not null)
             myCollider.Enabled = false;
         Invoke(hide!, ExplosionShowTime, nameof(Deactivate));

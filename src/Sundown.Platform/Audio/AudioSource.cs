@@ -20,6 +20,8 @@ public sealed class AudioSource : Component
     private AudioClip? clip;
     private float volume = 1f;
     private float pitch = 1f;
+    private float playPitch = 1f;
+    private float playLevel = 1f;
     private bool playing;
     private bool paused;
     private bool justStarted;
@@ -59,6 +61,15 @@ public sealed class AudioSource : Component
         get => pitch;
         set => pitch = float.IsFinite(value) ? Math.Clamp(value, 0f, 4f) : 1f;
     }
+
+    /// <summary>
+    /// The shade of pitch the clip was last started with (<see cref="Play(float, float)"/>); the clip plays at
+    /// <see cref="Pitch"/> times this. 1 after a plain <see cref="Play()"/>.
+    /// </summary>
+    public float PlayPitch => playPitch;
+
+    /// <summary>The shade of level the clip was last started with; it is heard at <see cref="Volume"/> times this.</summary>
+    public float PlayLevel => playLevel;
 
     /// <summary>Start over at the end instead of stopping.</summary>
     public bool Loop { get; set; }
@@ -105,10 +116,18 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays the clip from its start (cutting off what it played). Does nothing on a hidden or disabled source.</summary>
-    public void Play()
+    public void Play() => Play(1f, 1f);
+
+    /// <summary>
+    /// Plays the clip from its start a shade off its source's pitch and volume (a repeated sound made to vary),
+    /// leaving <see cref="Pitch"/> and <see cref="Volume"/> as they are.
+    /// </summary>
+    public void Play(float pitchScale, float levelScale)
     {
         if (clip is null || !CanPlay())
             return;
+        playPitch = float.IsFinite(pitchScale) ? Math.Clamp(pitchScale, 0.5f, 2f) : 1f;
+        playLevel = float.IsFinite(levelScale) ? Math.Clamp(levelScale, 0f, 1f) : 1f;
         EnsureRegistered();
         FadeMain();
         playing = true;
@@ -186,7 +205,7 @@ public sealed class AudioSource : Component
         // Not yet begun on the device, or held: there is nothing sounding to fade.
         if (!playing || justStarted || paused || clip is null || systemIndex < 0)
             return;
-        AddTail(new FadingVoice(clip, 1f, position, FadingVoice.FadeSeconds, PlayId, fresh: true));
+        AddTail(new FadingVoice(clip, playLevel, position, FadingVoice.FadeSeconds, PlayId, fresh: true));
     }
 
     private void FadeOneShot(OneShotVoice v)
@@ -226,6 +245,7 @@ public sealed class AudioSource : Component
         if (paused)
             return;
         double step = seconds * (double)pitch;
+        double mainStep = step * playPitch;
         if (playing)
         {
             if (justStarted)
@@ -235,7 +255,7 @@ public sealed class AudioSource : Component
             }
             else if (clip is not null)
             {
-                position += step;
+                position += mainStep;
                 double length = clip.Length;
                 if (position >= length)
                 {

@@ -13,6 +13,9 @@ public sealed class AudioSystem : IEngineService
     private float music = 1f;
     private float effects = 1f;
 
+    /// <summary>Which variant plays and how its pitch and level stray, drawn apart from the game's random stream.</summary>
+    public SoundVariety Variety { get; private set; } = new(new RandomSource(24));
+
     /// <summary>Sources that are enabled on shown objects and have played since (playing or not).</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
 
@@ -55,6 +58,7 @@ public sealed class AudioSystem : IEngineService
     public void Attach(Engine e)
     {
         engine = e;
+        Variety = new SoundVariety(e.CosmeticRandom);
         e.AddPhaseStep(FramePhase.EndOfFrame, Advance);
     }
 

@@ -29,6 +29,35 @@ public sealed class SoundDbTests : IDisposable
     }
 
     [Fact]
+    public void A_pool_never_gives_the_same_variant_twice_running_and_never_touches_the_games_random_stream()
+    {
+        var db = new GameObject("db").AddComponent<SFXDb>();
+        db.fire = new[] { Clip("f1"), Clip("f2"), Clip("f3") };
+        db.punch = new[] { Clip("p1"), Clip("p2") };
+        db.screams = new[] { Clip("only") };
+        var counts = new Dictionary<string, int>();
+        AudioClip? last = null;
+        for (int i = 0; i < 300; i++)
+        {
+            var shot = db.GetFire()!;
+            Assert.NotSame(last, shot);
+            last = shot;
+            counts[shot.Name] = counts.GetValueOrDefault(shot.Name) + 1;
+        }
+        // Every variant is heard, each about a third of the time.
+        Assert.All(counts.Values, n => Assert.InRange(n, 70, 130));
+        // Two variants alternate; a pool of one gives its one clip every time.
+        Assert.NotSame(db.GetPunch(false), db.GetPunch(false));
+        Assert.Equal("only", db.GetScream(false)!.Name);
+        Assert.Equal("only", db.GetScream(false)!.Name);
+        // The game's own stream is where a stream that drew nothing would be: sounds drew from the cosmetic one.
+        float next = host.Engine.Random.Value;
+        using var untouched = new HeadlessHost();
+        Assert.Equal(untouched.Engine.Random.Value, next);
+        host.Engine.MakeCurrent();
+    }
+
+    [Fact]
     public void Victory_music_fades_the_music_under_it_and_play_music_brings_it_back()
     {
         var db = new GameObject("db").AddComponent<SFXDb>();

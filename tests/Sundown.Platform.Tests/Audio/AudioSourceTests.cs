@@ -80,6 +80,24 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_shaded_play_runs_at_the_sources_pitch_times_its_shade_and_leaves_the_sources_settings_alone()
+    {
+        var s = Source(Clip(1f));
+        s.Pitch = 0.5f;
+        s.Volume = 0.5f;
+        s.Play(1.04f, 0.9f);
+        host.Step(31);
+        Assert.Equal(30 / 60f * 0.5f * 1.04f, s.Time, 3);
+        Assert.Equal((0.5f, 0.5f), (s.Pitch, s.Volume));
+        Assert.Equal((1.04f, 0.9f), (s.PlayPitch, s.PlayLevel));
+        // A plain play is unshaded again; a shade can never turn a sound up past its volume.
+        s.Play();
+        Assert.Equal((1f, 1f), (s.PlayPitch, s.PlayLevel));
+        s.Play(1f, 3f);
+        Assert.Equal(1f, s.PlayLevel);
+    }
+
+    [Fact]
     public void The_position_follows_real_time_times_pitch()
     {
         var s = Source(Clip(5f));

@@ -105,8 +105,8 @@ public sealed class AudioMixdown
                 continue;
             var target = s.Group == AudioGroup.Music ? m : fx;
             float pitch = s.Pitch;
-            if (s.IsClipActive && s.Clip is { } clip && Mix(target, clip, s.Time, pitch, volume, s.Loop))
-                Loudest(clip, volume, ref loudestClip, ref loudestLevel);
+            if (s.IsClipActive && s.Clip is { } clip && Mix(target, clip, s.Time, pitch * s.PlayPitch, volume * s.PlayLevel, s.Loop))
+                Loudest(clip, volume * s.PlayLevel, ref loudestClip, ref loudestLevel);
             for (int k = 0; k < s.OneShotCount; k++)
             {
                 var shot = s.GetOneShot(k);
