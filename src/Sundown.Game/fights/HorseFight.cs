@@ -3,6 +3,7 @@ using System.Numerics;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
+using Sundown.Platform.Audio;
 using Sundown.Platform.Physics;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
@@ -88,6 +89,9 @@ public sealed class HorseFight : Component
     /// <summary>The chase ended: 1 won (the menu is up or coming), −1 lost.</summary>
     public int outcome;
 
+    /// <summary>The hero's horse at the gallop: it loops from the start of the chase until the chase is over.</summary>
+    public AudioSource? gallop;
+
     // PERF: the sweep writes into one reused list; the delayed steps are cached delegates.
     private readonly List<RaycastHit> hits = new();
     private Action? applySide;
@@ -151,6 +155,7 @@ public sealed class HorseFight : Component
             }
         }
         wired = true;
+        gallop?.Play();
         UI.ActivateHUD(true);
         var gun = PlayerData.gunInfo;
         power = gun.power[0];
@@ -433,6 +438,7 @@ public sealed class HorseFight : Component
             return;
         outcome = -1;
         Log.Info("bonus chase lost");
+        gallop?.Stop();
         UI.DeactivateHUD();
         if (aimImage is not null)
             aimImage.Enabled = false;
@@ -459,6 +465,7 @@ public sealed class HorseFight : Component
         yield return new WaitForSeconds(SideChangeDelay);
 
         SFXDb.Instance?.PlayVictoryMusic();
+        gallop?.Stop();
         Enabled = false;
         isHeld = false;
         CancelInvoke(nameof(ApplySide));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Sundown.Platform;
+using Sundown.Platform.Audio;
 using Sundown.Platform.Animation;
 using Sundown.Platform.UI;
 
@@ -32,6 +33,13 @@ public sealed class CoinsBoard : Component
     public float countDuration = 0.6f;
     public float stayDuration = 1.5f;
     public CoinIndicator[] coinIndicators = Array.Empty<CoinIndicator>();
+
+    /// <summary>The chink of coins won; a dead-eye sweep pays every frame, so it sounds at most every <see cref="ChinkInterval"/>.</summary>
+    public AudioSource? coinSound;
+
+    public const float ChinkInterval = 0.15f;
+
+    private float lastChink = -1f;
     public bool isIn;
     public int coins;
     public int displayingCoins;
@@ -126,6 +134,7 @@ public sealed class CoinsBoard : Component
         Awarded += number;
         EnsureStarted();
         Resync();
+        Chink(number);
         if (horseshoeBoard is { IsIn: true } || coinIndicators.Length == 0)
         {
             AddNow(number);
@@ -144,6 +153,18 @@ public sealed class CoinsBoard : Component
             startingCoins = displayingCoins;
             RestartCounting();
         }
+    }
+
+    private void Chink(int number)
+    {
+        if (number <= 0 || coinSound is null)
+            return;
+        float now = Time.SinceStart;
+        if (lastChink >= 0f && now - lastChink < ChinkInterval)
+            return;
+        lastChink = now;
+        var variety = SoundVariety.Current;
+        coinSound.Play(variety.Pitch(), variety.Level());
     }
 
     /// <summary>A balance change (a payment, a revive) shown as a signed popup beside the balance.</summary>

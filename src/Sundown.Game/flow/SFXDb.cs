@@ -1,5 +1,6 @@
 using Sundown.Platform;
 using Sundown.Platform.Audio;
+using Sundown.Platform.UI;
 
 namespace Sundown.Game.Flow;
 
@@ -30,11 +31,34 @@ public sealed partial class SFXDb : Component
     public readonly List<MusicData> musicData = new();
     public AudioSource? player;
 
+    /// <summary>The interface's press and back clicks, played for every menu button while the library lives.</summary>
+    public AudioClip? click;
+    public AudioClip? clickBack;
+    private AudioSource? uiPlayer;
+
     protected override void Awake()
     {
         Instance = this;
         // Nothing to fade yet: the per-frame work is off until a fade starts.
         Enabled = false;
+        // The library outlives every menu, so a button that closes its own panel is still heard.
+        uiPlayer = AddComponent<AudioSource>();
+        var ui = Engine.GetService<UiSounds>();
+        ui.Player = uiPlayer;
+        ui.Press = click;
+        ui.Back = clickBack;
+    }
+
+    /// <summary>Sets the interface clicks (and hands them to the buttons when the library is already awake).</summary>
+    public void SetClicks(AudioClip? press, AudioClip? back)
+    {
+        click = press;
+        clickBack = back;
+        if (uiPlayer is null)
+            return;
+        var ui = Engine.GetService<UiSounds>();
+        ui.Press = press;
+        ui.Back = back;
     }
 
     protected override void Start()
@@ -46,6 +70,9 @@ public sealed partial class SFXDb : Component
     {
         if (Instance == this)
             Instance = null;
+        var ui = Engine.GetService<UiSounds>();
+        if (ReferenceEquals(ui.Player, uiPlayer))
+            ui.Player = null;
     }
 
     public AudioClip? GetFire() => Draw(fire, ref lastFire);

@@ -42,7 +42,7 @@ public sealed class CowboyEventListener : Component
     /// <summary>The animator whose clips this listener hears.</summary>
     public Animator? animator;
 
-    private static AudioClip[]? sharedFootstep;
+    private static readonly AudioClip[]?[] sharedFootsteps = new AudioClip[]?[2];
 
     [NotCopied]
     private Animator? listening;
@@ -52,16 +52,19 @@ public sealed class CowboyEventListener : Component
 
     protected override void Start()
     {
-        // A game that has loaded its sounds gives every character the shared footstep.
+        // A game that has loaded its sounds gives every character one of the library's footsteps, so two men
+        // walking side by side do not step in the same boots.
         if (footsteps.Length == 0 && SFXDb.Instance is not null)
         {
             var steps = SoundLibrary.Shared.Footsteps;
             if (steps.Count > 0)
             {
-                // PERF: one array for every character, not one each as a gunman walks in.
-                if (sharedFootstep is null || sharedFootstep[0] != steps[0])
-                    sharedFootstep = new[] { steps[0] };
-                footsteps = sharedFootstep;
+                // PERF: one array per footstep for every character, not one each as a gunman walks in.
+                int k = SoundVariety.Current.Range(0, Math.Min(steps.Count, sharedFootsteps.Length));
+                var shared = sharedFootsteps[k];
+                if (shared is null || shared[0] != steps[k])
+                    sharedFootsteps[k] = shared = new[] { steps[k] };
+                footsteps = shared;
             }
         }
     }

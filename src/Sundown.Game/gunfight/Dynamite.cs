@@ -36,6 +36,9 @@ public sealed class Dynamite : Component
 
     public AudioSource? explosionSound;
 
+    /// <summary>The lit fuse's fizz: it loops from the throw until the stick goes off (or is hidden).</summary>
+    public AudioSource? fuseSound;
+
     /// <summary>Damage to the hero when it goes off on the ground by his cover.</summary>
     public float heroDamage = 30f;
 
@@ -118,6 +121,8 @@ public sealed class Dynamite : Component
         if (stickTransform is not null)
             stickTransform.LocalRotation = Quaternion.Identity;
         GameObject.SetActive(true);
+        // Shown first: a hidden source would not start.
+        fuseSound?.Play(SoundVariety.Current.Pitch(), 1f);
     }
 
     protected override void Update()
@@ -168,6 +173,7 @@ public sealed class Dynamite : Component
         explosion?.SetActive(true);
         stickTransform?.GameObject.SetActive(false);
         explosionSound?.Play(SoundVariety.Current.Pitch(), 1f);
+        fuseSound?.Stop();
         if (myCollider is not null)
             myCollider.Enabled = false;
         Invoke(hide!, ExplosionShowTime, nameof(Deactivate));

@@ -27,8 +27,15 @@ public sealed class CampaignMixTests(Xunit.Abstractions.ITestOutputHelper output
 
         output.WriteLine($"recorded {mix.Seconds:0} s, peak {mix.PeakDb:0.0} dBFS at {mix.PeakTime:0.0} s ({mix.PeakClip}), overs {mix.Overs}");
         output.WriteLine($"effects {mix.Effects.Integrated:0.0} LUFS, music {mix.Music.Integrated:0.0} LUFS, effects over music {mix.EffectsOverMusic:0.0} dB");
+        var never = Sundown.Game.Content.Sounds.SoundLibrary.Shared.All.Select(c => c.Name).Where(n => !mix.Heard.Contains(n)).ToList();
+        output.WriteLine($"never heard: {string.Join(", ", never)}");
         Assert.False(run.Stalled, run.StallReason);
+        // What four levels of gunfights must have let the player hear.
+        foreach (var expected in new[] { "Click", "Coins", "KillStreak", "DeadEyeShot", "MachineGunShot", "VictoryMusic", "Footstep1", "Footstep2" })
+            Assert.Contains(expected, mix.Heard);
         Assert.Equal(4, results.Count);
         Assert.True(mix.PeakDb <= 3.0, $"the mix peaks at {mix.PeakDb:0.0} dBFS ({mix.PeakClip})");
+        // The fight sits over the music, and the music is still there under it.
+        Assert.InRange(mix.EffectsOverMusic, 6.0, 10.0);
     }
 }

@@ -35,7 +35,7 @@ public sealed class SoundLevelTests(Xunit.Abstractions.ITestOutputHelper output)
     [InlineData("Explosion", 1.5, 4.5)]
     [InlineData("Glass1", -3.5, -0.5)]
     [InlineData("Star1", 0.5, 3.5)]
-    [InlineData("LevelMusic", -14, -8)]
+    [InlineData("LevelMusic", -10, -7)]
     public void Roles_sit_where_the_mix_wants_them_against_the_gunshot(string clip, double low, double high)
     {
         static double Played(AudioClip c) => SoundLevels.Measure(c).MaxMomentary + Decibels.FromGain(SoundLevels.For(c.Name).Volume);

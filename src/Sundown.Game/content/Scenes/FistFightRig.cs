@@ -204,6 +204,8 @@ public static class FistFightRig
         recharge.clickDecreaseAmount = 0.22f;
         recharge.normalColor = WesternPalette.Red;
         recharge.disabledColor = WesternPalette.SteelDeep;
+        // A punch sounds as a punch, not as a button.
+        punch.Says(ButtonSound.None);
         punch.OnClick += recharge.Button_Click;
         controller.attackButton = recharge;
 

@@ -90,7 +90,11 @@ public static class GunfightKit
         blast.SetActive(false);
         var sound = go.AddComponent<AudioSource>();
         sound.Clip = SoundLibrary.Shared.Explosion;
+        var fizz = go.AddComponent<AudioSource>();
+        fizz.Clip = SoundLibrary.Shared.FuseFizz;
+        fizz.Loop = true;
         var dynamite = go.AddComponent<Dynamite>();
+        dynamite.fuseSound = fizz;
         dynamite.myTransform = go.Transform;
         dynamite.stickTransform = stick.Transform;
         dynamite.explosion = blast;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Sundown.Game.Content.Rig;
+using Sundown.Game.Content.Sounds;
 using Sundown.Game.Content.Sprites;
 using Sundown.Game.Fights;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
+using Sundown.Platform.Audio;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
 
@@ -46,6 +48,10 @@ public static class HorseScene
         var hero = HorseRiderBuilder.BuildHero(top.Transform, track);
         hero.follower!.Percent = StartPercent;
         fight.cowboy = hero;
+        var gallop = hero.GameObject.AddComponent<AudioSource>();
+        gallop.Clip = SoundLibrary.Shared.HorseGallop;
+        gallop.Loop = true;
+        fight.gallop = gallop;
         fight.characterTransform = hero.riderModel;
 
         // The chase camera sits on its rig under the hero; the rig's "side" picks the view of each wave.

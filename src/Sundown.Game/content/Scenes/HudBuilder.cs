@@ -118,7 +118,7 @@ public static class HudBuilder
         ui.blackScreenImage = black;
         ui.blackScreenTransform = black.Rect();
         ui.blackScreenText = black.Caption(string.Empty, 90f, Color.White, wrap: true).Fill(60f, 900f, 60f, 700f);
-        var way = black.AddButton("Menu", ui.BlackScreenButton_Click).Anchor(TextAnchor.MiddleCenter, 0f, -250f);
+        var way = black.AddButton("Menu", ui.BlackScreenButton_Click).Anchor(TextAnchor.MiddleCenter, 0f, -250f).Says(ButtonSound.Back);
         way.GameObject.SetActive(false);
         ui.blackScreenButton = way.GameObject;
         ui.blackScreenButtonText = way.GetComponentInChildren<Text>(true);
@@ -154,7 +154,7 @@ public static class HudBuilder
         var completeButtons = Column(completePanel, 70f);
         MenuButton(completeButtons, "Next level", complete.NextLevel_Click, sp.ButtonGreen, sp.ButtonGreenPressed);
         complete.restartButtonGameObject = MenuButton(completeButtons, "Retry", complete.Retry_Click, sp.ButtonYellow, sp.ButtonYellowPressed).GameObject;
-        MenuButton(completeButtons, "Menu", complete.Menu_Click, sp.ButtonBrown, sp.ButtonBrownPressed);
+        MenuButton(completeButtons, "Menu", complete.Menu_Click, sp.ButtonBrown, sp.ButtonBrownPressed).Says(ButtonSound.Back);
         complete.myGameObject = Backdrop(completePanel);
         ui.questCompletedMenu = complete;
 
@@ -166,7 +166,7 @@ public static class HudBuilder
         var failedButtons = Column(failedPanel, 70f);
         failed.restartButton = MenuButton(failedButtons, "Retry", failed.Retry_Click, sp.ButtonYellow, sp.ButtonYellowPressed).GameObject;
         failed.nextButton = MenuButton(failedButtons, "Go on", failed.Next_Click, sp.ButtonGreen, sp.ButtonGreenPressed).GameObject;
-        MenuButton(failedButtons, "Menu", failed.Menu_Click, sp.ButtonBrown, sp.ButtonBrownPressed);
+        MenuButton(failedButtons, "Menu", failed.Menu_Click, sp.ButtonBrown, sp.ButtonBrownPressed).Says(ButtonSound.Back);
         failed.myGameObject = Backdrop(failedPanel);
         ui.questFailedMenu = failed;
 
@@ -176,7 +176,7 @@ public static class HudBuilder
         var pauseButtons = Column(pausePanel, 80f);
         MenuButton(pauseButtons, "Resume", pause.Resume_Click, sp.ButtonGreen, sp.ButtonGreenPressed);
         MenuButton(pauseButtons, "Retry", pause.Retry_Click, sp.ButtonYellow, sp.ButtonYellowPressed);
-        MenuButton(pauseButtons, "Menu", pause.Menu_Click, sp.ButtonBrown, sp.ButtonBrownPressed);
+        MenuButton(pauseButtons, "Menu", pause.Menu_Click, sp.ButtonBrown, sp.ButtonBrownPressed).Says(ButtonSound.Back);
         pause.myGameObject = Backdrop(pausePanel);
         ui.pauseMenu = pause;
 
@@ -260,6 +260,8 @@ public static class HudBuilder
         board.addText = popup;
         board.addTextAnimator = popupAnimator;
         board.alarmAnimator = alarm;
+        board.coinSound = boards.GameObject.AddComponent<AudioSource>();
+        board.coinSound.Clip = SoundLibrary.Shared.Coins;
 
         // The horseshoe board slides in below the coins board.
         var shoePanel = holder.Picture("Horseshoe Board", sp.PanelLeather, 250f, 110f).Anchor(TextAnchor.UpperRight, -30f, -316f);

@@ -41,7 +41,7 @@ public static class LevelSelectScene
         controller.blank = blank;
 
         TitleBesideCoins(canvas, "Missions", 130f, BelowBackButton);
-        Button(canvas, "Back", controller.BackButton_Click, Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f);
+        Button(canvas, "Back", controller.BackButton_Click, Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f).Says(ButtonSound.Back);
 
         // The list: a masked view that takes the drags, the content inside it and the slot pool laid out from the top.
         var frame = canvas.AddPanel("List Frame", 800f, VIEW_HEIGHT + 60f, Art.PanelWood).Center(110f, -110f);

@@ -111,7 +111,7 @@ public static class MainMenuScene
         window.cameraShakeToggle = panel.AddToggle("Camera shake", true, window.CameraShake_Changed, 760f, 84f).Anchor(TextAnchor.UpperCenter, 0f, -1020f);
         window.analyticsToggle = panel.AddToggle("Play statistics (local file)", true, window.Analytics_Changed, 760f, 84f).Anchor(TextAnchor.UpperCenter, 0f, -1120f);
 
-        Button(panel, "Close", window.CloseButton_Click, Tint.Red, 420f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 60f);
+        Button(panel, "Close", window.CloseButton_Click, Tint.Red, 420f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 60f).Says(ButtonSound.Back);
         modal.GameObject.SetActive(false);
         return window;
     }

@@ -29,7 +29,7 @@ public static class MissionStartScene
         var store = root.GameObject.AddComponent<StoreController>();
 
         mission.startLevelText = FrontendWidgets.TitleBesideCoins(canvas, "Level " + PlayerData.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), 120f, BelowBackButton);
-        Button(canvas, "Back", mission.BackButton_Click, Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f);
+        Button(canvas, "Back", mission.BackButton_Click, Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f).Says(ButtonSound.Back);
 
         BuildUpgrades(canvas, mission);
         BuildStore(canvas, store);

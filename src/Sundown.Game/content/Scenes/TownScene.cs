@@ -244,7 +244,7 @@ public static class TownScene
     private static void BuildWalkScreen(Transform parent, FreeMoveCore walk)
     {
         var canvas = UiBuild.CreateCanvas("Walk Screen", sortOrder: WALK_SCREEN_SORT_ORDER, parent: parent);
-        FrontendWidgets.Button(canvas, "Menu", TownSceneExit.Leave, FrontendWidgets.Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f);
+        FrontendWidgets.Button(canvas, "Menu", TownSceneExit.Leave, FrontendWidgets.Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f).Says(ButtonSound.Back);
         var hint = canvas.AddText("Drag to walk, or use WASD, the arrows or a stick", 46f, Sprites.WesternPalette.Cream);
         hint.Anchor(TextAnchor.LowerCenter, 0f, 160f).Size(1000f, 120f).Wrap = true;
         hint.OutlineColor = Sprites.WesternPalette.WoodEdge;

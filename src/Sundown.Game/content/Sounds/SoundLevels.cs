@@ -54,7 +54,7 @@ public static class SoundLevels
         ["Coins"] = new("coins", -4),
         ["Star"] = new("star earned", 2),
         // The music sits well under the fight.
-        ["LevelMusic"] = new("level music (loop)", -11, MusicVolume),
+        ["LevelMusic"] = new("level music (loop)", -8.5, MusicVolume),
         ["VictoryMusic"] = new("victory music", -6, VictoryVolume),
     };
 

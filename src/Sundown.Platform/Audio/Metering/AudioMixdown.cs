@@ -49,6 +49,9 @@ public sealed class AudioMixdown
     /// <summary>The clip that was loudest in the frame of the loudest sample.</summary>
     public string? PeakClip { get; private set; }
 
+    /// <summary>Every clip that sounded in the recording, by name.</summary>
+    public HashSet<string> Heard { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Samples of the sum over full scale.</summary>
     public long Overs { get; private set; }
 
@@ -140,8 +143,9 @@ public sealed class AudioMixdown
         SampleTap?.Invoke(fx);
     }
 
-    private static void Loudest(AudioClip clip, float volume, ref string? name, ref float level)
+    private void Loudest(AudioClip clip, float volume, ref string? name, ref float level)
     {
+        Heard.Add(clip.Name);
         if (volume > level)
         {
             level = volume;

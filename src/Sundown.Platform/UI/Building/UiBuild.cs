@@ -132,6 +132,13 @@ public static class UiBuild
         return b;
     }
 
+    /// <summary>Sets the click a button makes (<see cref="ButtonSound.Back"/> for going back, None for a game control).</summary>
+    public static Button Says(this Button button, ButtonSound sound)
+    {
+        button.Sound = sound;
+        return button;
+    }
+
     /// <summary>A button showing only a picture (an icon), with an optional background.</summary>
     public static Button AddIconButton(this Component parent, string name, Sprite icon, Action? onClick = null, float size = 140f, Sprite? background = null, Sprite? pressedBackground = null)
     {

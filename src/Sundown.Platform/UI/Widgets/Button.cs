@@ -11,6 +11,9 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 
     public event Action? OnClick;
 
+    /// <summary>The click it makes when clicked (a button that does nothing on click is silent).</summary>
+    public ButtonSound Sound { get; set; } = ButtonSound.Press;
+
     /// <summary>How far the label and icon sink while pressed (canvas units), matching a pressed sprite's lower face.</summary>
     public System.Numerics.Vector2 PressedContentOffset { get; set; }
 
@@ -26,7 +29,7 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
         if (!IsInteractable())
             return;
         if (eventData.Button == 0)
-            OnClick?.Invoke();
+            InvokeClick();
         else
             OnOtherClick?.Invoke(eventData.Button);
     }
@@ -67,7 +70,17 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
     public void Click()
     {
         if (IsInteractable())
-            OnClick?.Invoke();
+            InvokeClick();
+    }
+
+    private void InvokeClick()
+    {
+        var click = OnClick;
+        if (click is null)
+            return;
+        if (Sound != ButtonSound.None && owner is not null)
+            Engine.GetService<UiSounds>().Play(Sound);
+        click();
     }
 
     /// <summary>Drops every click listener (a pooled button about to be given a new job).</summary>
