@@ -53,6 +53,7 @@ public sealed class SundownGame : IGame
         Content.Gallery.Gallery.Register(engine);
         Content.Showcase.MenuShowcase.Register(engine);
         FistFightScene.Register(engine);
+        engine.AddPhaseStep(FramePhase.Ui, Flow.GameSettings.FollowFullscreenKey);
         foreach (var register in options.Modules)
             register(engine);
         engine.Scenes.Load(options.StartScene ?? "Loader");

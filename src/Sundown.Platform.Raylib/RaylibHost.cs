@@ -13,7 +13,10 @@ namespace Sundown.Platform.Raylib;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    private const int MinWidth = 270, MinHeight = 480;
+
     private readonly List<IBackendPass> passes = new();
+    private MouseButtonLatch? latch;
     private readonly string title;
     private int windowedWidth, windowedHeight;
 
@@ -120,7 +123,10 @@ public sealed class RaylibHost : IDisposable
         }
         // Esc belongs to the game (pause, back), never to Raylib's own quit.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetWindowMinSize(270, 480);
+        Raylib_cs.Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        latch = MouseButtonLatch.Install(MinWidth, MinHeight);
+        if (latch is null)
+            Log.Info("this build of the window library is not one the click latch knows: a click shorter than a frame may be missed");
         Raylib_cs.Raylib.SetTargetFPS(Unthrottled ? 0 : Engine.Time.TargetFrameRate);
         int exitCode = 0;
         try
@@ -160,8 +166,6 @@ public sealed class RaylibHost : IDisposable
                 fps = Engine.Time.TargetFrameRate;
                 Raylib_cs.Raylib.SetTargetFPS(fps);
             }
-            if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
-                ToggleFullscreen();
             if (Engine.Screen.RequestedFullscreen is { } wanted)
             {
                 Engine.Screen.RequestedFullscreen = null;
@@ -171,7 +175,7 @@ public sealed class RaylibHost : IDisposable
             UpdateScreen();
             BeforeFrame?.Invoke(Engine.Time.FrameCount);
             float dt = FixedStep ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
-            PollInput(Engine, dt, PointerOverride);
+            PollInput(Engine, dt, PointerOverride, latch);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             Engine.RunFrame(dt);
@@ -286,14 +290,14 @@ public sealed class RaylibHost : IDisposable
         (RlGamepadButton.LeftFaceRight, Platform.GamepadButton.DpadRight),
     };
 
-    private static void PollInput(Engine engine, float dt, IPointerOverride? pointerOverride)
+    private static void PollInput(Engine engine, float dt, IPointerOverride? pointerOverride, MouseButtonLatch? latch)
     {
         var input = engine.Input;
         input.BeginFrame();
         if (pointerOverride is not null)
             DrivePointer(engine, dt, pointerOverride);
         else
-            PollPointer(engine, dt);
+            PollPointer(engine, dt, latch);
         var map = KeyMap.ToRaylib;
         for (int i = 1; i < map.Length; i++)
         {
@@ -355,7 +359,7 @@ public sealed class RaylibHost : IDisposable
         Log.Info("this build cannot rumble the gamepad; haptic pulses show as camera shakes only");
     }
 
-    private static void PollPointer(Engine engine, float dt)
+    private static void PollPointer(Engine engine, float dt, MouseButtonLatch? latch)
     {
         var input = engine.Input;
         var m = Raylib_cs.Raylib.GetMousePosition();
@@ -363,13 +367,21 @@ public sealed class RaylibHost : IDisposable
         PollGamepad(input);
         // Our pointer has y up from the bottom-left; Raylib's y runs down from the top. In play the pad may hold the
         // finger too.
-        input.PadFinger.Feed(input, new Vector2(m.X, h - m.Y), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left), dt,
+        // A press that came and went between two frames counts as held for this one frame and lets go on the next,
+        // as a key tap does.
+        input.PadFinger.Feed(input, new Vector2(m.X, h - m.Y), Held(latch, 0, MouseButton.Left), dt,
             engine.Screen.Width, engine.Screen.Height, engine.Time.FrameCount);
-        input.SetMouseButton(1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
+        input.SetMouseButton(1, Held(latch, 1, MouseButton.Right));
+        input.SetMouseButton(2, Held(latch, 2, MouseButton.Middle));
         float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0f)
             input.AddWheel(wheel);
+    }
+
+    private static bool Held(MouseButtonLatch? latch, int index, MouseButton button)
+    {
+        bool down = Raylib_cs.Raylib.IsMouseButtonDown(button);
+        return (latch?.TookShortPress(index, down) ?? false) || down;
     }
 
     /// <summary>The override's finger in place of the mouse and the pad, fed as the headless host feeds its own.</summary>

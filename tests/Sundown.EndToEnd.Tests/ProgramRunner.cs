@@ -33,16 +33,39 @@ public static class ProgramRunner
 
     public static bool HasXvfb(out string why)
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        if (OnPath("xvfb-run"))
         {
-            if (dir.Length > 0 && File.Exists(Path.Combine(dir, "xvfb-run")))
-            {
-                why = "";
-                return true;
-            }
+            why = "";
+            return true;
         }
         why = "xvfb-run is not installed, so the window cannot be tested here";
         return false;
+    }
+
+    /// <summary>Whether a program of this name is on the PATH.</summary>
+    public static bool OnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, program)))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A shell script run under Xvfb beside the game (it gets the game's dll and the home folder as $1 and $2), so
+    /// it can drive the game's window with xdotool on the same display.
+    /// </summary>
+    public static Result RunScriptUnderXvfb(string home, string script)
+    {
+        if (!HasXvfb(out var why))
+            throw new InvalidOperationException(why + "; mark the test [WindowFact] so it is reported skipped");
+        var file = Path.Combine(home, "drive.sh");
+        File.WriteAllText(file, script);
+        var first = Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var all = new List<string> { "-a", "-n", first, "-s", "-screen 0 540x960x24", "bash", file, ProgramDll, home };
+        return Start("xvfb-run", all, new Dictionary<string, string?> { ["SUNDOWN_HOME"] = home });
     }
 
     public static Result RunUnderXvfb(string home, params string[] args) => RunUnderXvfb(home, null, args);

@@ -2,13 +2,27 @@ namespace Sundown.EndToEnd.Tests;
 
 /// <summary>
 /// A test that opens the real window on a virtual X display: reported as skipped (not passed) where xvfb-run is
-/// not installed.
+/// not installed, or xdotool when the test drives the window with it.
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
+    private bool needsXdotool;
+
     public WindowFactAttribute()
     {
         if (!ProgramRunner.HasXvfb(out var why))
             Skip = why;
+    }
+
+    /// <summary>The test presses keys and buttons in the window through xdotool.</summary>
+    public bool NeedsXdotool
+    {
+        get => needsXdotool;
+        set
+        {
+            needsXdotool = value;
+            if (value && Skip is null && !ProgramRunner.OnPath("xdotool"))
+                Skip = "xdotool is not installed, so nothing can press in the window here";
+        }
     }
 }

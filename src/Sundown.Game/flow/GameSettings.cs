@@ -30,6 +30,17 @@ public static class GameSettings
         }
     }
 
+    /// <summary>
+    /// F11 anywhere in the game flips the window mode the player sees, and that is the setting: it is stored, the
+    /// Settings checkbox shows it, and the next start (and every menu that puts the settings into effect) keeps it.
+    /// </summary>
+    public static void FollowFullscreenKey()
+    {
+        var engine = Engine.Current;
+        if (engine.Input.GetKeyDown(Key.F11))
+            Fullscreen = !(engine.Screen.RequestedFullscreen ?? engine.Screen.Fullscreen);
+    }
+
     /// <summary>0..1, stored as whole percents.</summary>
     public static float MasterVolume
     {

@@ -56,6 +56,13 @@ public sealed class SettingsWindow : Component
         GameObject.SetActive(true);
     }
 
+    // F11 may flip the window mode while the window is open: the checkbox follows the setting.
+    protected override void Update()
+    {
+        if (fullscreenToggle is not null && fullscreenToggle.IsOn != GameSettings.Fullscreen)
+            fullscreenToggle.SetIsOnWithoutNotify(GameSettings.Fullscreen);
+    }
+
     public void Deactivate() => GameObject.SetActive(false);
 
     public void CloseButton_Click() => Deactivate();

@@ -176,6 +176,12 @@ public sealed class HeadlessHost : IDisposable
 
     private void OneFrame()
     {
+        // A window mode the game asked for is taken at the next frame, as the window takes it.
+        if (Engine.Screen.RequestedFullscreen is { } wanted)
+        {
+            Engine.Screen.RequestedFullscreen = null;
+            Engine.Screen.Fullscreen = wanted;
+        }
         var input = Engine.Input;
         input.BeginFrame();
         input.GamepadConnected = PadConnected;

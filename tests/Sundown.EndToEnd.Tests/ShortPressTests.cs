@@ -1,0 +1,54 @@
+using Xunit.Abstractions;
+
+namespace Sundown.EndToEnd.Tests;
+
+/// <summary>
+/// Presses shorter than a frame in the real window: xdotool sends the press and its release with nothing between,
+/// so both reach the game between two of its frames, as a touchpad tap or a very quick click does.
+/// </summary>
+public class ShortPressTests
+{
+    private readonly ITestOutputHelper output;
+
+    public ShortPressTests(ITestOutputHelper output) => this.output = output;
+
+    // The game on a first launch; once its store is written (the loader is up) and the hero screen has faded in,
+    // one zero-gap click on "Cowboy", then three zero-gap F11 taps, each waited for in the save.
+    private const string Script = """
+        dll="$1"; home="$2"; save="$home/player.json"
+        dotnet "$dll" --frames 100000 &
+        game=$!
+        stored() { grep -o "\"$1\": *-\?[0-9]*" "$save" 2>/dev/null | grep -o -- '-\?[0-9]*$'; }
+        waitfor() { for i in $(seq 1 100); do [ "$(stored "$1")" = "$2" ] && return 0; sleep 0.1; done; return 1; }
+        for i in $(seq 1 600); do [ -f "$save" ] && break; sleep 0.1; done
+        w=$(xdotool search --name '^Sundown$' | head -1)
+        sleep 2
+        xdotool mousemove --window "$w" 145 822 mousedown 1 mouseup 1
+        if waitfor gender 1; then echo "hero chosen"; else echo "hero not chosen"; fi
+        sleep 1
+        for want in 1 0 1; do
+          xdotool key --window "$w" --delay 0 F11
+          if waitfor opt_fullscreen $want; then echo "F11 -> $want"; else echo "F11 missed (wanted $want)"; fi
+        done
+        kill $game; wait $game
+        exit 0
+        """;
+
+    [WindowFact(NeedsXdotool = true)]
+    public void A_click_and_F11_taps_with_no_time_between_press_and_release_all_count()
+    {
+        var home = Directory.CreateTempSubdirectory("sundown-e2e-taps-");
+        try
+        {
+            var run = ProgramRunner.RunScriptUnderXvfb(home.FullName, Script);
+            output.WriteLine(run.Output);
+            Assert.Contains("hero chosen", run.Output, StringComparison.Ordinal);
+            Assert.DoesNotContain("missed", run.Output, StringComparison.Ordinal);
+            Assert.Contains("F11 -> 1\nF11 -> 0\nF11 -> 1", run.Output.Replace("\r", ""), StringComparison.Ordinal);
+        }
+        finally
+        {
+            try { home.Delete(true); } catch (IOException) { }
+        }
+    }
+}
