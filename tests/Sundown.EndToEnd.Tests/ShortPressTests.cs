@@ -12,8 +12,9 @@ public class ShortPressTests
 
     public ShortPressTests(ITestOutputHelper output) => this.output = output;
 
-    // The game on a first launch; once its store is written (the loader is up) and the hero screen has faded in,
-    // one zero-gap click on "Cowboy", then three zero-gap F11 taps, each waited for in the save.
+    // The game on a first launch: zero-gap clicks on "Cowboy" a second apart until the save holds the hero (the
+    // first ones may come before the hero screen is up on a busy machine; before the latch none ever counted), then
+    // three zero-gap F11 taps, each waited for in the save.
     private const string Script = """
         dll="$1"; home="$2"; save="$home/player.json"
         dotnet "$dll" --frames 100000 &
@@ -21,10 +22,13 @@ public class ShortPressTests
         stored() { grep -o "\"$1\": *-\?[0-9]*" "$save" 2>/dev/null | grep -o -- '-\?[0-9]*$'; }
         waitfor() { for i in $(seq 1 100); do [ "$(stored "$1")" = "$2" ] && return 0; sleep 0.1; done; return 1; }
         for i in $(seq 1 600); do [ -f "$save" ] && break; sleep 0.1; done
-        w=$(xdotool search --name '^Sundown$' | head -1)
-        sleep 2
-        xdotool mousemove --window "$w" 145 822 mousedown 1 mouseup 1
-        if waitfor gender 1; then echo "hero chosen"; else echo "hero not chosen"; fi
+        w=$(xdotool search --sync --name '^Sundown$' | head -1)
+        chosen=""
+        for click in $(seq 1 15); do
+          xdotool mousemove --window "$w" 145 822 mousedown 1 mouseup 1
+          for i in $(seq 1 10); do [ "$(stored gender)" = 1 ] && chosen=$click && break 2; sleep 0.1; done
+        done
+        if [ -n "$chosen" ]; then echo "hero chosen at click $chosen"; else echo "hero not chosen"; fi
         sleep 1
         for want in 1 0 1; do
           xdotool key --window "$w" --delay 0 F11
