@@ -241,8 +241,8 @@ public sealed class Scenario : Component
         var hero = PlayerData.heroInfo;
         // A duel is one shot that always kills, whatever gun is equipped.
         var loadout = isDuelMode
-            ? new HeroLoadout(DuelFirePower, -1, -1f, hero.reloadRate, hero.health, g.accuracy[0])
-            : new HeroLoadout(g.power[0], g.magSize[0], g.fireRate[0], hero.reloadRate, hero.health, g.accuracy[0]);
+            ? new HeroLoadout(DuelFirePower, -1, -1f, hero.reloadRate, hero.health, g.accuracy[0], hero.luck)
+            : new HeroLoadout(g.power[0], g.magSize[0], g.fireRate[0], hero.reloadRate, hero.health, g.accuracy[0], hero.luck);
         core.TakeFight(fight, loadout);
         return core;
     }

@@ -21,6 +21,9 @@ public sealed class StartMissionController : Component
     public Text[] priceTexts = Array.Empty<Text>();
     public GameObject[] upgradeButtons = Array.Empty<GameObject>();
     public GameObject[] maxButtons = Array.Empty<GameObject>();
+
+    /// <summary>Per upgrade, what it does at the owned level and at the next one.</summary>
+    public Text[] effectTexts = Array.Empty<Text>();
     public int[] prices = new int[StoreDb.UPGRADE_KINDS];
     public int[] levels = new int[StoreDb.UPGRADE_KINDS];
     public float[] maxes = Array.Empty<float>();
@@ -67,7 +70,10 @@ public sealed class StartMissionController : Component
                 continue;
             int level = Math.Clamp(PlayerData.GetHeroSpecLevel(i), 0, top);
             levels[i] = level;
-            SetScaleX(At(currentBars, i), db.GetHeroSpec(i, level).value / maxes[i]);
+            float now = db.GetHeroSpec(i, level).value;
+            SetScaleX(At(currentBars, i), now / maxes[i]);
+            if (At(effectTexts, i) is { } effect)
+                effect.Value = DescribeUpgrade(i, now, level < top ? db.GetHeroSpec(i, level + 1).value : null);
             if (level < top)
             {
                 var next = db.GetHeroSpec(i, level + 1);
@@ -84,6 +90,27 @@ public sealed class StartMissionController : Component
                 At(maxButtons, i)?.SetActive(true);
             }
         }
+    }
+
+    /// <summary>What an upgrade gives the hero at <paramref name="now"/>, and at the next level when there is one.</summary>
+    public static string DescribeUpgrade(int kind, float now, float? next)
+    {
+        var c = CultureInfo.InvariantCulture;
+        string Value(float v) => kind switch
+        {
+            StoreDb.HEALTH => string.Format(c, "{0:0}", v),
+            StoreDb.LUCK => string.Format(c, "{0:0}%", v * 100f),
+            StoreDb.RELOAD_SPEED => string.Format(c, "{0:0.##}", v),
+            _ => string.Format(c, "x{0:0.0#}", v),
+        };
+        string what = kind switch
+        {
+            StoreDb.HEALTH => "Hit points",
+            StoreDb.LUCK => "Shots at you that miss",
+            StoreDb.RELOAD_SPEED => "Bullets back a second",
+            _ => "Coins a kill",
+        };
+        return next is { } n ? $"{what}: {Value(now)}, next {Value(n)}" : $"{what}: {Value(now)}";
     }
 
     public void Upgrade_Click(int index)

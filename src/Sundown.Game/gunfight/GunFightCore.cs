@@ -85,6 +85,9 @@ public sealed partial class GunFightCore : GameplayBase, IGunfightController
     /// <summary>The hero's health at the start and after a revive.</summary>
     public float heroHealth => Loadout.Health;
 
+    /// <summary>The hero's luck: the chance (0..1) that a gunman's shot at him while he is exposed misses.</summary>
+    public float heroLuck => Loadout.Luck;
+
     /// <summary>Damage of one hero shot.</summary>
     public float heroFirePower => Loadout.FirePower;
 

@@ -315,7 +315,13 @@ public sealed class GunFightEnemy : Component
         if (core is not null)
         {
             if (core.IsHeroVulnerable())
-                core.ShotHero(this, DeveloperHit() ? 100f : power);
+            {
+                // A lucky hero is missed now and then even in the open; no luck, no draw.
+                if (core.heroLuck > 0f && !DeveloperHit() && Rand.Value < core.heroLuck)
+                    core.EnemyMissed();
+                else
+                    core.ShotHero(this, DeveloperHit() ? 100f : power);
+            }
             else if (Rand.Value < accuracy)
                 core.ShotCover(this, power);
             else

@@ -52,6 +52,7 @@ public sealed class ScenarioLevelTests
         using var game = ScenarioHarness.Returning(highestLevel: 1, store: s =>
         {
             s.SetInt("_herospec0", 2);
+            s.SetInt("_herospec1", 3);
             s.SetInt("_herospec2", 1);
         });
         game.Boot("MainMenu");
@@ -60,6 +61,7 @@ public sealed class ScenarioLevelTests
         var db = StoreDb.Instance!;
         Assert.Equal(db.health[2].value, GunFightCore.Instance!.heroHealth);
         Assert.Equal(db.reloadSpeed[1].value, GunFightCore.Instance.heroReloadRate);
+        Assert.Equal(db.luck[3].value, GunFightCore.Instance.heroLuck);
     }
 
     [Fact]

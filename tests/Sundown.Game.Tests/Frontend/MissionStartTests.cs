@@ -60,6 +60,19 @@ public sealed class MissionStartTests
         Assert.Equal(0, mission.alarms);
     }
 
+    [Fact]
+    public void Each_upgrade_says_what_it_does_now_and_at_its_next_level()
+    {
+        using var game = AtMission(100000, s => s.SetInt("_herospec2", 5));
+        var mission = Mission(game);
+        Assert.Equal("Shots at you that miss: 0%, next 5%", mission.effectTexts[StoreDb.LUCK].Value);
+        Assert.Equal("Hit points: 100, next 120", mission.effectTexts[StoreDb.HEALTH].Value);
+        Assert.Equal("Bullets back a second: 10", mission.effectTexts[StoreDb.RELOAD_SPEED].Value);
+        Assert.Equal("Coins a kill: x1.0, next x1.2", mission.effectTexts[StoreDb.MONEY_MULTIPLIER].Value);
+        TapUpgrade(game, StoreDb.LUCK);
+        Assert.Equal("Shots at you that miss: 5%, next 10%", mission.effectTexts[StoreDb.LUCK].Value);
+    }
+
     [Theory]
     [InlineData(300, false)]
     [InlineData(299, false)]

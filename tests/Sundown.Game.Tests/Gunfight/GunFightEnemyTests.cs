@@ -145,6 +145,26 @@ public sealed class GunFightEnemyTests : IDisposable
         Assert.True(f.Core.Stats.enemyShotsOnHero >= 2);
     }
 
+    /// <summary>Luck is the chance that a shot at the exposed hero misses him: bought, it must be felt.</summary>
+    [Theory]
+    [InlineData(0f, 40, 40)]
+    [InlineData(0.25f, 22, 38)]
+    [InlineData(1f, 0, 0)]
+    public void Luck_is_the_share_of_shots_at_the_exposed_hero_that_miss(float luck, int minHits, int maxHits)
+    {
+        f.Core.Loadout = f.Core.Loadout with { Luck = luck };
+        f.HeroHides(false);
+        f.Hero.damageable!.SetHealth(100000f);
+        f.StandingLimit = 4;
+        for (int i = 0; i < 4; i++)
+            f.Send(Spot + new Vector3(i * 2f, 0f, 0f), damage: 1f, accuracy: 1f);
+        Assert.True(f.Host.StepUntil(() => f.Shots >= 40, 200f));
+        int shots = f.Shots;
+        Assert.InRange(f.Core.Stats.enemyShotsOnHero, minHits * shots / 40, maxHits * shots / 40);
+        Assert.Equal(shots - f.Core.Stats.enemyShotsOnHero, f.Core.Stats.enemyMisses);
+        Assert.Equal(0, f.Core.Stats.enemyShotsOnCover);
+    }
+
     [Fact]
     public void A_shot_at_the_exposed_hero_takes_the_enemys_damage_off_his_health()
     {

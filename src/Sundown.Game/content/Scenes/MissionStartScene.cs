@@ -46,16 +46,22 @@ public static class MissionStartScene
         mission.priceTexts = new Text[n];
         mission.upgradeButtons = new GameObject[n];
         mission.maxButtons = new GameObject[n];
+        mission.effectTexts = new Text[n];
         for (int i = 0; i < n; i++)
         {
             int kind = i;
             var row = panel.AddElement(UpgradeNames[i], 920f, 120f).Anchor(TextAnchor.UpperCenter, 0f, -110f - i * 115f);
-            var label = row.AddText(UpgradeNames[i], 48f, WesternPalette.Ink, TextAnchor.MiddleLeft).Anchor(TextAnchor.MiddleLeft, 10f, 0f).Size(290f, 100f);
+            var label = row.AddText(UpgradeNames[i], 40f, WesternPalette.Ink, TextAnchor.MiddleLeft).Anchor(TextAnchor.MiddleLeft, 10f, 14f).Size(290f, 70f);
             label.OutlineColor = Color.Clear;
             label.Bold = true;
+            // What the upgrade does now and at its next level, under its name.
+            var effect = row.AddText("", 26f, WesternPalette.Ink, TextAnchor.MiddleLeft, "Effect").Anchor(TextAnchor.MiddleLeft, 10f, -36f).Size(600f, 34f);
+            effect.OutlineColor = Color.Clear;
+            effect.RaycastTarget = false;
+            mission.effectTexts[i] = effect;
             // The next level shows as a yellow bar behind the green one of the owned level.
             mission.upgradeBars[i] = Bar(row, "Next", Art.BarBlue, 330f, 56f, out var back);
-            back.Anchor(TextAnchor.MiddleLeft, 300f, 0f);
+            back.Anchor(TextAnchor.MiddleLeft, 300f, 14f);
             var current = back.AddImage("Current", Art.BarGreen, Color.White);
             current.RaycastTarget = false;
             current.RectTransform.Stretch(6f, 6f, 6f, 6f);
