@@ -106,6 +106,8 @@ public sealed partial class CameraMover : Component
 
     protected override void Update()
     {
+        // The arrows fly the camera and nudge the selection, Enter confirms fields: the editor's panels are for the mouse.
+        Input.ClaimKeys();
         if (isInPlayerView && Input.GetKeyDown(Key.Escape))
             PlayerView(false);
         if (events is { HasKeyboardFocus: true })

@@ -36,6 +36,8 @@ public sealed class SundownGame : IGame
         else if ((options.ReplaySink ?? LibrarySink(options.Paths)) is { } sink)
             engine.SetService(Replay.ReplaySession.Record(engine, sink));
         WesternTheme.Install();
+        // Every menu works from the keyboard as from the pad: arrows and Tab choose, Enter presses, Esc backs out.
+        engine.GetService<Sundown.Platform.UI.EventSystem>().KeyboardNavigation = true;
         // Switching vibration on answers with one pulse.
         Flow.PlayerData.HeavyImpactHook = Flow.Vibration.HeavyImpact;
         LoaderScene.Register(engine);

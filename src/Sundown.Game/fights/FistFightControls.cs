@@ -58,6 +58,8 @@ public sealed class FistFightControls : Component
             return;
         }
         MenuNavigation(false);
+        // Enter, Space and the arrows punch and step aside here; the pause button must not take them.
+        Input.ClaimKeys();
         Pointer(c);
         Keys(c);
     }

@@ -49,6 +49,8 @@ public sealed class FreeMoveStick : Component
     /// <summary>Reads the finger, the keys and the pad, and steers <paramref name="hero"/> with them.</summary>
     public void Steer(FreeMoveHero hero)
     {
+        // The arrows walk the hero; the HUD's buttons must not take them.
+        Input.ClaimKeys();
         if (Input.PointerDown && Core.ClickAllowed())
         {
             pointerHeld = true;

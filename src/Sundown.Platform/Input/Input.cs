@@ -40,4 +40,7 @@ public static class Input
     /// dragging and its trigger pressing, instead of moving through menus.
     /// </summary>
     public static void ClaimGamepadFinger() => State.PadFinger.Claim(Engine.Current.Time.FrameCount);
+
+    /// <summary>The world reads the arrows, Enter and Tab this frame (walking, punching, nudging): menus must not.</summary>
+    public static void ClaimKeys() => State.KeysClaimedFrame = Engine.Current.Time.FrameCount;
 }

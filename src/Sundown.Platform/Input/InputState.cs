@@ -33,6 +33,12 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
+    /// <summary>
+    /// The last frame the world read the arrows, Enter and Tab for itself (a walk, a brawl, the editor's nudges): the
+    /// menus leave those keys alone the frame after.
+    /// </summary>
+    public long KeysClaimedFrame { get; set; } = long.MinValue;
+
     /// <summary>The gamepad as the finger in play; the hosts feed the pointer and the primary button through it.</summary>
     public GamepadFinger PadFinger { get; } = new();
 

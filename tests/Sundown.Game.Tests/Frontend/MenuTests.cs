@@ -165,6 +165,26 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void The_keyboard_alone_starts_on_play_walks_the_menu_and_presses_what_it_chose()
+    {
+        using var game = ScenarioHarness.Returning();
+        game.Boot("MainMenu");
+        var events = game.Engine.GetService<EventSystem>();
+        // The first key shows where the keys start: on Play, not on the small Quit in the corner.
+        game.Host.Key(Key.DownArrow);
+        game.Host.Step();
+        Assert.Equal("Play", events.CurrentSelected?.Name);
+        game.Host.Key(Key.DownArrow);
+        game.Host.Step();
+        Assert.Equal("Town", events.CurrentSelected?.Name);
+        game.Host.Key(Key.UpArrow);
+        game.Host.Step();
+        Assert.Equal("Play", events.CurrentSelected?.Name);
+        game.Host.Key(Key.Enter);
+        game.WaitFor("LevelSelect");
+    }
+
+    [Fact]
     public void Quit_and_Esc_on_the_menu_itself_ask_before_the_game_closes()
     {
         using var game = ScenarioHarness.Returning();

@@ -33,6 +33,75 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void Tab_walks_the_widgets_in_reading_order_and_shift_tab_walks_back()
+    {
+        Button a = null!, b = null!, c = null!;
+        ui.Build(canvas =>
+        {
+            var column = canvas.AddPanel("Menu", 700, 900).AddColumn(30);
+            var row = column.AddRow(20);
+            a = row.AddButton("Left", () => { }, width: 200, height: 100);
+            b = row.AddButton("Right", () => { }, width: 200, height: 100);
+            c = column.AddButton("Below", () => { });
+        });
+        ui.Events.KeyboardNavigation = true;
+        var seen = new List<GameObject?>();
+        for (int i = 0; i < 4; i++)
+        {
+            ui.Host.Key(Key.Tab);
+            ui.Host.Step();
+            seen.Add(ui.Events.CurrentSelected);
+        }
+        Assert.Equal(new GameObject?[] { a.GameObject, b.GameObject, c.GameObject, a.GameObject }, seen);
+        Assert.True(a.HasNavigationFocus);
+        ui.Host.KeyDown(Key.LeftShift);
+        ui.Host.Key(Key.Tab);
+        ui.Host.Step();
+        ui.Host.KeyUp(Key.LeftShift);
+        Assert.Same(c.GameObject, ui.Events.CurrentSelected);
+    }
+
+    [Fact]
+    public void Enter_never_presses_again_what_the_pointer_clicked_it_first_shows_it_as_chosen()
+    {
+        int clicks = 0;
+        Button pause = null!;
+        ui.Build(canvas => pause = canvas.AddButton("Pause", () => clicks++));
+        ui.Events.KeyboardNavigation = true;
+        ui.Host.Click(UiScene.CentreOf(pause));
+        ui.Host.Step();
+        Assert.Equal(1, clicks);
+        ui.Host.Key(Key.Enter);
+        ui.Host.Step();
+        Assert.Equal(1, clicks);
+        Assert.True(pause.HasNavigationFocus);
+        ui.Host.Key(Key.Enter);
+        ui.Host.Step();
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void Keys_the_world_claimed_last_frame_leave_the_menu_alone()
+    {
+        int clicks = 0;
+        Button b = null!;
+        ui.Build(canvas => b = canvas.AddButton("Punch", () => clicks++));
+        ui.Events.KeyboardNavigation = true;
+        ui.Host.Key(Key.DownArrow);
+        ui.Host.Step();
+        Assert.Same(b.GameObject, ui.Events.CurrentSelected);
+        // A brawl reads Enter as a punch: while it claims the keys, Enter is not the button's.
+        ui.Host.Engine.Input.KeysClaimedFrame = ui.Host.Engine.Time.FrameCount;
+        ui.Host.Key(Key.Enter);
+        ui.Host.Step();
+        Assert.Equal(0, clicks);
+        ui.Host.Step();
+        ui.Host.Key(Key.Enter);
+        ui.Host.Step();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Keys_leave_the_selection_alone_unless_keyboard_navigation_is_on()
     {
         int clicks = 0;

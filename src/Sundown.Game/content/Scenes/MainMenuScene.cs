@@ -30,7 +30,7 @@ public static class MainMenuScene
         tagline.OutlineColor = WesternPalette.WoodEdge;
 
         // The buttons stand over the street's foreground, Play first and largest.
-        Button(canvas, "Play", menu.PlayButton_Click, Tint.Green, 680f, 200f).Anchor(TextAnchor.LowerCenter, 0f, 660f);
+        Button(canvas, "Play", menu.PlayButton_Click, Tint.Green, 680f, 200f).Anchor(TextAnchor.LowerCenter, 0f, 660f).NavigationStart = true;
         Button(canvas, "Town", menu.Town_Click, Tint.Yellow, 600f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 480f);
         Button(canvas, "Settings", menu.Settings_Click, Tint.Brown, 600f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 300f);
         Button(canvas, "Rate", menu.Rate_Click, Tint.Blue, 600f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 120f);

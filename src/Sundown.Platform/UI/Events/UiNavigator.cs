@@ -4,7 +4,9 @@ namespace Sundown.Platform.UI;
 
 /// <summary>
 /// Moves the selection between the widgets of the top-most canvas with the d-pad or the left stick (and the arrow
-/// keys when asked for) and confirms with the gamepad's south button (or Enter), so menus work without a mouse.
+/// keys when asked for, and Tab in reading order) and confirms with the gamepad's south button (or Enter), so menus work
+/// without a mouse. Keys give way to the world in the frame after it claimed them, and Enter presses only what the
+/// keys or the pad chose: a button the pointer clicked is shown as chosen first, never pressed a second time.
 /// </summary>
 internal sealed class UiNavigator
 {
@@ -22,13 +24,23 @@ internal sealed class UiNavigator
         var input = engine.Input;
         // In play the pad is the finger: its buttons and sticks are not the menus'.
         bool pad = !input.PadFinger.Active;
-        var dir = Direction(input, engine.Time.RealTime, events, pad);
+        bool keys = KeysFree(engine, events);
+        var dir = Direction(input, engine.Time.RealTime, keys, pad, events);
         if (dir != Vector2.Zero)
             Move(events, ui, dir);
-        bool keys = events.KeyboardNavigation;
-        bool submit = (pad && input.GetButtonDown(GamepadButton.South))
-            || (keys && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)));
+        if (keys && input.GetKeyDown(Key.Tab))
+            Step(events, ui, input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
+        bool padSubmit = pad && input.GetButtonDown(GamepadButton.South);
+        bool keySubmit = keys && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter));
+        bool submit = padSubmit || keySubmit;
         var sel = events.CurrentSelected;
+        if (keySubmit && !padSubmit && sel is not null && sel.ActiveInHierarchy
+            && sel.GetComponent<Selectable>() is { HasNavigationFocus: false } clicked)
+        {
+            // Chosen by the pointer: show it as the keys' choice; the next Enter presses it.
+            clicked.SelectByNavigation();
+            return;
+        }
         if (submit && (sel is null || !sel.ActiveInHierarchy))
         {
             // The first confirm on a menu nothing is chosen on yet shows where the pad starts; it presses nothing.
@@ -39,11 +51,13 @@ internal sealed class UiNavigator
             EventSystem.Execute<ISubmitHandler, BaseEventData>(sel, submitData ??= new BaseEventData(events), static (h, d) => h.OnSubmit(d));
     }
 
-    private Vector2 Direction(InputState input, double now, EventSystem events, bool pad)
+    private static bool KeysFree(Engine engine, EventSystem events) =>
+        events.KeyboardNavigation && engine.Input.KeysClaimedFrame < engine.Time.FrameCount - 1;
+
+    private Vector2 Direction(InputState input, double now, bool keys, bool pad, EventSystem events)
     {
         var d = Vector2.Zero;
         bool pressed = false;
-        bool keys = events.KeyboardNavigation;
         if ((keys && input.GetKeyDown(Key.UpArrow)) || (pad && input.GetButtonDown(GamepadButton.DpadUp))) { d = Vector2.UnitY; pressed = true; }
         else if ((keys && input.GetKeyDown(Key.DownArrow)) || (pad && input.GetButtonDown(GamepadButton.DpadDown))) { d = -Vector2.UnitY; pressed = true; }
         else if ((keys && input.GetKeyDown(Key.LeftArrow)) || (pad && input.GetButtonDown(GamepadButton.DpadLeft))) { d = -Vector2.UnitX; pressed = true; }
@@ -95,13 +109,13 @@ internal sealed class UiNavigator
         var current = events.CurrentSelected?.GetComponent<Selectable>();
         if (current is null || !candidates.Contains(current))
         {
-            // Nothing selected yet: start at the top-most, left-most widget.
+            // Nothing selected yet: start at the menu's main action, else at the top-most, left-most widget.
             Selectable? best = null;
             float bestScore = float.MinValue;
             foreach (var c in candidates)
             {
                 var p = c.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
-                float score = p.Y * 4f - p.X;
+                float score = c.NavigationStart ? float.MaxValue : p.Y * 4f - p.X;
                 if (score > bestScore)
                 {
                     bestScore = score;
@@ -131,6 +145,27 @@ internal sealed class UiNavigator
             }
         }
         next?.SelectByNavigation();
+    }
+
+    /// <summary>Tab: the next (or, with Shift, the previous) widget in reading order, top to bottom, left to right.</summary>
+    private void Step(EventSystem events, UiSystem ui, int by)
+    {
+        CollectCandidates(ui);
+        if (candidates.Count == 0)
+            return;
+        candidates.Sort(static (a, b) =>
+        {
+            var pa = a.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+            var pb = b.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+            // Rows within a few pixels read as one row.
+            if (MathF.Abs(pa.Y - pb.Y) > 4f)
+                return pb.Y.CompareTo(pa.Y);
+            return pa.X.CompareTo(pb.X);
+        });
+        var current = events.CurrentSelected?.GetComponent<Selectable>();
+        int at = current is null ? -1 : candidates.IndexOf(current);
+        int next = at < 0 ? (by > 0 ? 0 : candidates.Count - 1) : ((at + by) % candidates.Count + candidates.Count) % candidates.Count;
+        candidates[next].SelectByNavigation();
     }
 
     // Only what the pointer could press: a button under a menu's backdrop is not on the menu.

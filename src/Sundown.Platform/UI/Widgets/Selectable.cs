@@ -75,6 +75,9 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// <summary>How much a widget reached with the d-pad or keys grows, so the player sees where he is.</summary>
     public float FocusScale { get; set; } = 1.08f;
 
+    /// <summary>Where the pad and the keys start on a menu nothing is chosen on yet (its main action), instead of top left.</summary>
+    public bool NavigationStart { get; set; }
+
     /// <summary>Selected by the d-pad or keys (not by the pointer): it shows the highlight and grows a little.</summary>
     public bool HasNavigationFocus => isSelected && navigationFocus;
 
