@@ -556,6 +556,25 @@ public sealed class FistFightCore : GameplayBase
     }
 
     // The second chance was taken: the hero gets up with full health and the standing enemies carry on.
+    /// <summary>
+    /// Retry after a lost brawl: the same brawl from its start, where it stands: every opponent on his feet again
+    /// and the hero fit.
+    /// </summary>
+    public void Restart()
+    {
+        var enemies = Enemies;
+        for (int i = 0; i < enemies.Length; i++)
+        {
+            if (enemies[i]?.fighter is { IsAlive: false } down)
+                down.Revive();
+        }
+        hero?.Revive();
+        if (currentFight is { } brawl)
+            brawl.Activate();
+        else
+            Activate();
+    }
+
     private void Hero_OnRevive()
     {
         var enemies = Enemies;

@@ -319,6 +319,8 @@ public sealed class Scenario : Component
 
         float now = Time.SinceStart;
         bool skipAds = IsIPhone && !askedForRate && now >= AdSpacingSeconds && PlayerData.HighestLevelReached > 3;
+        // Retrying a town encounter takes the player straight back into it: no ad between the fall and the retry.
+        skipAds |= InFreeMoveScene && button == QuestCompletedMenu.WinMenuButton.Restert;
         if (!skipAds && now - lastAdTime >= AdSpacingSeconds && Ads.IsAdAvailable("video"))
         {
             Ads.ShowInterstitialAd();
@@ -432,6 +434,13 @@ public sealed class Scenario : Component
         {
             case QuestCompletedMenu.WinMenuButton.NextLevel:
                 ReturnToWalk();
+                break;
+            case QuestCompletedMenu.WinMenuButton.Restert
+                when Core.Instance is { currentType: Core.GameplayType.FistFight } core && core.fistFightCore is Fights.FistFightCore brawl:
+                // A lost brawl starts again where it stands, not from the start of the town's street.
+                UI.CinematicLines(false, 10f);
+                brawl.Restart();
+                UI.HideBlackScreen(null);
                 break;
             case QuestCompletedMenu.WinMenuButton.Restert:
                 LeaveFreeMoveScene();

@@ -62,4 +62,53 @@ public sealed class FistFightTownTests
         Assert.False(Fists.Enabled);
         Assert.Equal(4, PlayerData.HighestLevelReached);
     }
+
+    [Fact]
+    public void Retry_after_losing_the_brawl_starts_the_brawl_again_where_it_stood_without_an_ad()
+    {
+        using var game = ScenarioHarness.Returning(4);
+        game.Boot("MainMenu");
+        var ads = new ScenarioScriptedAds();
+        Ads.Instance!.service = ads;
+        game.Tap("Town");
+        game.WaitFor("Town");
+        game.Host.Step(2);
+        Walk.hero!.Transform.Position = TownScene.FistFightSpot + new Vector3(3.5f, 0f, 0f);
+        game.Host.KeyDown(Key.A);
+        Assert.True(game.Host.StepUntil(() => Core.Instance!.currentType == Core.GameplayType.FistFight, 6f));
+        game.Host.KeyUp(Key.A);
+        Assert.True(game.Host.StepUntil(() => Fists.IsFighting, 2f));
+        var brawl = FistFightCore.currentFight!;
+        var heroAt = Fists.hero!.myTransform!.Position;
+        // Long enough into the game that an ad would be due.
+        game.Host.StepSeconds(320f - (float)game.Engine.Time.RealTime);
+        // One opponent down, then the hero.
+        brawl.enemies[0].fighter!.GetHit(1000f);
+        Fists.hero.Guard(false);
+        Fists.hero.GetHit(1000f);
+        var failed = game.Ui.questFailedMenu!;
+        Assert.True(game.Host.StepUntil(() => failed.myGameObject!.ActiveSelf, 6f), "the level-failed menu did not open");
+
+        game.Tap("Retry");
+        Assert.True(game.Host.StepUntil(() => !game.Ui.IsBlackScreenActive && Fists.IsFighting, 6f), "the brawl did not start again");
+        Assert.Empty(ads.shown);
+        Assert.True(game.IsOpen("Town"));
+        Assert.Same(brawl, FistFightCore.currentFight);
+        Assert.Equal(Core.GameplayType.FistFight, Core.Instance!.currentType);
+        // The same brawl from the start: every opponent on his feet, the hero fit, at the saloon and not back
+        // at the start of the street.
+        Assert.All(brawl.enemies, e => Assert.True(e.fighter!.IsAlive));
+        Assert.True(Fists.hero.IsAlive);
+        Assert.True(Vector3.Distance(heroAt, Fists.hero.myTransform!.Position) < 1f);
+        Assert.False(Walk.hero.GameObject.ActiveSelf);
+
+        // And it can be won this time.
+        foreach (var e in brawl.enemies)
+        {
+            e.fighter!.Guard(false);
+            e.fighter.isWalking = false;
+            e.fighter.GetHit(1000f);
+        }
+        Assert.True(game.Host.StepUntil(() => game.Ui.questCompletedMenu!.myGameObject!.ActiveSelf, 6f), "the retried brawl could not be won");
+    }
 }
