@@ -28,6 +28,32 @@ public sealed class CoinsBoardTests
         Assert.Equal(shown, board.ShownText);
     }
 
+    [Theory]
+    [InlineData(-1000)]
+    [InlineData(250)]
+    public void The_popup_never_passes_over_the_balance_while_it_shows(int amount)
+    {
+        using var game = Game(5000);
+        var board = game.Ui.coinsboard!;
+        board.GoOut();
+        game.Host.StepSeconds(0.5f);
+        board.Add(amount, true);
+        int seen = 0;
+        for (int frame = 0; frame < 180; frame++)
+        {
+            game.Host.Step();
+            var popup = board.addText!;
+            if (!popup.GameObject.ActiveInHierarchy || popup.Alpha <= 0.02f)
+                continue;
+            seen++;
+            var p = popup.RectTransform.ScreenRect;
+            var b = board.myText!.RectTransform.ScreenRect;
+            bool overlaps = p.X < b.X + b.Width && b.X < p.X + p.Width && p.Y < b.Y + b.Height && b.Y < p.Y + p.Height;
+            Assert.False(overlaps, $"frame {frame}: the popup at {p} covers the balance at {b}");
+        }
+        Assert.True(seen > 10, "the popup never showed");
+    }
+
     [Fact]
     public void A_payment_counts_down_to_the_new_balance_and_the_board_slides_out_again()
     {

@@ -5,22 +5,26 @@ using Sundown.Platform.UI;
 namespace Sundown.Game.Content.Scenes;
 
 /// <summary>
-/// The small state machines of the HUD boards: the coins popup drifting up and fading on "go", the balance
+/// The small state machines of the HUD boards: the coins popup sinking away and fading on "go", the balance
 /// throbbing on "alarm", and the horseshoe count flipping on "go" (its new number takes over half-way, through
 /// the <c>AnimationDone</c> event).
 /// </summary>
 public static class HudAnimations
 {
-    public const float PopupRise = 70f;
+    /// <summary>How far the coins popup sinks as it fades.</summary>
+    public const float PopupDrift = 70f;
 
-    /// <summary>The coins popup: resting, then up and away over half a second.</summary>
+    /// <summary>
+    /// The coins popup: resting just under the balance, then down and away over half a second. It sinks rather than
+    /// rises: rising, it would pass over the balance it sits under.
+    /// </summary>
     public static AnimatorController Popup(float restY)
     {
         var idle = new AnimationClip("Idle", 0.1f)
             .FloatKeys("", typeof(RectTransform), nameof(RectTransform.AnchoredY), (0f, restY), (0.1f, restY))
             .FloatKeys("", typeof(Text), nameof(Text.Alpha), (0f, 1f), (0.1f, 1f));
         var go = new AnimationClip("Go", 0.5f)
-            .FloatKeys("", typeof(RectTransform), nameof(RectTransform.AnchoredY), (0f, restY), (0.5f, restY + PopupRise))
+            .FloatKeys("", typeof(RectTransform), nameof(RectTransform.AnchoredY), (0f, restY), (0.5f, restY - PopupDrift))
             .FloatKeys("", typeof(Text), nameof(Text.Alpha), (0f, 1f), (0.5f, 0f));
         var c = new AnimatorController("Coins Popup").AddTrigger("go");
         var idleState = c.AddState("Idle", idle, loop: true);
