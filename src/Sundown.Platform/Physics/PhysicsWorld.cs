@@ -45,6 +45,12 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
         PhysicsWarmUp.Once();
         world.Gravity = new JVector(0f, -9.81f, 0f);
         world.BroadPhaseFilter = new ColliderPairFilter();
+        // Two still things never touch each other, yet the tree would remember a pair for every two overlapping
+        // triangles of them: ten copies of a crate stack dropped on one spot held millions of pairs (27 MB each) and
+        // made every frame slow. A pair is tracked only when one side can move; a body that starts to move (a
+        // breaking prop's debris) has its pairs found again then.
+        var sameBody = world.DynamicTree.Filter;
+        world.DynamicTree.Filter = (a, b) => sameBody(a, b) && !BothStill(a, b);
         // The regular solver orders contacts by what happens to be in memory, so the same debris can fall a little
         // differently in another process; the deterministic one orders them by creation, and a replay of a broken
         // bottle lands every shard where it landed the first time.
@@ -499,6 +505,12 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
             (x, y) = (y, x);
         return ((long)x << 32) | (uint)y;
     }
+
+    private static bool BothStill(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+
+    /// <summary>Pairs of shapes the broad phase tracks (for tests of what still things cost).</summary>
+    internal int PotentialPairCount => world.DynamicTree.HashSetInfo.Count;
 
     internal static Collider? ColliderOf(IDynamicTreeProxy? proxy) =>
         (proxy as RigidBodyShape)?.RigidBody?.Tag as Collider;
