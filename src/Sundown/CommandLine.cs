@@ -27,6 +27,7 @@ public sealed class CommandLine
     public int WindowHeight { get; private set; } = 960;
     public bool WindowGiven { get; private set; }
     public string? UntilDrawn { get; private set; }
+    public string? CrashTest { get; private set; }
 
     /// <summary>The editor is a desk tool: it opens landscape unless a size is given.</summary>
     public (int Width, int Height) WindowFor(string? scene) =>
@@ -50,9 +51,9 @@ public sealed class CommandLine
           --headless               no window, sound or GPU; fixed 60 Hz steps as fast as the machine allows
           --autoplay perfect|average|poor
                                    the autoplay player plays through the pointer
-          --levels A-B             play those level numbers through the real scene flow, then exit (the 43
-                                   missions loop: 44 is the first one again)
-                                   (in the window unless --headless; the mouse is ignored meanwhile)
+          --levels A-B             play those level numbers through the real scene flow, then exit
+                                   (in the window unless --headless; the mouse is ignored meanwhile); the 43
+                                   missions loop, so 44 is the first one again
           --record DIR             with --autoplay in the window: keep pictures of each level's moments in DIR
                                    (level-NNN-cover, -danger, -slowmo, -victory .png)
           --level-shot N PATH      play into level N and write a picture of its first cover to PATH, then exit
@@ -69,6 +70,7 @@ public sealed class CommandLine
           --until-drawn NAME       exit after the first frame drawn with scene NAME open, saying on stdout when
                                    (how the start-up benchmark times the way to the main menu)
           --dev                    developer mode
+          --crash-test main|thread fail on purpose on that thread (checks the crash report, exit code 70)
         environment:
           SUNDOWN_HOME             one folder for data, logs and levels
         """;
@@ -204,6 +206,11 @@ public sealed class CommandLine
                 }
                 case "--screenshot": c.Screenshot = Next(); break;
                 case "--until-drawn": c.UntilDrawn = Next(); break;
+                case "--crash-test":
+                    c.CrashTest = Next();
+                    if (c.CrashTest is not (null or "main" or "thread"))
+                        c.Error = $"--crash-test takes main or thread, not \"{c.CrashTest}\"";
+                    break;
                 case "--frames":
                 {
                     var v = Next();

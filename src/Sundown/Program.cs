@@ -5,6 +5,8 @@ using Sundown.Game;
 using Sundown.Platform;
 using Sundown.Platform.Raylib;
 
+// Whatever escapes from here on, on any thread, leaves a crash file and one line for the player.
+CrashReport.Install(ProgramVersion.Banner, () => new AppPaths("sundown", "SUNDOWN_HOME").StateDirectory);
 var options = CommandLine.Parse(args);
 if (options.Help)
 {
@@ -33,6 +35,8 @@ if (options.Scene is not null)
 }
 
 var paths = new AppPaths("sundown", "SUNDOWN_HOME");
+if (options.CrashTest is { } crashWhere)
+    CrashTest.Fail(crashWhere, paths);
 if (options.Autoplay is not null)
     return AutoplayHead.Run(options.ForAutoplay(), paths);
 

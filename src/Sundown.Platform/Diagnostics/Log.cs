@@ -59,6 +59,25 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// A line for the log file alone: a crash's stack, which the player is spared on stderr. Gives up rather than
+    /// wait long for a writer on another thread (a dying process must not hang on its log).
+    /// </summary>
+    public static void ToFileOnly(LogLevel level, string message)
+    {
+        if (!Monitor.TryEnter(gate, TimeSpan.FromSeconds(1)))
+            return;
+        try
+        {
+            if (file is not null)
+                ToFile(level, message);
+        }
+        finally
+        {
+            Monitor.Exit(gate);
+        }
+    }
+
     private static void ToFile(LogLevel level, string message)
     {
         try
