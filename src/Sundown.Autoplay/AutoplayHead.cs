@@ -33,11 +33,12 @@ public static class AutoplayHead
         using var host = new HeadlessHost(options.Seed);
         host.Engine.CatchComponentErrors = true;
         StartAt(host.Engine, first);
-        host.Start(new SundownGame(new GameOptions { Developer = options.Developer }));
+        host.Start(new SundownGame(GameFor(options)));
         var run = new AutoplayRun(host, new AutoplayPlayer(host.Engine, skill, options.Seed));
         if (options.Stats)
             run.Stats = new AutoplayStats();
         run.Play(last, r => Console.WriteLine(r.ToString()));
+        Sundown.Game.Replay.ReplaySession.Of(host.Engine)?.EndRecording();
         return Ended(run);
     }
 
@@ -113,7 +114,7 @@ public static class AutoplayHead
         };
 
         DesktopPasses.AddTo(window);
-        int code = window.Run(new SundownGame(new GameOptions { Developer = options.Developer }));
+        int code = window.Run(new SundownGame(GameFor(options)));
         if (code != 0)
             return code;
         if (options.LevelShot > 0)
@@ -137,6 +138,33 @@ public static class AutoplayHead
         // file again) reaches his mission from the one before it, never from the list. He starts at its briefing.
         if (first > Constants.TOTAL_LEVELS)
             Scenario.levelToLoad = Scene.NameOf(Scene.Scenes.MissionStart);
+    }
+
+    /// <summary>The game the run plays; with <c>--save-replay</c> every level it plays is recorded into that folder.</summary>
+    private static GameOptions GameFor(AutoplayOptions options)
+    {
+        if (options.SaveReplayDirectory is not { } dir)
+            return new GameOptions { Developer = options.Developer };
+        return new GameOptions
+        {
+            Developer = options.Developer,
+            ReplaySink = file =>
+            {
+                string name = file.Kind == Sundown.Game.Replay.ReplaySession.Gunfight
+                    ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level-{file.Level:000}.replay")
+                    : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{file.Kind.Replace(' ', '-')}-after-level-{file.Level:000}.replay");
+                var path = Path.Combine(dir, name);
+                try
+                {
+                    file.Save(path);
+                    Log.Info($"level {file.Level}: replay written to {path}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"--save-replay: {path} could not be written ({e.Message})");
+                }
+            },
+        };
     }
 
     private static int Ended(AutoplayRun run)

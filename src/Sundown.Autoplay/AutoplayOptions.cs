@@ -15,6 +15,9 @@ public sealed class AutoplayOptions
     public string? LevelShotPath { get; init; }
     public bool Fast { get; init; }
     public bool Stats { get; init; }
+
+    /// <summary>Each level's replay goes here as level-NNN.replay.</summary>
+    public string? SaveReplayDirectory { get; init; }
     public int DrawEvery { get; init; } = 1;
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;

@@ -31,10 +31,11 @@ public sealed class SundownGame : IGame
         }
         if (options.Paths is not null)
             Flow.GAHelper.provider = new Flow.JsonLinesAnalytics(Path.Combine(options.Paths.StateDirectory, "analytics.jsonl"));
+        // A session set up before the game starts (a test's) is kept.
         if (options.Playback is { } replay)
-            engine.SetService(Replay.ReplaySession.Play(engine, replay));
-        else if ((options.ReplaySink ?? LibrarySink(options.Paths)) is { } sink)
-            engine.SetService(Replay.ReplaySession.Record(engine, sink));
+            Replay.ReplaySession.Play(engine, replay);
+        else if (Replay.ReplaySession.Of(engine) is null)
+            Replay.ReplaySession.Record(engine, options.ReplaySink ?? LibrarySink(options.Paths));
         WesternTheme.Install();
         // Every menu works from the keyboard as from the pad: arrows and Tab choose, Enter presses, Esc backs out.
         engine.GetService<Sundown.Platform.UI.EventSystem>().KeyboardNavigation = true;

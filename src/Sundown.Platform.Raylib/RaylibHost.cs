@@ -51,6 +51,20 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Called before each frame's input is read, with the number of frames run so far.</summary>
     public Action<long>? BeforeFrame { get; set; }
 
+    /// <summary>
+    /// How many engine frames to run before the next picture (1 unless set): 0 holds the game still while the window
+    /// keeps drawing (a paused replay), 2 or 4 play it faster, and alternating 0 and 1 plays it at half speed.
+    /// </summary>
+    public Func<int>? FramesPerDraw { get; set; }
+
+    /// <summary>Whether a key went down since the last picture, read from the keyboard itself (a replay's controls,
+    /// which must not come from the replayed input).</summary>
+    public static bool KeyPressed(Key key)
+    {
+        var k = KeyMap.ToRaylib[(int)key];
+        return k != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyPressed(k);
+    }
+
     /// <summary>When set, drives the pointer instead of the mouse.</summary>
     public IPointerOverride? PointerOverride { get; set; }
 
@@ -173,14 +187,18 @@ public sealed class RaylibHost : IDisposable
                     ToggleFullscreen();
             }
             UpdateScreen();
-            BeforeFrame?.Invoke(Engine.Time.FrameCount);
-            float dt = FixedStep ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
-            PollInput(Engine, dt, PointerOverride, latch);
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            Engine.RunFrame(dt);
-            LastUpdateMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            LastUpdateBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            int runs = FramesPerDraw?.Invoke() ?? 1;
+            for (int r = 0; r < runs && !Engine.QuitRequested; r++)
+            {
+                BeforeFrame?.Invoke(Engine.Time.FrameCount);
+                float dt = FixedStep ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
+                PollInput(Engine, dt, PointerOverride, latch);
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                Engine.RunFrame(dt);
+                LastUpdateMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                LastUpdateBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            }
             HonourHaptics();
             long frame = Engine.Time.FrameCount;
 

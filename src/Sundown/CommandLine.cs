@@ -18,6 +18,8 @@ public sealed class CommandLine
     public int Frames { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount;
     public string? RecordDirectory { get; private set; }
+    public string? Replay { get; private set; }
+    public string? SaveReplayDirectory { get; private set; }
     public int LevelShot { get; private set; }
     public string? LevelShotPath { get; private set; }
     public bool Fast { get; private set; }
@@ -39,7 +41,7 @@ public sealed class CommandLine
     {
         Autoplay = Autoplay, Headless = Headless, Developer = Developer, FirstLevel = FirstLevel, LastLevel = LastLevel,
         Seed = Seed, RecordDirectory = RecordDirectory, LevelShot = LevelShot, LevelShotPath = LevelShotPath, Fast = Fast,
-        Stats = Stats, DrawEvery = DrawEvery, WindowWidth = WindowWidth, WindowHeight = WindowHeight,
+        Stats = Stats, SaveReplayDirectory = SaveReplayDirectory, DrawEvery = DrawEvery, WindowWidth = WindowWidth, WindowHeight = WindowHeight,
     };
 
     public const string Usage = """
@@ -56,6 +58,10 @@ public sealed class CommandLine
                                    missions loop, so 44 is the first one again
           --record DIR             with --autoplay in the window: keep pictures of each level's moments in DIR
                                    (level-NNN-cover, -danger, -slowmo, -victory .png)
+          --replay FILE            play a replay back (in the window, or with --headless), print its level line and
+                                   "replay: identical frames=F hash=H", or "replay: diverged at frame F" (exit 1);
+                                   in the window: Space pauses, Right steps, 1-4 plays at 0.5x/1x/2x/4x, R restarts
+          --save-replay DIR        with --autoplay: write each level's replay as DIR/level-NNN.replay
           --level-shot N PATH      play into level N and write a picture of its first cover to PATH, then exit
           --fast                   with --autoplay in the window: no frame-rate cap
           --draw-every N           with --autoplay in the window: draw one frame in N (pictures are always drawn)
@@ -84,6 +90,10 @@ public sealed class CommandLine
     {
         if (RecordDirectory is not null && MakeFolder(RecordDirectory) is { } why)
             return $"--record: the folder \"{RecordDirectory}\" cannot be made ({why})";
+        if (SaveReplayDirectory is not null && MakeFolder(SaveReplayDirectory) is { } whyReplay)
+            return $"--save-replay: the folder \"{SaveReplayDirectory}\" cannot be made ({whyReplay})";
+        if (SaveReplayDirectory is not null && Autoplay is null)
+            return "--save-replay goes with --autoplay (a player's own levels are kept in the data folder's replays/)";
         foreach (var (option, file) in new[] { ("--screenshot", Screenshot), ("--level-shot", LevelShotPath) })
         {
             if (file is null)
@@ -161,6 +171,8 @@ public sealed class CommandLine
                 }
                 case "--scene": c.Scene = Next(); break;
                 case "--record": c.RecordDirectory = Next(); break;
+                case "--replay": c.Replay = Next(); break;
+                case "--save-replay": c.SaveReplayDirectory = Next(); break;
                 case "--fast": c.Fast = true; break;
                 case "--stats": c.Stats = true; break;
                 case "--draw-every":

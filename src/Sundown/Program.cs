@@ -39,6 +39,8 @@ if (options.CrashTest is { } crashWhere)
     CrashTest.Fail(crashWhere, paths);
 if (options.Autoplay is not null)
     return AutoplayHead.Run(options.ForAutoplay(), paths);
+if (options.Replay is not null)
+    return ReplayHead.Run(options, paths, args);
 
 Log.OpenFile(Path.Combine(paths.StateDirectory, "sundown.log"));
 Log.Info(ProgramVersion.Banner);

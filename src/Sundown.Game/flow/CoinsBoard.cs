@@ -100,6 +100,9 @@ public sealed class CoinsBoard : Component
     /// </summary>
     public int Awarded { get; private set; }
 
+    /// <summary>Counts the awards from 0 again (a level begins).</summary>
+    public void ResetAwarded() => Awarded = 0;
+
     /// <summary>The balance as the board shows it right now (mid-count while counting).</summary>
     public string ShownText => myText?.Value ?? string.Empty;
 

@@ -23,9 +23,9 @@ public static class GameStateHash
         // The coins the fight awarded, as it awards them (the balance follows when each badge lands on the board).
         h.Add(UI.Instance?.coinsboard?.Awarded ?? 0);
 
-        if (GunFightCore.Instance is { } core)
+        // Between two levels the controller still holds the last fight; only a fight in progress counts.
+        if (GunFightCore.Instance is { IsFighting: true } core)
         {
-            h.Add(core.IsFighting);
             if (core.currentFight is { } fight)
             {
                 h.Add(fight.PhaseIndex);

@@ -57,7 +57,9 @@ public sealed class CowboyAnimations : Component
 
     protected override void Start()
     {
-        death = Rand.Range(1, 3);
+        // Which of the two falls is a look (neither clip has an event), and the hero's body starts once per game,
+        // not once per level: from the gameplay stream it would make a level play differently after another one.
+        death = CosmeticRand.Range(1, 3);
         SetAlive(true);
         myAnimator?.SetInteger(DEATH, death);
     }

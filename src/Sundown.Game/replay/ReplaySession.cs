@@ -38,12 +38,18 @@ public sealed class ReplaySession : IFrameTap, IDisposable
     private ReplaySession(Engine engine)
     {
         this.engine = engine;
+        ReplaySession.Of(engine)?.Dispose();
         engine.FrameTap = this;
         engine.Scenes.SceneLoading += OnSceneLoading;
+        engine.SetService(this);
     }
 
-    /// <summary>Records every level from now on; each finished recording is handed to <paramref name="finished"/>.</summary>
-    public static ReplaySession Record(Engine engine, Action<ReplayFile> finished) => new(engine) { Finished = finished };
+    /// <summary>
+    /// Records every level from now on; each finished recording is handed to <paramref name="finished"/>. Without
+    /// one, nothing is recorded but each level still starts from a seed of its own, so a run plays the same whether
+    /// its replays are kept or not.
+    /// </summary>
+    public static ReplaySession Record(Engine engine, Action<ReplayFile>? finished) => new(engine) { Finished = finished };
 
     /// <summary>Plays <paramref name="file"/> back once the game has booted (see <see cref="Enter"/>).</summary>
     public static ReplaySession Play(Engine engine, ReplayFile file)
@@ -155,6 +161,9 @@ public sealed class ReplaySession : IFrameTap, IDisposable
         // A fresh seed for the level, drawn from the game's own stream so a seeded run stays repeatable.
         int seed = engine.Random.Range(int.MinValue, int.MaxValue);
         engine.Reseed(seed);
+        UI.Instance?.coinsboard?.ResetAwarded();
+        if (Finished is null)
+            return;
         var f = new ReplayFile
         {
             GameVersion = ProgramVersion.Current,
@@ -310,6 +319,7 @@ public sealed class ReplaySession : IFrameTap, IDisposable
         RestoreRunState(f);
         ReplayClock.Restore(engine.Time, f);
         engine.Reseed(f.Seed);
+        UI.Instance?.coinsboard?.ResetAwarded();
         outcome.Reset(f.Kind == Gunfight || f.Kind == EditorTest);
         player.StartAfterThisFrame();
     }
