@@ -46,8 +46,7 @@ public sealed class ReplaySession : IFrameTap, IDisposable
 
     /// <summary>
     /// Records every level from now on; each finished recording is handed to <paramref name="finished"/>. Without
-    /// one, nothing is recorded but each level still starts from a seed of its own, so a run plays the same whether
-    /// its replays are kept or not.
+    /// one, nothing is recorded and the levels draw on from the game's seed as they always did.
     /// </summary>
     public static ReplaySession Record(Engine engine, Action<ReplayFile>? finished) => new(engine) { Finished = finished };
 
@@ -159,11 +158,11 @@ public sealed class ReplaySession : IFrameTap, IDisposable
     private void BeginRecording(string scene, string kind)
     {
         // A fresh seed for the level, drawn from the game's own stream so a seeded run stays repeatable.
-        int seed = engine.Random.Range(int.MinValue, int.MaxValue);
-        engine.Reseed(seed);
         UI.Instance?.coinsboard?.ResetAwarded();
         if (Finished is null)
             return;
+        int seed = engine.Random.Range(int.MinValue, int.MaxValue);
+        engine.Reseed(seed);
         var f = new ReplayFile
         {
             GameVersion = ProgramVersion.Current,
