@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -19,6 +20,7 @@ public sealed unsafe class AudioBackend : IBackendPass
     private readonly Dictionary<AudioClip, ClipSound> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, SourceVoices> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<SourceVoices> streaming = new();
+    private readonly List<Fading> fading = new();
     private readonly Action<AudioSource> onRemoved;
     private Engine? engine;
     private AudioSystem? system;
@@ -80,6 +82,18 @@ public sealed unsafe class AudioBackend : IBackendPass
         var sources = system!.Sources;
         for (int i = 0; i < sources.Count; i++)
             Sync(sources[i]);
+        // Cut voices have faded to silence by now: stop them and put them back for reuse.
+        long now = Stopwatch.GetTimestamp();
+        for (int i = fading.Count - 1; i >= 0; i--)
+        {
+            var f = fading[i];
+            if (now < f.Until)
+                continue;
+            Rl.StopSound(f.Alias);
+            f.Owner.ReturnAlias(f.Alias);
+            fading[i] = fading[^1];
+            fading.RemoveAt(fading.Count - 1);
+        }
         // Music streams are fed from here, once a frame.
         for (int i = 0; i < streaming.Count; i++)
         {
@@ -97,6 +111,8 @@ public sealed unsafe class AudioBackend : IBackendPass
                 Release(v);
             voices.Clear();
             streaming.Clear();
+            // Everything is unloaded now; a fade in progress just ends.
+            fading.Clear();
             foreach (var c in clips.Values)
                 c.Unload();
             clips.Clear();
@@ -185,7 +201,17 @@ public sealed unsafe class AudioBackend : IBackendPass
             v.PlayId = source.PlayId;
             v.MainPaused = false;
             v.Volume = v.Pitch = -1f;
-            if (v.MainKind == VoiceKind.Stream) Rl.StopMusicStream(v.Music); else Rl.StopSound(v.Alias);
+            if (v.MainKind == VoiceKind.Stream)
+            {
+                Rl.StopMusicStream(v.Music);
+            }
+            else
+            {
+                // The sound being cut fades out on its own voice while the new one starts on a fresh voice.
+                var owner = clips[clip];
+                FadeOut(owner, v.Alias);
+                v.Alias = owner.RentAlias();
+            }
         }
         // Level and speed are set before a restart plays, so its first samples are already right.
         if (v.Volume != volume)
@@ -310,8 +336,7 @@ public sealed unsafe class AudioBackend : IBackendPass
 
     private void ReleaseShot(SourceVoices v, int i)
     {
-        Rl.StopSound(v.Shots[i]);
-        v.ShotClips[i]!.ReturnAlias(v.Shots[i]);
+        FadeOut(v.ShotClips[i]!, v.Shots[i]);
         int last = v.ShotCount - 1;
         v.Shots[i] = v.Shots[last];
         v.ShotIds[i] = v.ShotIds[last];
@@ -325,7 +350,16 @@ public sealed unsafe class AudioBackend : IBackendPass
     {
         if (v.MainKind == VoiceKind.None || v.PlayId == 0)
             return;
-        if (v.MainKind == VoiceKind.Stream) Rl.StopMusicStream(v.Music); else Rl.StopSound(v.Alias);
+        if (v.MainKind == VoiceKind.Stream)
+        {
+            Rl.StopMusicStream(v.Music);
+        }
+        else
+        {
+            var owner = clips[v.Clip!];
+            FadeOut(owner, v.Alias);
+            v.Alias = owner.RentAlias();
+        }
         // Stopped: the next Play of the same source restarts it, whatever its play id.
         v.PlayId = 0;
         v.MainPaused = false;
@@ -336,8 +370,7 @@ public sealed unsafe class AudioBackend : IBackendPass
         switch (v.MainKind)
         {
             case VoiceKind.Alias:
-                Rl.StopSound(v.Alias);
-                clips[v.Clip!].ReturnAlias(v.Alias);
+                FadeOut(clips[v.Clip!], v.Alias);
                 break;
             case VoiceKind.Stream:
                 Rl.StopMusicStream(v.Music);
@@ -356,6 +389,27 @@ public sealed unsafe class AudioBackend : IBackendPass
         for (int i = v.ShotCount - 1; i >= 0; i--)
             ReleaseShot(v, i);
     }
+
+    /// <summary>
+    /// A voice is cut: if it is sounding it fades out over 10 ms on the audio thread and is stopped a little later;
+    /// one that has already ended goes straight back for reuse.
+    /// </summary>
+    private void FadeOut(ClipSound owner, Sound alias)
+    {
+        if (!Rl.IsSoundPlaying(alias))
+        {
+            Rl.StopSound(alias);
+            owner.ReturnAlias(alias);
+            return;
+        }
+        owner.FadeOf(alias).Close();
+        fading.Add(new Fading(owner, alias, Stopwatch.GetTimestamp() + FadeTicks));
+    }
+
+    // Twice the fade and a device buffer or so: by then the voice has certainly reached silence.
+    private static readonly long FadeTicks = (long)(Stopwatch.Frequency * (FadingVoice.FadeSeconds * 2 + 0.03));
+
+    private readonly record struct Fading(ClipSound Owner, Sound Alias, long Until);
 
     private ClipSound? ClipFor(AudioClip clip)
     {
@@ -399,6 +453,7 @@ public sealed unsafe class AudioBackend : IBackendPass
         private readonly AudioClip clip;
         private readonly Stack<Sound> freeAliases = new();
         private readonly List<Sound> allAliases = new();
+        private readonly Dictionary<nint, AliasFade> fades = new();
         private Sound sound;
         private byte* wav;
         private int wavLength;
@@ -427,14 +482,24 @@ public sealed unsafe class AudioBackend : IBackendPass
             return cs;
         }
 
+        /// <summary>A voice of the clip, idle and at full level.</summary>
         public Sound RentAlias()
         {
             if (freeAliases.Count > 0)
-                return freeAliases.Pop();
+            {
+                var free = freeAliases.Pop();
+                FadeOf(free).Open();
+                return free;
+            }
             var alias = Rl.LoadSoundAlias(sound);
             allAliases.Add(alias);
+            var fade = new AliasFade();
+            fades[alias.Stream.Buffer] = fade;
+            Rl.AttachAudioStreamProcessor(alias.Stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)fade.Function);
             return alias;
         }
+
+        public VoiceFade FadeOf(Sound alias) => fades[alias.Stream.Buffer].Fade;
 
         public void ReturnAlias(Sound alias) => freeAliases.Push(alias);
 
@@ -458,8 +523,13 @@ public sealed unsafe class AudioBackend : IBackendPass
         public void Unload()
         {
             foreach (var a in allAliases)
+            {
+                if (fades.TryGetValue(a.Stream.Buffer, out var fade))
+                    Rl.DetachAudioStreamProcessor(a.Stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)fade.Function);
                 Rl.UnloadSoundAlias(a);
+            }
             allAliases.Clear();
+            fades.Clear();
             freeAliases.Clear();
             if (Valid)
                 Rl.UnloadSound(sound);
@@ -472,5 +542,34 @@ public sealed unsafe class AudioBackend : IBackendPass
         }
 
         private static readonly nint Ext = Marshal.StringToHGlobalAnsi(".wav");
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void StreamProcessor(void* buffer, uint frames);
+
+    /// <summary>
+    /// One voice's fade, run by the device on the voice's own samples (stereo floats) as it mixes them. The device
+    /// gives a processor no context, so each voice has a callback of its own: a delegate kept alive here.
+    /// </summary>
+    private sealed class AliasFade
+    {
+        private readonly StreamProcessor processor;
+
+        public AliasFade()
+        {
+            processor = Process;
+            Function = Marshal.GetFunctionPointerForDelegate(processor);
+        }
+
+        public VoiceFade Fade { get; } = new(MixRate);
+
+        public nint Function { get; }
+
+        private void Process(void* buffer, uint frames)
+        {
+            if (buffer is null || frames == 0)
+                return;
+            Fade.Apply(new Span<float>(buffer, (int)frames * 2), 2);
+        }
     }
 }

@@ -31,7 +31,7 @@ public sealed class CampaignMixTests(Xunit.Abstractions.ITestOutputHelper output
         output.WriteLine($"never heard: {string.Join(", ", never)}");
         Assert.False(run.Stalled, run.StallReason);
         // What four levels of gunfights must have let the player hear.
-        foreach (var expected in new[] { "Click", "Coins", "KillStreak", "DeadEyeShot", "MachineGunShot", "VictoryMusic", "Footstep1", "Footstep2" })
+        foreach (var expected in new[] { "Click", "Coins", "KillStreak", "DeadEyeShot", "MachineGunShot", "LevelMusic", "VictoryMusic", "Reload", "Footstep1", "Footstep2" })
             Assert.Contains(expected, mix.Heard);
         Assert.Equal(4, results.Count);
         Assert.True(mix.PeakDb <= 3.0, $"the mix peaks at {mix.PeakDb:0.0} dBFS ({mix.PeakClip})");
