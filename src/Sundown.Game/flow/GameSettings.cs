@@ -17,6 +17,10 @@ public static class GameSettings
     public const string KEY_EFFECTS = "opt_effects";
     public const string KEY_CAMERA_SHAKE = "opt_shake";
     public const string KEY_ANALYTICS = GAHelper.KEY_ANALYTICS;
+    public const string KEY_GAME_SPEED = "opt_speed";
+
+    /// <summary>The slower-game assist's steps, in percent of the designed speed.</summary>
+    public static readonly int[] GameSpeeds = { 100, 75, 50 };
 
     private static KeyValueStore Store => Engine.Current.Store;
 
@@ -67,6 +71,27 @@ public static class GameSettings
         set => Store.SetInt(KEY_CAMERA_SHAKE, value ? 1 : 0);
     }
 
+    /// <summary>
+    /// The slower-game assist: the whole game at 100, 75 or 50 percent of its speed (a stored value that is none of
+    /// these, from an edited save, plays at full speed).
+    /// </summary>
+    public static int GameSpeedPercent
+    {
+        get
+        {
+            int v = Store.GetInt(KEY_GAME_SPEED, 100);
+            return Array.IndexOf(GameSpeeds, v) >= 0 ? v : 100;
+        }
+        set
+        {
+            Store.SetInt(KEY_GAME_SPEED, Array.IndexOf(GameSpeeds, value) >= 0 ? value : 100);
+            Engine.Current.Time.GameSpeed = GameSpeedPercent / 100f;
+        }
+    }
+
+    /// <summary>The next step of the assist after the current one (100 → 75 → 50 → 100).</summary>
+    public static int NextGameSpeed(int percent) => GameSpeeds[(Array.IndexOf(GameSpeeds, percent) + 1) % GameSpeeds.Length];
+
     /// <summary>Whether progression events are written to the local analytics file (the helper's own switch).</summary>
     public static bool Analytics
     {
@@ -78,6 +103,7 @@ public static class GameSettings
     public static void Apply()
     {
         ApplyVolumes();
+        Engine.Current.Time.GameSpeed = GameSpeedPercent / 100f;
         if (Fullscreen != Engine.Current.Screen.Fullscreen)
             Engine.Current.Screen.RequestedFullscreen = Fullscreen;
     }

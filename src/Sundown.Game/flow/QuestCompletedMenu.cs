@@ -27,6 +27,9 @@ public sealed class QuestCompletedMenu : Component
     public GameObject? myGameObject;
     public GameObject? restartButtonGameObject;
     public Text? levelText;
+
+    /// <summary>Says that the slower-game assist was on ("Game speed 75%"); hidden at full speed.</summary>
+    public Text? assistText;
     public GameObject[] starGameObjects = Array.Empty<GameObject>();
     public AudioSource[] starSounds = Array.Empty<AudioSource>();
     public bool isLastLevel;
@@ -39,6 +42,7 @@ public sealed class QuestCompletedMenu : Component
     public void Activate(QuestReport report, int levelNo, bool showRestart)
     {
         SetTitle(levelNo);
+        ShowAssist();
         isLastLevel = levelNo % Constants.TOTAL_LEVELS == 0;
         foreach (var star in starGameObjects)
             star.SetActive(false);
@@ -51,6 +55,16 @@ public sealed class QuestCompletedMenu : Component
         UI.Instance?.coinsboard?.ComeIn();
         PlayerData.SetLevelStars(levelNo, stars);
         GAHelper.LevelFinished(levelNo, stars, true);
+    }
+
+    private void ShowAssist()
+    {
+        if (assistText is null)
+            return;
+        float speed = Engine.Current.Time.GameSpeed;
+        assistText.GameObject.SetActive(speed < 1f);
+        if (speed < 1f)
+            assistText.Value = "Game speed " + ((int)MathF.Round(speed * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     private void SetTitle(int levelNo)

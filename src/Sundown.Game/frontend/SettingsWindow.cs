@@ -15,6 +15,7 @@ public sealed class SettingsWindow : Component
     public Toggle? fullscreenToggle;
     public Toggle? cameraShakeToggle;
     public Toggle? analyticsToggle;
+    public Text? gameSpeedText;
     public Slider? masterSlider;
     public Slider? musicSlider;
     public Slider? effectsSlider;
@@ -53,6 +54,7 @@ public sealed class SettingsWindow : Component
         ShowVolume(masterSlider, masterText, GameSettings.MasterVolume);
         ShowVolume(musicSlider, musicText, GameSettings.MusicVolume);
         ShowVolume(effectsSlider, effectsText, GameSettings.EffectsVolume);
+        ShowGameSpeed();
         GameObject.SetActive(true);
     }
 
@@ -76,6 +78,19 @@ public sealed class SettingsWindow : Component
     public void CameraShake_Changed(bool on) => GameSettings.CameraShake = on;
 
     public void Analytics_Changed(bool on) => GameSettings.Analytics = on;
+
+    /// <summary>Steps the slower-game assist: 100% → 75% → 50% → 100%.</summary>
+    public void GameSpeed_Click()
+    {
+        GameSettings.GameSpeedPercent = GameSettings.NextGameSpeed(GameSettings.GameSpeedPercent);
+        ShowGameSpeed();
+    }
+
+    private void ShowGameSpeed()
+    {
+        if (gameSpeedText is not null)
+            gameSpeedText.Value = "Game speed: " + GameSettings.GameSpeedPercent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+    }
 
     public void Master_Changed(float v)
     {

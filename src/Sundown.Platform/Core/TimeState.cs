@@ -4,6 +4,7 @@ namespace Sundown.Platform;
 public sealed class TimeState
 {
     private float timeScale = 1f;
+    private float gameSpeed = 1f;
 
     /// <summary>Scaled seconds of this frame (0 while the time scale is 0).</summary>
     public float DeltaTime { get; internal set; }
@@ -24,8 +25,18 @@ public sealed class TimeState
     /// </summary>
     public bool Paused { get; set; }
 
-    /// <summary>How fast the game clock runs this frame: 0 in a pause, else <see cref="TimeScale"/>.</summary>
-    public float EffectiveTimeScale => Paused ? 0f : timeScale;
+    /// <summary>How fast the game clock runs this frame: 0 in a pause, else <see cref="TimeScale"/> times the speed assist.</summary>
+    public float EffectiveTimeScale => Paused ? 0f : timeScale * gameSpeed;
+
+    /// <summary>
+    /// The player's slower-game assist (1 = as designed, 0.5 = half speed): it slows everything the game clock
+    /// drives, on top of the moments that slow time, and stays when they restore the scale.
+    /// </summary>
+    public float GameSpeed
+    {
+        get => gameSpeed;
+        set => gameSpeed = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
+    }
 
     /// <summary>The game clock: sum of scaled frame times.</summary>
     public double GameTime { get; internal set; }

@@ -185,6 +185,51 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void The_slower_game_assist_slows_the_game_clock_survives_slow_motion_and_is_named_on_the_win_menu()
+    {
+        using var game = ScenarioHarness.Returning();
+        game.Boot("MainMenu");
+        var menu = game.Engine.Scenes.FindAll<MainMenu>().Single();
+        game.Tap("Settings");
+        game.Tap("Game speed: 100%");
+        Assert.Equal("Game speed: 75%", menu.settingsWindow!.gameSpeedText!.Value);
+        Assert.Equal(75, game.Engine.Store.GetInt(GameSettings.KEY_GAME_SPEED));
+
+        var time = game.Engine.Time;
+        double before = time.GameTime;
+        game.Host.Step(60);
+        Assert.Equal(0.75, time.GameTime - before, 2);
+        // A slow-motion moment that restores the scale when it ends does not undo the assist.
+        time.TimeScale = 0.2f;
+        time.TimeScale = 1f;
+        Assert.Equal(0.75f, time.EffectiveTimeScale, 3);
+
+        var win = game.Ui.questCompletedMenu!;
+        win.Activate(new QuestReport("Gun Fight"), 3, true);
+        Assert.True(win.assistText!.GameObject.ActiveSelf);
+        Assert.Equal("Game speed 75%", win.assistText.Value);
+
+        menu.settingsWindow.GameSpeed_Click();
+        Assert.Equal(0.5f, time.GameSpeed);
+        menu.settingsWindow.GameSpeed_Click();
+        Assert.Equal(1f, time.GameSpeed);
+        win.Activate(new QuestReport("Gun Fight"), 3, true);
+        Assert.False(win.assistText.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(75, 0.75f)]
+    [InlineData(60, 1f)]
+    [InlineData(-5, 1f)]
+    [InlineData(int.MaxValue, 1f)]
+    public void A_stored_game_speed_that_is_not_one_of_the_steps_plays_at_full_speed(int stored, float speed)
+    {
+        using var game = ScenarioHarness.Returning(store: s => s.SetInt(GameSettings.KEY_GAME_SPEED, stored));
+        game.Boot("MainMenu");
+        Assert.Equal(speed, game.Engine.Time.GameSpeed);
+    }
+
+    [Fact]
     public void Quit_and_Esc_on_the_menu_itself_ask_before_the_game_closes()
     {
         using var game = ScenarioHarness.Returning();

@@ -135,6 +135,8 @@ public static class HudBuilder
         var complete = holder.AddComponent<QuestCompletedMenu>();
         var completePanel = Panel(menus, "Quest Completed", "Level complete!", 1180f);
         complete.levelText = Heading(completePanel, "Level  1", 70f, -130f);
+        complete.assistText = completePanel.Caption("Game speed 75%", 40f, Ink).Size(800f, 60f).Anchor(TextAnchor.UpperCenter, 0f, -205f);
+        complete.assistText.GameObject.SetActive(false);
         var starRow = completePanel.AddElement("Stars", 720f, 240f).Anchor(TextAnchor.UpperCenter, 0f, -250f);
         complete.starGameObjects = new GameObject[3];
         complete.starSounds = new AudioSource[3];

@@ -109,9 +109,11 @@ public static class MainMenuScene
         (window.effectsSlider, window.effectsText) = AddVolume(panel, "Effects", window.Effects_Changed, -760f);
         window.fullscreenToggle = panel.AddToggle("Fullscreen", false, window.Fullscreen_Changed, 760f, 84f).Anchor(TextAnchor.UpperCenter, 0f, -920f);
         window.cameraShakeToggle = panel.AddToggle("Camera shake", true, window.CameraShake_Changed, 760f, 84f).Anchor(TextAnchor.UpperCenter, 0f, -1020f);
+        var speed = Button(panel, "Game speed", window.GameSpeed_Click, Tint.Brown, 760f, 84f).Anchor(TextAnchor.UpperCenter, 0f, -1195f);
+        window.gameSpeedText = speed.GetComponentInChildren<Text>();
         window.analyticsToggle = panel.AddToggle("Play statistics (local file)", true, window.Analytics_Changed, 760f, 84f).Anchor(TextAnchor.UpperCenter, 0f, -1120f);
 
-        Button(panel, "Close", window.CloseButton_Click, Tint.Red, 420f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 60f).Says(ButtonSound.Back);
+        Button(panel, "Close", window.CloseButton_Click, Tint.Red, 420f, 140f).Anchor(TextAnchor.LowerCenter, 0f, 36f).Says(ButtonSound.Back);
         modal.GameObject.SetActive(false);
         return window;
     }
