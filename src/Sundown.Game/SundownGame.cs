@@ -18,8 +18,28 @@ public sealed class SundownGame : IGame
     private static Action<Platform.Replay.ReplayFile>? LibrarySink(AppPaths? paths) =>
         paths is null ? null : new Replay.ReplayLibrary(Path.Combine(paths.DataDirectory, "replays")).Save;
 
+    /// <summary>
+    /// Starts, on worker threads, what the first scenes will ask for and what needs no window: the sounds are
+    /// rendered, the UI sprites painted and the template models built, while the host opens its window (a tenth of
+    /// a second of the graphics library's own start-up). Calling it again does nothing; the scenes wait for any of
+    /// it that is not done when they need it.
+    /// </summary>
+    public static void Preload()
+    {
+        if (Interlocked.Exchange(ref preloaded, 1) != 0)
+            return;
+        Content.Sounds.SoundLibrary.Preload();
+        _ = Task.Run(() => _ = WesternSprites.Instance);
+        models = Task.Run(Content.Templates.ModelWarmUp.Run);
+    }
+
+    private static int preloaded;
+    private static Task? models;
+
     public void Start(Engine engine)
     {
+        // The models' caches are the game thread's from here on.
+        models?.Wait();
         engine.DeveloperMode = options.Developer;
         TextResources.Register(typeof(SundownGame).Assembly);
         if (options.Paths is not null)

@@ -64,6 +64,8 @@ if (options.Headless)
     return 0;
 }
 
+// The sounds, sprites and models need no window: they are made while it opens.
+SundownGame.Preload();
 if (!RaylibHost.HasDisplay(out var noDisplay))
 {
     Console.Error.WriteLine(noDisplay);

@@ -167,8 +167,8 @@ public sealed class Scenario : Component
         UI.DeactivateHUD();
         GameObject.DontDestroyOnLoad(GameObject);
 
-        yield return new WaitForSeconds(0.1f);
-
+        // PERF: no wait before the first scene: everything it needs is built, and a tenth of a second here is a
+        // tenth of a second more before the player sees the menu.
         if (dontAskGender)
             PlayerData.SetGender(1);
         if (levelToLoad.Length == 0)
@@ -185,6 +185,7 @@ public sealed class Scenario : Component
             PlayerData.CurrentLevel = PlayerData.HighestLevelReached;
             Engine.Scenes.Load(levelToLoad, LoadSceneMode.Additive);
         }
+        yield break;
     }
 
     /// <summary>
