@@ -1,0 +1,54 @@
+using Sundown.Autoplay;
+using Sundown.Game.Flow;
+using Sundown.Game.Tests.Gunfight;
+
+namespace Sundown.Game.Tests.Flow;
+
+/// <summary>
+/// The guard of the campaign's allocation figure (the bench's "campaign" plays all 43 levels at both skills): the
+/// first levels played through the real flow by the autoplay player, every frame of play counted. The gunmen are
+/// copied and wired while each level builds and the HUD counts without strings, so play never collects, nearly
+/// every frame allocates nothing, and no frame allocates what copying or binding a gunman mid-fight would.
+/// </summary>
+public sealed class CampaignAllocationTests
+{
+    [Theory]
+    [InlineData(AutoplaySkill.Perfect)]
+    [InlineData(AutoplaySkill.Average)]
+    public void The_first_levels_play_without_a_collection_and_almost_every_frame_allocates_nothing(AutoplaySkill skill)
+    {
+        GunFightSpawnStage.ResetStatics();
+        using var game = ScenarioHarness.Returning(highestLevel: 1);
+        var player = new AutoplayPlayer(game.Engine, skill, seed: 1);
+        var run = new AutoplayRun(game.Host, player);
+        long frames = 0, allocating = 0, bytes = 0, heaviest = 0;
+        int collections = 0, won = 0;
+        // The autoplay run's own bookkeeping grows its lists on the first frames: measured from the first level on.
+        foreach (bool measure in run.Frames(3, r => won += r.Won ? 1 : 0))
+        {
+            player.Drive(game.Host);
+            int gen0 = GC.CollectionCount(0);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            long b = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!measure)
+                continue;
+            collections += GC.CollectionCount(0) - gen0;
+            frames++;
+            bytes += b;
+            if (b > 0)
+                allocating++;
+            heaviest = Math.Max(heaviest, b);
+        }
+
+        Assert.False(run.Stalled, run.StallReason);
+        Assert.Equal(3, won);
+        string figures = $"{frames} frames, {bytes} B, {allocating} frames allocate, heaviest {heaviest} B, {collections} collections";
+        Assert.True(collections == 0, figures);
+        // Before: 21% of frames allocated (the coin counter's string every frame, gunmen wired on first use).
+        Assert.True(allocating * 100 <= frames * 3, figures);
+        // A gunman copied mid-fight is some 190 KiB; before, these levels allocated some 50 B a frame.
+        Assert.True(heaviest <= 16 * 1024, figures);
+        Assert.True(bytes <= frames * 20, figures);
+    }
+}
