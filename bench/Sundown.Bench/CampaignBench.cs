@@ -57,17 +57,18 @@ public static class CampaignBench
             var r = Play(skill, first, last, types);
             string name = skill.ToString().ToLowerInvariant();
             Console.WriteLine(string.Create(c,
-                $"campaign {name}: {r.Won}/{r.Levels} levels won{(r.Stalled is null ? "" : ", stalled: " + r.Stalled)}, {r.Frames} frames of play, {r.Bytes / (double)r.Frames:0.##} B/frame ({r.Bytes} B), {r.AllocatingFrames * 100.0 / r.Frames:0.###}% of frames allocate, gen0 {r.Gen0}, median {r.MedianMs:0.000} ms, worst {r.WorstMs:0.00} ms (level {r.WorstLevel})"));
+                $"campaign {name}: {r.Won}/{r.Levels} levels won{(r.Stalled is null ? "" : ", stalled: " + r.Stalled)}, {r.Frames} frames of play, {r.Bytes / (double)r.Frames:0.##} B/frame ({r.Bytes} B), {r.AllocatingFrames * 100.0 / r.Frames:0.###}% of frames allocate, gen0 {r.Gen0}, median {r.MedianMs:0.000} ms, worst {r.WorstMs:0.00} ms (level {r.WorstLevel}); {r.JitMethods} methods compiled on the game thread in {r.JitFrames} frames of play, worst frame without compiling {r.WorstWithoutJitMs:0.00} ms"));
             if (types is not null)
                 Console.WriteLine($"campaign {name}: allocations sampled during play: {types.Report()}");
-            Console.WriteLine(ChildLine + string.Create(c, $" {name}_bytes_per_frame={r.Bytes / (double)r.Frames:0.###} {name}_allocating_frames={r.AllocatingFrames} {name}_gen0={r.Gen0} {name}_worst_ms={r.WorstMs:0.00} {name}_frames={r.Frames}"));
+            Console.WriteLine(ChildLine + string.Create(c, $" {name}_bytes_per_frame={r.Bytes / (double)r.Frames:0.###} {name}_allocating_frames={r.AllocatingFrames} {name}_gen0={r.Gen0} {name}_worst_ms={r.WorstMs:0.00} {name}_worst_ms_without_jit={r.WorstWithoutJitMs:0.00} {name}_jit_methods={r.JitMethods} {name}_frames={r.Frames}"));
         }
     }
 
     private const string SkillSwitch = "--skill";
     private const string ChildLine = "CAMPAIGN-CHILD";
 
-    private sealed record Outcome(int Levels, int Won, long Frames, long Bytes, long AllocatingFrames, int Gen0, double MedianMs, double WorstMs, int WorstLevel, string? Stalled);
+    private sealed record Outcome(int Levels, int Won, long Frames, long Bytes, long AllocatingFrames, int Gen0, double MedianMs, double WorstMs, int WorstLevel, string? Stalled,
+        long JitFrames, long JitMethods, double WorstWithoutJitMs);
 
     private static Outcome Play(AutoplaySkill skill, int first, int last, AllocationTypes? types)
     {
@@ -81,8 +82,8 @@ public static class CampaignBench
         var run = new AutoplayRun(host, player);
         var stats = new AutoplayStats();
         int levels = 0, won = 0, worstLevel = 0;
-        long allocating = 0;
-        double worst = 0;
+        long allocating = 0, jitFrames = 0, jitMethods = 0;
+        double worst = 0, worstWithoutJit = 0;
         foreach (bool measure in run.Frames(last, r =>
                  {
                      levels++;
@@ -97,10 +98,19 @@ public static class CampaignBench
             }
             if (types is not null) types.Listening = true;
             int gen0 = GC.CollectionCount(0);
+            long jit = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            jit = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jit;
+            if (jit > 0)
+            {
+                jitFrames++;
+                jitMethods += jit;
+            }
+            else
+                worstWithoutJit = Math.Max(worstWithoutJit, ms);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (types is not null) types.Listening = false;
             stats.AddFrame(ms, bytes, GC.CollectionCount(0) - gen0);
@@ -112,6 +122,6 @@ public static class CampaignBench
                 worstLevel = run.PlayingLevel;
             }
         }
-        return new Outcome(levels, won, stats.Frames, stats.AllocatedBytes, allocating, (int)stats.Gen0Collections, stats.MedianMs, worst, worstLevel, run.Stalled ? run.StallReason : null);
+        return new Outcome(levels, won, stats.Frames, stats.AllocatedBytes, allocating, (int)stats.Gen0Collections, stats.MedianMs, worst, worstLevel, run.Stalled ? run.StallReason : null, jitFrames, jitMethods, worstWithoutJit);
     }
 }
