@@ -98,6 +98,22 @@ public sealed class TesterTests
     }
 
     [Fact]
+    public void Stopping_a_test_run_from_its_pause_leaves_the_editor_running()
+    {
+        using var f = new EditorFixture();
+        Assert.True(f.Ui.OpenFile(f.CopyBuiltIn(2, "paused.txt")));
+        f.Editor.Test_Click();
+        Assert.True(f.Host.StepUntil(() => GunFightCore.Instance is { IsFighting: true }, 20f), "the test level never started");
+        GameHud.Instance!.Pause_Click();
+        f.Host.Step();
+        Assert.True(f.Host.Engine.Time.Paused);
+        f.Editor.Stop_Click();
+        f.Host.Step(3);
+        Assert.False(f.Host.Engine.Time.Paused);
+        Assert.True(f.Host.Engine.Time.DeltaTime > 0f);
+    }
+
+    [Fact]
     public void Stop_ends_a_test_run_and_a_second_run_starts_again()
     {
         using var f = new EditorFixture();
