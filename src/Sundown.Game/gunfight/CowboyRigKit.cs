@@ -1,5 +1,6 @@
 using Sundown.Game.Content.Effects;
 using Sundown.Game.Content.Rig;
+using Sundown.Game.Content.Sounds;
 using Sundown.Platform;
 using Sundown.Platform.Animation;
 using Sundown.Platform.Audio;
@@ -155,7 +156,7 @@ public static class CowboyRigKit
         var left = root.AddComponent<AudioSource>();
         var right = root.AddComponent<AudioSource>();
         left.PlayOnAwake = right.PlayOnAwake = false;
-        left.Volume = right.Volume = 0.35f;
+        left.Volume = right.Volume = SoundLevels.FootstepVolume;
         listener.player = new[] { left, right };
         var cowboy = root.AddComponent<Cowboy>();
         cowboy.movement = movement;

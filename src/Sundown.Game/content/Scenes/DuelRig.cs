@@ -90,7 +90,7 @@ public static class DuelRig
         var bell = go.AddComponent<AudioSource>();
         bell.Clip = SoundLibrary.Shared.Bell;
         bell.PlayOnAwake = false;
-        bell.Volume = 0.9f;
+        bell.Volume = SoundLevels.BellVolume;
         core.bell = bell;
 
         core.bulletPool = GunFightCore.Instance?.bulletPool;
@@ -163,12 +163,13 @@ public static class DuelRig
         var left = root.AddComponent<AudioSource>();
         var right = root.AddComponent<AudioSource>();
         left.PlayOnAwake = right.PlayOnAwake = false;
-        left.Volume = right.Volume = 0.3f;
+        left.Volume = right.Volume = SoundLevels.FootstepVolume;
         listener.player = new[] { left, right };
 
         var voice = root.AddComponent<AudioSource>();
         voice.PlayOnAwake = false;
-        voice.Volume = 0.6f;
+        // A duel shot is a gunshot: it plays where every gunshot plays.
+        voice.Volume = SoundLevels.ShotVolume;
         var shots = SoundLibrary.Shared.Gunshots;
         if (shots.Count > 0)
             voice.Clip = shots[shots.Count - 1];

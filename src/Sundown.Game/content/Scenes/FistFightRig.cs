@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sundown.Game.Content.Effects;
 using Sundown.Game.Content.Rig;
+using Sundown.Game.Content.Sounds;
 using Sundown.Game.Content.Sprites;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
@@ -153,7 +154,7 @@ public static class FistFightRig
         var left = go.AddComponent<AudioSource>();
         var right = go.AddComponent<AudioSource>();
         left.PlayOnAwake = right.PlayOnAwake = false;
-        left.Volume = right.Volume = 0.3f;
+        left.Volume = right.Volume = SoundLevels.FootstepVolume;
         listener.player = new[] { left, right };
         var fighter = go.AddComponent<FistFighter>();
         fighter.myTransform = go.Transform;

@@ -26,7 +26,7 @@ public static class SoundDbBuilder
         var victory = new GameObject("Victory Music", go.Transform).AddComponent<AudioSource>();
         victory.Clip = sounds.VictoryMusic;
         victory.Group = AudioGroup.Music;
-        victory.Volume = 0.8f;
+        victory.Volume = SoundLevels.VictoryVolume;
         db.victoryMusic = victory;
         return db;
     }
