@@ -18,6 +18,7 @@ public static class GameSettings
     public const string KEY_CAMERA_SHAKE = "opt_shake";
     public const string KEY_ANALYTICS = GAHelper.KEY_ANALYTICS;
     public const string KEY_GAME_SPEED = "opt_speed";
+    public const string KEY_COLOUR_BLIND = "opt_cb";
 
     /// <summary>The slower-game assist's steps, in percent of the designed speed.</summary>
     public static readonly int[] GameSpeeds = { 100, 75, 50 };
@@ -91,6 +92,13 @@ public static class GameSettings
 
     /// <summary>The next step of the assist after the current one (100 → 75 → 50 → 100).</summary>
     public static int NextGameSpeed(int percent) => GameSpeeds[(Array.IndexOf(GameSpeeds, percent) + 1) % GameSpeeds.Length];
+
+    /// <summary>The lock and the warnings in colours every kind of colour blindness tells apart (the shapes differ anyway).</summary>
+    public static bool ColourBlindSafe
+    {
+        get => Store.GetInt(KEY_COLOUR_BLIND, 0) != 0;
+        set => Store.SetInt(KEY_COLOUR_BLIND, value ? 1 : 0);
+    }
 
     /// <summary>Whether progression events are written to the local analytics file (the helper's own switch).</summary>
     public static bool Analytics

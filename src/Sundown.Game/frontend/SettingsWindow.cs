@@ -16,6 +16,7 @@ public sealed class SettingsWindow : Component
     public Toggle? cameraShakeToggle;
     public Toggle? analyticsToggle;
     public Text? gameSpeedText;
+    public Toggle? colourBlindToggle;
     public Slider? masterSlider;
     public Slider? musicSlider;
     public Slider? effectsSlider;
@@ -51,6 +52,7 @@ public sealed class SettingsWindow : Component
         fullscreenToggle?.SetIsOnWithoutNotify(GameSettings.Fullscreen);
         cameraShakeToggle?.SetIsOnWithoutNotify(GameSettings.CameraShake);
         analyticsToggle?.SetIsOnWithoutNotify(GameSettings.Analytics);
+        colourBlindToggle?.SetIsOnWithoutNotify(GameSettings.ColourBlindSafe);
         ShowVolume(masterSlider, masterText, GameSettings.MasterVolume);
         ShowVolume(musicSlider, musicText, GameSettings.MusicVolume);
         ShowVolume(effectsSlider, effectsText, GameSettings.EffectsVolume);
@@ -78,6 +80,8 @@ public sealed class SettingsWindow : Component
     public void CameraShake_Changed(bool on) => GameSettings.CameraShake = on;
 
     public void Analytics_Changed(bool on) => GameSettings.Analytics = on;
+
+    public void ColourBlind_Changed(bool on) => GameSettings.ColourBlindSafe = on;
 
     /// <summary>Steps the slower-game assist: 100% → 75% → 50% → 100%.</summary>
     public void GameSpeed_Click()

@@ -39,6 +39,12 @@ public sealed partial class GunFightCore : GameplayBase, IGunfightController
     public Color aimFreeColor = Color.White;
     public Color aimLockedColor = new(1f, 0.25f, 0.2f);
 
+    /// <summary>The lock's colour with the colour-blind setting on: a magenta that no kind of colour blindness confuses with the white sight, the sand or the sky.</summary>
+    public Color aimLockedSafeColor = Color.FromHex("#DC267F");
+
+    /// <summary>The sight locked on (brackets closed in), so the lock reads by shape too; the free sight when not set.</summary>
+    public Sprite? aimLockedSprite;
+
     /// <summary>Drag-to-aim speed factor, read by the pieces.</summary>
     public float aimMoveMuliplier = 0.016f;
 
@@ -396,8 +402,8 @@ public sealed partial class GunFightCore : GameplayBase, IGunfightController
             {
                 if (state == ReticleLook.Locked)
                 {
-                    image.Sprite = aimSprite ?? image.Sprite;
-                    image.Color = aimLockedColor;
+                    image.Sprite = aimLockedSprite ?? aimSprite ?? image.Sprite;
+                    image.Color = GameSettings.ColourBlindSafe ? aimLockedSafeColor : aimLockedColor;
                 }
                 else if (state == ReticleLook.Free)
                 {

@@ -60,6 +60,9 @@ public sealed class WiringTests
         Assert.Same(sprites.Reticle, core.aimSprite);
         Assert.Same(sprites.ReticleNoBullets, core.aimNoBullets);
         Assert.NotEqual(core.aimFreeColor, core.aimLockedColor);
+        // The lock reads by shape as well as by colour.
+        Assert.Same(sprites.ReticleLocked, core.aimLockedSprite);
+        Assert.NotSame(core.aimSprite, core.aimLockedSprite);
         Assert.Same(core.aimImage!.GameObject, core.aim!.GameObject);
         Assert.NotNull(core.parent);
 

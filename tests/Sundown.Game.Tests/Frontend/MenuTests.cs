@@ -194,6 +194,8 @@ public sealed class MenuTests
         game.Tap("Game speed: 100%");
         Assert.Equal("Game speed: 75%", menu.settingsWindow!.gameSpeedText!.Value);
         Assert.Equal(75, game.Engine.Store.GetInt(GameSettings.KEY_GAME_SPEED));
+        game.TapAt(menu.settingsWindow.colourBlindToggle!.GetComponent<RectTransform>()!);
+        Assert.True(GameSettings.ColourBlindSafe);
 
         var time = game.Engine.Time;
         double before = time.GameTime;

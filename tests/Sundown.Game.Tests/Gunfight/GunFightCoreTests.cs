@@ -59,6 +59,30 @@ public sealed class GunFightCoreTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lock_changes_the_sights_shape_and_takes_the_colour_blind_colour_when_asked(bool colourBlind)
+    {
+        using var s = new NormalFightStage();
+        var canvasObject = new GameObject("canvas");
+        canvasObject.AddComponent<Canvas>();
+        var image = new GameObject("aim", canvasObject.Transform).AddComponent<Image>();
+        var free = new Sprite(new Sundown.Platform.Rendering.Texture2D(4, 4), new UiRect(0, 0, 4, 4));
+        var locked = new Sprite(new Sundown.Platform.Rendering.Texture2D(4, 4), new UiRect(0, 0, 4, 4));
+        s.Core.aimImage = image;
+        s.Core.aimSprite = free;
+        s.Core.aimLockedSprite = locked;
+        s.Core.cam = new GameObject("cam").AddComponent<Sundown.Platform.Rendering.Camera>();
+        Sundown.Game.Flow.GameSettings.ColourBlindSafe = colourBlind;
+        s.Core.reticleLook = ReticleLook.None;
+        s.Core.ShowAim(new Vector3(0f, 0f, 10f), ReticleLook.Locked);
+        Assert.Same(locked, image.Sprite);
+        Assert.Equal(colourBlind ? s.Core.aimLockedSafeColor : s.Core.aimLockedColor, image.Color);
+        s.Core.ShowAim(new Vector3(0f, 0f, 10f), ReticleLook.Free);
+        Assert.Same(free, image.Sprite);
+    }
+
+    [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.5f, 0.5f)]
     [InlineData(1f, 0f)]

@@ -63,6 +63,7 @@ public static class HudBuilder
         core.parent = hud;
         core.aimSprite = sprites.Reticle;
         core.aimNoBullets = sprites.ReticleNoBullets;
+        core.aimLockedSprite = sprites.ReticleLocked;
         core.aimFreeColor = Color.White;
         // A lock must jump out on the red carriages and the orange sand alike: a bright, light red.
         core.aimLockedColor = new Color(1f, 0.2f, 0.12f);

@@ -107,13 +107,14 @@ public static class MainMenuScene
         (window.masterSlider, window.masterText) = AddVolume(panel, "Master volume", window.Master_Changed, -480f);
         (window.musicSlider, window.musicText) = AddVolume(panel, "Music", window.Music_Changed, -620f);
         (window.effectsSlider, window.effectsText) = AddVolume(panel, "Effects", window.Effects_Changed, -760f);
-        window.fullscreenToggle = panel.AddToggle("Fullscreen", false, window.Fullscreen_Changed, 760f, 84f).Anchor(TextAnchor.UpperCenter, 0f, -920f);
-        window.cameraShakeToggle = panel.AddToggle("Camera shake", true, window.CameraShake_Changed, 760f, 84f).Anchor(TextAnchor.UpperCenter, 0f, -1020f);
-        var speed = Button(panel, "Game speed", window.GameSpeed_Click, Tint.Brown, 760f, 84f).Anchor(TextAnchor.UpperCenter, 0f, -1195f);
+        window.fullscreenToggle = panel.AddToggle("Fullscreen", false, window.Fullscreen_Changed, 760f, 80f).Anchor(TextAnchor.UpperCenter, 0f, -895f);
+        window.cameraShakeToggle = panel.AddToggle("Camera shake", true, window.CameraShake_Changed, 760f, 80f).Anchor(TextAnchor.UpperCenter, 0f, -980f);
+        window.colourBlindToggle = panel.AddToggle("Colour-blind friendly aim", false, window.ColourBlind_Changed, 760f, 80f).Anchor(TextAnchor.UpperCenter, 0f, -1065f);
+        window.analyticsToggle = panel.AddToggle("Play statistics (local file)", true, window.Analytics_Changed, 760f, 80f).Anchor(TextAnchor.UpperCenter, 0f, -1150f);
+        var speed = Button(panel, "Game speed", window.GameSpeed_Click, Tint.Brown, 760f, 84f).Anchor(TextAnchor.UpperCenter, 0f, -1235f);
         window.gameSpeedText = speed.GetComponentInChildren<Text>();
-        window.analyticsToggle = panel.AddToggle("Play statistics (local file)", true, window.Analytics_Changed, 760f, 84f).Anchor(TextAnchor.UpperCenter, 0f, -1120f);
 
-        Button(panel, "Close", window.CloseButton_Click, Tint.Red, 420f, 140f).Anchor(TextAnchor.LowerCenter, 0f, 36f).Says(ButtonSound.Back);
+        Button(panel, "Close", window.CloseButton_Click, Tint.Red, 420f, 130f).Anchor(TextAnchor.LowerCenter, 0f, 26f).Says(ButtonSound.Back);
         modal.GameObject.SetActive(false);
         return window;
     }

@@ -102,6 +102,30 @@ internal static class ItemSprites
         }
     });
 
+    /// <summary>
+    /// The reticle locked on: the same sight with four brackets closed in around it, so the lock shows by its shape
+    /// as well as by its colour.
+    /// </summary>
+    public static Sprite ReticleLocked() => SpriteMaker.Make("reticle-locked", 128, 128, p =>
+    {
+        var c = new Vector2(64, 64);
+        var back = new Color(0.05f, 0.03f, 0.02f, 0.85f);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var col = pass == 0 ? (Paint)back : Cream;
+            float w = pass == 0 ? 11f : 5f;
+            p.StrokeCircle(c, 34, w, col);
+            p.FillCircle(c, pass == 0 ? 7f : 5f, col);
+            for (int k = 0; k < 4; k++)
+            {
+                float sx = k % 2 == 0 ? -1f : 1f, sy = k < 2 ? -1f : 1f;
+                var corner = c + new Vector2(sx * 50f, sy * 50f);
+                p.Line(corner, corner - new Vector2(sx * 22f, 0f), w, col);
+                p.Line(corner, corner - new Vector2(0f, sy * 22f), w, col);
+            }
+        }
+    });
+
     public static Sprite Bullet(bool spent) => SpriteMaker.Make(spent ? "bullet-spent" : "bullet", 48, 128, p =>
     {
         if (spent)

@@ -45,7 +45,7 @@ public sealed class WesternSprites
                 ItemSprites.Hat("hat-white", Cream, Brown),
                 ItemSprites.Hat("hat-tan", PaperDeep, Blue),
             },
-            () => (Reticle, ReticleNoBullets) = (ItemSprites.Reticle(false), ItemSprites.Reticle(true)),
+            () => (Reticle, ReticleNoBullets, ReticleLocked) = (ItemSprites.Reticle(false), ItemSprites.Reticle(true), ItemSprites.ReticleLocked()),
             () => (Bullet, BulletSpent) = (ItemSprites.Bullet(false), ItemSprites.Bullet(true)),
             () => (Hand, Lock, Danger) = (ItemSprites.Hand(), ItemSprites.Lock(), ItemSprites.Danger()),
             () => (IconPause, IconPlay, IconNext, IconMenu) = (IconSprites.Pause(), IconSprites.Play(), IconSprites.Next(), IconSprites.Menu()),
@@ -102,6 +102,7 @@ public sealed class WesternSprites
     public Sprite[] Hats { get; private set; } = null!;
     public Sprite Reticle { get; private set; } = null!;
     public Sprite ReticleNoBullets { get; private set; } = null!;
+    public Sprite ReticleLocked { get; private set; } = null!;
     public Sprite Bullet { get; private set; } = null!;
     public Sprite BulletSpent { get; private set; } = null!;
     public Sprite Hand { get; private set; } = null!;
