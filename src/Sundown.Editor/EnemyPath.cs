@@ -191,7 +191,12 @@ public sealed partial class EnemyPath : Component
         ShowPin(cam, pinAt, floor);
         bool overUi = Engine.GetService<EventSystem>().IsPointerOverUI;
         if (floor && !overUi && Time.SinceStart - activateTime > EDIT_CLICK_GRACE && Input.GetMouseButtonDown(0))
-            AddPoint(LevelBounds.KeepOffset(ToOffset(hit.Point)), false);
+        {
+            if (points.Count >= LevelLimits.MAX_PATH_POINTS)
+                LevelEditor.Instance?.ShowNotice($"A walk has at most {LevelLimits.MAX_PATH_POINTS} points");
+            else
+                AddPoint(LevelBounds.KeepOffset(ToOffset(hit.Point)), false);
+        }
     }
 
     /// <summary>The stored form of a world point: its offset from the enemy's post.</summary>

@@ -172,6 +172,47 @@ public sealed partial class LevelEditor : Component
         OnLevelCleared?.Invoke();
     }
 
+    /// <summary>What the editor last told the designer in its status line (a limit reached), and when.</summary>
+    public string Notice { get; private set; } = "";
+
+    public float NoticeAt { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>Tells the designer something in the status line for a few seconds, and in the log.</summary>
+    public void ShowNotice(string text)
+    {
+        Notice = text;
+        NoticeAt = Time.SinceStart;
+        Log.Warn(text);
+    }
+
+    /// <summary>Placed objects in the level, those standing on others included (each is a record of the file).</summary>
+    public int PlacedCount() => environment is null ? 0 : CountPlaced(environment);
+
+    private static int CountPlaced(Transform node)
+    {
+        int n = 0;
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (LevelObjectName.IsPlacedObject(child.Name))
+                n++;
+            n += CountPlaced(child);
+        }
+        return n;
+    }
+
+    /// <summary>
+    /// True while the level may take another object; at the most a level file holds, says so in the status line.
+    /// Random clicks and pastes would otherwise fill the level (and the memory) without end.
+    /// </summary>
+    public bool CanAddObject()
+    {
+        if (PlacedCount() < LevelLimits.MAX_RECORDS)
+            return true;
+        ShowNotice($"The level holds {LevelLimits.MAX_RECORDS} objects, the most a level may have: delete some to add more");
+        return false;
+    }
+
     /// <summary>Marks the level as having unsaved changes.</summary>
     public void SomethingChanged()
     {

@@ -176,6 +176,8 @@ public sealed class ObjectPlacer : Component
         if (template is null || !HasObject)
             return null;
         var editor = LevelEditor.Instance;
+        if (editor is not null && !editor.CanAddObject())
+            return null;
         var parentTransform = parent?.Transform ?? editor?.environment;
         var copy = GameObject.Instantiate(template, parentTransform);
         var t = copy.Transform;

@@ -31,8 +31,12 @@ public static class LevelLimits
     /// <summary>Most points of one enemy's walking path.</summary>
     public const int MAX_PATH_POINTS = 100;
 
-    /// <summary>Most placed objects of one level.</summary>
-    public const int MAX_RECORDS = 5000;
+    /// <summary>
+    /// Most placed objects of one level: six times the largest built-in one. The editor stops adding objects here too:
+    /// each placed object costs it its click shapes (up to a megabyte for a building) and every undo builds the
+    /// whole level again.
+    /// </summary>
+    public const int MAX_RECORDS = 1000;
 
     /// <summary>Largest level file, in characters (and bytes: the file is ASCII).</summary>
     public const int MAX_FILE_CHARS = 1 << 20;

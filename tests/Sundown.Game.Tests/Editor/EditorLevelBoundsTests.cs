@@ -70,4 +70,41 @@ public sealed class EditorLevelBoundsTests
         Assert.Equal(LevelLimits.MIN_SCALE, placed.Transform.LocalScale.X);
         Assert.Equal(LevelLimits.MIN_SCALE, SavedAndReadBack(f).Scale);
     }
+
+    private static string StatusLine(EditorFixture f) =>
+        Assert.Single(f.Host.Engine.Scenes.FindAll<EditorStatus>()).caption!.Value;
+
+    [Fact]
+    public void At_the_most_objects_a_level_holds_a_click_places_nothing_and_the_status_line_says_why()
+    {
+        using var f = new EditorFixture();
+        // A level already at its most: low walls in rows, far from where the next one would go.
+        var walls = Enumerable.Range(0, LevelLimits.MAX_RECORDS)
+            .Select(i => new LevelRecord(2, 10, new Vector3(100f + i % 40 * 3f, 0f, 100f + i / 40 * 3f), 0f, 1f, ObjectInfo.GetDefaultInfoString(0)));
+        var path = f.PathOf("full.txt");
+        LevelWriter.Save(path, walls);
+        Assert.Null(f.Editor.Load(path));
+        Assert.Equal(LevelLimits.MAX_RECORDS, f.Editor.PlacedCount());
+
+        f.LookDownAt(new Vector3(2f, 0f, 5f));
+        f.Editor.SelectedItem(2, 0);
+        f.Host.Step();
+        f.Host.Click(f.ScreenCenter);
+        f.Host.Step();
+
+        Assert.Equal(LevelLimits.MAX_RECORDS, f.Editor.PlacedCount());
+        Assert.Null(f.Editor.placer!.LastPlaced);
+        Assert.Contains($"The level holds {LevelLimits.MAX_RECORDS} objects, the most a level may have", StatusLine(f));
+        // The notice goes after a few seconds; the file name stays.
+        f.Host.StepSeconds(EditorStatus.NOTICE_SECONDS + 0.5f);
+        Assert.DoesNotContain("the most", StatusLine(f));
+
+        // One deleted, the next click places again.
+        f.Editor.DeleteObject(f.Placed()[0]);
+        f.Host.Step();
+        f.Host.Click(f.ScreenCenter);
+        f.Host.Step();
+        Assert.NotNull(f.Editor.placer.LastPlaced);
+        Assert.Equal(LevelLimits.MAX_RECORDS, f.Editor.PlacedCount());
+    }
 }

@@ -95,6 +95,22 @@ public sealed class EnemyPathTests : IDisposable
     }
 
     [Fact]
+    public void A_walk_at_its_most_points_takes_no_more_and_the_status_line_says_so()
+    {
+        var longest = string.Concat(Enumerable.Range(0, LevelLimits.MAX_PATH_POINTS).Select(i => $"0.00,0.00,{i * 0.1f:0.00},"));
+        var enemy = SelectEnemy("-0020FF5-" + longest);
+        StartEditing();
+        f.Host.StepSeconds(0.6f);
+
+        ClickGround(enemy.Transform.Position + new Vector3(1f, 0f, -2f));
+
+        Assert.Equal(LevelLimits.MAX_PATH_POINTS, Path.points.Count);
+        Assert.EndsWith(longest, Info(enemy));
+        var status = Assert.Single(f.Host.Engine.Scenes.FindAll<EditorStatus>()).caption!.Value;
+        Assert.Contains($"A walk has at most {LevelLimits.MAX_PATH_POINTS} points", status);
+    }
+
+    [Fact]
     public void Pointing_at_a_wall_or_the_sky_shows_a_red_pin_and_a_click_adds_nothing()
     {
         var enemy = SelectEnemy();

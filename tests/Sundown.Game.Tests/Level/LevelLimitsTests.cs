@@ -99,7 +99,7 @@ public sealed class LevelLimitsTests
         var ex = Assert.Throws<LevelFormatException>(() => LevelDocument.Parse(text + one));
         Assert.Equal(LevelLimits.MAX_RECORDS, ex.RecordIndex);
         Assert.Equal(15 * LevelLimits.MAX_RECORDS + 1, ex.LineNumber);
-        Assert.Contains("at most 5000 records", ex.Reason);
+        Assert.Contains($"at most {LevelLimits.MAX_RECORDS} records", ex.Reason);
     }
 
     [Fact]
