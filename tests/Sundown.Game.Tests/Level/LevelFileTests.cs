@@ -228,7 +228,7 @@ public sealed class LevelFileTests
     {
         var rnd = new Random(11);
         var doc = new LevelDocument();
-        for (int i = 0; i < 2000; i++)
+        for (int i = 0; i < LevelLimits.MAX_RECORDS; i++)
         {
             // Tiny to as large as a level's numbers may be.
             float F() => (float)((rnd.NextDouble() - 0.5) * Math.Pow(10, rnd.Next(-9, 4)));
