@@ -9,6 +9,8 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
     ["anim"] = AnimCharactersBench.Run,
     ["loader"] = LoaderBench.Run,
     ["copy"] = CopyBench.Run,
+    // The editor opening built-in levels, headless: editor-open [N ...] (default 17).
+    ["editor-open"] = EditorOpenBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["sounds"] = SoundBench.Run,
     ["ui"] = UiBench.Run,
@@ -38,7 +40,7 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
 
 // Numbers after a name are that benchmark's own arguments (level numbers), not names.
 var chosen = args.Length == 0
-    ? benches.Keys.Where(k => !k.StartsWith("render", StringComparison.Ordinal) && !k.StartsWith("startup", StringComparison.Ordinal) && k != "level" && k != "load" && k != "campaign" && k != "fuzz" && k != "editor-storm").ToArray()
+    ? benches.Keys.Where(k => !k.StartsWith("render", StringComparison.Ordinal) && !k.StartsWith("startup", StringComparison.Ordinal) && k != "level" && k != "load" && k != "campaign" && k != "fuzz" && k != "editor-storm" && k != "editor-open").ToArray()
     : args.TakeWhile(a => !a.StartsWith('-')).Where(a => !char.IsAsciiDigit(a[0])).ToArray();
 foreach (var name in chosen)
 {

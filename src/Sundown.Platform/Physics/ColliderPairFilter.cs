@@ -11,6 +11,9 @@ internal sealed class ColliderPairFilter : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        // Mesh colliders answer queries only; they are no floor for the simulation.
+        if (proxyA is MeshShape || proxyB is MeshShape)
+            return false;
         var a = PhysicsWorld.ColliderOf(proxyA);
         var b = PhysicsWorld.ColliderOf(proxyB);
         if (a is null || b is null)

@@ -14,8 +14,6 @@ namespace Sundown.Platform.Physics;
 public sealed class MeshCollider : Collider
 {
     private Mesh? mesh;
-    private Vector3 localMin;
-    private Vector3 localMax;
 
     /// <summary>The mesh to collide with; null means the object's renderer's mesh.</summary>
     public Mesh? Mesh
@@ -32,7 +30,14 @@ public sealed class MeshCollider : Collider
     public Mesh? SourceMesh => mesh ?? GetComponent<MeshRenderer>()?.Mesh;
 
     /// <summary>Builds the triangles again from the mesh as it is now.</summary>
-    public void Refresh() => MarkShapeDirty();
+    public void Refresh()
+    {
+        rebuild = true;
+        MarkShapeDirty();
+    }
+
+    // The mesh's vertices changed: its shared triangles are made again.
+    private bool rebuild;
 
     internal override bool HasVolume => false;
 
@@ -54,39 +59,11 @@ public sealed class MeshCollider : Collider
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 lossyScale)
     {
         var source = SourceMesh;
-        if (source is null || source.Positions.Length == 0 || source.Indices.Length < 3)
+        bool again = rebuild;
+        rebuild = false;
+        if (source is null || MeshTriangles.For(source, lossyScale, again) is not { } triangles)
             return;
-        var positions = source.Positions;
-        var vertices = new JVector[positions.Length];
-        localMin = new Vector3(float.MaxValue);
-        localMax = new Vector3(float.MinValue);
-        for (int i = 0; i < positions.Length; i++)
-        {
-            var p = positions[i] * lossyScale;
-            localMin = Vector3.Min(localMin, p);
-            localMax = Vector3.Max(localMax, p);
-            vertices[i] = new JVector(p.X, p.Y, p.Z);
-        }
-        var indices = source.Indices;
-        int count = indices.Length - indices.Length % 3;
-        // Our meshes wind their front faces clockwise seen from outside in the left-handed world, which is the
-        // same cross-product direction Jitter takes as a triangle's front, so the indices go in unchanged, unless
-        // the object is mirrored (an odd number of negative scale axes), which turns every face inside out.
-        ReadOnlySpan<int> used = indices.AsSpan(0, count);
-        if (lossyScale.X * lossyScale.Y * lossyScale.Z < 0f)
-        {
-            var flipped = new int[count];
-            for (int i = 0; i < count; i += 3)
-            {
-                flipped[i] = indices[i];
-                flipped[i + 1] = indices[i + 2];
-                flipped[i + 2] = indices[i + 1];
-            }
-            used = flipped;
-        }
-        var triangles = new TriangleMesh(vertices, used, true);
-        foreach (var t in TriangleShape.CreateAllShapes(triangles))
-            into.Add(t);
+        into.Add(new MeshShape(triangles));
     }
 
     internal override bool ResizeShapes(Vector3 lossyScale) => false;

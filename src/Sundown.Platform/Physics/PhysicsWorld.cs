@@ -655,6 +655,8 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
     /// </summary>
     private static bool RayHitsShape(RigidBodyShape shape, Vector3 origin, Vector3 dir, out Vector3 normal, out float distance)
     {
+        if (shape is MeshShape mesh)
+            return RayHitsMesh(mesh, origin, dir, out normal, out distance);
         if (shape is TriangleShape triangle)
         {
             // Our own test with inclusive edges, so a ray through the edge two triangles share hits one of them.
@@ -666,6 +668,138 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
             return false;
         normal = SafeNormalize(ToVector(jn));
         return true;
+    }
+
+    private static Quaternion OrientationOf(RigidBodyShape shape)
+    {
+        var q = shape.RigidBody!.Orientation;
+        return new Quaternion(q.X, q.Y, q.Z, q.W);
+    }
+
+    // The nearest front face the ray meets, tested in the mesh's own space (the body only turns and moves it).
+    private static bool RayHitsMesh(MeshShape mesh, Vector3 origin, Vector3 dir, out Vector3 normal, out float distance)
+    {
+        var q = OrientationOf(mesh);
+        var inverse = Quaternion.Conjugate(q);
+        var o = Vector3.Transform(origin - ToVector(mesh.RigidBody!.Position), inverse);
+        var d = Vector3.Transform(dir, inverse);
+        var t = mesh.Triangles;
+        var v = t.Vertices;
+        var idx = t.Indices;
+        normal = Vector3.Zero;
+        distance = float.PositiveInfinity;
+        bool found = false;
+        for (int i = 0; i < idx.Length; i += 3)
+        {
+            if (RayHitsTriangle(o, d, v[idx[i]], v[idx[i + 1]], v[idx[i + 2]], out var n, out float k) && k < distance)
+            {
+                distance = k;
+                normal = n;
+                found = true;
+            }
+        }
+        if (found)
+            normal = Vector3.Transform(normal, q);
+        return found;
+    }
+
+    // Whether the sphere (centre in the mesh's own space) comes within its radius of any triangle.
+    private static bool SphereTouchesMesh(MeshShape mesh, Vector3 center, float radius)
+    {
+        var inverse = Quaternion.Conjugate(OrientationOf(mesh));
+        var c = Vector3.Transform(center - ToVector(mesh.RigidBody!.Position), inverse);
+        var t = mesh.Triangles;
+        if (c.X + radius < t.Min.X || c.Y + radius < t.Min.Y || c.Z + radius < t.Min.Z
+            || c.X - radius > t.Max.X || c.Y - radius > t.Max.Y || c.Z - radius > t.Max.Z)
+            return false;
+        var v = t.Vertices;
+        var idx = t.Indices;
+        float r2 = radius * radius;
+        for (int i = 0; i < idx.Length; i += 3)
+        {
+            if (Vector3.DistanceSquared(c, ClosestOnTriangle(c, v[idx[i]], v[idx[i + 1]], v[idx[i + 2]])) <= r2)
+                return true;
+        }
+        return false;
+    }
+
+    // The point of triangle abc nearest p (by its regions: corners, edges, face).
+    private static Vector3 ClosestOnTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var ab = b - a;
+        var ac = c - a;
+        var ap = p - a;
+        float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
+        if (d1 <= 0f && d2 <= 0f)
+            return a;
+        var bp = p - b;
+        float d3 = Vector3.Dot(ab, bp), d4 = Vector3.Dot(ac, bp);
+        if (d3 >= 0f && d4 <= d3)
+            return b;
+        float vc = d1 * d4 - d3 * d2;
+        if (vc <= 0f && d1 >= 0f && d3 <= 0f)
+            return a + ab * (d1 / (d1 - d3));
+        var cp = p - c;
+        float d5 = Vector3.Dot(ab, cp), d6 = Vector3.Dot(ac, cp);
+        if (d6 >= 0f && d5 <= d6)
+            return c;
+        float vb = d5 * d2 - d1 * d6;
+        if (vb <= 0f && d2 >= 0f && d6 <= 0f)
+            return a + ac * (d2 / (d2 - d6));
+        float va = d3 * d6 - d5 * d4;
+        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f)
+            return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
+        float denom = 1f / (va + vb + vc);
+        return a + ab * (vb * denom) + ac * (vc * denom);
+    }
+
+    /// <summary>One triangle of a mesh in world space, as the sweep asks for it.</summary>
+    private readonly struct TriangleSupport : ISupportMappable
+    {
+        private readonly JVector a, b, c;
+
+        public TriangleSupport(Vector3 a, Vector3 b, Vector3 c)
+        {
+            this.a = ToJ(a);
+            this.b = ToJ(b);
+            this.c = ToJ(c);
+        }
+
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            float da = JVector.Dot(a, direction), db = JVector.Dot(b, direction), dc = JVector.Dot(c, direction);
+            result = da >= db ? (da >= dc ? a : c) : (db >= dc ? b : c);
+        }
+
+        public void GetCenter(out JVector point) => point = (a + b + c) * (1f / 3f);
+    }
+
+    // The earliest touch of the swept query shape with any triangle of the mesh.
+    private static bool SweepHitsMesh<T>(in T query, MeshShape mesh, in JQuaternion orientation, in JVector center, in JVector dir,
+        out JVector pointB, out JVector normal, out float lambda) where T : ISupportMappable
+    {
+        var q = OrientationOf(mesh);
+        var p = ToVector(mesh.RigidBody!.Position);
+        var t = mesh.Triangles;
+        var v = t.Vertices;
+        var idx = t.Indices;
+        var ident = JQuaternion.Identity;
+        var zero = JVector.Zero;
+        bool found = false;
+        pointB = normal = default;
+        lambda = float.PositiveInfinity;
+        for (int i = 0; i < idx.Length; i += 3)
+        {
+            var tri = new TriangleSupport(MeshShape.World(v[idx[i]], q, p), MeshShape.World(v[idx[i + 1]], q, p), MeshShape.World(v[idx[i + 2]], q, p));
+            if (NarrowPhase.Sweep(query, tri, orientation, ident, center, zero, dir, zero, out _, out var pb, out var n, out float l) && l < lambda)
+            {
+                lambda = l;
+                pointB = pb;
+                normal = n;
+                found = true;
+            }
+        }
+        return found;
     }
 
     private static bool RayHitsTriangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out Vector3 normal, out float distance)
@@ -743,9 +877,20 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
                 continue;
             JVector pointB, normal;
             float lambda;
-            bool touched = sphere
-                ? shape.Sweep(querySphere, orientation, jCenter, jDir, out _, out pointB, out normal, out lambda)
-                : shape.Sweep(queryCapsule, orientation, jCenter, jDir, out _, out pointB, out normal, out lambda);
+            bool touched;
+            bool isMesh = shape is MeshShape;
+            if (shape is MeshShape mesh)
+            {
+                touched = sphere
+                    ? SweepHitsMesh(querySphere, mesh, orientation, jCenter, jDir, out pointB, out normal, out lambda)
+                    : SweepHitsMesh(queryCapsule, mesh, orientation, jCenter, jDir, out pointB, out normal, out lambda);
+            }
+            else
+            {
+                touched = sphere
+                    ? shape.Sweep(querySphere, orientation, jCenter, jDir, out _, out pointB, out normal, out lambda)
+                    : shape.Sweep(queryCapsule, orientation, jCenter, jDir, out _, out pointB, out normal, out lambda);
+            }
             if (!touched || !(lambda <= maxDistance))
                 continue;
             RaycastHit hit;
@@ -757,6 +902,9 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
             else
             {
                 var nrm = -SafeNormalize(ToVector(normal));
+                // A triangle has two sides: its hit faces the swept shape.
+                if (isMesh && Vector3.Dot(nrm, dir) > 0f)
+                    nrm = -nrm;
                 hit = new RaycastHit(ToVector(pointB), nrm == Vector3.Zero ? -dir : nrm, lambda, c);
             }
             AddOrKeepNearest(results, hit, c.shapes.Count > 1);
@@ -787,7 +935,10 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
             if (c.shapes.Count > 1 && results.Contains(c))
                 continue;
             var b = shape.RigidBody!;
-            if (NarrowPhase.Overlap(querySphere, shape, ident, b.Orientation, jc, b.Position))
+            bool touches = shape is MeshShape mesh
+                ? SphereTouchesMesh(mesh, center, radius)
+                : NarrowPhase.Overlap(querySphere, shape, ident, b.Orientation, jc, b.Position);
+            if (touches)
                 results.Add(c);
         }
         Array.Clear(candidates, 0, n);

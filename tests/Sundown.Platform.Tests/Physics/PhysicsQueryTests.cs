@@ -261,6 +261,75 @@ public sealed class PhysicsQueryTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(4f, 2f, 2f), b.Size) < 1e-3f);
     }
 
+    [Fact]
+    public void A_mesh_collider_answers_sweeps_and_overlaps_as_a_box_of_the_same_shape_does()
+    {
+        var mesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(2f, 2f, 2f), Color.White).Build("wall");
+        var meshWall = new GameObject("mesh wall") { Layer = 8 };
+        meshWall.AddComponent<MeshRenderer>().Mesh = mesh;
+        meshWall.AddComponent<MeshCollider>();
+        meshWall.Transform.Position = new Vector3(60f, 1f, 0f);
+        meshWall.Transform.Rotation = Rotations.Euler(0f, 30f, 0f);
+        var boxWall = new GameObject("box wall") { Layer = 8 };
+        boxWall.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        boxWall.Transform.Position = new Vector3(80f, 1f, 0f);
+        boxWall.Transform.Rotation = Rotations.Euler(0f, 30f, 0f);
+        var enemy = LayerMask.GetMask("Enemy");
+        var hits = new List<RaycastHit>();
+
+        foreach (var (x, radius) in new[] { (60f, 0.5f), (60.9f, 0.3f), (59.2f, 0.4f) })
+        {
+            Physics.CapsuleCastAll(new Vector3(x, 0.8f, -10f), new Vector3(x, 1.4f, -10f), radius, Vector3.UnitZ, hits, 30f, enemy);
+            var onMesh = Assert.Single(hits);
+            Physics.CapsuleCastAll(new Vector3(x + 20f, 0.8f, -10f), new Vector3(x + 20f, 1.4f, -10f), radius, Vector3.UnitZ, hits, 30f, enemy);
+            var onBox = Assert.Single(hits);
+            Assert.Equal(onBox.Distance, onMesh.Distance, 2);
+            Assert.True(Vector3.Dot(onMesh.Normal, Vector3.UnitZ) < 0f, onMesh.Normal.ToString());
+        }
+        // Passing beside the corner misses both.
+        Physics.CapsuleCastAll(new Vector3(62.5f, 0.8f, -10f), new Vector3(62.5f, 1.4f, -10f), 0.2f, Vector3.UnitZ, hits, 30f, enemy);
+        Assert.Empty(hits);
+
+        // A sphere touching a face, an edge or a corner overlaps it; one a little off does not.
+        Assert.Single(Physics.OverlapSphere(new Vector3(60f, 2.3f, 0f), 0.35f, enemy));
+        Assert.Empty(Physics.OverlapSphere(new Vector3(60f, 2.5f, 0f), 0.35f, enemy));
+        Assert.Single(Physics.OverlapSphere(new Vector3(60f, 1f, 0f), 1.2f, enemy));
+    }
+
+    [Fact]
+    public void Copies_of_a_mesh_collider_share_their_triangles_and_a_refresh_makes_them_again()
+    {
+        var mesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(2f, 2f, 2f), Color.White).Build("hut");
+        var template = GameObject.CreateTemplate("hut");
+        template.Layer = 8;
+        template.AddComponent<MeshRenderer>().Mesh = mesh;
+        template.AddComponent<MeshCollider>();
+        var huts = Enumerable.Range(0, 3).Select(i =>
+        {
+            var hut = GameObject.Instantiate(template);
+            hut.Transform.Position = new Vector3(100f + 10f * i, 1f, 0f);
+            return hut;
+        }).ToList();
+        var enemy = LayerMask.GetMask("Enemy");
+        Assert.Equal(3, Physics.RaycastAll(new Vector3(90f, 1f, 0f), Vector3.UnitX, 50f, enemy).Length);
+        var first = MeshTrianglesOf(huts[0]);
+        Assert.All(huts, h => Assert.Same(first, MeshTrianglesOf(h)));
+
+        // The mesh grows: the refreshed collider sees the new faces.
+        var grown = new MeshBuilder().Box(Vector3.Zero, new Vector3(4f, 2f, 2f), Color.White).Build("hut");
+        mesh.Positions = grown.Positions;
+        huts[0].GetComponent<MeshCollider>()!.Refresh();
+        Assert.True(Physics.Raycast(new Vector3(90f, 1f, 0f), Vector3.UnitX, out var h, 50f, enemy));
+        Assert.Equal(8f, h.Distance, 2);
+    }
+
+    private static object? MeshTrianglesOf(GameObject go)
+    {
+        var collider = go.GetComponent<MeshCollider>()!;
+        var shapes = (System.Collections.IList)typeof(Collider).GetField("shapes", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(collider)!;
+        return shapes.Count == 1 ? shapes[0]!.GetType().GetProperty("Triangles")!.GetValue(shapes[0]) : null;
+    }
+
     [Theory]
     [InlineData(0, 1.5f, 0f, true)]   // along x: 4 m tip to tip, so x = 1.5 is over its rounded end
     [InlineData(0, 2.2f, 0f, false)]
