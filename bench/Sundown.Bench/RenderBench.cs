@@ -143,6 +143,7 @@ public static class RenderBench
         var passTimes = new List<double>(frames);
         var updateTimes = new List<double>(frames);
         var draws = new List<int>(frames);
+        var particles = new List<int>(frames);
         int refreshes = 0;
         // Frames whose pass allocated at all: a few means first sights (a mesh uploaded, a list grown), all means a leak.
         int allocatingFrames = 0;
@@ -152,8 +153,35 @@ public static class RenderBench
         // All threads' CPU time: the software rasteriser's workers included, and steadier than wall time on a busy machine.
         TimeSpan cpuAtStart = default, cpuAtEnd = default;
         using var process = Process.GetCurrentProcess();
+        // "--explosions N": N blasts (fireball, smoke, embers) go off together in front of the camera, again every
+        // 45 frames: the big explosion whose see-through dust fills the screen many times over.
+        int explosions = IntArg(args, "--explosions", 0);
+        var blasts = new List<Sundown.Platform.Rendering.ParticleSystem>();
         host.AfterFrame = frame =>
         {
+            if (explosions > 0 && Sundown.Platform.Rendering.Camera.Main is { } view)
+            {
+                if (blasts.Count == 0)
+                {
+                    var holder = new GameObject("Bench blasts");
+                    var rng = new Random(5);
+                    var at = System.Numerics.Vector3.Zero;
+                    for (int i = 0; i < explosions; i++)
+                    {
+                        var spot = new GameObject("Blast " + i, holder.Transform);
+                        spot.Transform.Position = at + new System.Numerics.Vector3((float)rng.NextDouble() * 8f - 4f, (float)rng.NextDouble() * 3f - 1f, (float)rng.NextDouble() * 6f - 3f);
+                        blasts.Add(Sundown.Game.Content.Effects.EffectPresets.Explosion(spot.Transform));
+                    }
+                }
+                if (frame % 45 == 0)
+                {
+                    // In front of the camera as it stands now, on the ground ahead.
+                    var holder = blasts[0].Transform.Parent!.Parent!;
+                    holder.Position = view.Transform.Position + view.Transform.Forward * 9f - view.Transform.Position with { X = 0f, Z = 0f } * 0.5f;
+                    foreach (var b in blasts)
+                        Sundown.Game.Content.Effects.EffectPresets.PlayAll(b);
+                }
+            }
             if (frame == 2)
             {
                 // Switches for finding out what each stage costs.
@@ -185,6 +213,7 @@ public static class RenderBench
                 passTimes.Add(timed.LastMs);
                 updateTimes.Add(host.LastUpdateMs);
                 draws.Add(bare ? bareRaylib.DrawCalls : scene.Stats.DrawCalls + scene.Stats.ShadowDrawCalls);
+                particles.Add(bare ? 0 : scene.Stats.Particles);
                 refreshes += scene.Stats.ShadowRefreshes;
                 if (timed.LastAllocatedBytes > 0) allocatingFrames++;
                 copied.Add(scene.Stats.ShadowCopiedTexels);
@@ -219,12 +248,13 @@ public static class RenderBench
         updateTimes.Sort();
         draws.Sort();
         copied.Sort();
+        particles.Sort();
         var s = string.Create(CultureInfo.InvariantCulture,
             $"{label}: {setup.What} {setup.Width}x{setup.Height}, {times.Count} frames: frame median {times[times.Count / 2]:0.00} ms, p95 {times[(int)(times.Count * 0.95)]:0.00} ms, p99 {times[(int)(times.Count * 0.99)]:0.00} ms; " +
             $"engine update median {updateTimes[updateTimes.Count / 2]:0.00} ms, pass CPU median {passTimes[passTimes.Count / 2]:0.00} ms, all threads' CPU {(cpuAtEnd - cpuAtStart).TotalMilliseconds / frames:0.00} ms/frame, pass allocations {(timed.AllocatedBytes - allocAtStart) / (double)times.Count:0.#} bytes/frame (in {allocatingFrames} frames); draw calls per frame {draws[draws.Count / 2]}");
         if (!bare)
             s += string.Create(CultureInfo.InvariantCulture,
-                $" ({scene.Stats.ShadowDrawCalls} of them shadow), static shadow redrawn in {refreshes} frames, shadow texels copied median {(copied.Count > 0 ? copied[copied.Count / 2] : 0)}, static batches {scene.Stats.StaticBatches}, triangles {scene.Stats.Triangles}, culled {scene.Stats.Culled}, particles {scene.Stats.Particles}, uploads {scene.Stats.Uploads}");
+                $" ({scene.Stats.ShadowDrawCalls} of them shadow), static shadow redrawn in {refreshes} frames, shadow texels copied median {(copied.Count > 0 ? copied[copied.Count / 2] : 0)}, static batches {scene.Stats.StaticBatches}, triangles {scene.Stats.Triangles}, culled {scene.Stats.Culled}, particles median {(particles.Count > 0 ? particles[particles.Count / 2] : 0)} max {(particles.Count > 0 ? particles[^1] : 0)}, uploads {scene.Stats.Uploads}");
         if (bare) s += $", triangles {bareRaylib.Indices / 3}";
         Console.WriteLine(s);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

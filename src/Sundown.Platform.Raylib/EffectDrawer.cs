@@ -78,7 +78,7 @@ internal sealed unsafe class EffectDrawer : IDisposable
         var up = ct.Up;
         var camPos = ct.Position;
 
-        DrawParticles(world, right, up, camPos, stats);
+        DrawParticles(world, cam, right, up, camPos, stats);
         DrawTrails(world, camPos);
         DrawLines(world, camPos);
         DrawSprites(world, right, up);
@@ -113,9 +113,44 @@ internal sealed unsafe class EffectDrawer : IDisposable
         Vertex(centre - ax + ay, 0f, 1f, c);
     }
 
-    private void DrawParticles(RenderWorld world, Vector3 right, Vector3 up, Vector3 camPos, RenderStats stats)
+    /// <summary>
+    /// Screens' worth of particles a frame may fill (the sum of every particle's share of the screen). PERF: a
+    /// particle costs the pixels it covers, each blended over what is behind it; a few dozen blasts at once put
+    /// thousands of large see-through puffs over the whole screen, many times over. Past this budget the drawer
+    /// draws an even share of each effect's particles, each that much more opaque, so the cloud looks as dense
+    /// and costs no more than the budget.
+    /// </summary>
+    public const float FillBudget = 6f;
+
+    /// <summary>The tallest a single particle is drawn, as a share of the screen's height (a puff right at the lens).</summary>
+    public const float MaxParticleHeight = 0.6f;
+
+    private void DrawParticles(RenderWorld world, Camera cam, Vector3 right, Vector3 up, Vector3 camPos, RenderStats stats)
     {
         var systems = world.ParticleSystems;
+        var forward = cam.Transform.Forward;
+        float tanHalf = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        float aspect = MathF.Max(0.01f, cam.Aspect);
+        float maxHalfAt1 = MaxParticleHeight * tanHalf;
+        // First the cover the particles would make, then the share of them that fits the budget.
+        float cover = 0f;
+        for (int s = 0; s < systems.Count; s++)
+        {
+            var ps = systems[s];
+            var parts = ps.Particles;
+            for (int i = 0; i < parts.Length; i++)
+            {
+                ref readonly var p = ref parts[i];
+                float z = Vector3.Dot(ps.WorldPosition(p) - camPos, forward);
+                if (z <= 0.01f)
+                    continue;
+                float h = MathF.Min(p.Size * ps.SizeAt(p.Life) * 0.5f, maxHalfAt1 * z) / (z * tanHalf);
+                cover += h * h / aspect;
+            }
+        }
+        float keep = cover > FillBudget ? FillBudget / cover : 1f;
+        float boost = 1f / keep;
+        stats.ParticleKeep = keep;
         for (int s = 0; s < systems.Count; s++)
         {
             var ps = systems[s];
@@ -126,13 +161,24 @@ internal sealed unsafe class EffectDrawer : IDisposable
             Blend(ps.Additive);
             Rlgl.SetTexture(ps.Texture is null ? dotTex : gpu.Texture(ps.Texture));
             Rlgl.Begin(DrawMode.Quads);
+            // Which particles are drawn: an even spread through the effect, the same ones from frame to frame.
+            float pick = s * 0.318f;
             for (int i = 0; i < parts.Length; i++)
             {
+                pick += 0.618034f;
+                pick -= MathF.Floor(pick);
+                if (pick >= keep)
+                    continue;
                 ref readonly var p = ref parts[i];
                 float life = p.Life;
                 var c = ps.ColorAt(life);
-                float half = p.Size * ps.SizeAt(life) * 0.5f;
+                if (boost > 1f)
+                    c = c with { A = MathF.Min(1f, c.A * boost) };
                 var pos = ps.WorldPosition(p);
+                float z = Vector3.Dot(pos - camPos, forward);
+                if (z <= 0.01f)
+                    continue;
+                float half = MathF.Min(p.Size * ps.SizeAt(life) * 0.5f, maxHalfAt1 * z);
                 Vector3 ax, ay;
                 if (ps.Stretch > 0f && p.Velocity.LengthSquared() > 1e-6f)
                 {

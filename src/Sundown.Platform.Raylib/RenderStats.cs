@@ -21,6 +21,9 @@ public sealed class RenderStats
 
     public int Particles { get; internal set; }
 
+    /// <summary>The share of the particles drawn this frame (1 unless their cover passed the fill budget).</summary>
+    public float ParticleKeep { get; internal set; } = 1f;
+
     /// <summary>Mesh and texture uploads since the pass started (steady frames add none).</summary>
     public int Uploads { get; internal set; }
 
@@ -33,5 +36,6 @@ public sealed class RenderStats
         Triangles = 0;
         Culled = 0;
         Particles = 0;
+        ParticleKeep = 1f;
     }
 }
