@@ -35,8 +35,13 @@ public static class AutoplayHead
         StartAt(host.Engine, first);
         host.Start(new SundownGame(GameFor(options)));
         var run = new AutoplayRun(host, new AutoplayPlayer(host.Engine, skill, options.Seed));
+        using var experience = options.Stats ? new ExperienceCheck(host.Engine) : null;
         if (options.Stats)
+        {
             run.Stats = new AutoplayStats();
+            run.Experience = experience;
+            run.OnExperience = PrintExperience;
+        }
         run.Play(last, r => Console.WriteLine(r.ToString()));
         Sundown.Game.Replay.ReplaySession.Of(host.Engine)?.EndRecording();
         return Ended(run);
@@ -55,8 +60,13 @@ public static class AutoplayHead
         StartAt(engine, first);
         var player = new AutoplayPlayer(engine, skill, options.Seed);
         var run = new AutoplayRun(engine, player);
+        using var experience = options.Stats ? new ExperienceCheck(engine) : null;
         if (options.Stats)
+        {
             run.Stats = new AutoplayStats();
+            run.Experience = experience;
+            run.OnExperience = PrintExperience;
+        }
         window.FixedStep = true;
         window.Unthrottled = options.Fast;
         window.DrawEvery = options.DrawEvery;
@@ -165,6 +175,12 @@ public static class AutoplayHead
                 }
             },
         };
+    }
+
+    private static void PrintExperience(string verdict, ExperienceFigures figures)
+    {
+        Console.WriteLine(verdict);
+        Console.WriteLine(figures.FiguresLine);
     }
 
     private static int Ended(AutoplayRun run)

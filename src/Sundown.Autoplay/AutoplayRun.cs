@@ -120,6 +120,7 @@ public sealed class AutoplayRun
             }
             int level = PlayerData.CurrentLevel;
             Stats?.TakeMemory(level);
+            Experience?.Begin(level);
             PlayingLevel = level;
             int coinsBefore = PlayerData.Coins;
             double start = GameTime;
@@ -131,11 +132,14 @@ public sealed class AutoplayRun
                 if (GameTime - start > LevelTimeout)
                 {
                     Report(onLevel, level, false, start, coinsBefore);
+                    if (Experience is { } stalled)
+                        OnExperience?.Invoke(stalled.End(), stalled.Last!);
                     Stall($"level {level} took over {LevelTimeout} s ({WhereInTheFight()})");
                     yield break;
                 }
                 Look();
                 yield return true;
+                Experience?.Observe();
             }
             float time = (float)(GameTime - start);
             // The reward lands when the player leaves the menu: follow him out of it.
@@ -149,6 +153,8 @@ public sealed class AutoplayRun
             yield return false;
             PlayingLevel = 0;
             Report(onLevel, level, won, start, coinsBefore, time);
+            if (Experience is { } experience)
+                OnExperience?.Invoke(experience.End(), experience.Last!);
             if (level >= last)
             {
                 if (Stats is not null)
@@ -202,6 +208,12 @@ public sealed class AutoplayRun
     /// collection) as each fight begins, and once more as the level after the last one begins.
     /// </summary>
     public AutoplayStats? Stats { get; set; }
+
+    /// <summary>When set, each level is also watched as a player would see it (<see cref="ExperienceCheck"/>).</summary>
+    public ExperienceCheck? Experience { get; set; }
+
+    /// <summary>Called with the verdict line and the figures of each level the experience check watched.</summary>
+    public Action<string, ExperienceFigures>? OnExperience { get; set; }
 
     /// <summary>Where a stalled fight stood: its phase, the piece in play and who is left.</summary>
     private static string WhereInTheFight()

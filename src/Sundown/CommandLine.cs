@@ -66,7 +66,8 @@ public sealed class CommandLine
           --fast                   with --autoplay in the window: no frame-rate cap
           --draw-every N           with --autoplay in the window: draw one frame in N (pictures are always drawn)
           --stats                  with --autoplay: end with the whole run's frame costs, gen0 collections and the
-                                   managed memory as each level began (after a full collection)
+                                   managed memory as each level began (after a full collection); after each level
+                                   "experience level N: ok" or what a player would notice broke, and its figures
           --window WxH             window size in pixels (540x960 unless given; the editor opens 1600x900);
                                    a size larger than the screen is shrunk to fit it, its shape kept
           --scene NAME             start in that scene

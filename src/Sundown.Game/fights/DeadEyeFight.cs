@@ -278,6 +278,8 @@ public sealed class DeadEyeFight : GameplayPiece
             }
             isSuccessfullAttack = true;
         }
+        if (target.IsIndestructable)
+            hitsOnUnbreakable++;
         target.TakeDamage(ShotDamage, true);
         if (!target.IsIndestructable)
         {

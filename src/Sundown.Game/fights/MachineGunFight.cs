@@ -151,6 +151,8 @@ public sealed class MachineGunFight : GameplayPiece
         var target = hits[first].Collider.GetComponent<Damageable>();
         if (target is null || !target.IsAlive)
             return;
+        if (target.IsIndestructable)
+            hitsOnUnbreakable++;
         hitsLanded++;
         float damage = c.Loadout.FirePower;
         target.TakeDamage(damage, true);

@@ -253,6 +253,8 @@ public sealed class NormalFight : GameplayPiece
         float damage = c.Loadout.FirePower;
         var fight = c.CurrentFight;
         // The last enemy's death waits for the camera to reach him.
+        if (target.IsIndestructable)
+            hitsOnUnbreakable++;
         bool sendEvent = !(target.WillDie(damage) && fight is not null && fight.IsLastEnemy());
         target.TakeDamage(damage, sendEvent);
         if (target.GameObject.Name == "Head")

@@ -144,6 +144,10 @@ public sealed class Cowboy : Component
 
     private void Cowboy_OnFired()
     {
+        // A shot still in the clip of a man who has just been killed never leaves his gun: its bang would cut off
+        // his death cry on the same voice.
+        if (IsDeadByHealth)
+            return;
         fireIndex++;
         if (fireIndex >= gunshotFires.Length)
             fireIndex = 0;

@@ -12,6 +12,9 @@ public abstract class GameplayPiece : Component
     /// <summary>The gunfight controller that drives this piece, set in the scene; the piece sees only this much of it.</summary>
     public IGunfightController? core;
 
+    /// <summary>Hits this piece landed on something that cannot break, for the tests and the autoplay's checks.</summary>
+    public int hitsOnUnbreakable;
+
     /// <summary>Called once per frame on the active piece while the gunfight controller runs.</summary>
     public abstract void UpdateGameplay();
 
