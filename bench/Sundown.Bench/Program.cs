@@ -22,6 +22,8 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
     ["campaign"] = CampaignBench.Run,
     // Damaged built-in levels through the real loader and a few seconds of fight: fuzz [--tries N] [--first K].
     ["fuzz"] = LoaderFuzzBench.Run,
+    // Recording cost per frame, replay size per minute, playback check and reader fuzz: replay [N] [--mutations M].
+    ["replay"] = ReplayBench.Run,
     // The level editor under random input: editor-storm [--minutes M] [--seed S].
     ["editor-storm"] = EditorStormBench.Run,
     // Window benchmarks: run under xvfb-run (or on a desktop); they say "skipped" without a display.
@@ -40,7 +42,7 @@ var benches = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
 
 // Numbers after a name are that benchmark's own arguments (level numbers), not names.
 var chosen = args.Length == 0
-    ? benches.Keys.Where(k => !k.StartsWith("render", StringComparison.Ordinal) && !k.StartsWith("startup", StringComparison.Ordinal) && k != "level" && k != "load" && k != "campaign" && k != "fuzz" && k != "editor-storm" && k != "editor-open").ToArray()
+    ? benches.Keys.Where(k => !k.StartsWith("render", StringComparison.Ordinal) && !k.StartsWith("startup", StringComparison.Ordinal) && k != "level" && k != "load" && k != "campaign" && k != "fuzz" && k != "replay" && k != "editor-storm" && k != "editor-open").ToArray()
     : args.TakeWhile(a => !a.StartsWith('-')).Where(a => !char.IsAsciiDigit(a[0])).ToArray();
 foreach (var name in chosen)
 {

@@ -55,11 +55,15 @@ public sealed class InputFrameCodec
         if (BitConverter.SingleToInt32Bits(frameSeconds) != BitConverter.SingleToInt32Bits(dt)) flags |= DtBit;
         if (pos != pointer || !Same(pos, pointer)) flags |= PointerBit;
         if (!Same(delta, pos - pointer)) flags |= DeltaBit;
+        // PERF: most frames touch no key; the span checks are vectorised, the per-key walk only runs when one changed.
         int keys = 0;
-        for (int i = 0; i < keysH.Length; i++)
+        if (!keysH.AsSpan().SequenceEqual(keyHeld) || keysD.AsSpan().IndexOf(true) >= 0 || keysU.AsSpan().IndexOf(true) >= 0)
         {
-            if (keysH[i] != keyHeld[i] || keysD[i] || keysU[i])
-                keys++;
+            for (int i = 0; i < keysH.Length; i++)
+            {
+                if (keysH[i] != keyHeld[i] || keysD[i] || keysU[i])
+                    keys++;
+            }
         }
         if (keys > 0) flags |= KeysBit;
         int mouse = 0;
@@ -71,10 +75,13 @@ public sealed class InputFrameCodec
         if (mouse != mousePrev) flags |= MouseBit;
         var finger = input.PadFinger;
         int padButtons = 0, axisMask = 0;
-        for (int i = 0; i < pH.Length; i++)
+        if (!pH.AsSpan().SequenceEqual(padHeld) || pD.AsSpan().IndexOf(true) >= 0 || pU.AsSpan().IndexOf(true) >= 0)
         {
-            if (pH[i] != padHeld[i] || pD[i] || pU[i])
-                padButtons++;
+            for (int i = 0; i < pH.Length; i++)
+            {
+                if (pH[i] != padHeld[i] || pD[i] || pU[i])
+                    padButtons++;
+            }
         }
         for (int i = 0; i < ax.Length; i++)
         {
@@ -135,7 +142,8 @@ public sealed class InputFrameCodec
         // Remember this frame for the next.
         dt = frameSeconds;
         pointer = pos;
-        Array.Copy(keysH, keyHeld, keyHeld.Length);
+        if (keys > 0)
+            Array.Copy(keysH, keyHeld, keyHeld.Length);
         Array.Copy(mH, mouseHeld, mouseHeld.Length);
         Array.Copy(pH, padHeld, padHeld.Length);
         Array.Copy(ax, axes, axes.Length);
@@ -271,17 +279,19 @@ public sealed class InputFrameCodec
 
     private static int Index(ref ReplayReader r, int count, string what, int frame)
     {
+        string at = r.At;
         int i = r.U8(what);
         if (i >= count)
-            throw Bad(frame, ref r, what, $"a number below {count}");
+            throw Bad(frame, at, what, $"a number below {count}");
         return i;
     }
 
     private static int Edges(ref ReplayReader r, int frame)
     {
+        string at = r.At;
         int bits = r.U8("a button's state");
         if (bits > 7)
-            throw Bad(frame, ref r, "a button's state", "3 bits (held, down, up)");
+            throw Bad(frame, at, "a button's state", "3 bits (held, down, up)");
         return bits;
     }
 
@@ -289,10 +299,13 @@ public sealed class InputFrameCodec
     {
         if (!float.IsFinite(v) || v < min || v > max)
             throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture,
-                $"frame {frame} ({r.At}): {what} is {v} ({min} to {max} expected)"));
+                $"frame {frame} (the 4 bytes before {r.At}): {what} is {v} ({min} to {max} expected)"));
         return v;
     }
 
     private static ReplayFormatException Bad(int frame, ref ReplayReader r, string what, string expected) =>
-        new(string.Create(CultureInfo.InvariantCulture, $"frame {frame} ({r.At}): {what} is not valid ({expected} expected)"));
+        Bad(frame, r.At, what, expected);
+
+    private static ReplayFormatException Bad(int frame, string at, string what, string expected) =>
+        new(string.Create(CultureInfo.InvariantCulture, $"frame {frame} ({at}): {what} is not valid ({expected} expected)"));
 }

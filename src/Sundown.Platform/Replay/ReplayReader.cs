@@ -63,9 +63,12 @@ public ref struct ReplayReader
     {
         int at = Position;
         int n = I32(field + " length");
-        if (n < 0 || n > max || n > Remaining)
+        if (n >= 0 && n <= max && n > Remaining)
             throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture,
-                $"byte {baseOffset + at} of {where}: {field} length {n} is not possible (0 to {Math.Min(max, Remaining)} expected)"));
+                $"{where} ends at byte {baseOffset + data.Length}, inside {field} (its length at byte {baseOffset + at} says {n} bytes, {Remaining} left): the file is cut short"));
+        if (n < 0 || n > max)
+            throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture,
+                $"byte {baseOffset + at} of {where}: {field} length {n} is not possible (0 to {max} expected)"));
         return n;
     }
 
