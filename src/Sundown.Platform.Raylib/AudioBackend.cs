@@ -98,8 +98,15 @@ public sealed unsafe class AudioBackend : IBackendPass
         for (int i = 0; i < streaming.Count; i++)
         {
             var v = streaming[i];
-            if (v.MainKind == VoiceKind.Stream)
-                Rl.UpdateMusicStream(v.Music);
+            if (v.MainKind != VoiceKind.Stream)
+                continue;
+            // A stopped loop has faded out by now; only then does it really stop.
+            if (v.StreamStopAt != 0 && now >= v.StreamStopAt)
+            {
+                v.StreamStopAt = 0;
+                Rl.StopMusicStream(v.Music);
+            }
+            Rl.UpdateMusicStream(v.Music);
         }
     }
 
@@ -203,7 +210,10 @@ public sealed unsafe class AudioBackend : IBackendPass
             v.Volume = v.Pitch = -1f;
             if (v.MainKind == VoiceKind.Stream)
             {
+                // A loop asked for again (while it was fading out, or playing on) starts over at full level.
+                v.StreamStopAt = 0;
                 Rl.StopMusicStream(v.Music);
+                v.StreamFade?.Fade.Open();
             }
             else
             {
@@ -264,6 +274,9 @@ public sealed unsafe class AudioBackend : IBackendPass
                 return false;
             v.Music = music.Value;
             v.MainKind = VoiceKind.Stream;
+            v.StreamFade = new AliasFade();
+            v.StreamStopAt = 0;
+            Rl.AttachAudioStreamProcessor(v.Music.Stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)v.StreamFade.Function);
             streaming.Add(v);
         }
         else
@@ -352,7 +365,16 @@ public sealed unsafe class AudioBackend : IBackendPass
             return;
         if (v.MainKind == VoiceKind.Stream)
         {
-            Rl.StopMusicStream(v.Music);
+            // A loop fades out and is stopped once silent (Frame); one that is not sounding stops now.
+            if (v.StreamFade is not null && Rl.IsMusicStreamPlaying(v.Music))
+            {
+                v.StreamFade.Fade.Close();
+                v.StreamStopAt = Stopwatch.GetTimestamp() + FadeTicks;
+            }
+            else
+            {
+                Rl.StopMusicStream(v.Music);
+            }
         }
         else
         {
@@ -374,7 +396,11 @@ public sealed unsafe class AudioBackend : IBackendPass
                 break;
             case VoiceKind.Stream:
                 Rl.StopMusicStream(v.Music);
+                if (v.StreamFade is not null)
+                    Rl.DetachAudioStreamProcessor(v.Music.Stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)v.StreamFade.Function);
                 Rl.UnloadMusicStream(v.Music);
+                v.StreamFade = null;
+                v.StreamStopAt = 0;
                 streaming.Remove(v);
                 break;
         }
@@ -436,6 +462,8 @@ public sealed unsafe class AudioBackend : IBackendPass
         public AudioClip? Clip;
         public Sound Alias;
         public Music Music;
+        public AliasFade? StreamFade;
+        public long StreamStopAt;
         public int PlayId;
         public bool MainPaused;
         public float Volume = -1f;
