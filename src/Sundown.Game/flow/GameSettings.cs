@@ -19,6 +19,7 @@ public static class GameSettings
     public const string KEY_ANALYTICS = GAHelper.KEY_ANALYTICS;
     public const string KEY_GAME_SPEED = "opt_speed";
     public const string KEY_COLOUR_BLIND = "opt_cb";
+    public const string KEY_CAPTIONS = "opt_captions";
 
     /// <summary>The slower-game assist's steps, in percent of the designed speed.</summary>
     public static readonly int[] GameSpeeds = { 100, 75, 50 };
@@ -98,6 +99,13 @@ public static class GameSettings
     {
         get => Store.GetInt(KEY_COLOUR_BLIND, 0) != 0;
         set => Store.SetInt(KEY_COLOUR_BLIND, value ? 1 : 0);
+    }
+
+    /// <summary>Captions for the sounds that tell the player something (the bell, a fuse, the empty click).</summary>
+    public static bool CaptionsOn
+    {
+        get => Store.GetInt(KEY_CAPTIONS, 0) != 0;
+        set => Store.SetInt(KEY_CAPTIONS, value ? 1 : 0);
     }
 
     /// <summary>Whether progression events are written to the local analytics file (the helper's own switch).</summary>

@@ -17,6 +17,7 @@ public sealed class SettingsWindow : Component
     public Toggle? analyticsToggle;
     public Text? gameSpeedText;
     public Toggle? colourBlindToggle;
+    public Toggle? captionsToggle;
     public Slider? masterSlider;
     public Slider? musicSlider;
     public Slider? effectsSlider;
@@ -53,6 +54,7 @@ public sealed class SettingsWindow : Component
         cameraShakeToggle?.SetIsOnWithoutNotify(GameSettings.CameraShake);
         analyticsToggle?.SetIsOnWithoutNotify(GameSettings.Analytics);
         colourBlindToggle?.SetIsOnWithoutNotify(GameSettings.ColourBlindSafe);
+        captionsToggle?.SetIsOnWithoutNotify(GameSettings.CaptionsOn);
         ShowVolume(masterSlider, masterText, GameSettings.MasterVolume);
         ShowVolume(musicSlider, musicText, GameSettings.MusicVolume);
         ShowVolume(effectsSlider, effectsText, GameSettings.EffectsVolume);
@@ -82,6 +84,8 @@ public sealed class SettingsWindow : Component
     public void Analytics_Changed(bool on) => GameSettings.Analytics = on;
 
     public void ColourBlind_Changed(bool on) => GameSettings.ColourBlindSafe = on;
+
+    public void Captions_Changed(bool on) => GameSettings.CaptionsOn = on;
 
     /// <summary>Steps the slower-game assist: 100% → 75% → 50% → 100%.</summary>
     public void GameSpeed_Click()

@@ -135,6 +135,7 @@ public sealed class AudioSource : Component
         position = 0;
         justStarted = true;
         PlayId = Interlocked.Increment(ref nextPlayId);
+        system?.NotifyStarted(this, clip);
     }
 
     /// <summary>
@@ -165,6 +166,7 @@ public sealed class AudioSource : Component
             oneShots[furthest] = voice;
         }
         paused = false;
+        system?.NotifyStarted(this, oneShot);
     }
 
     /// <summary>Holds the clip and the one-shots where they are; <see cref="UnPause"/> or <see cref="Play"/> go on.</summary>

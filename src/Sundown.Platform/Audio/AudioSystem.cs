@@ -22,6 +22,11 @@ public sealed class AudioSystem : IEngineService
     /// <summary>Raised when a source leaves the list (disabled, hidden or destroyed), so a backend can free its voices.</summary>
     public event Action<AudioSource>? SourceRemoved;
 
+    /// <summary>A clip began to play on a source (its own clip or a one-shot over it): what captions listen to.</summary>
+    public event Action<AudioSource, AudioClip>? ClipStarted;
+
+    internal void NotifyStarted(AudioSource source, AudioClip clip) => ClipStarted?.Invoke(source, clip);
+
     /// <summary>The listener's volume, 0..1: 0 silences everything (the settings' sound switch).</summary>
     public float MasterVolume
     {

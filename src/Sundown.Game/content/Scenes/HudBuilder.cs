@@ -50,6 +50,15 @@ public static class HudBuilder
         var canvas = UiBuild.CreateCanvas("HUD", sortOrder: SortOrder, parent: parent);
         var ui = canvas.GameObject.AddComponent<UI>();
 
+        // Captions of the sounds that carry information, low on the screen above the magazine, over every scene.
+        var captions = canvas.GameObject.AddComponent<CaptionBoard>();
+        var captionBack = canvas.AddRect("Caption", new Color(0f, 0f, 0f, 0.6f)).Size(900f, 90f).Anchor(TextAnchor.LowerCenter, 0f, 330f);
+        captionBack.RaycastTarget = false;
+        captions.line = captionBack.Caption(string.Empty, 48f, Cream).Fill();
+        captions.line.RaycastTarget = false;
+        captions.holder = captionBack.GameObject;
+        captions.holder.SetActive(false);
+
         // In play: pause button and reticle.
         var hud = canvas.AddElement("HUD Root").Fill();
         ui.hud = hud.GameObject;

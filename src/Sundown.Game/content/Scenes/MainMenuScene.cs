@@ -107,14 +107,16 @@ public static class MainMenuScene
         (window.masterSlider, window.masterText) = AddVolume(panel, "Master volume", window.Master_Changed, -480f);
         (window.musicSlider, window.musicText) = AddVolume(panel, "Music", window.Music_Changed, -620f);
         (window.effectsSlider, window.effectsText) = AddVolume(panel, "Effects", window.Effects_Changed, -760f);
-        window.fullscreenToggle = panel.AddToggle("Fullscreen", false, window.Fullscreen_Changed, 760f, 80f).Anchor(TextAnchor.UpperCenter, 0f, -895f);
-        window.cameraShakeToggle = panel.AddToggle("Camera shake", true, window.CameraShake_Changed, 760f, 80f).Anchor(TextAnchor.UpperCenter, 0f, -980f);
-        window.colourBlindToggle = panel.AddToggle("Colour-blind friendly aim", false, window.ColourBlind_Changed, 760f, 80f).Anchor(TextAnchor.UpperCenter, 0f, -1065f);
-        window.analyticsToggle = panel.AddToggle("Play statistics (local file)", true, window.Analytics_Changed, 760f, 80f).Anchor(TextAnchor.UpperCenter, 0f, -1150f);
-        var speed = Button(panel, "Game speed", window.GameSpeed_Click, Tint.Brown, 760f, 84f).Anchor(TextAnchor.UpperCenter, 0f, -1235f);
+        window.fullscreenToggle = panel.AddToggle("Fullscreen", false, window.Fullscreen_Changed, 760f, 80f).Anchor(TextAnchor.UpperCenter, 0f, -890f);
+        window.cameraShakeToggle = panel.AddToggle("Camera shake", true, window.CameraShake_Changed, 760f, 80f).Anchor(TextAnchor.UpperCenter, 0f, -975f);
+        window.colourBlindToggle = panel.AddToggle("Colour-blind friendly aim", false, window.ColourBlind_Changed, 760f, 80f).Anchor(TextAnchor.UpperCenter, 0f, -1060f);
+        window.captionsToggle = panel.AddToggle("Captions for sounds", false, window.Captions_Changed, 760f, 80f).Anchor(TextAnchor.UpperCenter, 0f, -1145f);
+        window.analyticsToggle = panel.AddToggle("Play statistics (local file)", true, window.Analytics_Changed, 760f, 80f).Anchor(TextAnchor.UpperCenter, 0f, -1230f);
+        // The bottom row: the slower-game assist beside Close.
+        var speed = Button(panel, "Game speed", window.GameSpeed_Click, Tint.Brown, 470f, 120f).Anchor(TextAnchor.LowerCenter, -195f, 40f);
         window.gameSpeedText = speed.GetComponentInChildren<Text>();
 
-        Button(panel, "Close", window.CloseButton_Click, Tint.Red, 420f, 130f).Anchor(TextAnchor.LowerCenter, 0f, 26f).Says(ButtonSound.Back);
+        Button(panel, "Close", window.CloseButton_Click, Tint.Red, 330f, 120f).Anchor(TextAnchor.LowerCenter, 250f, 40f).Says(ButtonSound.Back);
         modal.GameObject.SetActive(false);
         return window;
     }
