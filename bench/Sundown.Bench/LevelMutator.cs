@@ -13,11 +13,18 @@ public sealed class LevelMutator
 {
     private const int LinesPerRecord = 15;
 
-    private static readonly string[] Numbers =
+    // Numbers a level may hold, at and near the edges of what the reader takes: these build and must then play.
+    private static readonly string[] Playable =
     {
-        "0", "-0", "1E-30", "1E+38", "-1E+38", "3E+38", "1E+30", "NaN", "Infinity", "1e39", "", "x", "1,5",
-        "0.001", "0.0009", "1000", "1001", "0.1", "0.09", "10", "10.01", "10000", "-10000", "10001", "3600", "-3601",
-        "1E+07", "-2", "0.5", "2", "50", "-50", "180", "359.9",
+        "0", "-0", "0.001", "1000", "0.1", "10", "10000", "-10000", "9999.99", "3600", "-3600", "1E-07", "0.5",
+        "2", "50", "-50", "180", "359.9", "-2", "1.192093E-07",
+    };
+
+    // Numbers no level can mean, or text that is no number.
+    private static readonly string[] Unplayable =
+    {
+        "1E-30", "1E+38", "-1E+38", "3E+38", "1E+30", "NaN", "Infinity", "1e39", "", "x", "1,5", "0.0009", "1001",
+        "0.09", "10.01", "10001", "-3601", "1E+07",
     };
 
     private static readonly string[] Integers = { "0", "1", "2", "3", "4", "7", "-1", "99", "2147483647", "-2147483648", "999999999999", "x" };
@@ -25,6 +32,7 @@ public sealed class LevelMutator
     private const string InfoAlphabet = "0123456789TF-,.:ixnfo ";
 
     private readonly Random random;
+    private bool playable;
 
     public LevelMutator(int seed) => random = new Random(seed);
 
@@ -35,9 +43,17 @@ public sealed class LevelMutator
         bool endsWithBreak = lines.Count > 0 && lines[^1].Length == 0;
         if (endsWithBreak)
             lines.RemoveAt(lines.Count - 1);
+        // Half the files are damaged only in ways a level may be (numbers at the edges of their ranges, flags, digits,
+        // records moved or doubled): those build, and their fight is what is tried.
+        playable = random.Next(2) == 0;
         int edits = 1 + random.Next(4);
         for (int e = 0; e < edits && lines.Count > 0; e++)
-            Edit(lines);
+        {
+            if (playable)
+                EditPlayably(lines);
+            else
+                Edit(lines);
+        }
         var sb = new StringBuilder(text.Length + 256);
         foreach (var l in lines)
             sb.Append(l).Append("\r\n");
@@ -119,10 +135,55 @@ public sealed class LevelMutator
         }
     }
 
+    private void EditPlayably(List<string> lines)
+    {
+        int records = lines.Count / LinesPerRecord;
+        if (records == 0)
+            return;
+        int at = random.Next(records) * LinesPerRecord;
+        switch (random.Next(10))
+        {
+            case < 4:
+            {
+                int[] numberLines = { 5, 6, 7, 9 };
+                lines[at + numberLines[random.Next(numberLines.Length)]] = PlayableNumber(10000f);
+                break;
+            }
+            case 4:
+            {
+                float min = lines[at + 1] == "3" ? 0.1f : 0.001f, max = lines[at + 1] == "3" ? 10f : 1000f;
+                lines[at + 11] = random.Next(2) == 0 ? (random.Next(2) == 0 ? min : max).ToString("G7", CultureInfo.InvariantCulture)
+                    : (min + (float)random.NextDouble() * (max - min)).ToString("G7", CultureInfo.InvariantCulture);
+                break;
+            }
+            case < 8:
+                lines[at + 13] = MutateInfo(lines[at + 13]);
+                break;
+            default:
+            {
+                int other = random.Next(records) * LinesPerRecord;
+                var block = lines.GetRange(at, LinesPerRecord);
+                if (random.Next(2) == 0)
+                    lines.InsertRange(other, block);
+                else
+                {
+                    lines.RemoveRange(at, LinesPerRecord);
+                    lines.InsertRange(Math.Min(other, lines.Count), block);
+                }
+                break;
+            }
+        }
+    }
+
+    private string PlayableNumber(float limit) => random.Next(3) == 0
+        ? Playable[random.Next(Playable.Length)]
+        : ((random.NextDouble() * 2 - 1) * limit * Math.Pow(10, -random.Next(0, 5))).ToString("G7", CultureInfo.InvariantCulture);
+
     private string NumberValue() => random.Next(4) switch
     {
-        0 => ((random.NextDouble() - 0.5) * Math.Pow(10, random.Next(-6, 7))).ToString("G7", CultureInfo.InvariantCulture),
-        _ => Numbers[random.Next(Numbers.Length)],
+        0 => ((random.NextDouble() - 0.5) * Math.Pow(10, random.Next(-6, 5))).ToString("G7", CultureInfo.InvariantCulture),
+        1 => Unplayable[random.Next(Unplayable.Length)],
+        _ => Playable[random.Next(Playable.Length)],
     };
 
     private string MutateInfo(string info)

@@ -219,7 +219,19 @@ public sealed class LoaderFuzz
 
     private bool refusedNow;
 
-    private void BuildFailed(LevelEnvironment environment, string message) => refusedNow = true;
+    private readonly Dictionary<string, int> refusals = new(StringComparer.Ordinal);
+
+    /// <summary>Why levels were refused, by the kind of reason (numbers and quotes taken out).</summary>
+    public IReadOnlyDictionary<string, int> Refusals => refusals;
+
+    private void BuildFailed(LevelEnvironment environment, string message)
+    {
+        refusedNow = true;
+        int at = message.IndexOf(": ", message.IndexOf("stopped", StringComparison.Ordinal) + 1, StringComparison.Ordinal);
+        var reason = at >= 0 ? message[(at + 2)..] : message;
+        reason = System.Text.RegularExpressions.Regex.Replace(reason, "\"[^\"]*\"|-?[0-9][0-9.E+-]*|record [0-9]+ \\([0-9/]+\\): ", "#");
+        refusals[reason] = refusals.GetValueOrDefault(reason) + 1;
+    }
 
     /// <summary>One line of totals.</summary>
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
