@@ -24,7 +24,12 @@ public sealed partial class LevelEditor : Component
     /// <summary>How many children New removes before it gives up on a level root that will not empty.</summary>
     public const int MAX_CLEAR = 1000;
 
-    public static LevelEditor? Instance { get; private set; }
+    /// <summary>The one of this run (each engine's game session keeps its own).</summary>
+    public static LevelEditor? Instance
+    {
+        get => GameSession.Current?.Get<LevelEditor>();
+        private set => GameSession.Current?.Set(value);
+    }
 
     public ObjectPlacer? placer;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.UI;
 using IOPath = System.IO.Path;
@@ -17,7 +18,12 @@ public sealed partial class UI : Component
     /// <summary>Key of the remembered level directory in the store.</summary>
     public const string DIR_KEY = "DIR";
 
-    public static UI? Instance { get; private set; }
+    /// <summary>The one of this run (each engine's game session keeps its own).</summary>
+    public static UI? Instance
+    {
+        get => GameSession.Current?.Get<UI>();
+        private set => GameSession.Current?.Set(value);
+    }
 
     public Menu? menu;
     public MessageBox? messageBox;

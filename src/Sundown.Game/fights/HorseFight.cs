@@ -38,9 +38,13 @@ public sealed class HorseFight : Component
     public const float SideChangeDelay = 0.75f;
     public const float ReAimDelay = 0.1f;
 
-    private static HorseFight? _instance;
 
-    public static HorseFight? Instance => _instance;
+    /// <summary>The chase of this run (each engine's game session keeps its own).</summary>
+    public static HorseFight? Instance
+    {
+        get => GameSession.Current?.Get<HorseFight>();
+        private set => GameSession.Current?.Set(value);
+    }
 
     public HorseLevelContent? level;
 
@@ -110,7 +114,7 @@ public sealed class HorseFight : Component
 
     protected override void Awake()
     {
-        _instance = this;
+        Instance = this;
         applySide = ApplySide;
         aim = _Aim;
         // The controller reads the finger only once the start-up has wired it. A disabled component never
@@ -122,8 +126,8 @@ public sealed class HorseFight : Component
     protected override void OnDestroy()
     {
         Unwire();
-        if (_instance == this)
-            _instance = null;
+        if (Instance == this)
+            Instance = null;
     }
 
     private IEnumerator _StartUp()

@@ -9,7 +9,12 @@ namespace Sundown.Game.Flow;
 /// </summary>
 public sealed class Ads : Component
 {
-    public static Ads? Instance { get; private set; }
+    /// <summary>The one of this run (each engine's game session keeps its own).</summary>
+    public static Ads? Instance
+    {
+        get => GameSession.Current?.Get<Ads>();
+        private set => GameSession.Current?.Set(value);
+    }
 
     public string gameId = "desktop-fake";
     public bool testMode = true;

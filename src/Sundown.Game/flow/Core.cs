@@ -14,7 +14,12 @@ namespace Sundown.Game.Flow;
 /// </summary>
 public sealed partial class Core : Component
 {
-    public static Core? Instance { get; private set; }
+    /// <summary>The one of this run (each engine's game session keeps its own).</summary>
+    public static Core? Instance
+    {
+        get => GameSession.Current?.Get<Core>();
+        private set => GameSession.Current?.Set(value);
+    }
 
     // The concrete controllers (free movement, fist fight, duel) plug in here as their base type.
     public GameplayBase? freeMoveCore;

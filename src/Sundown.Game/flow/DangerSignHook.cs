@@ -10,10 +10,18 @@ namespace Sundown.Game.Flow;
 public static class DangerSignHook
 {
     /// <summary>(target, offset, duration, size) → index of the sign shown, or −1 when none is free.</summary>
-    public static Func<Transform, Vector3, float, float, int>? Show;
+    public static Func<Transform, Vector3, float, float, int>? Show
+    {
+        get => GameSession.Current?.showDangerSign;
+        set => GameSession.Running.showDangerSign = value;
+    }
 
     /// <summary>Takes down the sign of that index.</summary>
-    public static Action<int>? Hide;
+    public static Action<int>? Hide
+    {
+        get => GameSession.Current?.hideDangerSign;
+        set => GameSession.Running.hideDangerSign = value;
+    }
 
     public static int ShowDangerSign(Transform target, Vector3 offset, float duration, float size) =>
         Show?.Invoke(target, offset, duration, size) ?? -1;

@@ -16,7 +16,12 @@ public sealed class GAHelper : Component
     /// <summary>Where early builds kept the switch; read while the new key has never been written.</summary>
     public const string KEY_ANALYTICS_OLD = "analytics";
 
-    public static GAHelper? Instance { get; private set; }
+    /// <summary>The one of this run (each engine's game session keeps its own).</summary>
+    public static GAHelper? Instance
+    {
+        get => GameSession.Current?.Get<GAHelper>();
+        private set => GameSession.Current?.Set(value);
+    }
 
     /// <summary>Where events go; the program installs the local file. Null sends them to the debug log only.</summary>
     public static IAnalyticsService? provider;

@@ -45,48 +45,39 @@ public static partial class PlayerData
     public const int MaxHats = MaxLevel / Constants.TOTAL_LEVELS + 1;
 
     /// <summary>The level being played or prepared; <see cref="Constants.TEST_RUN_LEVEL"/> (−1) during an editor test run.</summary>
-    public static int CurrentLevel = 1;
+    public static int CurrentLevel { get => Run.currentLevel; set => Run.currentLevel = value; }
 
     /// <summary>Path of the level file an editor test run plays.</summary>
-    public static string LevelEditorFile = "";
+    public static string LevelEditorFile { get => Run.levelEditorFile; set => Run.levelEditorFile = value; }
 
     /// <summary>The hero's stats for play. <see cref="ApplyHeroUpgrades"/> fills it from the bought upgrades.</summary>
-    public static HeroInfo heroInfo = new();
+    public static HeroInfo heroInfo { get => Run.heroInfo; set => Run.heroInfo = value; }
 
     /// <summary>When set (an editor test run), this gun replaces the equipped one.</summary>
-    public static StoreDb.GunInfo? helperGunInfo;
+    public static StoreDb.GunInfo? helperGunInfo { get => Run.helperGunInfo; set => Run.helperGunInfo = value; }
 
     /// <summary>The unpacked "_flags" (bit 0 sound on, bit 1 vibration on).</summary>
-    public static BitwiseFlag flag = new(3);
+    public static BitwiseFlag flag { get => Run.flag; set => Run.flag = value; }
 
     /// <summary>The unpacked "_guns": bit i set = gun i owned.</summary>
-    public static BitwiseFlag guns = new(0);
+    public static BitwiseFlag guns { get => Run.guns; set => Run.guns = value; }
 
     /// <summary>
     /// Sets the master audio volume (0 or 1) when the sound switch changes. Installed by the audio system; until
     /// then the switch is only stored.
     /// </summary>
-    public static Action<float>? MasterVolumeHook;
+    public static Action<float>? MasterVolumeHook { get => Run.masterVolumeHook; set => Run.masterVolumeHook = value; }
 
     /// <summary>Requests one heavy haptic pulse (feedback for switching vibration on). Installed by the haptics service.</summary>
-    public static Action? HeavyImpactHook;
+    public static Action? HeavyImpactHook { get => Run.heavyImpactHook; set => Run.heavyImpactHook = value; }
 
-    // The store the flags were unpacked from: a new engine (a new store) unpacks them again before they are used.
-    private static KeyValueStore? loadedFrom;
+    // The store the flags were unpacked from: a new store unpacks them again before they are used.
+    private static KeyValueStore? loadedFrom { get => Run.flagsLoadedFrom; set => Run.flagsLoadedFrom = value; }
+
+    // The run state lives in the running engine's game session.
+    private static GameSession Run => GameSession.Running;
 
     private static KeyValueStore Store => Engine.Current.Store;
-
-    /// <summary>Forgets the run-time state (a new game session, or a test starting afresh). Stored values stay.</summary>
-    public static void ResetRunState()
-    {
-        CurrentLevel = 1;
-        LevelEditorFile = "";
-        heroInfo = new HeroInfo();
-        helperGunInfo = null;
-        flag = new BitwiseFlag(3);
-        guns = new BitwiseFlag(0);
-        loadedFrom = null;
-    }
 
     /// <summary>
     /// Unpacks the switches and the owned guns. On the first launch sound and vibration are switched on and stored

@@ -11,7 +11,12 @@ namespace Sundown.Game.Flow;
 /// </summary>
 public sealed partial class SFXDb : Component
 {
-    public static SFXDb? Instance { get; private set; }
+    /// <summary>The one of this run (each engine's game session keeps its own).</summary>
+    public static SFXDb? Instance
+    {
+        get => GameSession.Current?.Get<SFXDb>();
+        private set => GameSession.Current?.Set(value);
+    }
 
     public AudioClip[] screams = Array.Empty<AudioClip>();
     public AudioClip[] screamsWomen = Array.Empty<AudioClip>();

@@ -23,9 +23,14 @@ public sealed class Scenario : Component
     public const float DuelFirePower = 10000f;
 
     /// <summary>The scene start-up opens; the empty string plays the editor's level file as a test run.</summary>
-    public static string levelToLoad = "MainMenu";
+    public static string levelToLoad { get => GameSession.Running.levelToLoad; set => GameSession.Running.levelToLoad = value; }
 
-    public static Scenario? Instance { get; private set; }
+    /// <summary>The one of this run (each engine's game session keeps its own).</summary>
+    public static Scenario? Instance
+    {
+        get => GameSession.Current?.Get<Scenario>();
+        private set => GameSession.Current?.Set(value);
+    }
 
     public GunFightCore? gunFightCore;
 

@@ -21,18 +21,15 @@ public sealed partial class StoreDb : Component
     public HeroSpec[] reloadSpeed = StoreDbTables.ReloadSpeed();
     public HeroSpec[] moneyMultiplier = StoreDbTables.MoneyMultiplier();
 
-    private static StoreDb? instance;
+    /// <summary>The store of the running game; null when none exists.</summary>
+    public static StoreDb? Instance => GameSession.Current?.Get<StoreDb>() is { IsDestroyed: false } s ? s : null;
 
-    /// <summary>The store of the running game; null when none exists (or only one of an engine that has ended).</summary>
-    public static StoreDb? Instance =>
-        instance is { IsDestroyed: false } s && ReferenceEquals(s.GameObject.Engine, Engine.CurrentOrNull) ? s : null;
-
-    protected override void Awake() => instance = this;
+    protected override void Awake() => GameSession.Current?.Set(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        if (GameSession.Current is { } session && session.Get<StoreDb>() == this)
+            session.Set<StoreDb>(null);
     }
 
     /// <summary>Level <paramref name="level"/> of upgrade <paramref name="index"/>.</summary>

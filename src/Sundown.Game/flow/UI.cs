@@ -16,7 +16,12 @@ public sealed class UI : Component
     /// <summary>How long a caption stays readable on black before the screen lifts.</summary>
     public const float CaptionSeconds = 1f;
 
-    public static UI? Instance { get; private set; }
+    /// <summary>The one of this run (each engine's game session keeps its own).</summary>
+    public static UI? Instance
+    {
+        get => GameSession.Current?.Get<UI>();
+        private set => GameSession.Current?.Set(value);
+    }
 
     /// <summary>The in-play HUD root.</summary>
     public GameObject? hud;

@@ -18,7 +18,12 @@ namespace Sundown.Game.Gunfight;
 /// </summary>
 public sealed partial class GunFightCore : GameplayBase, IGunfightController
 {
-    public static GunFightCore? Instance { get; private set; }
+    /// <summary>The one of this run (each engine's game session keeps its own).</summary>
+    public static GunFightCore? Instance
+    {
+        get => GameSession.Current?.Get<GunFightCore>();
+        private set => GameSession.Current?.Set(value);
+    }
 
     /// <summary>The gameplay camera; projects the aim point to the screen.</summary>
     public Camera? cam;

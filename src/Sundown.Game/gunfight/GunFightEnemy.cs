@@ -27,13 +27,16 @@ public sealed class GunFightEnemy : Component
     public const float MAX_WAIT = 5f;
 
     /// <summary>While true no enemy starts a shot; one already aiming keeps aiming and fires when it clears.</summary>
-    public static bool StopShooting;
+    public static bool StopShooting { get => Run.stopShooting; set => Run.stopShooting = value; }
 
     /// <summary>Enemies standing up (aiming, firing or recovering).</summary>
-    public static int StandingGuys;
+    public static int StandingGuys { get => Run.standingGuys; set => Run.standingGuys = value; }
 
     /// <summary>Activated enemies, for the dead-eye shot.</summary>
-    public static readonly List<GunFightEnemy> aliveEnemies = new();
+    public static List<GunFightEnemy> aliveEnemies => Run.aliveEnemies;
+
+    // The run state lives in the running engine's game session.
+    private static GunfightRunState Run => GameSession.Running.State<GunfightRunState>();
 
     public Cowboy? cowboy;
 

@@ -7,6 +7,8 @@ namespace Sundown.Platform;
 /// </summary>
 public sealed class Engine : IDisposable
 {
+    // One engine per thread: the game runs on one, and tests that each run their own engine can run side by side.
+    [ThreadStatic]
     private static Engine? current;
 
     private readonly List<Action>[] phases;
@@ -28,7 +30,7 @@ public sealed class Engine : IDisposable
         current = this;
     }
 
-    /// <summary>The engine game code runs in.</summary>
+    /// <summary>The engine game code on this thread runs in.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
 
     public static Engine? CurrentOrNull => current;

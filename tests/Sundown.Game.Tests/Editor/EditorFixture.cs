@@ -15,8 +15,6 @@ internal sealed class EditorFixture : IDisposable
     {
         Directory = System.IO.Directory.CreateTempSubdirectory("sundown-editor-").FullName;
         EditorUI.defaultDirectoryOverride = System.IO.Path.Combine(Directory, "levels");
-        Scenario.levelToLoad = "MainMenu";
-        PlayerData.ResetRunState();
         Host = new HeadlessHost(seed: 3, width: 1600, height: 900);
         Host.Engine.MakeCurrent();
         store?.Invoke(Host.Engine.Store);
@@ -146,8 +144,6 @@ internal sealed class EditorFixture : IDisposable
     {
         Log.RemoveSink(sink);
         EditorUI.defaultDirectoryOverride = null;
-        Scenario.levelToLoad = "MainMenu";
-        PlayerData.ResetRunState();
         Host.Dispose();
         try
         {

@@ -15,9 +15,6 @@ public sealed class VibrationTests : IDisposable
 
     public VibrationTests()
     {
-        PlayerData.ResetRunState();
-        // The switch's own feedback pulse is tested on its own below.
-        PlayerData.HeavyImpactHook = null;
         var cameraObject = new GameObject("camera");
         cameraObject.AddComponent<Camera>().IsMain = true;
         camera = cameraObject.Transform;
@@ -27,8 +24,6 @@ public sealed class VibrationTests : IDisposable
 
     public void Dispose()
     {
-        PlayerData.ResetRunState();
-        PlayerData.HeavyImpactHook = null;
         stage.Dispose();
     }
 

@@ -13,7 +13,6 @@ internal sealed class ChaseStage : IDisposable
 {
     public ChaseStage(bool holdWaves = true)
     {
-        HorseEnemy.ResetShooting();
         Host = new HeadlessHost(7);
         Host.Load(HorseScene.Name, HorseScene.Build);
         Fight = HorseFight.Instance!;
@@ -82,7 +81,6 @@ internal sealed class ChaseStage : IDisposable
             foreach (var root in scene.RootObjects.ToList())
                 GameObject.DestroyImmediate(root);
         }
-        HorseEnemy.ResetShooting();
         Host.Dispose();
     }
 }

@@ -19,7 +19,6 @@ public sealed class DuelStage : IDisposable
 {
     public DuelStage(int opponents = 1, int seed = 7, float yaw = 0f, Vector3 at = default)
     {
-        DuelCore.currentFight = null;
         Host = new HeadlessHost(seed);
         Host.Load("duel stage", _ =>
         {
@@ -108,7 +107,6 @@ public sealed class DuelStage : IDisposable
 
     public void Dispose()
     {
-        DuelCore.currentFight = null;
         Host.Dispose();
     }
 }

@@ -14,7 +14,6 @@ public sealed class FistFightStage : IDisposable
 {
     public FistFightStage(int opponents = 3)
     {
-        FistFightCore.currentFight = null;
         Host = new HeadlessHost(11);
         Host.Load("fist", _ =>
         {
@@ -47,7 +46,6 @@ public sealed class FistFightStage : IDisposable
 
     public void Dispose()
     {
-        FistFightCore.currentFight = null;
         Host.Dispose();
     }
 }

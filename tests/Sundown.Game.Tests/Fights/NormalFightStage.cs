@@ -18,7 +18,6 @@ public sealed class NormalFightStage : IDisposable
 
     public NormalFightStage(int magazineSize = -1, float fireRate = 2f, float reloadRate = 2f, float targetHealth = 1000f)
     {
-        GunFightEnemy.aliveEnemies.Clear();
         sink = (_, m) => Logged.Add(m);
         Log.AddSink(sink, thisThreadOnly: true);
         Host = new HeadlessHost(7);

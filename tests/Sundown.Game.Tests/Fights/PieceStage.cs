@@ -29,7 +29,6 @@ public sealed class PieceStage : IDisposable
 
     public PieceStage(bool developer = false)
     {
-        ResetStatics();
         sink = (_, m) => Logged.Add(m);
         Log.AddSink(sink, thisThreadOnly: true);
         Host = new HeadlessHost(7);
@@ -224,17 +223,10 @@ public sealed class PieceStage : IDisposable
 
     public void Seconds(float s) => Host.StepSeconds(s);
 
-    public static void ResetStatics()
-    {
-        GunFightEnemy.StopShooting = false;
-        GunFightEnemy.StandingGuys = 0;
-        GunFightEnemy.aliveEnemies.Clear();
-    }
 
     public void Dispose()
     {
         Log.RemoveSink(sink);
-        ResetStatics();
         Host.Dispose();
     }
 }

@@ -14,7 +14,6 @@ public sealed class AutoplayChaseTests
     [InlineData(AutoplaySkill.Poor, false)]
     public void With_five_horseshoes_the_run_rides_the_bonus_chase_and_goes_on_to_the_next_level(AutoplaySkill skill, bool mustWin)
     {
-        GunFightSpawnStage.ResetStatics();
         using var game = new ScenarioHarness(startScene: "Loader", store: s =>
         {
             s.SetInt("gender", 1);

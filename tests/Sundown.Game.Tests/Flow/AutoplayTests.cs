@@ -11,7 +11,6 @@ public sealed class AutoplayTests
     [Fact]
     public void The_perfect_player_wins_level_one_chooses_next_and_level_two_starts_with_the_stars_and_coins()
     {
-        GunFightSpawnStage.ResetStatics();
         var dir = Directory.CreateTempSubdirectory("sundown-analytics-").FullName;
         var previousProvider = GAHelper.provider;
         GAHelper.provider = new JsonLinesAnalytics(System.IO.Path.Combine(dir, "analytics.jsonl"));

@@ -10,7 +10,6 @@ public sealed class HorseChaseFlowTests
 {
     private static ScenarioHarness IntoTheChase(int horseshoes = 5, int level = 5)
     {
-        HorseEnemy.ResetShooting();
         var game = ScenarioHarness.Returning(highestLevel: level + 1, store: s => s.SetInt("_hshoes", horseshoes));
         game.Boot("MainMenu");
         PlayerData.CurrentLevel = level;

@@ -38,7 +38,6 @@ public sealed class HostileSaveTests
     {
         using var host = new HeadlessHost();
         host.Engine.MakeCurrent();
-        PlayerData.ResetRunState();
         host.Engine.Store.SetInt(key, stored);
         Assert.Equal(expected, read());
     }
@@ -48,7 +47,6 @@ public sealed class HostileSaveTests
     {
         using var host = new HeadlessHost();
         host.Engine.MakeCurrent();
-        PlayerData.ResetRunState();
         host.Engine.Store.SetInt("_c", int.MaxValue);
         PlayerData.Coins += 500;
         Assert.Equal(PlayerData.MaxCoins, PlayerData.Coins);
@@ -80,7 +78,6 @@ public sealed class HostileSaveTests
     [MemberData(nameof(HostileSaves))]
     public void A_returning_player_with_a_hostile_value_still_wins_the_next_level(string key, int value)
     {
-        GunFightSpawnStage.ResetStatics();
         using var game = new ScenarioHarness(startScene: "Loader", store: s =>
         {
             if (key != "gender")

@@ -62,7 +62,6 @@ public sealed class PauseHoldsTests
     [Fact]
     public void A_pause_during_the_final_kill_freeze_and_camera_glide_holds_and_the_win_comes_after_resuming()
     {
-        GunFightSpawnStage.ResetStatics();
         using var game = new ScenarioHarness(startScene: "Loader", store: s => s.SetInt("gender", 1));
         var player = new AutoplayPlayer(game.Engine, AutoplaySkill.Perfect, seed: 3);
         // Played like a person up to the shot that kills the last gunman.

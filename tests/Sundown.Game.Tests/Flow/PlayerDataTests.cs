@@ -7,21 +7,9 @@ public sealed class PlayerDataTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public PlayerDataTests()
-    {
-        host.Engine.MakeCurrent();
-        PlayerData.ResetRunState();
-        PlayerData.MasterVolumeHook = null;
-        PlayerData.HeavyImpactHook = null;
-    }
+    public PlayerDataTests() => host.Engine.MakeCurrent();
 
-    public void Dispose()
-    {
-        PlayerData.ResetRunState();
-        PlayerData.MasterVolumeHook = null;
-        PlayerData.HeavyImpactHook = null;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private KeyValueStore Store => host.Engine.Store;
 

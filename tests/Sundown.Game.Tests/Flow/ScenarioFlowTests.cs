@@ -390,14 +390,7 @@ public sealed class ScenarioFlowTests
         PlayerData.IsVibrationOn = vibration;
         int count = 0;
         PlayerData.HeavyImpactHook = () => count++;
-        try
-        {
-            game.Scenario.Explosion(System.Numerics.Vector3.Zero, 1f);
-        }
-        finally
-        {
-            PlayerData.HeavyImpactHook = null;
-        }
+        game.Scenario.Explosion(System.Numerics.Vector3.Zero, 1f);
         Assert.Equal(pulses, count);
     }
 

@@ -10,8 +10,6 @@ internal sealed class ScenarioHarness : IDisposable
     public ScenarioHarness(string? startScene = null, bool developer = false, Action<Engine>? register = null,
         Action<KeyValueStore>? store = null, bool step = true)
     {
-        Scenario.levelToLoad = "MainMenu";
-        PlayerData.ResetRunState();
         Host = new HeadlessHost(seed: 7);
         Host.Engine.MakeCurrent();
         store?.Invoke(Host.Engine.Store);
@@ -102,8 +100,6 @@ internal sealed class ScenarioHarness : IDisposable
             foreach (var root in scene.RootObjects.ToList())
                 GameObject.DestroyImmediate(root);
         }
-        Scenario.levelToLoad = "MainMenu";
-        PlayerData.ResetRunState();
         Host.Dispose();
     }
 }

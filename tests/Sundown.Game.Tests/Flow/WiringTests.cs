@@ -14,7 +14,6 @@ public sealed class WiringTests
 {
     private static (ScenarioHarness game, GunFightCore core) StartLevel(int level)
     {
-        GunFightSpawnStage.ResetStatics();
         var game = ScenarioHarness.Returning(highestLevel: level);
         game.Boot("MainMenu");
         game.Scenario.LoadLevel(level);

@@ -12,7 +12,6 @@ public sealed class JourneyTests
     [Fact]
     public void First_launch_to_a_won_first_level_and_on_to_the_second()
     {
-        GunFightSpawnStage.ResetStatics();
         using var game = new ScenarioHarness(store: s => s.SetInt("_c", 1000));
         int cheapest = FrontendJourney.ToLevelOneWithCheapestUpgrade(game);
         Assert.True(game.Host.StepUntil(() => GunFightCore.Instance is { IsFighting: true }, 5f));

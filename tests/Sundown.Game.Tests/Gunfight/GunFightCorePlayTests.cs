@@ -69,7 +69,6 @@ public sealed class GunFightCorePlayTests
     [Fact]
     public void Dragging_onto_an_enemy_locks_fires_and_kills_then_the_hero_runs_to_the_next_cover_and_wins()
     {
-        GunFightSpawnStage.ResetStatics();
         var (game, core) = StartLevelOne();
         using var _ = game;
         var fight = core.currentFight!;
@@ -134,7 +133,6 @@ public sealed class GunFightCorePlayTests
     [Fact]
     public void An_enemy_shot_hurts_the_exposed_hero_and_the_cover_of_a_crouching_one()
     {
-        GunFightSpawnStage.ResetStatics();
         var (game, core) = StartLevelOne();
         using var _ = game;
         var enemy = WaitForStandingEnemy(game);
@@ -170,7 +168,6 @@ public sealed class GunFightCorePlayTests
     [Fact]
     public void A_shot_during_a_cover_change_counts_as_damage_taken_but_does_not_hurt()
     {
-        GunFightSpawnStage.ResetStatics();
         var (game, core) = StartLevelOne();
         using var _ = game;
         var enemy = WaitForStandingEnemy(game);
@@ -184,7 +181,6 @@ public sealed class GunFightCorePlayTests
     [Fact]
     public void The_hero_falls_the_second_chance_is_offered_and_taking_it_stands_him_up()
     {
-        GunFightSpawnStage.ResetStatics();
         var (game, core) = StartLevelOne(coins: Constants.REVIVE_PRICE);
         using var _ = game;
         var health = core.Cowboy!.damageable!;
@@ -208,7 +204,6 @@ public sealed class GunFightCorePlayTests
     [Fact]
     public void The_first_dynamite_is_due_seven_to_fourteen_seconds_after_the_start_when_the_phase_has_any()
     {
-        GunFightSpawnStage.ResetStatics();
         var (game, core) = StartLevelOne();
         using var _ = game;
         if (core.CurrentPhase!.settings.dynamites > 0)

@@ -23,14 +23,13 @@ internal sealed class GunFightEnemyTestFight : IDisposable
 
     public GunFightEnemyTestFight(int standingEnemies = 1, int seed = 3)
     {
-        ResetStatics();
+        Host = new HeadlessHost(seed);
         DangerSignHook.Show = (t, o, d, s) =>
         {
             SignsShown.Add((t, o, d, s));
             return NextSign < 0 ? -1 : NextSign++;
         };
         DangerSignHook.Hide = SignsHidden.Add;
-        Host = new HeadlessHost(seed);
         Host.Load("gunmen test", _ =>
         {
             Core = new GameObject("core").AddComponent<GunFightCore>();
@@ -96,19 +95,10 @@ internal sealed class GunFightEnemyTestFight : IDisposable
 
     public static Damageable HealthOf(GunFightEnemy e) => e.cowboy!.damageable!;
 
-    public static void ResetStatics()
-    {
-        GunFightEnemy.StopShooting = false;
-        GunFightEnemy.StandingGuys = 0;
-        GunFightEnemy.aliveEnemies.Clear();
-    }
 
     public void Dispose()
     {
         Time.TimeScale = 1f;
-        DangerSignHook.Show = null;
-        DangerSignHook.Hide = null;
-        ResetStatics();
         Host.Dispose();
     }
 }

@@ -53,8 +53,6 @@ public sealed class GunFightEnemyTests : IDisposable
     [Fact]
     public void Fighting_gunmen_allocate_nothing_frame_to_frame()
     {
-        DangerSignHook.Show = null;
-        DangerSignHook.Hide = null;
         f.StandingLimit = 2;
         f.HeroHides(true);
         for (int i = 0; i < 3; i++)

@@ -27,7 +27,6 @@ public sealed class GunFightSpawnLevelTests
     [MemberData(nameof(LoaderBuiltInLevelTests.Levels), MemberType = typeof(LoaderBuiltInLevelTests))]
     public void A_built_in_level_plays_out_when_every_enemy_is_shot_on_arrival(int level)
     {
-        GunFightSpawnStage.ResetStatics();
         using var f = new LoaderFixture();
         try
         {
@@ -90,7 +89,6 @@ public sealed class GunFightSpawnLevelTests
         }
         finally
         {
-            GunFightSpawnStage.ResetStatics();
         }
     }
 }

@@ -26,7 +26,6 @@ internal sealed class GunFightSpawnStage : IDisposable
 
     public GunFightSpawnStage(int seed = 7, bool duelLevel = false)
     {
-        ResetStatics();
         sink = (_, m) => Debug.Add(m);
         Log.AddSink(sink, thisThreadOnly: true);
         Host = new HeadlessHost(seed);
@@ -191,17 +190,10 @@ internal sealed class GunFightSpawnStage : IDisposable
         return killed;
     }
 
-    public static void ResetStatics()
-    {
-        GunFightEnemy.StopShooting = false;
-        GunFightEnemy.StandingGuys = 0;
-        GunFightEnemy.aliveEnemies.Clear();
-    }
 
     public void Dispose()
     {
         Log.RemoveSink(sink);
-        ResetStatics();
         Host.Dispose();
     }
 }

@@ -155,7 +155,6 @@ public sealed class GunFightSpawnTests
     [Fact]
     public void A_first_phase_without_spawners_ends_on_its_destroyables_and_the_next_on_its_enemies()
     {
-        GunFightSpawnStage.ResetStatics();
         using var f = new LoaderFixture();
         var debug = new List<string>();
         Action<LogLevel, string> sink = (_, m) => debug.Add(m);
@@ -193,7 +192,6 @@ public sealed class GunFightSpawnTests
         finally
         {
             Log.RemoveSink(sink);
-            GunFightSpawnStage.ResetStatics();
         }
     }
 

@@ -13,8 +13,6 @@ public sealed class PreparedEnemiesTests : IDisposable
 
     private (EnemySpawner A, EnemySpawner B, PreparedEnemies Prepared, GameObject Root) PrepareTwoSpawners(int quota)
     {
-        DangerSignHook.Show = null;
-        DangerSignHook.Hide = null;
         var a = f.Spawner(new Vector3(-2f, 0f, 10f), walk: new[] { new Vector3(-2f, 0f, 14f), new Vector3(-2f, 0f, 10f) });
         var b = f.Spawner(new Vector3(2f, 0f, 10f));
         var phase = f.Fight.phases[0];

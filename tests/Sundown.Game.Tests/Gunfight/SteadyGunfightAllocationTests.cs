@@ -16,7 +16,6 @@ public sealed class SteadyGunfightAllocationTests
     [Fact]
     public void Trading_shots_reloading_and_taking_hits_allocate_nothing_once_warm()
     {
-        GunFightSpawnStage.ResetStatics();
         using var game = ScenarioHarness.Returning(highestLevel: 3);
         game.Boot("MainMenu");
         var player = new AutoplayPlayer(game.Engine, AutoplaySkill.Perfect, seed: 5);

@@ -15,7 +15,6 @@ public sealed class AimTargetsTests
     [MemberData(nameof(LoaderBuiltInLevelTests.Levels), MemberType = typeof(LoaderBuiltInLevelTests))]
     public void The_aim_sees_only_breakable_things_and_the_cover_of_the_phase_in_play(int level)
     {
-        GunFightSpawnStage.ResetStatics();
         using var f = new LoaderFixture();
         f.Environment.LoadLevel(level);
         f.Host.Step();

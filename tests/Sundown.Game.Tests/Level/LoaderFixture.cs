@@ -21,8 +21,10 @@ public sealed class LoaderFixture : IDisposable
     public AllPrefabs Prefabs = null!;
     private readonly Action<LogLevel, string> sink;
 
-    public LoaderFixture(bool holdStart = true)
+    /// <param name="session">Sets the run state the level reads as it loads (an editor test run's level and file).</param>
+    public LoaderFixture(bool holdStart = true, Action? session = null)
     {
+        session?.Invoke();
         sink = (level, message) =>
         {
             if (level >= LogLevel.Error)
@@ -65,8 +67,6 @@ public sealed class LoaderFixture : IDisposable
     {
         Log.RemoveSink(sink);
         Host.Dispose();
-        // A test run's level number and file are process-wide: leave none behind for the next test's level.
-        PlayerData.ResetRunState();
     }
 
     // ---- records -------------------------------------------------------------------------------

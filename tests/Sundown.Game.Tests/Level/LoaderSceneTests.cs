@@ -15,14 +15,12 @@ public sealed class LoaderSceneTests : IDisposable
 
     public LoaderSceneTests()
     {
-        PlayerData.ResetRunState();
         TextResources.Register(typeof(SundownGame).Assembly);
         EnvironmentScene.Register(host.Engine);
     }
 
     public void Dispose()
     {
-        PlayerData.ResetRunState();
         host.Dispose();
     }
 

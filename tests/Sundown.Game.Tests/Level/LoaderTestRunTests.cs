@@ -10,7 +10,6 @@ public sealed class LoaderTestRunTests : IDisposable
 
     public void Dispose()
     {
-        PlayerData.ResetRunState();
         Directory.Delete(dir, recursive: true);
     }
 
@@ -19,10 +18,11 @@ public sealed class LoaderTestRunTests : IDisposable
     {
         var file = System.IO.Path.Combine(dir, "test.txt");
         LevelWriter.Save(file, new[] { LoaderFixture.Cover(0), LoaderFixture.Enemy(0, new Vector3(0, 0, 10)) });
-        PlayerData.ResetRunState();
-        PlayerData.CurrentLevel = Constants.TEST_RUN_LEVEL;
-        PlayerData.LevelEditorFile = file;
-        using var f = new LoaderFixture(holdStart: false);
+        using var f = new LoaderFixture(holdStart: false, session: () =>
+        {
+            PlayerData.CurrentLevel = Constants.TEST_RUN_LEVEL;
+            PlayerData.LevelEditorFile = file;
+        });
         f.Environment.tutorial!.SetActive(true);
 
         f.Host.Step();
@@ -36,10 +36,11 @@ public sealed class LoaderTestRunTests : IDisposable
     [Fact]
     public void A_test_run_whose_file_is_missing_fails_with_its_path()
     {
-        PlayerData.ResetRunState();
-        PlayerData.CurrentLevel = Constants.TEST_RUN_LEVEL;
-        PlayerData.LevelEditorFile = System.IO.Path.Combine(dir, "missing.txt");
-        using var f = new LoaderFixture(holdStart: false);
+        using var f = new LoaderFixture(holdStart: false, session: () =>
+        {
+            PlayerData.CurrentLevel = Constants.TEST_RUN_LEVEL;
+            PlayerData.LevelEditorFile = System.IO.Path.Combine(dir, "missing.txt");
+        });
 
         f.Host.Step();
 

@@ -12,13 +12,7 @@ public sealed class LoaderTests : IDisposable
 {
     private readonly LoaderFixture f = new();
 
-    public LoaderTests() => PlayerData.ResetRunState();
-
-    public void Dispose()
-    {
-        PlayerData.ResetRunState();
-        f.Dispose();
-    }
+    public void Dispose() => f.Dispose();
 
     [Fact]
     public void Covers_written_out_of_order_are_played_by_phase_index_and_enemies_join_by_file_order()

@@ -44,7 +44,6 @@ public sealed class DeterminismTests
     /// <summary>Level 1 from the loader, the perfect hand, one state hash per frame of the fight.</summary>
     private static List<ulong> Trace(Extra extra)
     {
-        GunFightSpawnStage.ResetStatics();
         using var game = new ScenarioHarness(startScene: "Loader");
         var engine = game.Engine;
         var player = new AutoplayPlayer(engine, AutoplaySkill.Perfect, seed: 3);

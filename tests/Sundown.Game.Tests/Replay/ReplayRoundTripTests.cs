@@ -32,7 +32,6 @@ public sealed class ReplayRoundTripTests
 
     internal static ReplayFile RecordLevelOne()
     {
-        GunFightSpawnStage.ResetStatics();
         var files = new List<ReplayFile>();
         ReplaySession? session = null;
         using var game = new ScenarioHarness(startScene: "Loader", store: _ => session = ReplaySession.Record(Engine.Current, files.Add));
@@ -46,7 +45,6 @@ public sealed class ReplayRoundTripTests
 
     internal static ReplayFile Playback(ReplayFile file, out ReplaySession session)
     {
-        GunFightSpawnStage.ResetStatics();
         ReplaySession? s = null;
         using var game = new ScenarioHarness(startScene: "Loader", store: _ => s = ReplaySession.Play(Engine.Current, file));
         session = s!;

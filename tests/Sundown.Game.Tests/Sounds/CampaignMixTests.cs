@@ -15,7 +15,6 @@ public sealed class CampaignMixTests(Xunit.Abstractions.ITestOutputHelper output
     [Fact]
     public void Four_levels_with_a_machine_gun_and_a_dead_eye_never_peak_over_three_decibels_and_the_fight_sits_over_the_music()
     {
-        GunFightSpawnStage.ResetStatics();
         using var game = new ScenarioHarness(startScene: "Loader");
         var mix = new AudioMixdown();
         mix.Attach(game.Engine);

@@ -19,7 +19,6 @@ public sealed class MissionSoundsTests
     [Fact]
     public void The_level_music_plays_under_the_first_fight_and_the_hero_reloads_aloud()
     {
-        GunFightSpawnStage.ResetStatics();
         using var game = new ScenarioHarness(startScene: "Loader");
         var player = new AutoplayPlayer(game.Engine, AutoplaySkill.Perfect, seed: 3);
         int reloads = 0, heard = 0, fightFrames = 0, musicFrames = 0, lastMagazine = -1;
@@ -53,7 +52,6 @@ public sealed class MissionSoundsTests
     [Fact]
     public void The_level_music_plays_under_the_horse_chase()
     {
-        HorseEnemy.ResetShooting();
         using var game = ScenarioHarness.Returning(highestLevel: 6, store: s => s.SetInt("_hshoes", 5));
         game.Boot("MainMenu");
         PlayerData.CurrentLevel = 5;
@@ -67,7 +65,6 @@ public sealed class MissionSoundsTests
     [Fact]
     public void A_barrel_cover_bursts_aloud_and_an_empty_gun_clicks()
     {
-        GunFightSpawnStage.ResetStatics();
         using var game = new ScenarioHarness(startScene: "Loader");
         Assert.True(game.Host.StepUntil(() => GunFightCore.Instance is not null && SFXDb.Instance is not null, 10f));
         var core = GunFightCore.Instance!;
