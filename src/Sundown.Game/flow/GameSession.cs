@@ -35,6 +35,7 @@ public sealed class GameSession
     internal string levelToLoad = "MainMenu";
     internal Func<Transform, System.Numerics.Vector3, float, float, int>? showDangerSign;
     internal Action<int>? hideDangerSign;
+    internal bool sceneLoadsHooked;
 
     /// <summary>The session of the engine game code on this thread runs in; none while no engine runs.</summary>
     public static GameSession? Current

@@ -32,21 +32,18 @@ public static class Scene
         "Town",
     };
 
-    // The engine whose scene-loaded notification we listen to; a new engine (a new test, a new run) hooks again.
-    private static Engine? hookedEngine;
 
     public static string NameOf(Scenes scene) => sceneNames[(int)scene];
 
     /// <summary>Hooks the scene-loaded notification: every finished load lifts the black screen.</summary>
     public static void Init()
     {
-        var engine = Engine.Current;
-        if (ReferenceEquals(hookedEngine, engine))
+        // Once per run: each engine's game session notes that its scene loads are heard.
+        var session = GameSession.Running;
+        if (session.sceneLoadsHooked)
             return;
-        if (hookedEngine is not null)
-            hookedEngine.Scenes.SceneLoaded -= OnSceneLoaded;
-        hookedEngine = engine;
-        engine.Scenes.SceneLoaded += OnSceneLoaded;
+        session.sceneLoadsHooked = true;
+        Engine.Current.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
     /// <summary>Fades to black, then opens the scene: the level scene beside the open ones, every other in their place.</summary>
