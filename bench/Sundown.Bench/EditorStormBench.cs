@@ -34,8 +34,6 @@ public static class EditorStormBench
         int seed = Option(args, "--seed", 5);
         var dir = Directory.CreateTempSubdirectory("sundown-storm-").FullName;
         EditorUI.defaultDirectoryOverride = IOPath.Combine(dir, "levels");
-        Scenario.levelToLoad = "MainMenu";
-        PlayerData.ResetRunState();
         Log.ConsoleLevel = (LogLevel)int.MaxValue;
         using var host = new HeadlessHost(seed: seed, width: 1600, height: 900);
         host.Engine.CatchComponentErrors = true;

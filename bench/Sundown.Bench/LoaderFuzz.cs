@@ -109,10 +109,9 @@ public sealed class LoaderFuzz
         Tries++;
         errorLines.Clear();
 
-        Scenario.levelToLoad = "";
-        PlayerData.ResetRunState();
-        PlayerData.LevelEditorFile = file;
         var host = new HeadlessHost(seed: trySeed & 0x7fffffff);
+        Scenario.levelToLoad = "";
+        PlayerData.LevelEditorFile = file;
         var engine = host.Engine;
         engine.CatchComponentErrors = true;
         engine.Store.SetInt(PlayerData.KEY_GENDER, index & 1);
@@ -177,8 +176,6 @@ public sealed class LoaderFuzz
         {
             escaped ??= "closing the game: " + ex;
         }
-        Scenario.levelToLoad = "MainMenu";
-        PlayerData.ResetRunState();
 
         if (escaped is not null)
         {

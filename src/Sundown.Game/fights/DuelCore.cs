@@ -52,7 +52,7 @@ public sealed class DuelCore : GameplayBase
     public const string REPORT_TYPE = "Duel";
 
     /// <summary>The duel being fought.</summary>
-    public static DuelFight? currentFight { get => GameSession.Current?.State<FightsRunState>().currentDuel; set => GameSession.Running.State<FightsRunState>().currentDuel = value; }
+    public static DuelFight? currentFight { get => GameSession.Current?.Get<FightsRunState>()?.currentDuel; set => GameSession.Running.State<FightsRunState>().currentDuel = value; }
 
     /// <summary>The aim marker in the world.</summary>
     public Transform? aimTransform;

@@ -32,7 +32,7 @@ public sealed class FistFightCore : GameplayBase
     public const float DodgeSeconds = 0.35f;
 
     /// <summary>The encounter being fought, set by <see cref="FistFight.Activate"/> before this controller starts.</summary>
-    public static FistFight? currentFight { get => GameSession.Current?.State<FightsRunState>().currentBrawl; set => GameSession.Running.State<FightsRunState>().currentBrawl = value; }
+    public static FistFight? currentFight { get => GameSession.Current?.Get<FightsRunState>()?.currentBrawl; set => GameSession.Running.State<FightsRunState>().currentBrawl = value; }
 
     public Animator? cameraAnimator;
     public ParticleSystem? bloodSplatter;

@@ -35,13 +35,16 @@ public sealed class HorseEnemy : Component
     public static readonly Vector3 DangerSignOffset = new(0.4f, 2.3f, 0f);
 
     /// <summary>When any gunman last fired (game clock), shared by all.</summary>
-    public static float lastShootTime { get => Run.horseLastShootTime; set => Run.horseLastShootTime = value; }
+    public static float lastShootTime { get => Seen?.horseLastShootTime ?? float.NegativeInfinity; set => Run.horseLastShootTime = value; }
 
     /// <summary>The one gunman aiming at the hero now.</summary>
-    public static HorseEnemy? shootingEnemy { get => Run.horseShootingEnemy; set => Run.horseShootingEnemy = value; }
+    public static HorseEnemy? shootingEnemy { get => Seen?.horseShootingEnemy; set => Run.horseShootingEnemy = value; }
 
     // The run state lives in the running engine's game session.
     private static FightsRunState Run => GameSession.Running.State<FightsRunState>();
+
+    // Reading makes nothing: a run that never rode has no chase state to read.
+    private static FightsRunState? Seen => GameSession.Current?.Get<FightsRunState>();
 
     // Lanes by place 1..6: sideways x and forward z beside the hero (sides ±1), and behind or ahead of him (sides ±2).
     private static readonly float[] SideX = { 5f, 7f, 9f, 11f, 10f };

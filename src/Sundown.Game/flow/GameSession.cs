@@ -12,8 +12,8 @@ namespace Sundown.Game.Flow;
 /// </summary>
 public sealed class GameSession
 {
-    // PERF: X.Instance is read every frame; the last session asked for on this thread, and each kind's box in it,
-    // are kept at hand so a read costs a reference compare rather than a lookup.
+    // PERF: X.Instance is read every frame; the last session asked for on this thread is kept at hand, so finding
+    // it costs a reference compare rather than a lookup.
     [ThreadStatic]
     private static Engine? cachedEngine;
     [ThreadStatic]
@@ -58,29 +58,18 @@ public sealed class GameSession
     public static GameSession Running => Current ?? throw new InvalidOperationException("no engine is running");
 
     /// <summary>The one <typeparamref name="T"/> of this run (what <c>T.Instance</c> returns), or none.</summary>
-    public T? Get<T>() where T : class => Box<T>().Value;
+    public T? Get<T>() where T : class => boxes.TryGetValue(typeof(T), out var box) ? ((StrongBox<T?>)box).Value : null;
 
     public void Set<T>(T? value) where T : class => Box<T>().Value = value;
 
     /// <summary>A folder's run state of type <typeparamref name="T"/>, made on first use.</summary>
     public T State<T>() where T : class, new() => Box<T>().Value ??= new T();
 
+    // A box per kind, so reading one that was never set makes nothing.
     private StrongBox<T?> Box<T>() where T : class
     {
-        if (ReferenceEquals(Cached<T>.Session, this))
-            return Cached<T>.Box!;
         if (!boxes.TryGetValue(typeof(T), out var box))
             boxes[typeof(T)] = box = new StrongBox<T?>();
-        Cached<T>.Session = this;
-        Cached<T>.Box = (StrongBox<T?>)box;
-        return Cached<T>.Box;
-    }
-
-    private static class Cached<T> where T : class
-    {
-        [ThreadStatic]
-        public static GameSession? Session;
-        [ThreadStatic]
-        public static StrongBox<T?>? Box;
+        return (StrongBox<T?>)box;
     }
 }

@@ -27,10 +27,10 @@ public sealed class GunFightEnemy : Component
     public const float MAX_WAIT = 5f;
 
     /// <summary>While true no enemy starts a shot; one already aiming keeps aiming and fires when it clears.</summary>
-    public static bool StopShooting { get => Run.stopShooting; set => Run.stopShooting = value; }
+    public static bool StopShooting { get => GameSession.Current?.Get<GunfightRunState>()?.stopShooting ?? false; set => Run.stopShooting = value; }
 
     /// <summary>Enemies standing up (aiming, firing or recovering).</summary>
-    public static int StandingGuys { get => Run.standingGuys; set => Run.standingGuys = value; }
+    public static int StandingGuys { get => GameSession.Current?.Get<GunfightRunState>()?.standingGuys ?? 0; set => Run.standingGuys = value; }
 
     /// <summary>Activated enemies, for the dead-eye shot.</summary>
     public static List<GunFightEnemy> aliveEnemies => Run.aliveEnemies;

@@ -15,8 +15,9 @@ namespace Sundown.Game.Tests.Gunfight;
 /// </summary>
 internal sealed class GunFightEnemyTestFight : IDisposable
 {
-    public readonly List<(Transform Target, Vector3 Offset, float Duration, float Size)> SignsShown = new();
-    public readonly List<int> SignsHidden = new();
+    // Room for every sign of a long fight, so the fixture's own notes never allocate in a measured stretch.
+    public readonly List<(Transform Target, Vector3 Offset, float Duration, float Size)> SignsShown = new(256);
+    public readonly List<int> SignsHidden = new(256);
 
     /// <summary>Index the HUD gives the next sign; −1 acts as a HUD whose signs are all in use.</summary>
     public int NextSign;

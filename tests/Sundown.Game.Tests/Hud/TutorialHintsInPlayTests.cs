@@ -14,7 +14,6 @@ public sealed class TutorialHintsInPlayTests
     /// <summary>A first launch played like a person (menus tapped) up to level 1's opening hint.</summary>
     private static (ScenarioHarness Game, Sundown.Autoplay.AutoplayPlayer Player) LevelOne()
     {
-        GunFightSpawnStage.ResetStatics();
         var game = new ScenarioHarness(startScene: "Loader", store: s => s.SetInt("gender", 1));
         var player = new Sundown.Autoplay.AutoplayPlayer(game.Engine, Sundown.Autoplay.AutoplaySkill.Perfect, seed: 3);
         Assert.True(game.Host.StepUntil(() =>
