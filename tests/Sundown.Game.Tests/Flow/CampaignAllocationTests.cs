@@ -17,7 +17,6 @@ public sealed class CampaignAllocationTests
     [InlineData(AutoplaySkill.Average)]
     public void The_first_levels_play_without_a_collection_and_almost_every_frame_allocates_nothing(AutoplaySkill skill)
     {
-        GunFightSpawnStage.ResetStatics();
         using var game = ScenarioHarness.Returning(highestLevel: 1);
         var player = new AutoplayPlayer(game.Engine, skill, seed: 1);
         var run = new AutoplayRun(game.Host, player);
