@@ -18,6 +18,18 @@ public sealed class CampaignMixTests(Xunit.Abstractions.ITestOutputHelper output
         using var game = new ScenarioHarness(startScene: "Loader");
         var mix = new AudioMixdown();
         mix.Attach(game.Engine);
+        // The sound card's last guard, fed the same mix: what leaves it for the speakers.
+        var limiter = new Sundown.Platform.Audio.Limiter(mix.SampleRate, 1, ceiling: 0.89f);
+        var buffer = new float[mix.SampleRate];
+        float limitedPeak = 0f;
+        mix.SampleTap = samples =>
+        {
+            var chunk = buffer.AsSpan(0, samples.Length);
+            samples.CopyTo(chunk);
+            limiter.Process(chunk);
+            foreach (float x in chunk)
+                limitedPeak = Math.Max(limitedPeak, MathF.Abs(x));
+        };
         var player = new AutoplayPlayer(game.Engine, AutoplaySkill.Average, seed: 5);
         var run = new AutoplayRun(game.Host, player);
         var results = new List<AutoplayLevelResult>();
@@ -34,6 +46,8 @@ public sealed class CampaignMixTests(Xunit.Abstractions.ITestOutputHelper output
             Assert.Contains(expected, mix.Heard);
         Assert.Equal(4, results.Count);
         Assert.True(mix.PeakDb <= 3.0, $"the mix peaks at {mix.PeakDb:0.0} dBFS ({mix.PeakClip})");
+        output.WriteLine($"after the limiter: peak {Decibels.FromGain(limitedPeak):0.0} dBFS");
+        Assert.True(limitedPeak < 1f);
         // The fight sits over the music, and the music is still there under it.
         Assert.InRange(mix.EffectsOverMusic, 6.0, 10.0);
     }
