@@ -15,6 +15,18 @@ namespace Sundown.Bench;
 /// </summary>
 public static class EditorOpenBench
 {
+    private static string Top(Transform t)
+    {
+        // The placed object: the child of the level root (or the top object).
+        var path = new List<string>();
+        for (var x = t; x is not null; x = x.Parent)
+            path.Add(x.Name);
+        path.Reverse();
+        string name = path.Count > 2 ? path[0] + "/" + path[1] + "/" + path[2] : string.Join("/", path);
+        int star = name.IndexOf('*');
+        return star > 0 ? name[..star] : name;
+    }
+
     public static void Run(string[] args)
     {
         var levels = args.Where((a, i) => (i == 0 || args[i - 1] != "--runs") && int.TryParse(a, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
@@ -44,6 +56,15 @@ public static class EditorOpenBench
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"editor-open: level {level}: first {times[0]:0.0} ms, then {string.Join(", ", times.Skip(1).Select(t => t.ToString("0.0", CultureInfo.InvariantCulture)))} ms"));
+            if (args.Contains("--census"))
+            {
+                var world = host.Engine.GetService<Sundown.Platform.Rendering.RenderWorld>();
+                var groups = world.MeshRenderers.Where(r => r.Enabled && r.GameObject.ActiveInHierarchy && r.Mesh is not null)
+                    .GroupBy(r => (r.IsStatic, r.CastShadows, Root: Top(r.Transform)))
+                    .OrderByDescending(g => g.Count()).Take(25);
+                foreach (var g in groups)
+                    Console.WriteLine($"  census: static={g.Key.IsStatic} shadows={g.Key.CastShadows} {g.Key.Root}: {g.Count()} renderers, {g.Select(r => r.DrawMaterial).Distinct().Count()} materials");
+            }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT editor-open level={level} first_ms={times[0]:0.0}{Stats.Describe("median_ms", times)}"));
         }
     }
