@@ -37,6 +37,8 @@ public static class CampaignBench
                 var childArgs = new List<string> { "campaign", SkillSwitch, name, "--levels", $"{first}-{last}" };
                 if (args.Contains("--alloc-types"))
                     childArgs.Add("--alloc-types");
+                if (args.Contains("--jit-names"))
+                    childArgs.Add("--jit-names");
                 using var child = Child.Start(childArgs);
                 string? l;
                 while ((l = child.StandardOutput.ReadLine()) is not null)
@@ -54,12 +56,15 @@ public static class CampaignBench
         foreach (var skill in new[] { args[skillAt + 1] == "perfect" ? AutoplaySkill.Perfect : AutoplaySkill.Average })
         {
             using var types = args.Contains("--alloc-types") ? new AllocationTypes() : null;
-            var r = Play(skill, first, last, types);
+            using var jitNames = args.Contains("--jit-names") ? new JitNames() : null;
+            var r = Play(skill, first, last, types, jitNames);
             string name = skill.ToString().ToLowerInvariant();
             Console.WriteLine(string.Create(c,
                 $"campaign {name}: {r.Won}/{r.Levels} levels won{(r.Stalled is null ? "" : ", stalled: " + r.Stalled)}, {r.Frames} frames of play, {r.Bytes / (double)r.Frames:0.##} B/frame ({r.Bytes} B), {r.AllocatingFrames * 100.0 / r.Frames:0.###}% of frames allocate, gen0 {r.Gen0}, median {r.MedianMs:0.000} ms, worst {r.WorstMs:0.00} ms (level {r.WorstLevel}); {r.JitMethods} methods compiled on the game thread in {r.JitFrames} frames of play, worst frame without compiling {r.WorstWithoutJitMs:0.00} ms"));
             if (types is not null)
                 Console.WriteLine($"campaign {name}: allocations sampled during play: {types.Report()}");
+            if (jitNames is not null)
+                Console.WriteLine($"campaign {name}: compiled during play: {string.Join("; ", jitNames.Report())}");
             Console.WriteLine(ChildLine + string.Create(c, $" {name}_bytes_per_frame={r.Bytes / (double)r.Frames:0.###} {name}_allocating_frames={r.AllocatingFrames} {name}_gen0={r.Gen0} {name}_worst_ms={r.WorstMs:0.00} {name}_worst_ms_without_jit={r.WorstWithoutJitMs:0.00} {name}_jit_methods={r.JitMethods} {name}_frames={r.Frames}"));
         }
     }
@@ -70,7 +75,7 @@ public static class CampaignBench
     private sealed record Outcome(int Levels, int Won, long Frames, long Bytes, long AllocatingFrames, int Gen0, double MedianMs, double WorstMs, int WorstLevel, string? Stalled,
         long JitFrames, long JitMethods, double WorstWithoutJitMs);
 
-    private static Outcome Play(AutoplaySkill skill, int first, int last, AllocationTypes? types)
+    private static Outcome Play(AutoplaySkill skill, int first, int last, AllocationTypes? types, JitNames? jitNames)
     {
         using var host = new HeadlessHost(seed: 1);
         host.Engine.CatchComponentErrors = true;
@@ -97,6 +102,7 @@ public static class CampaignBench
                 continue;
             }
             if (types is not null) types.Listening = true;
+            if (jitNames is not null) jitNames.Listening = true;
             int gen0 = GC.CollectionCount(0);
             long jit = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -113,6 +119,7 @@ public static class CampaignBench
                 worstWithoutJit = Math.Max(worstWithoutJit, ms);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (types is not null) types.Listening = false;
+            if (jitNames is not null) jitNames.Listening = false;
             stats.AddFrame(ms, bytes, GC.CollectionCount(0) - gen0);
             if (bytes > 0)
                 allocating++;
