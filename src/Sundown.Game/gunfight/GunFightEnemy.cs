@@ -142,6 +142,8 @@ public sealed class GunFightEnemy : Component
     /// </summary>
     public int PrepareAppearances()
     {
+        // PERF: one list for every gunman prepared (the level is built on the game thread), not a few per copy.
+        renderersScratch ??= new List<MeshRenderer>(64);
         int most = 0, shown = 0;
         for (int i = 0; i < appearances.Length; i++)
         {
@@ -150,13 +152,17 @@ public sealed class GunFightEnemy : Component
                 continue;
             if (look.GetComponent<Outline>() is null)
                 look.AddComponent<Outline>().Enabled = false;
-            int renderers = look.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Length;
+            look.GetComponentsInChildren(renderersScratch, includeInactive: true);
+            int renderers = renderersScratch.Count;
+            renderersScratch.Clear();
             most = Math.Max(most, renderers);
             if (look.ActiveSelf)
                 shown = Math.Max(shown, renderers);
         }
         return Math.Max(0, most - shown);
     }
+
+    private static List<MeshRenderer>? renderersScratch;
 
     /// <summary>Shows one body model, dresses it, gives it the highlight and hands it to the rig.</summary>
     public void SetAppearance(EnemyAppearances appearance)

@@ -67,8 +67,10 @@ public sealed class PreparedEnemies
             int extra = copy.GetComponent<GunFightEnemy>()?.PrepareAppearances() ?? 0;
             copy.GetComponent<HitFlash>()?.Reserve(extra: extra + 4);
             // His hit boxes get their bodies and shapes now; sending him only puts them in the world.
-            foreach (var collider in copy.GetComponentsInChildren<Collider>(includeInactive: true))
+            copy.GetComponentsInChildren(colliders, includeInactive: true);
+            foreach (var collider in colliders)
                 collider.Prepare();
+            colliders.Clear();
             // PERF: his parts wire themselves together now (the rig hears its animators, his death is heard), and
             // each animator finds the methods its events call: all of it allocates, so none of it waits for the
             // moment he is sent.
@@ -82,9 +84,15 @@ public sealed class PreparedEnemies
     // template this is done once: its copies are then made already bound to their own nodes.
     private static void PrepareAnimators(GameObject root)
     {
-        foreach (var animator in root.GetComponentsInChildren<Animator>(includeInactive: true))
+        root.GetComponentsInChildren(animators, includeInactive: true);
+        foreach (var animator in animators)
             animator.Prepare();
+        animators.Clear();
     }
+
+    // PERF: found into lists kept for every gunman prepared, not arrays made for each (the game thread builds levels).
+    private static readonly List<Collider> colliders = new(8);
+    private static readonly List<Animator> animators = new(8);
 
     /// <summary>
     /// Moves a waiting copy of <paramref name="template"/> under <paramref name="parent"/> with the template's own
