@@ -26,7 +26,10 @@ public static class CopyBench
             table = TemplateTable.AddTo(holder);
         });
         var template = table!.categories[3].prefabs[0];
+        Console.WriteLine($"copy: {template.Name} has {template.GetComponentsInChildren<Sundown.Platform.Physics.Collider>(true).Length} colliders, {template.GetComponentsInChildren<Sundown.Platform.Animation.Animator>(true).Length} animators, {template.GetComponentsInChildren<Sundown.Platform.Rendering.MeshRenderer>(true).Length} renderers, {template.GetComponentsInChildren<Component>(true).Length} components");
         var perCopy = new List<double>();
+        using var types = args.Contains("--alloc-types") ? new AllocationTypes() : null;
+        if (types is not null) types.Listening = true;
         long bytes = 0;
         const int rounds = 40, copies = PreparedEnemies.MaxCopies;
         for (int r = 0; r < rounds; r++)
@@ -44,6 +47,8 @@ public static class CopyBench
             GameObject.DestroyImmediate(level);
         }
         var warm = perCopy.Skip(5).ToList();
+        if (types is not null)
+            Console.WriteLine($"copy: allocations sampled: {types.Report()}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"copy: {template.Name}, {copies} per round: fastest {warm.Min():0.0} us, median {Stats.Median(warm):0.0} us a gunman, {bytes / copies / 1024.0:0.0} KiB a gunman"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT copy us_per_gunman_fastest={warm.Min():0.0}{Stats.Describe("median_us", warm)} kib_per_gunman={bytes / copies / 1024.0:0.0}"));

@@ -395,20 +395,10 @@ internal sealed class Lifecycle
         // Now that it is gone, the delayed calls also drop what they resolved for it (its own methods as
         // actions): kept, they would hold the component and its whole scene after the scene has gone.
         engine.Delays.Forget(c);
+        // PERF: it stays in the update lists, skipped as destroyed, until they are compacted: finding it there
+        // searched lists of thousands for each component of a level torn down.
         if (c.hooks != ComponentHooks.None)
-        {
-            Null(updates, c);
-            Null(lateUpdates, c);
-            Null(fixedUpdates, c);
             updatesHaveHoles = true;
-        }
-    }
-
-    private static void Null(List<Component?> list, Component c)
-    {
-        int i = list.IndexOf(c);
-        if (i >= 0)
-            list[i] = null;
     }
 
     private bool iterating;
@@ -425,9 +415,9 @@ internal sealed class Lifecycle
     {
         if (!updatesHaveHoles || iterating)
             return;
-        updates.RemoveAll(static c => c is null);
-        lateUpdates.RemoveAll(static c => c is null);
-        fixedUpdates.RemoveAll(static c => c is null);
+        updates.RemoveAll(static c => c is null || c.IsDestroyed);
+        lateUpdates.RemoveAll(static c => c is null || c.IsDestroyed);
+        fixedUpdates.RemoveAll(static c => c is null || c.IsDestroyed);
         updatesHaveHoles = false;
     }
 }

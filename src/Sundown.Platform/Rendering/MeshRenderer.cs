@@ -7,6 +7,9 @@ public sealed class MeshRenderer : Component
     private bool ownsInstance;
     private Mesh? mesh;
     private bool isStatic;
+
+    // Where it stands in the render world's list while shown.
+    internal int worldIndex = -1;
     private RenderWorld? world;
 
     public Mesh? Mesh
@@ -75,6 +78,7 @@ public sealed class MeshRenderer : Component
     protected internal override void OnEnable()
     {
         world = RenderWorld.Of(this);
+        worldIndex = world.MeshRenderers.Count;
         world.MeshRenderers.Add(this);
         if (isStatic) world.MarkStaticChanged();
     }
@@ -82,7 +86,21 @@ public sealed class MeshRenderer : Component
     protected internal override void OnDisable()
     {
         if (world is null) return;
-        world.MeshRenderers.Remove(this);
+        // PERF: the last renderer takes this one's place (the draw order is sorted by the backend): removing by
+        // search and shift made tearing a level down quadratic in its renderers.
+        var list = world.MeshRenderers;
+        int i = worldIndex >= 0 && worldIndex < list.Count && ReferenceEquals(list[worldIndex], this) ? worldIndex : list.IndexOf(this);
+        if (i >= 0)
+        {
+            int last = list.Count - 1;
+            if (i != last)
+            {
+                list[i] = list[last];
+                list[i].worldIndex = i;
+            }
+            list.RemoveAt(last);
+        }
+        worldIndex = -1;
         if (isStatic) world.MarkStaticChanged();
         world = null;
     }
@@ -97,5 +115,6 @@ public sealed class MeshRenderer : Component
         // A copy starts out sharing the original's material, never its private instance.
         ownsInstance = false;
         world = null;
+        worldIndex = -1;
     }
 }

@@ -30,6 +30,53 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void Hiding_and_destroying_renderers_in_any_order_leaves_exactly_the_shown_ones_listed_and_updated()
+    {
+        using var host = new HeadlessHost(1);
+        var props = new List<GameObject>();
+        host.Load("s", _ =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                var go = new GameObject("prop " + i);
+                go.AddComponent<MeshRenderer>().Mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build();
+                go.AddComponent<Ticker>();
+                props.Add(go);
+            }
+        });
+        host.Step();
+        var world = host.Engine.GetService<RenderWorld>();
+        var rng = new Random(3);
+        var gone = new HashSet<GameObject>();
+        foreach (var go in props.OrderBy(_ => rng.Next()).Take(25))
+        {
+            if (rng.Next(2) == 0)
+                go.SetActive(false);
+            else
+                GameObject.DestroyImmediate(go);
+            gone.Add(go);
+        }
+        // A hidden one shown again comes back once.
+        var back = gone.First(g => !g.IsDestroyed);
+        back.SetActive(true);
+        gone.Remove(back);
+        host.Step();
+
+        var shown = props.Where(g => !gone.Contains(g)).Select(g => g.GetComponent<MeshRenderer>()!).ToHashSet();
+        Assert.Equal(shown.Count, world.MeshRenderers.Count);
+        Assert.True(shown.SetEquals(world.MeshRenderers));
+        foreach (var go in props)
+            Assert.Equal(gone.Contains(go) ? 1 : 2, go.IsDestroyed ? 1 : go.GetComponent<Ticker>()!.Updates);
+    }
+
+    private sealed class Ticker : Component
+    {
+        public int Updates;
+
+        protected internal override void Update() => Updates++;
+    }
+
+    [Fact]
     public void Templates_are_never_drawn()
     {
         using var host = new HeadlessHost(1);
