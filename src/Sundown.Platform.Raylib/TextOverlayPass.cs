@@ -4,7 +4,7 @@ using Sundown.Platform;
 namespace Sundown.Platform.Raylib;
 
 /// <summary>
-/// A few lines of plain text in the window's top-left corner, over everything else (a replay's controls and where
+/// A few lines of plain text low in the window's left side, over everything else (a replay's controls and where
 /// it stands). The text comes from <see cref="Text"/> each frame; null or empty draws nothing.
 /// </summary>
 public sealed class TextOverlayPass : IBackendPass
@@ -35,8 +35,11 @@ public sealed class TextOverlayPass : IBackendPass
                 longest = Math.Max(longest, ++run);
         }
         const int size = 16;
-        Raylib_cs.Raylib.DrawRectangle(6, 6, longest * 9 + 16, lines * (size + 4) + 10, new Color(0, 0, 0, 170));
-        Raylib_cs.Raylib.DrawText(t, 14, 12, size, new Color(255, 236, 200, 255));
+        int height = lines * (size + 4) + 10;
+        // Low on the left, above the magazine: the game's own buttons live in the top corners.
+        int top = Math.Max(6, Raylib_cs.Raylib.GetScreenHeight() - height - 110);
+        Raylib_cs.Raylib.DrawRectangle(6, top, longest * 9 + 16, height, new Color(0, 0, 0, 170));
+        Raylib_cs.Raylib.DrawText(t, 14, top + 6, size, new Color(255, 236, 200, 255));
     }
 
     public void Shutdown()

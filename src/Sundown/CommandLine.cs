@@ -63,8 +63,8 @@ public sealed class CommandLine
                                    in the window: Space pauses, Right steps, 1-4 plays at 0.5x/1x/2x/4x, R restarts
           --save-replay DIR        with --autoplay: write each level's replay as DIR/level-NNN.replay
           --level-shot N PATH      play into level N and write a picture of its first cover to PATH, then exit
-          --fast                   with --autoplay in the window: no frame-rate cap
-          --draw-every N           with --autoplay in the window: draw one frame in N (pictures are always drawn)
+          --fast                   with --autoplay or --replay in the window: no frame-rate cap
+          --draw-every N           with --autoplay or --replay in the window: draw one frame in N (pictures are always drawn)
           --stats                  with --autoplay: end with the whole run's frame costs, gen0 collections and the
                                    managed memory as each level began (after a full collection); after each level
                                    "experience level N: ok" or what a player would notice broke, and its figures

@@ -36,7 +36,7 @@ internal static class ReplayHead
         }
         foreach (var warning in Warnings(file))
             Console.Error.WriteLine($"replay {path}: {warning}");
-        return options.Headless ? Headless(file) : Windowed(file, args);
+        return options.Headless ? Headless(file) : Windowed(file, args, options);
     }
 
     /// <summary>What may make the replay differ from its run: another build, a changed level file.</summary>
@@ -77,9 +77,15 @@ internal static class ReplayHead
     {
         var player = session.Player!;
         var played = session.PlaybackResult;
+        if (played is null && player.Started)
+        {
+            // The window closed (or a picture ended it) before the last frame: nothing to compare yet.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replay: stopped at frame {player.Frame} of {file.Frames}"));
+            return 1;
+        }
         if (played is null)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replay: diverged at frame {Math.Max(0, player.Frame)}"));
+            Console.WriteLine("replay: diverged at frame 0");
             Console.Error.WriteLine("replay: the recorded level never began in this game (its scene was not entered)");
             return 1;
         }
@@ -102,7 +108,7 @@ internal static class ReplayHead
         return 1;
     }
 
-    private static int Windowed(ReplayFile file, string[] args)
+    private static int Windowed(ReplayFile file, string[] args, CommandLine options)
     {
         if (!RaylibHost.HasDisplay(out var noDisplay))
         {
@@ -114,6 +120,15 @@ internal static class ReplayHead
         engine.CatchComponentErrors = true;
         // The recorded time steps replace the window's own; the fixed step only keeps a slow display from mattering.
         window.FixedStep = true;
+        // --fast and --draw-every watch a long replay sooner on a slow display; the play is the same.
+        window.Unthrottled = options.Fast;
+        window.DrawEvery = options.DrawEvery;
+        if (options.Screenshot is not null)
+        {
+            // A picture of the replay at a frame of the window (its overlay included), then the replay stops there.
+            window.ScreenshotPath = options.Screenshot;
+            window.ScreenshotFrame = options.Frames > 0 ? options.Frames : 1;
+        }
         ReplaySession? session = null;
         bool paused = false, step = false, restart = false, half = false;
         int speed = 1;

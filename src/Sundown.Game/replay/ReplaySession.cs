@@ -4,6 +4,7 @@ using Sundown.Game.Flow;
 using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Replay;
+using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Replay;
 
@@ -27,6 +28,7 @@ public sealed class ReplaySession : IFrameTap, IDisposable
 
     private const string RunLevel = "level";
     private const string RunEditorFile = "editor file";
+    private const string RunCamera = "game camera";
 
     private readonly Engine engine;
     private readonly ReplayRecorder recorder = new(GameStateHash.Compute);
@@ -178,6 +180,9 @@ public sealed class ReplaySession : IFrameTap, IDisposable
         f.StoreInts.AddRange(ints);
         f.StoreStrings.AddRange(strings);
         f.RunState.Add(new(RunLevel, PlayerData.CurrentLevel.ToString(CultureInfo.InvariantCulture)));
+        // The persistent game camera is shown or hidden by whichever menu came before the level.
+        if (Scenario.Instance?.cameraGameObject is { } camera)
+            f.RunState.Add(new(RunCamera, camera.ActiveSelf ? "shown" : "hidden"));
         string? text = LevelText(kind, out string editorFile);
         if (kind == EditorTest)
         {
@@ -299,6 +304,14 @@ public sealed class ReplaySession : IFrameTap, IDisposable
         {
             if (k == RunLevel && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level))
                 PlayerData.CurrentLevel = level;
+            else if (k == RunCamera && Scenario.Instance?.cameraGameObject is { } camera)
+            {
+                bool shown = v == "shown";
+                // As the mission screen does: the menu's own camera gives way to the game's.
+                if (shown && Camera.Main is { } main && main.GameObject != camera)
+                    main.GameObject.SetActive(false);
+                camera.SetActive(shown);
+            }
         }
         if (f.Kind == EditorTest)
         {
