@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sundown.Game.Content;
 using static Sundown.Game.Content.TemplateIds;
+using Sundown.Game.Level;
 
 namespace Sundown.LevelGen;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Level;
 
 namespace Sundown.LevelGen;
 

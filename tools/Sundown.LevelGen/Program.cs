@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sundown.Game.Level;
 using Sundown.LevelGen;
 
 // Writes the built-in level files from the design table:
@@ -64,7 +65,7 @@ if (hidden)
     int total = 0;
     for (int n = Math.Max(1, first); n <= Math.Min(last, LevelTable.All.Count); n++)
     {
-        var found = HiddenGunmen.Find(LevelFiles.Generate(n).Plan);
+        var found = HiddenGunmen.Find(LevelFiles.Generate(n).Document);
         total += found.Count;
         foreach (var h in found)
             Console.WriteLine($"{n:000} phase {h.Phase}: gunman {h.Gunman}'s {h.Part} behind the hero {h.View}, facing {(h.Facing < 0 ? "the cover's way" : "gunman " + h.Facing.ToString(CultureInfo.InvariantCulture))}");

@@ -68,7 +68,7 @@ public sealed class BuiltInLevelGeneratorTests
         drop.Phase(TemplateIds.Barrel, 0f, 0f, 0f).Dynamites(3).Enemy(0f, 12f, dynamite: true);
         drop.Phase(TemplateIds.Barrel, 0f, 5f, 0f).Enemy(0f, 12f);
         drop.Phase(TemplateIds.Barrel, 0f, 8f, 0f).Dynamites(4).Enemy(0f, 12f, dynamite: true);
-        Assert.Contains(DesignRules.Check(drop, drop.Build()), p => p.Contains("phase 1 has 0 dynamites", StringComparison.Ordinal));
+        Assert.Contains(DesignRules.Check(drop, drop.Build()), p => p.Contains("phase 2 has 0 dynamites", StringComparison.Ordinal));
 
         var fine = new LevelPlan(99, "test");
         fine.Phase(TemplateIds.Barrel, 0f, 0f, 0f).Dynamites(2).Enemy(0f, 12f, dynamite: true);
@@ -87,8 +87,10 @@ public sealed class BuiltInLevelGeneratorTests
             .Enemy(-6f, 24f, new[] { (0f, 6f), (12f, 6f) });  // along its back wall and through it
         l.Phase(TemplateIds.Barrel, 0f, 4f, 0f).Enemy(0f, 12f);
         var problems = DesignRules.Check(l, l.Build());
-        Assert.Contains(problems, p => p.Contains("phase 0 enemy 1 walks through 0/8", StringComparison.Ordinal));
-        Assert.DoesNotContain(problems, p => p.Contains("enemy 0 walks", StringComparison.Ordinal));
+        // Only the second man (record 2, after the house and the cover) walks through it.
+        var walks = problems.Where(p => p.Contains("walks through", StringComparison.Ordinal)).ToList();
+        Assert.Single(walks);
+        Assert.Contains("gunman (record 3, template 3/0) walks through template 0/8", walks[0], StringComparison.Ordinal);
     }
 
     [Fact]
@@ -114,7 +116,7 @@ public sealed class BuiltInLevelGeneratorTests
         l.Phase(TemplateIds.HayBale, 0f, 0f, 0f).Tnt(side, ahead).Enemy(0f, 14f);
         l.Phase(TemplateIds.HayBale, 6f, 4f, 0f).Enemy(0f, 12f);
         var problems = DesignRules.Check(l, l.Build());
-        Assert.Equal(blocked, problems.Any(p => p.Contains("phase 0 enemy 0: the line of fire", StringComparison.Ordinal) && p.Contains("2/11", StringComparison.Ordinal)));
+        Assert.Equal(blocked, problems.Any(p => p.Contains("out of the line of fire", StringComparison.Ordinal) && p.Contains("template 2/11", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -124,7 +126,7 @@ public sealed class BuiltInLevelGeneratorTests
         // The second cover stands right between the first cover and a gunman of the first phase.
         l.Phase(TemplateIds.HayBale, 0f, 0f, 0f).Enemy(0f, 15f);
         l.Phase(TemplateIds.LowWall, 0f, 7f, 0f).Enemy(1f, 12f);
-        Assert.Contains(DesignRules.Check(l, l.Build()), p => p.Contains("phase 0 enemy 0: the line of fire", StringComparison.Ordinal));
+        Assert.Contains(DesignRules.Check(l, l.Build()), p => p.Contains("is out of the line of fire: shootable template 2/10", StringComparison.Ordinal));
 
         Assert.True(ClearSight.Apply(l) >= 1);
         Assert.Empty(DesignRules.Check(l, l.Build()));
@@ -140,6 +142,6 @@ public sealed class BuiltInLevelGeneratorTests
         var l = new LevelPlan(99, "test");
         l.Phase(TemplateIds.HayBale, 0f, 0f, 0f).Quota(0, 0, 0).Glass(TemplateIds.Bottle, 0f, 12f, 0.4f);
         l.Phase(TemplateIds.RockCover, 0f, 6f, 0f).Enemy(3f, 12f);
-        Assert.Contains(DesignRules.Check(l, l.Build()), p => p.Contains("phase 0: the line of fire to 2/2", StringComparison.Ordinal));
+        Assert.Contains(DesignRules.Check(l, l.Build()), p => p.Contains("(record 0, template 2/2) of phase 1 is out of the line of fire", StringComparison.Ordinal));
     }
 }

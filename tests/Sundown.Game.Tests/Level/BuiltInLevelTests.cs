@@ -56,7 +56,7 @@ public sealed class BuiltInLevelTests
     public void A_built_in_level_follows_the_level_rules(string resource)
     {
         var doc = Read(resource);
-        Assert.Empty(LevelChecks.Check(doc));
+        Assert.Empty(LevelCheck.Run(doc));
         int covers = doc.Records.Count(IsCover);
         Assert.InRange(covers, 2, 6);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sundown.Game.Content;
 using Sundown.Game.Content.Rig;
+using Sundown.Game.Level;
 using Sundown.LevelGen;
 
 namespace Sundown.Game.Tests.Level;
@@ -34,7 +35,7 @@ public sealed class HiddenGunmenTests
     {
         var plan = OnePhase((side, ahead));
         var views = low ? new[] { LowCrouch } : HiddenGunmen.Views(false);
-        var found = HiddenGunmen.Find(plan, views);
+        var found = HiddenGunmen.Find(plan.Build(), views);
         Assert.Equal(hidden, found.Count > 0);
     }
 
@@ -44,10 +45,10 @@ public sealed class HiddenGunmenTests
         // Nobody hides while the hero faces the cover's way; after turning to the man on the right, the one ahead is
         // left of his line and, seen from low, behind his back.
         var plan = OnePhase((0f, 14f), (5f, 14f));
-        var low = HiddenGunmen.Find(plan, new[] { LowCrouch });
+        var low = HiddenGunmen.Find(plan.Build(), new[] { LowCrouch });
         Assert.DoesNotContain(low, h => h.Facing < 0);
         Assert.Contains(low, h => h.Gunman == 0 && h.Facing == 1);
-        Assert.Empty(HiddenGunmen.Find(plan));
+        Assert.Empty(HiddenGunmen.Find(plan.Build()));
     }
 
     public static TheoryData<int> Levels() => new(Enumerable.Range(1, LevelTable.All.Count));
@@ -56,7 +57,7 @@ public sealed class HiddenGunmenTests
     [MemberData(nameof(Levels))]
     public void No_gunman_of_a_built_in_level_hides_behind_the_hero(int level)
     {
-        var hidden = HiddenGunmen.Find(LevelFiles.Generate(level).Plan)
+        var hidden = HiddenGunmen.Find(LevelFiles.Generate(level).Document)
             .Select(h => $"phase {h.Phase}: gunman {h.Gunman}'s {h.Part} {h.View}, facing {h.Facing}").ToList();
         Assert.True(hidden.Count == 0, string.Join("\n", hidden));
     }

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Sundown.Game.Content;
-using Sundown.Game.Level;
 
-namespace Sundown.LevelGen;
+namespace Sundown.Game.Level;
 
 /// <summary>
 /// Rough ground footprints (width along the template's x, depth along its z, centre offset along z) of the

@@ -5,7 +5,7 @@ using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Animation.Rig;
 
-namespace Sundown.LevelGen;
+namespace Sundown.Game.Level;
 
 /// <summary>
 /// Which gunmen the hero's own body hides from the player. For every phase the hero is looked at from each camera
@@ -44,28 +44,28 @@ public static class HiddenGunmen
     public static CameraShot Standing(CameraShot shot) =>
         shot with { Position = shot.Position + new Vector3(0f, CameraMount.Rise(shot.Position.Y, CameraMount.StandingEye), 0f) };
 
-    /// <summary>Every hidden gunman of the plan, for both heroes.</summary>
-    public static List<Hidden> Find(LevelPlan plan) =>
-        Find(plan, Views(plan.Phases.Count > 0 && plan.Phases[0].Settings.isDuelMode));
+    /// <summary>Every hidden gunman of the level, for both heroes.</summary>
+    public static List<Hidden> Find(LevelDocument doc) => Find(LevelPhase.Read(doc));
 
-    /// <summary>Every hidden gunman of the plan in the given views, for both heroes.</summary>
-    public static List<Hidden> Find(LevelPlan plan, View[] views)
+    /// <summary>Every hidden gunman of the phases, for both heroes.</summary>
+    public static List<Hidden> Find(IReadOnlyList<LevelPhase> phases)
+    {
+        bool duel = phases.Count > 0 && phases[0].Settings.isDuelMode;
+        return Find(phases, duel ? DuelSight.Value : GunfightSight.Value);
+    }
+
+    /// <summary>Every hidden gunman of the level in the given views, for both heroes.</summary>
+    public static List<Hidden> Find(LevelDocument doc, View[] views) => Find(LevelPhase.Read(doc), Sight.Of(views));
+
+    private static List<Hidden> Find(IReadOnlyList<LevelPhase> phases, Sight sight)
     {
         var found = new List<Hidden>();
-        // The camera turns with the hero, so in his own frame each view of him is the same whichever way he faces.
-        var shapes = new List<Vector2[]>[views.Length, 2];
-        var viewMatrices = new Matrix4x4[views.Length];
-        for (int v = 0; v < views.Length; v++)
+        var views = sight.Views;
+        foreach (var phase in phases)
         {
-            viewMatrices[v] = ViewMatrix(views[v].Shot);
-            for (int g = 0; g < 2; g++)
-                shapes[v, g] = Shapes(viewMatrices[v], HeroOutline.Of(g, views[v].Pose));
-        }
-        foreach (var phase in plan.Phases)
-        {
-            var enemies = phase.Enemies;
-            bool open = phase.Kind == PhaseKind.DeadEye || phase.Cover is { isDestroyable: true, health: <= 0 };
-            bool stands = open || phase.Cover.isDestroyable || phase.Settings.isDuelMode;
+            var enemies = phase.Gunmen;
+            bool open = phase.IsDeadEye || phase.CoverInfo is { isDestroyable: true, health: <= 0 };
+            bool stands = open || phase.CoverInfo.isDestroyable || phase.Settings.isDuelMode;
             for (int facing = -1; facing < enemies.Count; facing++)
             {
                 float yaw = facing < 0 ? phase.Frame.Yaw : YawTo(phase.Frame.Origin, enemies[facing].Post, phase.Frame.Yaw);
@@ -74,18 +74,19 @@ public static class HiddenGunmen
                 {
                     if (views[v].Standing ? !stands : open)
                         continue;
-                    var view = viewMatrices[v];
+                    var view = sight.Matrices[v];
                     for (int i = 0; i < enemies.Count; i++)
                     {
                         if (i == facing)
                             continue;
                         foreach (var (part, height) in Marks)
                         {
-                            var local = Vector3.Transform(enemies[i].Post + new Vector3(0f, height * ScaleOf(enemies[i].Item), 0f), toHero);
+                            float tall = height * ScaleOf(enemies[i].Record.Item) * enemies[i].Record.Scale;
+                            var local = Vector3.Transform(enemies[i].Post + new Vector3(0f, tall, 0f), toHero);
                             var s = CoverView.Project(view, local);
                             if (s.Z <= 0f || s.X < 0f || s.X > 1f || s.Y < CoverView.BOTTOM || s.Y > CoverView.TOP)
                                 continue;
-                            if (Covers(shapes[v, 0], s) || Covers(shapes[v, 1], s))
+                            if (Covers(sight.Shapes[v, 0], s) || Covers(sight.Shapes[v, 1], s))
                             {
                                 found.Add(new Hidden(phase.Index, i, views[v].Name, facing, part));
                                 break;
@@ -96,6 +97,40 @@ public static class HiddenGunmen
             }
         }
         return found;
+    }
+
+    // The camera turns with the hero, so in his own frame each view of him is the same whichever way he faces: the
+    // outlines of both heroes in every view are worked out once.
+    private static readonly Lazy<Sight> GunfightSight = new(() => Sight.Of(Views(false)));
+    private static readonly Lazy<Sight> DuelSight = new(() => Sight.Of(Views(true)));
+
+    private sealed class Sight
+    {
+        private Sight(View[] views, Matrix4x4[] matrices, List<Vector2[]>[,] shapes)
+        {
+            Views = views;
+            Matrices = matrices;
+            Shapes = shapes;
+        }
+
+        public View[] Views { get; }
+
+        public Matrix4x4[] Matrices { get; }
+
+        public List<Vector2[]>[,] Shapes { get; }
+
+        public static Sight Of(View[] views)
+        {
+            var shapes = new List<Vector2[]>[views.Length, 2];
+            var matrices = new Matrix4x4[views.Length];
+            for (int v = 0; v < views.Length; v++)
+            {
+                matrices[v] = ViewMatrix(views[v].Shot);
+                for (int g = 0; g < 2; g++)
+                    shapes[v, g] = Shapes(matrices[v], HeroOutline.Of(g, views[v].Pose));
+            }
+            return new Sight(views, matrices, shapes);
+        }
     }
 
     /// <summary>Heights above a standing man's post of what the player must see of him: his head and his chest.</summary>

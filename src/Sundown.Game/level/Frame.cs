@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sundown.LevelGen;
+namespace Sundown.Game.Level;
 
 /// <summary>
 /// The ground frame of a cover: "ahead" runs along the cover's facing (toward the enemies), "side" to its right.

@@ -3,10 +3,9 @@ using Sundown.Game.Content;
 using Sundown.Game.Content.Rig;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
-using Sundown.Game.Level;
 using Sundown.Platform;
 
-namespace Sundown.LevelGen;
+namespace Sundown.Game.Level;
 
 /// <summary>
 /// Keeps every phase's lines of fire clear: the plain gun locks the nearest shootable thing its sweep touches, so a

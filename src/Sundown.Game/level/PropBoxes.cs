@@ -3,7 +3,7 @@ using Sundown.Game.Content.Templates;
 using Sundown.Platform;
 using Sundown.Platform.Physics;
 
-namespace Sundown.LevelGen;
+namespace Sundown.Game.Level;
 
 /// <summary>
 /// The hit boxes of every template, read once from the game's own template table (on an engine of its own, so a
@@ -23,6 +23,23 @@ public static class PropBoxes
             return Array.Empty<Box>();
         return t[category][item];
     }
+
+    /// <summary>Whether the template table has template <paramref name="item"/> in category <paramref name="category"/>.</summary>
+    public static bool IsKnown(int category, int item)
+    {
+        var t = Table.Value;
+        return (uint)category < (uint)t.Length && (uint)item < (uint)t[category].Length;
+    }
+
+    /// <summary>How many templates category <paramref name="category"/> holds (0 for no such category).</summary>
+    public static int CountOf(int category)
+    {
+        var t = Table.Value;
+        return (uint)category < (uint)t.Length ? t[category].Length : 0;
+    }
+
+    /// <summary>How many categories the template table holds.</summary>
+    public static int Categories => Table.Value.Length;
 
     private static Box[][][] Read()
     {

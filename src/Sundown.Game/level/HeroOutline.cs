@@ -3,7 +3,7 @@ using Sundown.Game.Content.Rig;
 using Sundown.Platform;
 using Sundown.Platform.Animation.Rig;
 
-namespace Sundown.LevelGen;
+namespace Sundown.Game.Level;
 
 /// <summary>
 /// The hero's body in one pose, in his own frame (he stands at the origin facing +z): every rigid part of his

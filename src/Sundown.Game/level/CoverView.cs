@@ -1,9 +1,8 @@
 using System.Numerics;
 using Sundown.Game.Content.Rig;
-using Sundown.Game.Level;
 using Sundown.Platform;
 
-namespace Sundown.LevelGen;
+namespace Sundown.Game.Level;
 
 /// <summary>
 /// How much of a phase's cover the player sees while the hero crouches behind it, as the crouched camera frames
