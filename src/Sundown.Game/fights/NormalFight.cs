@@ -20,6 +20,9 @@ public sealed class NormalFight : GameplayPiece
     /// <summary>Time between shots in a duel-mode phase.</summary>
     public const float DuelFireInterval = 0.05f;
 
+    /// <summary>How much earlier than due a shot may go: float sums of frame times fall a hair short of the interval.</summary>
+    private const float FireSlack = 1e-4f;
+
     public Quaternion defaultRotation = Quaternion.Identity;
     public Vector3 lastPosition;
     public Vector3 aimRealPosition;
@@ -102,9 +105,12 @@ public sealed class NormalFight : GameplayPiece
         if (selectedDamageable is { IsAlive: true } target)
         {
             float interval = duel ? DuelFireInterval : (c.Loadout.FireRate > 0f ? 1f / c.Loadout.FireRate : DuelFireInterval);
-            if (Time.Now - fireTime >= interval && target.IsVulnerable)
+            float since = Time.Now - fireTime;
+            if (since >= interval - FireSlack && target.IsVulnerable)
             {
-                fireTime = Time.Now;
+                // The next shot falls due one interval after this one fell due, not after the frame it came in:
+                // three frames of 1/60 s make the duel's 0.05 s. After a pause in the firing it counts from now.
+                fireTime = since < 2f * interval ? fireTime + interval : Time.Now;
                 if (magazine == -1 || magazine > 0)
                 {
                     shotsFired++;

@@ -122,8 +122,9 @@ public sealed partial class GunFightCore
         Enabled = false;
         lookAtCoverIndex = -1;
         float d = 0f;
-        if (cowboy is not null && cover is not null)
-            d = cowboy.GoTo(cover.Transform.Position, 1.25f, null);
+        // The move alone: "run" is the long run's to set below, so a short hop rolls without running.
+        if (cowboy?.movement is { } movement && cover is not null)
+            d = movement.GoTo(cover.Transform.Position, 1.25f, null);
         // The arrival is timed here rather than by the run's own callback, so it lands with the roll.
         Invoke(() => Arrived(mustCrouch), d, nameof(Arrived));
         var anims = cowboy?.animations;

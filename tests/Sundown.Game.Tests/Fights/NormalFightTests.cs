@@ -20,6 +20,22 @@ public sealed class NormalFightTests
         Assert.Equal(1000f - 10f * s.Piece.shotsFired, s.Target.Health, 3);
     }
 
+    /// <summary>
+    /// Twenty shots a second (the duel's rate) at 60 frames a second is a shot every third frame: three frames of
+    /// 1/60 s make 0.05 s, and a rounding error must not push each shot to the fourth.
+    /// </summary>
+    [Theory]
+    [InlineData(20f, 3f, 60)]
+    [InlineData(10f, 3f, 30)]
+    [InlineData(4f, 3f, 12)]
+    public void Shots_keep_the_fire_rate_exactly_over_time(float fireRate, float seconds, int shots)
+    {
+        using var s = new NormalFightStage(magazineSize: -1, fireRate: fireRate, targetHealth: 100000f);
+        s.Host.Press(100f, 100f);
+        s.Frames(seconds);
+        Assert.InRange(s.Piece.shotsFired, shots, shots + 1);
+    }
+
     [Fact]
     public void An_empty_magazine_clicks_shows_the_empty_reticle_and_refills_while_the_finger_is_up()
     {

@@ -130,6 +130,41 @@ public sealed class GunFightCorePlayTests
         Assert.Equal(GunFightCore.Reward(core.report, fight), core.report.reward);
     }
 
+    /// <summary>A hop of half a second or less to an intact cover is a roll, not a run: "run" never goes up.</summary>
+    [Fact]
+    public void A_short_hop_to_an_intact_cover_rolls_without_running()
+    {
+        GunFightSpawnStage.ResetStatics();
+        var (game, core) = StartLevelOne();
+        using var _ = game;
+        var fight = core.currentFight!;
+        Assert.True(fight.phases.Length > 1);
+        // The next cover a step away.
+        var next = fight.phases[1].cover!;
+        next.Transform.Position = core.myHero!.Transform.Position + new Vector3(0.8f, 0f, 0f);
+        var anims = core.Cowboy!.animations!;
+        bool changed = false, ran = false;
+        var alive = new List<GunFightEnemy>();
+        Assert.True(game.Host.StepUntil(() =>
+        {
+            alive.Clear();
+            alive.AddRange(GunFightEnemy.aliveEnemies);
+            if (fight.PhaseIndex == 0)
+            {
+                foreach (var e in alive)
+                {
+                    if (e.cowboy?.damageable is { IsAlive: true } d)
+                        d.TakeDamage(d.health + 1f);
+                }
+            }
+            changed |= core.isChangingCover;
+            ran |= core.isChangingCover && anims.Running != 0;
+            return changed && !core.isChangingCover;
+        }, 60f), "the hero never took the next cover");
+        Assert.False(ran, "the hero ran on a short hop");
+        Assert.True(Vector3.Distance(next.Transform.Position, core.myHero.Transform.Position) < 0.05f);
+    }
+
     [Fact]
     public void An_enemy_shot_hurts_the_exposed_hero_and_the_cover_of_a_crouching_one()
     {
