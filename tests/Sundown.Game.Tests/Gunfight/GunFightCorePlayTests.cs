@@ -134,7 +134,6 @@ public sealed class GunFightCorePlayTests
     [Fact]
     public void A_short_hop_to_an_intact_cover_rolls_without_running()
     {
-        GunFightSpawnStage.ResetStatics();
         var (game, core) = StartLevelOne();
         using var _ = game;
         var fight = core.currentFight!;
