@@ -105,6 +105,7 @@ public sealed class Scenario : Component
 
     protected override void OnDestroy()
     {
+        FightCollectionGuard.End();
         if (subscribedComplete is not null)
             subscribedComplete.OnDone -= QuestCompletedMenu_OnDone;
         if (subscribedFailed is not null)
@@ -212,8 +213,8 @@ public sealed class Scenario : Component
     /// <summary>The loader has built the level: hand the hero's and gun's numbers to the controller and start.</summary>
     public void EnvironmentLoaded(GunFight fight)
     {
-        // PERF: no collection is forced here (it cost about 10 ms of the build's frame): the gunmen are copied and
-        // wired while the level builds and the fight allocates nothing, so nothing can bring a collection mid-fight.
+        // PERF: no collection is forced here (it cost about 10 ms of the build's frame): the level began its build
+        // under the fight's collection guard (see Environment).
         this.fight = fight;
         UI.ActivateHUD(false);
         StartSequence(_StartGameplay(fight));
@@ -397,6 +398,7 @@ public sealed class Scenario : Component
     /// <summary>The screen is black: carry out the choice.</summary>
     public void AfterBlackScreen()
     {
+        FightCollectionGuard.End();
         if (InFreeMoveScene)
         {
             AfterBlackScreenInFreeMoveScene();

@@ -133,6 +133,10 @@ public sealed class Environment : Component
             Fail($"{source}: the level scene has no {(prefabs is null ? "template table" : gunFight is null ? "gunfight" : "enemy spawner template")}");
             return;
         }
+        // The previous level is gone by now, so making room for the fight collects little; the build and the
+        // fight then allocate into that room and nothing collects until the level is left.
+        if (sceneLevel is null)
+            FightCollectionGuard.Begin();
         var build = new LevelBuild(this, prefabs);
         try
         {
