@@ -14,10 +14,6 @@ public sealed class SundownGame : IGame
 
     public SundownGame(GameOptions? options = null) => this.options = options ?? new GameOptions();
 
-    /// <summary>Every level played is kept in the data folder's replays (none without a data folder).</summary>
-    private static Action<Platform.Replay.ReplayFile>? LibrarySink(AppPaths? paths) =>
-        paths is null ? null : new Replay.ReplayLibrary(Path.Combine(paths.DataDirectory, "replays")).Save;
-
     /// <summary>
     /// Starts, on worker threads, what the first scenes will ask for and what needs no window: the sounds are
     /// rendered, the UI sprites painted and the template models built, while the host opens its window (a tenth of
@@ -55,7 +51,12 @@ public sealed class SundownGame : IGame
         if (options.Playback is { } replay)
             Replay.ReplaySession.Play(engine, replay);
         else if (Replay.ReplaySession.Of(engine) is null)
-            Replay.ReplaySession.Record(engine, options.ReplaySink ?? LibrarySink(options.Paths));
+        {
+            var library = options.ReplaySink is null && options.Paths is not null
+                ? new Replay.ReplayLibrary(Path.Combine(options.Paths.DataDirectory, "replays"))
+                : null;
+            Replay.ReplaySession.Record(engine, options.ReplaySink ?? (library is null ? null : library.Save)).Library = library;
+        }
         WesternTheme.Install();
         // Every menu works from the keyboard as from the pad: arrows and Tab choose, Enter presses, Esc backs out.
         engine.GetService<Sundown.Platform.UI.EventSystem>().KeyboardNavigation = true;

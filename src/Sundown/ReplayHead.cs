@@ -192,19 +192,35 @@ internal static class ReplayHead
             $"REPLAY {what}  frame {p.Frame}/{f.Frames}  {state}{(p.DivergedAt >= 0 ? "  DIVERGED" : "")}\nSpace pause  Right step  1-4 speed  R restart");
     }
 
-    /// <summary>R: the same replay again in a fresh game (a new process, so nothing of this run carries over).</summary>
-    private static int Restart(string[] args)
+    /// <summary>"Watch replay" and "Watch best" in the game: the replay opens in a window of its own, beside the game.</summary>
+    public static void Watch(string path)
     {
-        var exe = System.Environment.ProcessPath;
-        if (exe is null)
-            return 0;
+        try
+        {
+            using var _ = Process.Start(Self(["--replay", path]));
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Warn($"the replay window could not be opened for {path}: {e.Message}");
+        }
+    }
+
+    private static ProcessStartInfo Self(IEnumerable<string> args)
+    {
+        var exe = System.Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(exe) { UseShellExecute = false };
         // Started through the dotnet host, the program's own path comes first.
         if (Path.GetFileNameWithoutExtension(exe) == "dotnet" && System.Environment.GetCommandLineArgs() is [var dll, ..])
             start.ArgumentList.Add(dll);
         foreach (var a in args)
             start.ArgumentList.Add(a);
-        using var child = Process.Start(start);
+        return start;
+    }
+
+    /// <summary>R: the same replay again in a fresh game (a new process, so nothing of this run carries over).</summary>
+    private static int Restart(string[] args)
+    {
+        using var child = Process.Start(Self(args));
         child?.WaitForExit();
         return child?.ExitCode ?? 0;
     }

@@ -26,6 +26,9 @@ public sealed class QuestCompletedMenu : Component
 
     public GameObject? myGameObject;
     public GameObject? restartButtonGameObject;
+
+    /// <summary>"Watch replay": shown when the level just played was recorded.</summary>
+    public GameObject? watchReplayButton;
     public Text? levelText;
 
     /// <summary>Says that the slower-game assist was on ("Game speed 75%"); hidden at full speed.</summary>
@@ -47,6 +50,7 @@ public sealed class QuestCompletedMenu : Component
         foreach (var star in starGameObjects)
             star.SetActive(false);
         restartButtonGameObject?.SetActive(showRestart);
+        watchReplayButton?.SetActive(Replay.ReplaySession.CanWatchThisLevel);
         myGameObject?.SetActive(true);
         stars = CalculateStars(report);
         if (starAnimation is not null)
@@ -148,6 +152,9 @@ public sealed class QuestCompletedMenu : Component
     public void Retry_Click() => Done(WinMenuButton.Restert);
 
     public void Menu_Click() => Done(WinMenuButton.Menu);
+
+    /// <summary>The menu stays; the level's replay opens in a window of its own.</summary>
+    public void WatchReplay_Click() => Replay.ReplaySession.WatchThisLevel();
 
     /// <summary>Tries the rewarded placement; nothing is granted, the outcome goes to the log.</summary>
     public void AdTest_Click() =>

@@ -12,6 +12,9 @@ public sealed class QuestFailedMenu : Component
     public GameObject? myGameObject;
     public GameObject? restartButton;
     public GameObject? nextButton;
+
+    /// <summary>"Watch replay": shown when the level just played was recorded.</summary>
+    public GameObject? watchReplayButton;
     public Text? levelText;
 
     public void Activate(int levelNo, bool showRestart)
@@ -36,6 +39,7 @@ public sealed class QuestFailedMenu : Component
         }
         restartButton?.SetActive(showRestart);
         nextButton?.SetActive(!showRestart);
+        watchReplayButton?.SetActive(Replay.ReplaySession.CanWatchThisLevel);
         myGameObject?.SetActive(true);
         UI.Instance?.coinsboard?.ComeIn();
         GAHelper.LevelFinished(levelNo, 0, false);
@@ -46,6 +50,9 @@ public sealed class QuestFailedMenu : Component
     public void Retry_Click() => Done(QuestCompletedMenu.WinMenuButton.Restert);
 
     public void Menu_Click() => Done(QuestCompletedMenu.WinMenuButton.Menu);
+
+    /// <summary>The menu stays; the level's replay opens in a window of its own.</summary>
+    public void WatchReplay_Click() => Replay.ReplaySession.WatchThisLevel();
 
     public void Next_Click() => Done(QuestCompletedMenu.WinMenuButton.NextLevel);
 

@@ -25,6 +25,9 @@ public sealed class LevelSlot : Component
     public GameObject[] layouts = Array.Empty<GameObject>();
 
     public int levelNumber;
+
+    /// <summary>"Watch best": shown on a passed level that has a best replay.</summary>
+    public GameObject? watchBest;
     public PlayerData.LevelState state;
 
     /// <summary>How many times the slot played its refusal.</summary>
@@ -49,7 +52,10 @@ public sealed class LevelSlot : Component
             stars[i].Sprite = i < earned ? starOn : starOff;
             stars[i].Enabled = state != PlayerData.LevelState.Locked;
         }
+        watchBest?.SetActive(state == PlayerData.LevelState.Passed && Replay.ReplaySession.HasBest(level));
     }
+
+    public void WatchBest_Click() => Replay.ReplaySession.WatchBest(levelNumber);
 
     public void Slot_Click() => OnLevelClick?.Invoke(this, levelNumber, state);
 

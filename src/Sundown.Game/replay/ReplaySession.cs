@@ -64,6 +64,54 @@ public sealed class ReplaySession : IFrameTap, IDisposable
 
     public Action<ReplayFile>? Finished { get; set; }
 
+    /// <summary>The data folder's replays, when the recordings go there.</summary>
+    public ReplayLibrary? Library { get; set; }
+
+    /// <summary>
+    /// Opens a replay file for watching (the program starts a replay window of its own, so the game in progress
+    /// stays as it is); unset, a request to watch is only logged.
+    /// </summary>
+    public static Action<string>? Watcher { get; set; }
+
+    private bool watchRequested;
+
+    /// <summary>Whether the level has a best replay to watch.</summary>
+    public static bool HasBest(int level) =>
+        Engine.CurrentOrNull is { } e && Of(e)?.Library?.FindBest(level) is not null;
+
+    /// <summary>"Watch best" in the level list.</summary>
+    public static void WatchBest(int level)
+    {
+        if (Engine.CurrentOrNull is { } e && Of(e)?.Library?.FindBest(level) is { } path)
+            Watch(path);
+    }
+
+    /// <summary>
+    /// "Watch replay" in the level-complete and level-failed menus: the level's recording ends after this frame
+    /// (where it stands, the menu up) and is kept, then opened for watching.
+    /// </summary>
+    public static void WatchThisLevel()
+    {
+        if (Engine.CurrentOrNull is not { } e || Of(e) is not { } s)
+            return;
+        if (s.current is not null)
+            s.watchRequested = true;
+        else if (s.Library?.Latest is { } latest)
+            Watch(latest);
+    }
+
+    /// <summary>Whether there is a replay of the level just played to watch (the menus show the button then).</summary>
+    public static bool CanWatchThisLevel =>
+        Engine.CurrentOrNull is { } e && Of(e) is { Library: not null } s && (s.current is not null || s.Library.Latest is not null);
+
+    private static void Watch(string path)
+    {
+        if (Watcher is { } w)
+            w(path);
+        else
+            Log.Info($"a replay to watch: {path}");
+    }
+
     public ReplayPlayer? Player => player;
 
     public ReplayRecorder Recorder => recorder;
@@ -119,6 +167,13 @@ public sealed class ReplaySession : IFrameTap, IDisposable
         // The player quit: the level so far is kept, ended after its last whole frame.
         if (e.QuitRequested && current is not null)
             EndRecording(byLoad: false);
+        if (watchRequested)
+        {
+            watchRequested = false;
+            EndRecording(byLoad: false);
+            if (Library?.Latest is { } latest)
+                Watch(latest);
+        }
     }
 
     /// <summary>The session running in this engine, if any.</summary>

@@ -167,6 +167,7 @@ public static class HudBuilder
         MenuButton(completeButtons, "Next level", complete.NextLevel_Click, sp.ButtonGreen, sp.ButtonGreenPressed);
         complete.restartButtonGameObject = MenuButton(completeButtons, "Retry", complete.Retry_Click, sp.ButtonYellow, sp.ButtonYellowPressed).GameObject;
         MenuButton(completeButtons, "Menu", complete.Menu_Click, sp.ButtonBrown, sp.ButtonBrownPressed).Says(ButtonSound.Back);
+        complete.watchReplayButton = MenuButton(completeButtons, "Watch replay", complete.WatchReplay_Click, sp.ButtonBrown, sp.ButtonBrownPressed, height: 100f).GameObject;
         complete.myGameObject = Backdrop(completePanel);
         ui.questCompletedMenu = complete;
 
@@ -179,6 +180,7 @@ public static class HudBuilder
         failed.restartButton = MenuButton(failedButtons, "Retry", failed.Retry_Click, sp.ButtonYellow, sp.ButtonYellowPressed).GameObject;
         failed.nextButton = MenuButton(failedButtons, "Go on", failed.Next_Click, sp.ButtonGreen, sp.ButtonGreenPressed).GameObject;
         MenuButton(failedButtons, "Menu", failed.Menu_Click, sp.ButtonBrown, sp.ButtonBrownPressed).Says(ButtonSound.Back);
+        failed.watchReplayButton = MenuButton(failedButtons, "Watch replay", failed.WatchReplay_Click, sp.ButtonBrown, sp.ButtonBrownPressed, height: 100f).GameObject;
         failed.myGameObject = Backdrop(failedPanel);
         ui.questFailedMenu = failed;
 

@@ -88,6 +88,11 @@ public static class LevelSelectScene
         var playIcon = slot.layouts[1].GetComponent<Image>()!.AddImage("Play", Art.IconPlay, Color.White, 80f, 80f).Anchor(TextAnchor.MiddleRight, -44f, 4f);
         playIcon.RaycastTarget = false;
 
+        // Over the row's own button, on the right of a passed level: its best run, in a replay window.
+        var watch = face.AddButton("Watch best", slot.WatchBest_Click, Art.ButtonGreen, Art.ButtonGreenPressed, 118f, 96f).Anchor(TextAnchor.MiddleRight, -8f, 4f);
+        slot.watchBest = watch.GameObject;
+        watch.GameObject.SetActive(false);
+
         var number = face.AddText("", 84f, WesternPalette.Cream, TextAnchor.MiddleLeft, "Level Number").Anchor(TextAnchor.MiddleLeft, 50f, 6f).Size(200f, 110f);
         number.Bold = true;
         number.RaycastTarget = false;
