@@ -63,10 +63,21 @@ public static class ProgramRunner
             throw new InvalidOperationException(why + "; mark the test [WindowFact] so it is reported skipped");
         var file = Path.Combine(home, "drive.sh");
         File.WriteAllText(file, script);
-        var first = Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var all = new List<string> { "-a", "-n", first, "-s", "-screen 0 540x960x24", "bash", file, ProgramDll, home };
-        return Start("xvfb-run", all, new Dictionary<string, string?> { ["SUNDOWN_HOME"] = home });
+        Result result = default;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            var first = Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var all = new List<string> { "-a", "-n", first, "-s", "-screen 0 540x960x24", "bash", file, ProgramDll, home };
+            result = Start("xvfb-run", all, new Dictionary<string, string?> { ["SUNDOWN_HOME"] = home });
+            // As below: a display another parallel run took from under us is the test machine's fault, not the game's.
+            if (!LostTheDisplay(result))
+                break;
+        }
+        return result;
     }
+
+    private static bool LostTheDisplay(Result result) =>
+        result.ExitCode != 0 && result.Output.Contains("Failed to open display", StringComparison.Ordinal);
 
     public static Result RunUnderXvfb(string home, params string[] args) => RunUnderXvfb(home, null, args);
 
@@ -89,7 +100,7 @@ public static class ProgramRunner
             result = Start("xvfb-run", all, env);
             // Two xvfb-runs started at once can pick the same free display number, and the loser's program then
             // finds no server there: that is the test machine, not the game, so try another number.
-            if (result.ExitCode == 0 || !result.Output.Contains("Failed to open display", StringComparison.Ordinal))
+            if (!LostTheDisplay(result))
                 break;
         }
         return result;

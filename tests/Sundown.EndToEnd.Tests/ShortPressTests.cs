@@ -21,7 +21,9 @@ public class ShortPressTests
         game=$!
         stored() { grep -o "\"$1\": *-\?[0-9]*" "$save" 2>/dev/null | grep -o -- '-\?[0-9]*$'; }
         waitfor() { for i in $(seq 1 100); do [ "$(stored "$1")" = "$2" ] && return 0; sleep 0.1; done; return 1; }
-        for i in $(seq 1 600); do [ -f "$save" ] && break; sleep 0.1; done
+        for i in $(seq 1 600); do [ -f "$save" ] && break; kill -0 $game 2>/dev/null || break; sleep 0.1; done
+        # A game that could not open its window has nothing to click: say so rather than wait for it.
+        kill -0 $game 2>/dev/null || { wait $game; echo "the game ended before its window opened"; exit 1; }
         w=$(xdotool search --sync --name '^Sundown$' | head -1)
         chosen=""
         for click in $(seq 1 15); do
