@@ -1,5 +1,6 @@
 using Sundown.Game;
 using Sundown.Game.Flow;
+using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Raylib;
 
@@ -25,11 +26,33 @@ public static class AutoplayHead
         int last = options.LastLevel > 0 ? options.LastLevel : first;
         Log.OpenFile(Path.Combine(paths.StateDirectory, "sundown.log"));
         Log.Info(ProgramVersion.Banner);
+        if (options.LevelFile is { } file)
+        {
+            // A level that cannot be played would only stall: say why at once.
+            var findings = LevelCheck.Run(LevelLimits.ReadFile(file));
+            if (LevelCheck.HasErrors(findings))
+            {
+                foreach (var f in findings.Where(f => f.IsError))
+                    Console.Error.WriteLine(f.ToString());
+                return 1;
+            }
+            first = last = Constants.TEST_RUN_LEVEL;
+        }
         return options.Headless ? RunHeadless(options, skill, first, last) : RunWindowed(options, skill, first, last);
     }
 
     private static int RunHeadless(AutoplayOptions options, AutoplaySkill skill, int first, int last)
     {
+        if (options.LevelFile is { } file)
+        {
+            var outcome = LevelFilePlay.PlayHeadless(file, skill, options.Seed, r => Console.WriteLine(r.ToString()));
+            if (outcome.Stall is { } stall)
+            {
+                Console.Error.WriteLine("autoplay stalled: " + stall);
+                return 1;
+            }
+            return 0;
+        }
         using var host = new HeadlessHost(options.Seed);
         host.Engine.CatchComponentErrors = true;
         StartAt(host.Engine, first);
@@ -57,7 +80,10 @@ public static class AutoplayHead
         using var window = new RaylibHost(options.Seed, width: options.WindowWidth, height: options.WindowHeight);
         var engine = window.Engine;
         engine.CatchComponentErrors = true;
-        StartAt(engine, first);
+        if (options.LevelFile is { } levelFile)
+            LevelFilePlay.StartWith(engine, levelFile);
+        else
+            StartAt(engine, first);
         var player = new AutoplayPlayer(engine, skill, options.Seed);
         var run = new AutoplayRun(engine, player);
         using var experience = options.Stats ? new ExperienceCheck(engine) : null;
@@ -103,7 +129,8 @@ public static class AutoplayHead
             window.FrameCapture = recorder.Capture;
         }
 
-        var frames = run.Frames(last, r => Console.WriteLine(r.ToString())).GetEnumerator();
+        string? fileName = options.LevelFile is { } played ? Path.GetFileName(played) : null;
+        var frames = run.Frames(last, r => Console.WriteLine((fileName is null ? r : r with { Name = fileName }).ToString())).GetEnumerator();
         bool measure = false;
         window.BeforeFrame = _ =>
         {

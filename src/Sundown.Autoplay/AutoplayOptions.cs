@@ -16,6 +16,9 @@ public sealed class AutoplayOptions
     public bool Fast { get; init; }
     public bool Stats { get; init; }
 
+    /// <summary>A level file to play instead of the missions (<c>--level-file</c>).</summary>
+    public string? LevelFile { get; init; }
+
     /// <summary>Each level's replay goes here as level-NNN.replay.</summary>
     public string? SaveReplayDirectory { get; init; }
     public int DrawEvery { get; init; } = 1;

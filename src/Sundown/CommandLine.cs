@@ -30,6 +30,12 @@ public sealed class CommandLine
     public bool WindowGiven { get; private set; }
     public string? UntilDrawn { get; private set; }
     public string? CrashTest { get; private set; }
+    public string? CheckLevel { get; private set; }
+    public int Runs { get; private set; } = 3;
+    public bool RunsGiven { get; private set; }
+    public bool Json { get; private set; }
+    public string? LevelFile { get; private set; }
+    public bool SeedGiven { get; private set; }
 
     /// <summary>The editor is a desk tool: it opens landscape unless a size is given.</summary>
     public (int Width, int Height) WindowFor(string? scene) =>
@@ -41,7 +47,7 @@ public sealed class CommandLine
     {
         Autoplay = Autoplay, Headless = Headless, Developer = Developer, FirstLevel = FirstLevel, LastLevel = LastLevel,
         Seed = Seed, RecordDirectory = RecordDirectory, LevelShot = LevelShot, LevelShotPath = LevelShotPath, Fast = Fast,
-        Stats = Stats, SaveReplayDirectory = SaveReplayDirectory, DrawEvery = DrawEvery, WindowWidth = WindowWidth, WindowHeight = WindowHeight,
+        Stats = Stats, LevelFile = LevelFile, SaveReplayDirectory = SaveReplayDirectory, DrawEvery = DrawEvery, WindowWidth = WindowWidth, WindowHeight = WindowHeight,
     };
 
     public const string Usage = """
@@ -56,6 +62,13 @@ public sealed class CommandLine
           --levels A-B             play those level numbers through the real scene flow, then exit
                                    (in the window unless --headless; the mouse is ignored meanwhile); the 43
                                    missions loop, so 44 is the first one again
+          --level-file FILE        with --autoplay: play that level file (an editor's level) instead, print its
+                                   level line and exit; a level with errors is refused (exit 1)
+          --check-level FILE       check a level file: each finding as "error: line L: ..." or "warning: line L: ...",
+                                   then "SKILL: won W/N median_time=T stars=S" for perfect, average and poor from
+                                   headless autoplay runs; exit 1 when there is an error, 0 otherwise
+          --runs N                 with --check-level: plays per skill (3 unless given), seeds 1 to N (or from --seed)
+          --json                   with --check-level: the same report as JSON
           --record DIR             with --autoplay in the window: keep pictures of each level's moments in DIR
                                    (level-NNN-cover, -danger, -slowmo, -victory .png)
           --replay FILE            play a replay back (in the window, or with --headless), print its level line and
@@ -171,6 +184,22 @@ public sealed class CommandLine
                     break;
                 }
                 case "--scene": c.Scene = Next(); break;
+                case "--check-level": c.CheckLevel = Next(); break;
+                case "--level-file": c.LevelFile = Next(); break;
+                case "--json": c.Json = true; break;
+                case "--runs":
+                {
+                    var v = Next();
+                    if (v is null) break;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 100)
+                        c.Error = $"--runs takes a whole number from 1 to 100, not \"{v}\"";
+                    else
+                    {
+                        c.Runs = n;
+                        c.RunsGiven = true;
+                    }
+                    break;
+                }
                 case "--record": c.RecordDirectory = Next(); break;
                 case "--replay": c.Replay = Next(); break;
                 case "--save-replay": c.SaveReplayDirectory = Next(); break;
@@ -241,7 +270,10 @@ public sealed class CommandLine
                     if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
                         c.Error = $"--seed takes a whole number, not \"{v}\"";
                     else
+                    {
                         c.Seed = s;
+                        c.SeedGiven = true;
+                    }
                     break;
                 }
                 default:
@@ -262,6 +294,26 @@ public sealed class CommandLine
             c.Error = "--record and --level-shot take pictures, so they need the window (not --headless)";
         else if (c.Error is null && c.RecordDirectory is not null && c.Autoplay is null)
             c.Error = "--record keeps pictures of an autoplay run: give --autoplay too";
+        c.Error ??= c.LevelOptionsFault();
         return c;
+    }
+
+    // --check-level, --level-file and their companions go together and with nothing that plays something else.
+    private string? LevelOptionsFault()
+    {
+        if ((RunsGiven || Json) && CheckLevel is null)
+            return "--runs and --json go with --check-level FILE";
+        if (CheckLevel is not null && (Autoplay is not null || LevelFile is not null || FirstLevel > 0 || Scene is not null || Replay is not null))
+            return "--check-level plays the level itself: give it no --autoplay, --level-file, --levels, --scene or --replay";
+        if (LevelFile is not null && Autoplay is null)
+            return "--level-file is played by the autoplay player: give --autoplay perfect|average|poor too";
+        if (LevelFile is not null && (FirstLevel > 0 || LevelShot > 0))
+            return "--level-file plays one level file: give it no --levels or --level-shot";
+        foreach (var (option, file) in new[] { ("--check-level", CheckLevel), ("--level-file", LevelFile) })
+        {
+            if (file is not null && !File.Exists(file))
+                return $"{option}: there is no file \"{file}\"";
+        }
+        return null;
     }
 }

@@ -37,6 +37,11 @@ if (options.Scene is not null)
 var paths = new AppPaths("sundown", "SUNDOWN_HOME");
 if (options.CrashTest is { } crashWhere)
     CrashTest.Fail(crashWhere, paths);
+if (options.CheckLevel is { } checkedLevel)
+{
+    Log.OpenFile(Path.Combine(paths.StateDirectory, "sundown.log"));
+    return LevelCheckHead.Run(checkedLevel, options.Runs, options.SeedGiven ? options.Seed : 1, options.Json, Console.Out, Console.Error);
+}
 if (options.Autoplay is not null)
     return AutoplayHead.Run(options.ForAutoplay(), paths);
 if (options.Replay is not null)

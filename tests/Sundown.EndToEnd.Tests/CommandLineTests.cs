@@ -33,6 +33,15 @@ public class CommandLineTests
         { new[] { "--headless", "--autoplay", "perfect", "--record", "pictures" }, "--record" },
         { new[] { "--scene", "nowhere" }, "nowhere" },
         { new[] { "--no-such-option" }, "--no-such-option" },
+        { new[] { "--check-level", "no-such-level.txt" }, "no-such-level.txt" },
+        { new[] { "--check-level" }, "--check-level" },
+        { new[] { "--check-level", ProgramRunner.ProgramDll, "--runs", "0" }, "--runs" },
+        { new[] { "--check-level", ProgramRunner.ProgramDll, "--runs", "many" }, "--runs" },
+        { new[] { "--check-level", ProgramRunner.ProgramDll, "--autoplay", "poor" }, "--check-level" },
+        { new[] { "--json" }, "--json" },
+        { new[] { "--headless", "--level-file", ProgramRunner.ProgramDll }, "--level-file" },
+        { new[] { "--headless", "--autoplay", "perfect", "--level-file", "no-such-level.txt" }, "no-such-level.txt" },
+        { new[] { "--headless", "--autoplay", "perfect", "--levels", "2", "--level-file", ProgramRunner.ProgramDll }, "--level-file" },
     };
 
     [Theory]
