@@ -132,6 +132,8 @@ public static class RenderBench
             host.MaxFrames = warmup + frames;
         // Unthrottled: the loop runs as fast as it can draw.
         host.Engine.Time.TargetFrameRate = 0;
+        // A scene that asks for 60 frames a second (the editor does) would cap the frames measured at 16.7 ms.
+        host.Unthrottled = true;
         var scene = new SceneRenderPass();
         var bareRaylib = new BareRaylibPass(textured: !args.Contains("--untextured"));
         IBackendPass pass = bare ? bareRaylib : scene;
