@@ -138,9 +138,9 @@ public sealed class Environment : Component
         if (sceneLevel is null)
             FightCollectionGuard.Begin();
         var build = new LevelBuild(this, prefabs);
+        var reader = new LevelReader(content, validateInfo: false);
         try
         {
-            var reader = new LevelReader(content, validateInfo: false);
             while (reader.TryRead(out var record))
                 build.Add(record, reader.RecordsRead);
             build.Finish(gunFight);
@@ -150,6 +150,14 @@ public sealed class Environment : Component
             Fail(ex.LineNumber > 0
                 ? $"{source}: level build stopped at line {ex.LineNumber}: {ex.Reason}"
                 : $"{source}: level build stopped: {ex.Reason}");
+            return;
+        }
+        catch (Exception ex) when (Engine.CatchComponentErrors)
+        {
+            // A record the engine could not build (an object its physics cannot place) refuses the level like a
+            // malformed one: the player gets the reason and the way out, not a black screen that never lifts.
+            Engine.Errors.Report($"building {source}", ex);
+            Fail($"{source}: level build stopped at record {reader.RecordsRead}: {ex.GetType().Name}: {ex.Message}");
             return;
         }
         IsBuilt = true;
