@@ -13,11 +13,7 @@ public sealed class LoaderFaultTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("sundown-loader-fault-").FullName;
 
-    public void Dispose()
-    {
-        PlayerData.ResetRunState();
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(dir, recursive: true);
 
     // Stands for an object the engine cannot make (a body the physics world refuses).
     private sealed class Unbuildable : Component
