@@ -61,6 +61,7 @@ public sealed class ExperienceCheck : IDisposable
     private float lastPayout;
     private int level;
     private bool active;
+    private bool wasFrozen;
     private Dynamite? dynamite;
     private Action<bool>? onExplode;
 
@@ -105,6 +106,7 @@ public sealed class ExperienceCheck : IDisposable
         ResetPieceCounters();
         frame = fightFrames = musicFrames = 0;
         lastMagazine = -1;
+        wasFrozen = false;
         errors.Clear();
         problems.Clear();
         gunmen.Clear();
@@ -192,6 +194,7 @@ public sealed class ExperienceCheck : IDisposable
         }
         if (fight is not null)
             WatchGunmen(fight);
+        WatchFinalGlide(fighting);
         WatchProps();
         if (core?.ActivePiece is NormalFight piece && core.Loadout.MagazineSize > 0)
         {
@@ -293,6 +296,24 @@ public sealed class ExperienceCheck : IDisposable
             g.LastState = state;
             g.LastHealth = health.health;
         }
+    }
+
+    // The last kill stops the clock while the camera glides to the man: nobody else may still be up by then.
+    private void WatchFinalGlide(bool fighting)
+    {
+        bool frozen = fighting && Time.TimeScale == 0f;
+        if (frozen && !wasFrozen)
+        {
+            int others = 0;
+            foreach (var e in GunFightEnemy.aliveEnemies)
+            {
+                if (e.Exists() && e.cowboy?.damageable is { IsAlive: true })
+                    others++;
+            }
+            if (others > 0)
+                Problem($"the last kill's glide began with {others} gunm{(others == 1 ? "a" : "e")}n still up");
+        }
+        wasFrozen = frozen;
     }
 
     private void WatchProps()

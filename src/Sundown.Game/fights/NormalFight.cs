@@ -258,10 +258,12 @@ public sealed class NormalFight : GameplayPiece
         isSuccessfullAttack = true;
         float damage = c.Loadout.FirePower;
         var fight = c.CurrentFight;
-        // The last enemy's death waits for the camera to reach him.
         if (target.IsIndestructable)
             hitsOnUnbreakable++;
-        bool sendEvent = !(target.WillDie(damage) && fight is not null && fight.IsLastEnemy());
+        // The last enemy's death waits for the camera to reach him. Only a gunman's: a bottle or a keg shot while
+        // the last gunman stands is no last kill, and would start the final glide with him still up.
+        bool sendEvent = !(target.WillDie(damage) && fight is not null && fight.IsLastEnemy()
+            && target.GetComponentInParent<GunFightEnemy>() is not null);
         target.TakeDamage(damage, sendEvent);
         if (target.GameObject.Name == "Head")
             c.ShowBlood(target.GetCenterPosition());

@@ -143,15 +143,8 @@ public sealed class NormalFightTests
     public void The_shot_that_kills_the_last_enemy_stops_time_and_the_enemy_hears_it_only_when_the_camera_arrives()
     {
         using var s = new NormalFightStage(fireRate: 10f, targetHealth: 15f);
-        var fight = new GameObject("fight").AddComponent<GunFight>();
-        var phase = new GunFight.PhaseSetting();
-        phase.settings.totalEnemies = 1;
-        fight.phases = new[] { phase };
-        s.Core.currentFight = fight;
-        var hero = s.Core.myHero!.AddComponent<GunFightHero>();
-        hero.cameraTransform = new GameObject("camera").Transform;
-        hero.lerpCamera = false;
-        s.Core.hero = hero;
+        var hero = OneGunmanLeft(s);
+        s.Target.GameObject.AddComponent<GunFightEnemy>();
         int events = 0;
         s.Target.OnDamage += _ => events++;
 
@@ -170,6 +163,40 @@ public sealed class NormalFightTests
         Assert.Equal(2, events);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(s.Piece.lastEnemy);
+    }
+
+    /// <summary>The fight's last phase with one gunman of its quota left, and a hero whose camera can glide.</summary>
+    private static GunFightHero OneGunmanLeft(NormalFightStage s)
+    {
+        var fight = new GameObject("fight").AddComponent<GunFight>();
+        var phase = new GunFight.PhaseSetting();
+        phase.settings.totalEnemies = 1;
+        fight.phases = new[] { phase };
+        s.Core.currentFight = fight;
+        var hero = s.Core.myHero!.AddComponent<GunFightHero>();
+        hero.cameraTransform = new GameObject("camera").Transform;
+        hero.lerpCamera = false;
+        s.Core.hero = hero;
+        return hero;
+    }
+
+    /// <summary>
+    /// With one gunman left standing, a bottle or a powder keg shot down is no last kill: it breaks at once and the
+    /// clock runs on, instead of the final glide starting with the last gunman still up.
+    /// </summary>
+    [Fact]
+    public void A_prop_shot_while_the_last_gunman_stands_breaks_at_once_without_the_final_glide()
+    {
+        using var s = new NormalFightStage(fireRate: 10f, targetHealth: 5f);
+        var hero = OneGunmanLeft(s);
+        int events = 0;
+        s.Target.OnDamage += _ => events++;
+        s.Host.Press(100f, 100f);
+        Assert.True(s.Host.StepUntil(() => !s.Target.IsAlive, 1f));
+        Assert.Equal(1, events);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Null(s.Piece.lastEnemy);
+        Assert.NotEqual(GunFightHero.KillShotGlide, hero.state);
     }
 
     [Fact]
