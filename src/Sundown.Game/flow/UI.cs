@@ -57,6 +57,9 @@ public sealed class UI : Component
     public CoinsBoard? coinsboard;
     public ProgressBar? progressBar;
 
+    /// <summary>The hero's fixed health readout and the red edges of hits and low health (gunfight HUD).</summary>
+    public Gunfight.HeroHealthHud? heroHealth;
+
     /// <summary>The card the desktop's house ads are shown on.</summary>
     public HouseAdCard? houseAdCard;
 

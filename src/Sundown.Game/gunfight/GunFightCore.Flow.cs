@@ -233,11 +233,6 @@ public sealed partial class GunFightCore
         Vibration.HeavyImpact();
         report.damageTaken += stick.heroDamage;
         cowboy?.Faint(stick.heroDamage);
-        if (healthBar is not null && cowboy?.damageable is { } health)
-        {
-            healthBar.SetTarget(cowboy.Transform, new Vector3(0f, 2f, 0f));
-            healthBar.SetHealth(health.Health, stick.heroDamage, 100f);
-        }
     }
 
     // ---- death and second chance ---------------------------------------------------------------

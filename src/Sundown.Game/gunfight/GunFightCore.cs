@@ -511,11 +511,8 @@ public sealed partial class GunFightCore : GameplayBase, IGunfightController
             Stats.enemyDamageOnHero += damage;
             rig?.damageable?.TakeDamage(damage, true);
         }
-        if (healthBar is not null && rig?.damageable is { } health)
-        {
-            healthBar.SetTarget(rig.Transform, new Vector3(0f, 2f, 0f));
-            healthBar.SetHealth(health.Health, damage, 100f);
-        }
+        // His own health shows in the fixed readout (HeroHealthHud); a floating bar over him landed over a porch or
+        // beside a gunman from the aiming view.
     }
 
     /// <summary>An enemy's shot hits the hero's cover.</summary>

@@ -45,6 +45,12 @@ public static class HudBuilder
 
     private static readonly Color Black = new(0f, 0f, 0f, 1f);
 
+    /// <summary>The red of a hit's edge: a deep blood red, not a bright one, so a flash never glares.</summary>
+    private static readonly Color HitRed = new(0.78f, 0.04f, 0.02f, 1f);
+
+    /// <summary>The readout's red under low health: light enough to read on the dark outline.</summary>
+    private static readonly Color LowHealthRed = new(1f, 0.25f, 0.18f, 1f);
+
     public static UI Build(Transform parent, GunFightCore core)
     {
         var canvas = UiBuild.CreateCanvas("HUD", sortOrder: SortOrder, parent: parent);
@@ -79,6 +85,7 @@ public static class HudBuilder
 
         // The fight's own widgets: shown by the controller once the hero is in cover, hidden at death and victory.
         var fightHud = hud.AddElement("Gunfight HUD").Fill();
+        ui.heroHealth = BuildHeroHealth(fightHud);
         var magazine = GunfightKit.BuildMagazine(fightHud);
         magazine.Rect().Anchor(TextAnchor.LowerLeft, 40f, 60f);
         magazine.Hide();
@@ -322,6 +329,36 @@ public static class HudBuilder
             board.coinIndicators[i] = ci;
         }
         return board;
+    }
+
+    // The hero's own health, fixed in the lower right across from the magazine, and the red edges of a hit and of
+    // low health under everything else of the fight's HUD (they never catch a tap).
+    private static HeroHealthHud BuildHeroHealth(RectTransform fightHud)
+    {
+        var sp = WesternSprites.Instance;
+        var edges = fightHud.AddElement("Health Edges").Fill();
+        var hit = edges.Picture("Hit Edge", HudMarkSprites.Vignette, 100f, 100f, HitRed with { A = 0f }).Fill();
+        hit.Enabled = false;
+        var low = edges.Picture("Low Health Edge", HudMarkSprites.Vignette, 100f, 100f, HitRed with { A = 0f }).Fill();
+        low.Enabled = false;
+
+        const float barW = 250f, barH = 40f;
+        var root = fightHud.AddElement("Hero Health", 90f + barW + 150f, 100f).Anchor(TextAnchor.LowerRight, -40f, 60f);
+        var readout = root.GameObject.AddComponent<HeroHealthHud>();
+        readout.heart = root.Picture("Heart", sp.IconHeart, 84f, 84f).Anchor(TextAnchor.MiddleLeft, 0f, 0f);
+        var back = root.Picture("Back", sp.BarBack, barW + 10f, barH + 10f).Anchor(TextAnchor.MiddleLeft, 90f, 0f);
+        var bar = back.Picture("Fill", sp.BarGreen, barW, barH).Fill(5f, 5f, 5f, 5f);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 1f;
+        readout.fill = bar;
+        readout.valueText = root.Caption("100", 64f, Cream, TextAnchor.MiddleRight, "Health Value").Outlined()
+            .Size(140f, 90f).Anchor(TextAnchor.MiddleRight, 0f, 0f);
+        readout.normalColor = Cream;
+        readout.lowColor = LowHealthRed;
+        readout.hitEdge = hit;
+        readout.lowEdge = low;
+        return readout;
     }
 
     private static ProgressBar BuildProgressBar(RectTransform hud)
