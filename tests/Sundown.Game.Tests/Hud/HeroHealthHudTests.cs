@@ -1,7 +1,6 @@
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Flow;
-using Sundown.Game.Tests.Gunfight;
 using Sundown.Platform;
 
 namespace Sundown.Game.Tests.Hud;
@@ -11,7 +10,6 @@ public sealed class HeroHealthHudTests
 {
     private static (ScenarioHarness game, GunFightCore core, HeroHealthHud hud) StartLevelOne()
     {
-        GunFightSpawnStage.ResetStatics();
         var game = ScenarioHarness.Returning(highestLevel: 1);
         game.Boot("MainMenu");
         game.Scenario.LoadLevel(1);
