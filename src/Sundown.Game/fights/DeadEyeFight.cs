@@ -281,6 +281,7 @@ public sealed class DeadEyeFight : GameplayPiece
         if (target.IsIndestructable)
             hitsOnUnbreakable++;
         target.TakeDamage(ShotDamage, true);
+        HitMarker.Landed(target);
         if (!target.IsIndestructable)
         {
             if (c.HealthBar is { } bar)

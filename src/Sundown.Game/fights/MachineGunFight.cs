@@ -156,6 +156,7 @@ public sealed class MachineGunFight : GameplayPiece
         hitsLanded++;
         float damage = c.Loadout.FirePower;
         target.TakeDamage(damage, true);
+        HitMarker.Landed(target);
         if (target.GameObject.Name == "Head")
             c.ShowBlood(target.GetCenterPosition());
         if (!target.IsIndestructable)

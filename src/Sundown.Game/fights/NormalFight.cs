@@ -265,6 +265,7 @@ public sealed class NormalFight : GameplayPiece
         bool sendEvent = !(target.WillDie(damage) && fight is not null && fight.IsLastEnemy()
             && target.GetComponentInParent<GunFightEnemy>() is not null);
         target.TakeDamage(damage, sendEvent);
+        HitMarker.Landed(target);
         if (target.GameObject.Name == "Head")
             c.ShowBlood(target.GetCenterPosition());
         if (!target.IsIndestructable && c.HealthBar is { } bar)

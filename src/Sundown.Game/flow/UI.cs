@@ -60,6 +60,12 @@ public sealed class UI : Component
     /// <summary>The hero's fixed health readout and the red edges of hits and low health (gunfight HUD).</summary>
     public Gunfight.HeroHealthHud? heroHealth;
 
+    /// <summary>The phase's goal when it is not "shoot the gunmen" (gunfight HUD).</summary>
+    public Gunfight.PhaseGoal? phaseGoal;
+
+    /// <summary>The X at the reticle on a landed shot, and the dust off props hit.</summary>
+    public Gunfight.HitMarker? hitMarker;
+
     /// <summary>The card the desktop's house ads are shown on.</summary>
     public HouseAdCard? houseAdCard;
 

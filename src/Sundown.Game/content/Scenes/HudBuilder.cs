@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Sundown.Game.Content.Effects;
 using Sundown.Game.Content.Sounds;
 using Sundown.Game.Content.Sprites;
 using Sundown.Game.Flow;
@@ -82,10 +83,12 @@ public static class HudBuilder
         core.aimFreeColor = Color.White;
         // A lock must jump out on the red carriages and the orange sand alike: a bright, light red.
         core.aimLockedColor = new Color(1f, 0.2f, 0.12f);
+        ui.hitMarker = BuildHitMarker(hud, aim.Rect(), parent);
 
         // The fight's own widgets: shown by the controller once the hero is in cover, hidden at death and victory.
         var fightHud = hud.AddElement("Gunfight HUD").Fill();
         ui.heroHealth = BuildHeroHealth(fightHud);
+        ui.phaseGoal = BuildPhaseGoal(fightHud);
         var magazine = GunfightKit.BuildMagazine(fightHud);
         magazine.Rect().Anchor(TextAnchor.LowerLeft, 40f, 60f);
         magazine.Hide();
@@ -359,6 +362,46 @@ public static class HudBuilder
         readout.hitEdge = hit;
         readout.lowEdge = low;
         return readout;
+    }
+
+    /// <summary>Dust-and-splinter puffs a hit marker plays in turn on props.</summary>
+    public const int ImpactPuffs = 4;
+
+    // The X over the reticle (made like the reticle, so it shares its anchors) and the puffs in the world, under the
+    // game root beside the fight's other effects.
+    private static HitMarker BuildHitMarker(RectTransform hud, RectTransform reticle, Transform world)
+    {
+        var mark = hud.Picture("Hit Marker", HudMarkSprites.HitMarker, 96f, 96f);
+        var marker = mark.GameObject.AddComponent<HitMarker>();
+        marker.mark = mark;
+        marker.reticle = reticle;
+        var holder = new GameObject("Impact Puffs", world);
+        marker.puffs = new ParticleSystem[ImpactPuffs];
+        for (int i = 0; i < ImpactPuffs; i++)
+        {
+            var node = new GameObject("Impact Puff " + i, holder.Transform);
+            // A bullet's chip, not a barrel breaking: the breaking barrel's burst at under half its size.
+            node.Transform.LocalScale = new Vector3(0.45f, 0.45f, 0.45f);
+            var puff = EffectPresets.DebrisDust(node.Transform);
+            puff.PlayOnEnable = false;
+            foreach (var child in puff.GameObject.GetComponentsInChildren<ParticleSystem>(true))
+                child.PlayOnEnable = false;
+            marker.puffs[i] = puff;
+        }
+        mark.GameObject.SetActive(false);
+        return marker;
+    }
+
+    // The phase's goal on a leather strip under the progress bar, hidden while the phase is "shoot the gunmen".
+    private static PhaseGoal BuildPhaseGoal(RectTransform fightHud)
+    {
+        var root = fightHud.AddElement("Phase Goal", 760f, 104f).Anchor(TextAnchor.UpperCenter, 0f, -170f);
+        var goal = root.GameObject.AddComponent<PhaseGoal>();
+        var strip = root.Picture("Strip", WesternSprites.Instance.PanelLeather, 760f, 104f).Fill();
+        goal.goalText = strip.Caption(string.Empty, 60f, Cream, name: "Goal").Shrinking().Outlined().Fill(24f, 8f, 24f, 8f);
+        goal.panel = strip.GameObject;
+        strip.GameObject.SetActive(false);
+        return goal;
     }
 
     private static ProgressBar BuildProgressBar(RectTransform hud)
