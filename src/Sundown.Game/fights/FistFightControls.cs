@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.UI;
 
@@ -7,8 +8,9 @@ namespace Sundown.Game.Fights;
 /// <summary>
 /// The fight's controls beyond its two on-screen buttons, the way a desktop player expects them. On the picture
 /// itself: a tap punches, holding the finger down guards, a sideways swipe steps aside; the right mouse button held
-/// guards too. Keys: F, J or Enter punch; Shift, S or Down held guards; A/D or Left/Right step aside (Space ducks and steps too). A gamepad: south or
-/// west button punches, a trigger or bumper held guards, the left stick flicked sideways steps aside.
+/// guards too. The keys and pad buttons are the player's, from <see cref="Controls"/> (out of the box: F, J or Enter
+/// punch; Shift, S or Down held guards; A/D or Left/Right step aside; the pad's south or west button punches, a bumper
+/// held guards); a trigger held guards too, the left stick flicked sideways steps aside.
 /// </summary>
 public sealed class FistFightControls : Component
 {
@@ -111,14 +113,13 @@ public sealed class FistFightControls : Component
 
     private void Keys(FistFightCore c)
     {
-        if (Input.GetKeyDown(Key.F) || Input.GetKeyDown(Key.J) || Input.GetKeyDown(Key.Enter)
-            || Input.GetButtonDown(GamepadButton.South) || Input.GetButtonDown(GamepadButton.West))
+        if (Controls.Down(PlayAction.Punch))
             Punch(c);
 
-        bool guardHeld = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) || Input.GetKey(Key.S) || Input.GetKey(Key.DownArrow)
+        // The right mouse button and the triggers are no keys or buttons to bind: they always guard too.
+        bool guardHeld = Controls.Held(PlayAction.Guard)
             || Input.GetMouseButton(1)
-            || Input.GetAxis(GamepadAxis.LeftTrigger) > 0.5f || Input.GetAxis(GamepadAxis.RightTrigger) > 0.5f
-            || Input.GetButton(GamepadButton.LeftBumper) || Input.GetButton(GamepadButton.RightBumper);
+            || Input.GetAxis(GamepadAxis.LeftTrigger) > 0.5f || Input.GetAxis(GamepadAxis.RightTrigger) > 0.5f;
         if (guardHeld && !keyGuard)
         {
             keyGuard = true;
@@ -131,9 +132,9 @@ public sealed class FistFightControls : Component
                 c.Guard_Release();
         }
 
-        if (Input.GetKeyDown(Key.A) || Input.GetKeyDown(Key.LeftArrow) || Input.GetButtonDown(GamepadButton.DpadLeft))
+        if (Controls.Down(PlayAction.StepLeft))
             c.Dodge(-1f);
-        if (Input.GetKeyDown(Key.D) || Input.GetKeyDown(Key.RightArrow) || Input.GetButtonDown(GamepadButton.DpadRight))
+        if (Controls.Down(PlayAction.StepRight))
             c.Dodge(1f);
         float stick = Input.GetAxis(GamepadAxis.LeftX);
         if (!stickFlicked && MathF.Abs(stick) > 0.7f)

@@ -193,7 +193,7 @@ public sealed class FistFightCore : GameplayBase
         // The hero fights in place; only a step aside moves him.
         body.movement.X = 0f;
         body.movement.Z = 0f;
-        if (Input.GetKeyDown(Key.Space) && Time.TimeScale > 0f && !Time.Paused)
+        if (Controls.Down(PlayAction.Duck) && Time.TimeScale > 0f && !Time.Paused)
             Dodge(-dodgeDirection);
         if (dodgeTime > 0f)
         {

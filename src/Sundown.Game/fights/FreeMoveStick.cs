@@ -59,7 +59,7 @@ public sealed class FreeMoveStick : Component
         if (!Input.PointerHeld)
             pointerHeld = false;
 
-        var keys = new Vector2(Axis(Key.D, Key.RightArrow) - Axis(Key.A, Key.LeftArrow), Axis(Key.W, Key.UpArrow) - Axis(Key.S, Key.DownArrow));
+        var keys = new Vector2(Axis(PlayAction.WalkRight) - Axis(PlayAction.WalkLeft), Axis(PlayAction.WalkUp) - Axis(PlayAction.WalkDown));
         var pad = new Vector2(Input.GetAxis(GamepadAxis.LeftX), Input.GetAxis(GamepadAxis.LeftY));
         bool padHeld = pad.LengthSquared() > padDeadZone * padDeadZone;
         bool keysHeld = keys != Vector2.Zero;
@@ -108,5 +108,5 @@ public sealed class FreeMoveStick : Component
             ring.GameObject.SetActive(show);
     }
 
-    private static float Axis(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b) ? 1f : 0f;
+    private static float Axis(PlayAction a) => Controls.Held(a) ? 1f : 0f;
 }

@@ -249,7 +249,8 @@ public sealed class HorseFight : Component
             var pointer = PointerPosition();
             var delta = pointer - lastPosition;
             lastPosition = pointer;
-            MoveAim(delta);
+            // The player's aim sensitivity scales the drag, as in the gunfights.
+            MoveAim(delta * Controls.AimScale);
             var point = AimPoint();
             marker = point;
             var target = FindTarget(point);

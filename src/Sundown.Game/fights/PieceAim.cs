@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Physics;
@@ -30,13 +31,16 @@ public static class PieceAim
             aimRealPosition = GunFightCore.GetMousePosition(10f) + Vector3.UnitY;
     }
 
-    /// <summary>The pointer's movement in pixels since the last look; <paramref name="lastPosition"/> follows it.</summary>
+    /// <summary>
+    /// The pointer's movement in pixels since the last look, scaled by the player's aim sensitivity (a drag moves
+    /// the aim that much farther or less far); <paramref name="lastPosition"/> follows the pointer itself.
+    /// </summary>
     public static Vector3 PointerDelta(ref Vector3 lastPosition)
     {
         var pointer = GunFightCore.GetMousePosition2(0f);
         var delta = pointer - lastPosition;
         lastPosition = pointer;
-        return delta;
+        return delta * Controls.AimScale;
     }
 
     /// <summary>

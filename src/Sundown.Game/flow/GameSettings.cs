@@ -37,13 +37,13 @@ public static class GameSettings
     }
 
     /// <summary>
-    /// F11 anywhere in the game flips the window mode the player sees, and that is the setting: it is stored, the
+    /// The fullscreen key (F11 out of the box) anywhere in the game flips the window mode the player sees, and that is the setting: it is stored, the
     /// Settings checkbox shows it, and the next start (and every menu that puts the settings into effect) keeps it.
     /// </summary>
     public static void FollowFullscreenKey()
     {
         var engine = Engine.Current;
-        if (engine.Input.GetKeyDown(Key.F11))
+        if (Controls.Down(PlayAction.Fullscreen))
             Fullscreen = !(engine.Screen.RequestedFullscreen ?? engine.Screen.Fullscreen);
     }
 

@@ -175,11 +175,11 @@ public sealed class UI : Component
 
     private static HouseAdCard? HouseAdCardOrNull() => Instance?.houseAdCard;
 
-    // Esc (or a gamepad's start button) pauses in play and resumes from the pause menu; nothing happens behind the
+    // The pause key (out of the box Esc, and the pad's start button) pauses in play; Esc, the menus' back key, always does and resumes from the pause menu; nothing happens behind the
     // black screen.
     protected override void Update()
     {
-        if (!(Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.Start)) || IsBlackScreenActive)
+        if (!(Controls.Down(PlayAction.Pause) || Input.GetKeyDown(Key.Escape)) || IsBlackScreenActive)
             return;
         var pause = pauseMenu;
         if (pause is null)

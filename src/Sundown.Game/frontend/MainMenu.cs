@@ -7,6 +7,7 @@ namespace Sundown.Game.Frontend;
 public sealed class MainMenu : Component
 {
     public SettingsWindow? settingsWindow;
+    public ControlsWindow? controlsWindow;
 
     /// <summary>The small card that thanks the player for a rating (there is no store page on the desktop).</summary>
     public GameObject? rateCard;
@@ -40,7 +41,9 @@ public sealed class MainMenu : Component
         // Esc, or a gamepad's east button, backs out of the open card, as it backs out of the other menus.
         if (!(Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East)))
             return;
-        if (settingsWindow is not null && settingsWindow.GameObject.ActiveSelf)
+        if (controlsWindow is not null && controlsWindow.GameObject.ActiveSelf)
+            controlsWindow.Back();
+        else if (settingsWindow is not null && settingsWindow.GameObject.ActiveSelf)
             settingsWindow.Deactivate();
         else if (rateCard is { ActiveSelf: true })
             RateClose_Click();

@@ -24,6 +24,7 @@ public sealed class SettingsWindow : Component
     public Text? masterText;
     public Text? musicText;
     public Text? effectsText;
+    public ControlsWindow? controlsWindow;
 
     public bool Sound
     {
@@ -69,9 +70,15 @@ public sealed class SettingsWindow : Component
             fullscreenToggle.SetIsOnWithoutNotify(GameSettings.Fullscreen);
     }
 
-    public void Deactivate() => GameObject.SetActive(false);
+    public void Deactivate()
+    {
+        controlsWindow?.Deactivate();
+        GameObject.SetActive(false);
+    }
 
     public void CloseButton_Click() => Deactivate();
+
+    public void Controls_Click() => controlsWindow?.Activate();
 
     public void Sound_Click() => Sound = !Sound;
 

@@ -26,6 +26,19 @@ public static class FistFightRig
 
     public const string CONTROLS_TEXT = "Tap: punch   Hold: guard   Swipe: step aside\nF punch · Shift or right button guard · A/D or Space step aside";
 
+    /// <summary>The fight's tips with the player's keys in them, or the pad's buttons for a pad player.</summary>
+    public static string ControlsText(bool pad)
+    {
+        const string touch = "Tap: punch   Hold: guard   Swipe: step aside\n";
+        if (pad)
+            return touch + Controls.HintText(PlayAction.Punch, true) + " punch · " + Controls.HintText(PlayAction.Guard, true)
+                + " or a trigger guard · " + Controls.HintText(PlayAction.StepLeft, true) + "/" + Controls.HintText(PlayAction.StepRight, true)
+                + " or the stick step aside";
+        return touch + Controls.KeyText(PlayAction.Punch) + " punch · " + Controls.KeyText(PlayAction.Guard) + " or right button guard · "
+            + Controls.KeyText(PlayAction.StepLeft) + "/" + Controls.KeyText(PlayAction.StepRight) + " or " + Controls.KeyText(PlayAction.Duck)
+            + " step aside";
+    }
+
     /// <summary>
     /// An encounter of <paramref name="enemyCount"/> opponents on <paramref name="zone"/>'s spot, facing its way, built
     /// under it and fought by the dispatcher's fist-fight controller (made here the first time), filmed by
@@ -268,6 +281,9 @@ public static class FistFightRig
         var tips = screen.AddText(CONTROLS_TEXT, 38f, WesternPalette.Paper).Anchor(TextAnchor.LowerCenter, 0f, 510f).Size(1040f, 150f);
         tips.Wrap = true;
         tips.RaycastTarget = false;
+        var tipKeys = tips.GameObject.AddComponent<KeyHint>();
+        tipKeys.text = tips;
+        tipKeys.compose = ControlsText;
 
         var hud = screen.GameObject.AddComponent<FistFightHud>();
         hud.core = controller;

@@ -73,6 +73,8 @@ public static class MainMenuScene
         Button(quit, "Leave", menu.QuitConfirm_Click, Tint.Red, 360f, 150f).Center(195f, -210f);
 
         menu.settingsWindow = BuildSettings(canvas);
+        // Over the settings, which stay open under it.
+        menu.controlsWindow = menu.settingsWindow.controlsWindow = BuildControls(canvas);
     }
 
     /// <summary>The chosen hero waits in the street (the cowboy before any choice).</summary>
@@ -100,6 +102,8 @@ public static class MainMenuScene
         // A little below the middle, so the coins board at the top right stays clear of the card.
         var panel = modal.AddPanel("Settings Panel", 940f, 1500f, Art.PanelParchment).Center(0f, -110f);
         panel.AddTitle("Settings", 96f, 50f);
+        // The panel is full: the way to the keys and buttons shares the title's row.
+        Button(panel, "Controls", window.Controls_Click, Tint.Blue, 250f, 100f).Anchor(TextAnchor.UpperRight, -30f, -40f);
 
         window.soundToggles = AddSwitch(panel, "Sound", Art.IconSoundOff, Art.IconSoundOn, window.Sound_Click, -180f);
         window.vibrationToggles = AddSwitch(panel, "Vibration", Art.IconVibrationOff, Art.IconVibrationOn, window.Vibration_Click, 180f);
@@ -117,6 +121,41 @@ public static class MainMenuScene
         window.gameSpeedText = speed.GetComponentInChildren<Text>();
 
         Button(panel, "Close", window.CloseButton_Click, Tint.Red, 330f, 120f).Anchor(TextAnchor.LowerCenter, 250f, 40f).Says(ButtonSound.Back);
+        modal.GameObject.SetActive(false);
+        return window;
+    }
+
+    private static ControlsWindow BuildControls(Canvas canvas)
+    {
+        var modal = Dimmer(canvas, "Controls Window");
+        var window = modal.GameObject.AddComponent<ControlsWindow>();
+        var panel = modal.AddPanel("Controls Panel", 940f, 1500f, Art.PanelParchment).Center(0f, -110f);
+        panel.AddTitle("Controls", 96f, 40f);
+
+        int n = (int)PlayAction.Count;
+        window.rowTexts = new Text[n];
+        for (int i = 0; i < n; i++)
+        {
+            int index = i;
+            var row = Button(panel, ControlsWindow.RowText((PlayAction)i), () => window.Row_Click(index), Tint.Brown, 820f, 78f)
+                .Anchor(TextAnchor.UpperCenter, 0f, -165f - i * 86f);
+            var label = row.GetComponentInChildren<Text>()!;
+            label.FontSize = 40f;
+            window.rowTexts[i] = label;
+        }
+
+        var aim = panel.AddElement("Aim sensitivity", 760f, 110f).Anchor(TextAnchor.UpperCenter, 0f, -1125f);
+        aim.AddText("Aim sensitivity", 44f, alignment: TextAnchor.MiddleLeft).Anchor(TextAnchor.UpperLeft, 0f, 0f).Size(560f, 52f);
+        window.aimText = aim.AddText("100%", 44f, alignment: TextAnchor.MiddleRight).Anchor(TextAnchor.UpperRight, 0f, 0f).Size(180f, 52f);
+        window.aimSlider = aim.AddSlider(Controls.MinAimPercent, Controls.MaxAimPercent, 100f, window.Aim_Changed, 740f, 52f)
+            .Anchor(TextAnchor.LowerCenter, 0f, 0f);
+        window.aimSlider.KeyStep = 10f;
+
+        window.message = panel.AddText("", 40f, WesternPalette.Red).Anchor(TextAnchor.UpperCenter, 0f, -1245f).Size(860f, 60f);
+        window.message.GameObject.Name = "Controls Message";
+
+        Button(panel, "Defaults", window.Defaults_Click, Tint.Yellow, 400f, 120f).Anchor(TextAnchor.LowerCenter, -215f, 40f);
+        Button(panel, "Back", window.Close_Click, Tint.Red, 330f, 120f).Anchor(TextAnchor.LowerCenter, 235f, 40f).Says(ButtonSound.Back);
         modal.GameObject.SetActive(false);
         return window;
     }

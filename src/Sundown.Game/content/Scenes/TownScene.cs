@@ -240,14 +240,31 @@ public static class TownScene
     /// <summary>Under the HUD's menus and black screen.</summary>
     public const int WALK_SCREEN_SORT_ORDER = HudBuilder.SortOrder - 30;
 
+    public const string WALK_HINT = "Drag to walk, or use WASD, the arrows or a stick";
+
+    /// <summary>The walk's hint with the player's walking keys in it (the pad's stick for a pad player).</summary>
+    public static string WalkHint(bool pad)
+    {
+        if (pad)
+            return "Drag to walk, or use the left stick";
+        if (Controls.KeysOf(PlayAction.WalkUp).Length > 1 && Controls.KeysOf(PlayAction.WalkLeft).Length > 1
+            && Controls.KeysOf(PlayAction.WalkDown).Length > 1 && Controls.KeysOf(PlayAction.WalkRight).Length > 1)
+            return WALK_HINT;
+        return "Drag to walk, or use " + Controls.KeyText(PlayAction.WalkUp) + "/" + Controls.KeyText(PlayAction.WalkLeft) + "/"
+            + Controls.KeyText(PlayAction.WalkDown) + "/" + Controls.KeyText(PlayAction.WalkRight) + " or a stick";
+    }
+
     /// <summary>The walk's screen: the way back to the menu, a hint until the first steps, and the stick's picture.</summary>
     private static void BuildWalkScreen(Transform parent, FreeMoveCore walk)
     {
         var canvas = UiBuild.CreateCanvas("Walk Screen", sortOrder: WALK_SCREEN_SORT_ORDER, parent: parent);
         FrontendWidgets.Button(canvas, "Menu", TownSceneExit.Leave, FrontendWidgets.Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f).Says(ButtonSound.Back);
-        var hint = canvas.AddText("Drag to walk, or use WASD, the arrows or a stick", 46f, Sprites.WesternPalette.Cream);
+        var hint = canvas.AddText(WALK_HINT, 46f, Sprites.WesternPalette.Cream);
         hint.Anchor(TextAnchor.LowerCenter, 0f, 160f).Size(1000f, 120f).Wrap = true;
         hint.OutlineColor = Sprites.WesternPalette.WoodEdge;
+        var hintKeys = hint.GameObject.AddComponent<KeyHint>();
+        hintKeys.text = hint;
+        hintKeys.compose = WalkHint;
 
         var quiet = canvas.AddText("The town is quiet now. Menu takes you back.", 52f, Sprites.WesternPalette.Cream);
         quiet.Anchor(TextAnchor.MiddleCenter, 0f, 420f).Size(1000f, 160f).Wrap = true;
