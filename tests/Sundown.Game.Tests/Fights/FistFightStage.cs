@@ -12,9 +12,11 @@ namespace Sundown.Game.Tests.Fights;
 /// </summary>
 public sealed class FistFightStage : IDisposable
 {
-    public FistFightStage(int opponents = 3)
+    public FistFightStage(int opponents = 3, KeyValueStore? store = null)
     {
         Host = new HeadlessHost(11);
+        if (store is not null)
+            Host.Engine.Store = store;
         Host.Load("fist", _ =>
         {
             var root = new GameObject("Stage");

@@ -8,10 +8,12 @@ namespace Sundown.Game.Tests.Flow;
 internal sealed class ScenarioHarness : IDisposable
 {
     public ScenarioHarness(string? startScene = null, bool developer = false, Action<Engine>? register = null,
-        Action<KeyValueStore>? store = null, bool step = true)
+        Action<KeyValueStore>? store = null, bool step = true, KeyValueStore? storeFile = null)
     {
         Host = new HeadlessHost(seed: 7);
         Host.Engine.MakeCurrent();
+        if (storeFile is not null)
+            Host.Engine.Store = storeFile;
         store?.Invoke(Host.Engine.Store);
         Host.Start(new SundownGame(new GameOptions { StartScene = startScene, Developer = developer }));
         // Registered after the game's own scenes, so a test's stand-in scene wins.
