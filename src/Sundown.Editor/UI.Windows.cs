@@ -8,6 +8,9 @@ public sealed partial class UI
     /// <summary>The row of phase buttons.</summary>
     public PhasesUI? phases;
 
+    /// <summary>The level check's findings, kept up to date as the level changes.</summary>
+    public CheckPanel? checkPanel;
+
     /// <summary>The window that sets the health of every enemy of a kind.</summary>
     public EnemiesHealthWindow? enemiesHealthWindow;
 

@@ -25,6 +25,7 @@ public static partial class EditorScene
         var arrow = LevelEditor.CreateArrow(parts.Root.Transform);
         arrow.SetActive(false);
         editor.coverArrow = arrow;
+        ui.checkPanel = CheckPanel.Create(parts.WindowLayer);
         ui.settings = SettingsMenu.Create(parts.DialogLayer);
         ui.enemiesHealthWindow = EnemiesHealthWindow.Create(parts.DialogLayer);
         // The pin looks through the gizmo's handles to the ground below them.
