@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Game.Content.Scenes;
+using Sundown.Game.Fights;
 using Sundown.Game.Flow;
 using Sundown.Game.Frontend;
 using Sundown.Game.Tests.Fights;
@@ -198,5 +199,46 @@ public sealed class ControlsCardTests : IDisposable
         float scaled = Drag(percent);
         Assert.True(plain > 0.1f, $"a 60 px drag moved the aim {plain}");
         Assert.Equal(percent / 100f, scaled / plain, 3);
+    }
+
+    [Theory]
+    [InlineData(50)]
+    [InlineData(200)]
+    public void The_aim_sensitivity_scales_the_chase_aim_as_well(int percent)
+    {
+        float Drag(int sensitivity)
+        {
+            using var stage = new ChaseStage();
+            stage.Host.Engine.Store.SetInt(Controls.KEY_AIM_SENSITIVITY, sensitivity);
+            stage.Host.Press(300f, 300f);
+            stage.Host.StepSeconds(HorseFight.LockSeconds + 0.1f);
+            var before = stage.Fight.aimRealPosition;
+            stage.Host.PointerTo(new Vector2(340f, 300f));
+            stage.Host.Step();
+            return stage.Fight.aimRealPosition.X - before.X;
+        }
+
+        float plain = Drag(100);
+        Assert.True(plain > 0.05f, $"a 40 px drag moved the chase aim {plain}");
+        Assert.Equal(percent / 100f, Drag(percent) / plain, 3);
+    }
+
+    [Fact]
+    public void A_pad_button_bound_in_the_card_punches_in_the_brawl_in_place_of_the_old_one()
+    {
+        var store = KeyValueStore.InMemory();
+        using var stage = new FistFightStage(1, store);
+        Assert.Null(Controls.Bind(PlayAction.Punch, GamepadButton.North));
+        stage.Start();
+        stage.Enemy(0).Enabled = false;
+        stage.Host.StepSeconds(0.6f);
+        stage.Host.PadTap(GamepadButton.South);
+        stage.Host.Step(2);
+        Assert.Equal(0, stage.Controller.attackChain);
+        stage.Host.PadTap(GamepadButton.North);
+        stage.Host.Step(2);
+        Assert.Equal(1, stage.Controller.attackChain);
+        // The keys are untouched by a pad binding.
+        Assert.Equal(new[] { Key.F, Key.J, Key.Enter }, Controls.KeysOf(PlayAction.Punch));
     }
 }
