@@ -70,6 +70,10 @@ public static class HorseScene
         gradient.Ground = new Color(0.82f, 0.64f, 0.46f);
         fight.cam = cam;
         fight.cameraTransform = camObject.Transform;
+        // Each view keeps the hero at its edge; in a narrow window the camera backs off until he and his bar fit.
+        var framing = camObject.AddComponent<ChaseFraming>();
+        framing.cam = cam;
+        framing.hero = hero.myTransform ?? hero.Transform;
 
         var enemies = new GameObject("Horse Enemies", top.Transform);
         var pool = new HorseEnemy[PoolSize];
