@@ -210,6 +210,24 @@ public sealed class CowboyTests
         Assert.Equal((1, 1), (r.Hits, r.Deaths));
     }
 
+    /// <summary>
+    /// A gunman shot dead while his own shot is still in the clip: the shot's moment comes, but a dead man fires
+    /// nothing, so his death cry plays on instead of being cut by his bang.
+    /// </summary>
+    [Fact]
+    public void A_shot_still_in_the_clip_of_a_man_just_killed_never_leaves_his_gun()
+    {
+        using var r = new CowboyTestRig(health: 10f);
+        int resolved = 0;
+        r.Cowboy.Fire(false, () => resolved++);
+        r.Health.TakeDamage(20f, true);
+        Assert.Same(CowboyTestRig.ScreamMan, r.Voice.Clip);
+        r.Listener.Fired();
+        Assert.Same(CowboyTestRig.ScreamMan, r.Voice.Clip);
+        Assert.True(r.Voice.IsPlaying);
+        Assert.Equal(0, resolved);
+    }
+
     [Fact]
     public void An_invincible_character_loses_health_without_any_reaction()
     {
