@@ -19,7 +19,7 @@ public static class ReplayBench
     /// <summary>Times the session's two calls around every frame.</summary>
     private sealed class TimedTap(IFrameTap inner) : IFrameTap
     {
-        public long Ticks, Bytes, Frames;
+        public long Ticks, AfterTicks, Bytes, Frames;
 
         public float BeforeFrame(Engine engine, float dt)
         {
@@ -36,7 +36,9 @@ public static class ReplayBench
             long b = GC.GetAllocatedBytesForCurrentThread();
             long t = Stopwatch.GetTimestamp();
             inner.AfterFrame(engine);
-            Ticks += Stopwatch.GetTimestamp() - t;
+            long d = Stopwatch.GetTimestamp() - t;
+            Ticks += d;
+            AfterTicks += d;
             Bytes += GC.GetAllocatedBytesForCurrentThread() - b;
             Frames++;
         }
@@ -69,13 +71,13 @@ public static class ReplayBench
         double nsPerFrame = tap.Ticks * 1e9 / Stopwatch.Frequency / Math.Max(1, tap.Frames);
         double medianMs = frameMs.Count == 0 ? 0 : frameMs.OrderBy(x => x).ElementAt(frameMs.Count / 2);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"replay record: {tap.Frames} frames, {nsPerFrame:0} ns and {tap.Bytes / (double)Math.Max(1, tap.Frames):0.0} bytes per frame inside the recorder; the levels' median frame {medianMs:0.000} ms, so recording is {nsPerFrame / 1e4 / Math.Max(1e-9, medianMs):0.00}% of a frame (of a 60 Hz frame: {nsPerFrame / 166666.7:0.000}%)"));
-        foreach (var f in files.Where(f => f.Kind == ReplaySession.Gunfight))
+            $"replay record: {tap.Frames} frames, {nsPerFrame:0} ns and {tap.Bytes / (double)Math.Max(1, tap.Frames):0.0} bytes per frame inside the recorder ({tap.AfterTicks * 1e9 / Stopwatch.Frequency / Math.Max(1, tap.Frames):0} ns of it the state hashes and outcome); the levels' median frame {medianMs:0.000} ms, so recording is {nsPerFrame / 1e4 / Math.Max(1e-9, medianMs):0.00}% of a frame (of a 60 Hz frame: {nsPerFrame / 166666.7:0.000}%)"));
+        foreach (var f in files)
         {
             int size = f.ToBytes().Length;
             double minutes = f.Frames / 3600.0;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  level {f.Level}: {f.Frames} frames ({minutes * 60:0.0} s), {size} bytes on disk ({f.Input.Length} bytes of input before packing): {size / Math.Max(1e-9, minutes) / 1024:0.0} KiB per minute; plays back {Playback(f)}"));
+                $"  {(f.Kind == ReplaySession.Gunfight ? "level" : f.Kind + " after level")} {f.Level}: {f.Frames} frames ({minutes * 60:0.0} s), {size} bytes on disk ({f.Input.Length} bytes of input before packing): {size / Math.Max(1e-9, minutes) / 1024:0.0} KiB per minute; plays back {Playback(f)}"));
         }
 
         var sample = files.First(f => f.Kind == ReplaySession.Gunfight).ToBytes();

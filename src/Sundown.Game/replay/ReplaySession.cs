@@ -164,8 +164,9 @@ public sealed class ReplaySession : IFrameTap, IDisposable
         recorder.AfterFrame(e);
         if (recorder.Recording && recorder.Frames > 0)
             outcome.Observe(e.Time.GameTime);
-        // The player quit: the level so far is kept, ended after its last whole frame.
-        if (e.QuitRequested && current is not null)
+        // The player quit, or stopped an editor test run (its game is gone): the level so far is kept, ended
+        // after its last whole frame.
+        if (current is not null && (e.QuitRequested || (current.Kind == EditorTest && Scenario.Instance is null)))
             EndRecording(byLoad: false);
         if (watchRequested)
         {
@@ -195,7 +196,9 @@ public sealed class ReplaySession : IFrameTap, IDisposable
 
     private void OnSceneLoading(string scene, LoadSceneMode mode)
     {
-        if (mode != LoadSceneMode.Single)
+        // An editor test run adds the level beside the editor; every other level replaces what was open.
+        bool testRun = mode == LoadSceneMode.Additive && scene == EnvironmentScene.NAME && PlayerData.CurrentLevel == Constants.TEST_RUN_LEVEL;
+        if (mode != LoadSceneMode.Single && !testRun)
             return;
         if (player is not null)
         {
