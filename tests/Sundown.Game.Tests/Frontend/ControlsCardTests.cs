@@ -241,4 +241,24 @@ public sealed class ControlsCardTests : IDisposable
         // The keys are untouched by a pad binding.
         Assert.Equal(new[] { Key.F, Key.J, Key.Enter }, Controls.KeysOf(PlayAction.Punch));
     }
+
+    [Fact]
+    public void A_row_chosen_from_the_keyboard_waits_for_the_next_key_not_the_Enter_that_pressed_it()
+    {
+        using var game = ScenarioHarness.Returning();
+        var card = OpenCard(game);
+        // The keys' choice on the Guard row, as the arrows leave it.
+        game.FindButton("Guard: Shift  /  pad LB").SelectByNavigation();
+        game.Host.Key(Key.Enter);
+        game.Host.Step(3);
+        Assert.Equal(PlayAction.Guard, card.Waiting);
+        Assert.Equal(ControlsWindow.WaitingText, Message(card));
+        // While it waits the arrows are keys to bind, not a way round the card.
+        game.Host.Key(Key.UpArrow);
+        game.Host.Step(2);
+        Assert.Null(card.Waiting);
+        Assert.Equal("", Message(card));
+        Assert.Equal(new[] { Key.UpArrow }, Controls.KeysOf(PlayAction.Guard));
+        Assert.True(game.HasButton("Guard: Up  /  pad LB"));
+    }
 }
