@@ -72,6 +72,7 @@ public sealed class AutoplayRun
             if (!measure)
             {
                 host.Step();
+                AfterStep?.Invoke();
                 continue;
             }
             int gen0 = GC.CollectionCount(0);
@@ -80,8 +81,12 @@ public sealed class AutoplayRun
             host.Step();
             RecordFrame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes,
                 GC.CollectionCount(0) - gen0);
+            AfterStep?.Invoke();
         }
     }
+
+    /// <summary>Called after each step of a headless run (<see cref="Play"/>), to watch the fight as it goes.</summary>
+    public Action? AfterStep { get; set; }
 
     /// <summary>
     /// The run one frame at a time, for a host that owns its loop: each item is the next frame to run, after the

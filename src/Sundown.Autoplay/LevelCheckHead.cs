@@ -35,9 +35,10 @@ public static class LevelCheckHead
         var rows = new List<PlayTestRow>();
         if (!LevelCheck.HasErrors(findings))
         {
+            int phases = Math.Max(1, LevelPhase.Read(LevelDocument.Parse(text)).Count);
             foreach (var skill in Skills)
             {
-                var row = new PlayTestRow(skill);
+                var row = new PlayTestRow(skill, phases);
                 for (int k = 0; k < runs; k++)
                     row.Add(LevelFilePlay.PlayHeadless(file, skill, firstSeed + k));
                 rows.Add(row);
@@ -61,6 +62,7 @@ public static class LevelCheckHead
         foreach (var row in rows)
         {
             output.WriteLine(row.ToString());
+            output.WriteLine("  " + row.DetailText());
             if (row.FirstStall is { } stall)
                 output.WriteLine($"  {row.SkillName}: a play never ended: {stall}");
         }
@@ -102,6 +104,14 @@ public static class LevelCheckHead
                 else
                     w.WriteNull("median_time");
                 w.WriteNumber("stars", row.Stars);
+                w.WriteStartArray("damage_by_phase");
+                foreach (var d in row.DamageByPhase)
+                    w.WriteNumberValue(Math.Round(d, 1));
+                w.WriteEndArray();
+                w.WriteStartArray("lost_in_phase");
+                foreach (var n in row.DeathsByPhase)
+                    w.WriteNumberValue(n);
+                w.WriteEndArray();
                 if (row.FirstStall is { } stall)
                     w.WriteString("stall", stall);
                 w.WriteEndObject();

@@ -1,5 +1,7 @@
 using Sundown.Game;
 using Sundown.Game.Flow;
+using Sundown.Game.Gunfight;
+using IOPath = System.IO.Path;
 using Sundown.Platform;
 
 namespace Sundown.Autoplay;
@@ -12,7 +14,9 @@ namespace Sundown.Autoplay;
 public static class LevelFilePlay
 {
     /// <summary>How one play of a level file ended: its level line, or why it never got there.</summary>
-    public readonly record struct Outcome(AutoplayLevelResult? Result, string? Stall)
+    /// <param name="PhaseDamage">Damage the gunmen did to the hero in each phase (index 0 the first).</param>
+    /// <param name="DiedInPhase">The phase in which the hero fell when the play was lost, else −1.</param>
+    public readonly record struct Outcome(AutoplayLevelResult? Result, string? Stall, float[] PhaseDamage, int DiedInPhase)
     {
         public bool Won => Result is { Won: true };
     }
@@ -22,7 +26,7 @@ public static class LevelFilePlay
     {
         // A player who chose his hero long ago: no gender question before the level.
         engine.Store.SetInt(PlayerData.KEY_GENDER, 1);
-        PlayerData.LevelEditorFile = Path.GetFullPath(path);
+        PlayerData.LevelEditorFile = IOPath.GetFullPath(path);
         Scenario.levelToLoad = "";
     }
 
@@ -34,12 +38,32 @@ public static class LevelFilePlay
         StartWith(host.Engine, path);
         host.Start(new SundownGame(new GameOptions()));
         var run = new AutoplayRun(host, new AutoplayPlayer(host.Engine, skill, seed));
+        var damage = new List<float>();
+        float seen = 0f;
+        int phase = -1;
+        run.AfterStep = () =>
+        {
+            // The damage the gunmen did since the last frame goes to the phase in play.
+            var core = GunFightCore.Instance;
+            if (core?.currentFight is not { } fight)
+                return;
+            phase = fight.PhaseIndex;
+            float done = core.Stats.enemyDamageOnHero;
+            if (done > seen)
+            {
+                while (damage.Count <= phase)
+                    damage.Add(0f);
+                damage[phase] += done - seen;
+            }
+            seen = done;
+        };
         AutoplayLevelResult? result = null;
         run.Play(Constants.TEST_RUN_LEVEL, r =>
         {
-            result ??= r with { Name = Path.GetFileName(path) };
+            result ??= r with { Name = IOPath.GetFileName(path) };
             onLevel?.Invoke(result);
         });
-        return new Outcome(result, run.Stalled ? run.StallReason : null);
+        int died = result is { Won: false } ? Math.Max(0, phase) : -1;
+        return new Outcome(result, run.Stalled ? run.StallReason : null, damage.ToArray(), died);
     }
 }

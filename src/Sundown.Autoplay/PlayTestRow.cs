@@ -10,7 +10,14 @@ public sealed class PlayTestRow
 {
     private readonly List<LevelFilePlay.Outcome> plays = new();
 
-    public PlayTestRow(AutoplaySkill skill) => Skill = skill;
+    public PlayTestRow(AutoplaySkill skill, int phases = 0)
+    {
+        Skill = skill;
+        Phases = phases;
+    }
+
+    /// <summary>The level's phases: the damage and loss lists cover at least these.</summary>
+    public int Phases { get; }
 
     public AutoplaySkill Skill { get; }
 
@@ -32,6 +39,47 @@ public sealed class PlayTestRow
     public string? FirstStall => plays.FirstOrDefault(p => p.Stall is not null).Stall;
 
     public void Add(LevelFilePlay.Outcome outcome) => plays.Add(outcome);
+
+    /// <summary>Mean damage the hero took in each phase over the plays (a phase a play never reached counts 0).</summary>
+    public float[] DamageByPhase
+    {
+        get
+        {
+            int phases = Math.Max(Phases, plays.Count == 0 ? 0 : plays.Max(p => p.PhaseDamage.Length));
+            var mean = new float[phases];
+            foreach (var p in plays)
+            {
+                for (int k = 0; k < p.PhaseDamage.Length && k < mean.Length; k++)
+                    mean[k] += p.PhaseDamage[k] / plays.Count;
+            }
+            return mean;
+        }
+    }
+
+    /// <summary>How many plays the hero lost in each phase.</summary>
+    public int[] DeathsByPhase
+    {
+        get
+        {
+            int phases = Math.Max(Phases, plays.Count == 0 ? 0 : Math.Max(plays.Max(p => p.PhaseDamage.Length), plays.Max(p => p.DiedInPhase + 1)));
+            var deaths = new int[phases];
+            foreach (var p in plays)
+            {
+                if (p.DiedInPhase >= 0)
+                    deaths[p.DiedInPhase]++;
+            }
+            return deaths;
+        }
+    }
+
+    /// <summary>"damage by phase 12/40/0; lost in phase 2 twice" (phases counted from 1).</summary>
+    public string DetailText()
+    {
+        var damage = string.Join("/", DamageByPhase.Select(d => d.ToString("0", CultureInfo.InvariantCulture)));
+        var deaths = DeathsByPhase;
+        var lost = string.Join(", ", deaths.Select((n, k) => (n, k)).Where(x => x.n > 0).Select(x => $"phase {x.k + 1} x{x.n}"));
+        return $"damage by phase {(damage.Length == 0 ? "-" : damage)}" + (lost.Length > 0 ? "; lost in " + lost : "");
+    }
 
     /// <summary>"perfect: won 3/3 median_time=41.2 stars=3".</summary>
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
