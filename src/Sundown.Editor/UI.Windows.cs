@@ -11,6 +11,9 @@ public sealed partial class UI
     /// <summary>The level check's findings, kept up to date as the level changes.</summary>
     public CheckPanel? checkPanel;
 
+    /// <summary>The Play-test panel: the autoplay player's plays of the level, beside the editor.</summary>
+    public PlayTester? playTester;
+
     /// <summary>The window that sets the health of every enemy of a kind.</summary>
     public EnemiesHealthWindow? enemiesHealthWindow;
 

@@ -39,7 +39,7 @@ if (options.CrashTest is { } crashWhere)
     CrashTest.Fail(crashWhere, paths);
 if (options.CheckLevel is { } checkedLevel)
 {
-    Log.OpenFile(Path.Combine(paths.StateDirectory, "sundown.log"));
+    // The editor's play-test runs this beside itself: the log stays the editor's, this run's goes to stderr.
     return LevelCheckHead.Run(checkedLevel, options.Runs, options.SeedGiven ? options.Seed : 1, options.Json, Console.Out, Console.Error);
 }
 if (options.Autoplay is not null)

@@ -26,6 +26,7 @@ public static partial class EditorScene
         arrow.SetActive(false);
         editor.coverArrow = arrow;
         ui.checkPanel = CheckPanel.Create(parts.WindowLayer);
+        ui.playTester = PlayTester.Create(parts.WindowLayer);
         ui.settings = SettingsMenu.Create(parts.DialogLayer);
         ui.enemiesHealthWindow = EnemiesHealthWindow.Create(parts.DialogLayer);
         // The pin looks through the gizmo's handles to the ground below them.
