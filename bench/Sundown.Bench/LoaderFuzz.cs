@@ -176,6 +176,12 @@ public sealed class LoaderFuzz
         {
             escaped ??= "closing the game: " + ex;
         }
+        // The try left its level without the menus that end the fight's collection guard: end it as they do. Even
+        // so, thousands of games started in one process under that guard leave their garbage uncollected (some 5 MB
+        // a try, until the system kills the process near 19 GB), so the run collects now and then itself.
+        FightCollectionGuard.End();
+        if (Tries % 100 == 0)
+            GC.Collect();
 
         if (escaped is not null)
         {
