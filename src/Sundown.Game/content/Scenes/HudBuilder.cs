@@ -392,12 +392,13 @@ public static class HudBuilder
         return marker;
     }
 
-    // The phase's goal on a leather strip under the progress bar, hidden while the phase is "shoot the gunmen".
+    // The phase's goal on a leather strip below the coin and horseshoe boards (which slide in over the top right),
+    // hidden while the phase is "shoot the gunmen".
     private static PhaseGoal BuildPhaseGoal(RectTransform fightHud)
     {
-        var root = fightHud.AddElement("Phase Goal", 760f, 104f).Anchor(TextAnchor.UpperCenter, 0f, -170f);
+        var root = fightHud.AddElement("Phase Goal", 720f, 104f).Anchor(TextAnchor.UpperCenter, 0f, -450f);
         var goal = root.GameObject.AddComponent<PhaseGoal>();
-        var strip = root.Picture("Strip", WesternSprites.Instance.PanelLeather, 760f, 104f).Fill();
+        var strip = root.Picture("Strip", WesternSprites.Instance.PanelLeather, 720f, 104f).Fill();
         goal.goalText = strip.Caption(string.Empty, 60f, Cream, name: "Goal").Shrinking().Outlined().Fill(24f, 8f, 24f, 8f);
         goal.panel = strip.GameObject;
         strip.GameObject.SetActive(false);
