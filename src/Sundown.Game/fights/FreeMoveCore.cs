@@ -56,7 +56,13 @@ public sealed class FreeMoveCore : GameplayBase
         SetMenuNavigation(false);
         Enabled = true;
         MarkNearestDestination();
+        // Handed back after an encounter he may face a side street: he and his camera turn to the next marker.
+        if (markedDestination is { } next)
+            hero?.FaceToward(next.Position, FaceTurnAbove);
     }
+
+    /// <summary>The walk turns the hero to the next marker when it lies more than this many degrees off his heading.</summary>
+    public const float FaceTurnAbove = 50f;
 
     public override void Deactivate()
     {

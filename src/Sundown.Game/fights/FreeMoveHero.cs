@@ -106,6 +106,29 @@ public sealed class FreeMoveHero : Component, ITriggerListener
         GameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Turns him, and the camera behind him, to face <paramref name="point"/> on the ground when it lies more than
+    /// <paramref name="aboveDegrees"/> off his heading (a marker just ahead leaves the view as it is).
+    /// </summary>
+    public void FaceToward(Vector3 point, float aboveDegrees)
+    {
+        var node = Node;
+        var to = point - node.Position;
+        to.Y = 0f;
+        if (to.LengthSquared() < 0.01f)
+            return;
+        to = Vector3.Normalize(to);
+        var heading = Flat(node.Forward, Vector3.UnitZ);
+        float off = MathF.Acos(Math.Clamp(Vector3.Dot(heading, to), -1f, 1f)) * Rotations.Rad2Deg;
+        if (off <= aboveDegrees)
+            return;
+        var look = Rotations.LookRotation(to, Vector3.UnitY);
+        node.Rotation = look;
+        if (cameraTransform is not null)
+            cameraTransform.Rotation = look;
+        timeAfterStop = 0f;
+    }
+
     /// <summary>The stick was pressed: walking follows the camera's axes as they are now.</summary>
     public void StartMoving()
     {

@@ -187,12 +187,15 @@ public sealed class TownTests
         Assert.True(Core.Instance.downArrow!.ActiveSelf);
         Assert.NotEqual(TownScene.GunFightSpot.Z, Core.Instance.downArrow.Transform.Position.Z, 1);
         Assert.False(Walk.allDoneNotice!.ActiveSelf);
-        // The street fight's zone is spent: walking on down the street starts nothing.
+        // He and his camera face the next marker (the brawl, back up the street), and walking on from the cover
+        // starts nothing: the street fight's zone is spent.
+        var toNext = Walk.markedDestination!.Position - Walk.hero.Transform.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(toNext.X, 0f, toNext.Z)), Walk.hero.cameraTransform!.Forward) > 0.9f);
         game.Host.KeyDown(Key.W);
         game.Host.StepSeconds(1f);
         game.Host.KeyUp(Key.W);
         Assert.Equal(Core.GameplayType.FreeMove, Core.Instance.currentType);
-        Assert.True(Walk.hero.Transform.Position.Z > cover.Z + 3f);
+        Assert.True(Vector3.Distance(Walk.hero.Transform.Position, cover) > 3f);
     }
 
     [Theory]

@@ -222,6 +222,10 @@ public static class TownScene
         camera.FieldOfView = 60f;
         camera.Far = 900f;
         TownSceneStreet.PaintSky(camera);
+        // Walls and props stop the camera's boom: it comes in in front of them instead of showing their backs.
+        var boom = cameraObject.AddComponent<WalkCameraBoom>();
+        boom.obstacleLayer = core.obstacleLayer;
+        boom.heroCollider = body;
         walk.cameraGameObject = rig;
 
         var hero = heroObject.AddComponent<FreeMoveHero>();
