@@ -71,6 +71,8 @@ public sealed partial class CameraMover : Component
     public const float TOP_VIEW_HEIGHT = 28f;
 
     private readonly List<MeshRenderer> renderers = new();
+    // The selection's parts that were merged with the street before it was picked, merged again when it is let go.
+    private readonly List<MeshRenderer> loosened = new();
 
     private readonly List<RaycastHit> hits = new();
     private Action<Vector3>? moveHandler;
@@ -410,8 +412,17 @@ public sealed partial class CameraMover : Component
         selectedObject = target;
         renderers.Clear();
         target.GetComponentsInChildren(renderers, includeInactive: true);
+        loosened.Clear();
         foreach (var r in renderers)
-            r.Material.Color = color;
+        {
+            PhaseLooks.Tint(r, color);
+            // A merged part would not be seen moving: the selection is drawn loose while it is edited.
+            if (r.IsStatic)
+            {
+                r.IsStatic = false;
+                loosened.Add(r);
+            }
+        }
         transformIndicator?.Activate(t.Position, t.Rotation, target.Name.Contains("Horseshoe", StringComparison.Ordinal));
         if (target.Name.ToLowerInvariant().Contains("enemy", StringComparison.Ordinal))
             ShowPath(t);
@@ -427,11 +438,14 @@ public sealed partial class CameraMover : Component
             renderers.Clear();
             selectedObject!.GetComponentsInChildren(renderers, includeInactive: true);
             foreach (var r in renderers)
-            {
-                var m = r.Material;
-                m.Color = m.GetFloat("_Mode") == 3f ? fade : Color.White;
-            }
+                PhaseLooks.Tint(r, r.SharedMaterial?.GetFloat("_Mode") == 3f ? fade : Color.White);
         }
+        foreach (var r in loosened)
+        {
+            if (r.GameObject.Exists())
+                r.IsStatic = true;
+        }
+        loosened.Clear();
         bool had = selectedObject is not null;
         selectedObject = null;
         HidePath();

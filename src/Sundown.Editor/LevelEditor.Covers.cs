@@ -440,8 +440,12 @@ public sealed partial class LevelEditor
         bool selected = cameraMover is not null && cameraMover.selectedObject == obj;
         for (int i = 0; i < viewRenderers.Count; i++)
         {
-            var m = viewRenderers[i].Material;
-            Fade(m, fade, selected ? cameraMover!.selectionColor : (fade ? enemyFadeColor : Color.White));
+            var r = viewRenderers[i];
+            PhaseLooks.Fade(r, fade, selected ? cameraMover!.selectionColor : (fade ? enemyFadeColor : Color.White));
+            // PERF: what is not being edited stands still, so its parts are merged with the street's per material;
+            // the selection stays loose so a drag is seen.
+            if (!selected)
+                r.IsStatic = true;
         }
     }
 

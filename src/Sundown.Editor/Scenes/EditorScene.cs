@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sundown.Game.Content.Models;
 using Sundown.Game.Content.Templates;
+using Sundown.Game.Gunfight;
+using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Physics;
 using Sundown.Platform.Rendering;
@@ -44,6 +46,25 @@ public static partial class EditorScene
         WithTheme(BuildAll);
     }
 
+    /// <summary>
+    /// Nobody is shot in the editor: its gunmen keep the clothes they share with every gunman of their look instead
+    /// of each making copies for hit flashes at start, so the phase view can merge their parts with the street's.
+    /// </summary>
+    private static void KeepSharedMaterials(Category[] categories)
+    {
+        var flashes = new List<HitFlash>();
+        foreach (var c in categories)
+        {
+            foreach (var prefab in c.prefabs)
+            {
+                flashes.Clear();
+                prefab.GetComponentsInChildren(flashes, includeInactive: true);
+                foreach (var f in flashes)
+                    f.prepareOnStart = false;
+            }
+        }
+    }
+
     private static void BuildAll()
     {
         var engine = Engine.Current;
@@ -52,6 +73,7 @@ public static partial class EditorScene
         editor.allObjects.Add(root);
         editor.events = engine.GetService<EventSystem>();
         editor.categories = TemplateTable.CreateCategories();
+        KeepSharedMaterials(editor.categories);
 
         // The world: sun, sky, the desert and the far mesas; the level root carries the ground the placer hits.
         var world = new GameObject("World", root.Transform);

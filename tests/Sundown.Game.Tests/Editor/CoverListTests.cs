@@ -197,6 +197,48 @@ public sealed class CoverListTests : IDisposable
         Assert.All(Renderers(enemy), r => Assert.Equal(0f, r.Material.GetFloat("_Mode")));
     }
 
+    [Fact]
+    public void Gunmen_of_one_look_share_their_materials_in_every_phase_view_and_only_the_selection_stands_loose()
+    {
+        Load(f, Cover(0f, 0), Cover(3f, 1), Enemy(TemplateIds.EnemyRegular, 1f, 1), Enemy(TemplateIds.EnemyRegular, 2f, 1),
+            Enemy(TemplateIds.EnemyRegular, 3f, 0));
+        f.Host.Step(2);
+        var (one, two, other) = (Placed(f, 2), Placed(f, 3), Placed(f, 4));
+        var mover = f.Editor.cameraMover!;
+        Panel.Click(0);
+        mover.Unselect();
+
+        // Shown opaque, faded, and opaque again: part for part the same material, none a copy of its own.
+        foreach (bool fade in new[] { false, true, false })
+        {
+            f.Editor.hideEnemiesToggle!.IsOn = fade;
+            var (a, b, c) = (Renderers(one), Renderers(two), Renderers(other));
+            for (int i = 0; i < a.Count; i++)
+            {
+                Assert.Same(a[i].SharedMaterial, b[i].SharedMaterial);
+                Assert.False(a[i].HasOwnMaterial || b[i].HasOwnMaterial || c[i].HasOwnMaterial);
+                Assert.Equal(fade ? 3f : 0f, a[i].SharedMaterial!.GetFloat("_Mode"));
+                Assert.Equal(0f, c[i].SharedMaterial!.GetFloat("_Mode"));
+                Assert.Equal(fade ? f.Editor.enemyFadeColor : Color.White, a[i].SharedMaterial!.Color);
+            }
+            Assert.All(a.Concat(b).Concat(c), r => Assert.True(r.IsStatic));
+        }
+
+        // The selected gunman is tinted and loose (a drag is seen); let go, he shares and is merged again, still faded.
+        f.Editor.hideEnemiesToggle!.IsOn = true;
+        mover.Select(one, mover.selectionColor);
+        Assert.All(Renderers(one), r => Assert.Equal((mover.selectionColor, false, false), (r.SharedMaterial!.Color, r.IsStatic, r.HasOwnMaterial)));
+        Assert.All(Renderers(two), r => Assert.True(r.IsStatic));
+        mover.Unselect();
+        var (x, y) = (Renderers(one), Renderers(two));
+        for (int i = 0; i < x.Count; i++)
+        {
+            Assert.Same(y[i].SharedMaterial, x[i].SharedMaterial);
+            Assert.True(x[i].IsStatic);
+            Assert.Equal(f.Editor.enemyFadeColor, x[i].SharedMaterial!.Color);
+        }
+    }
+
     private static bool Outlined(GameObject obj) => obj.GetComponent<Outline>() is { Enabled: true };
 
     private static List<MeshRenderer> Renderers(GameObject obj)
