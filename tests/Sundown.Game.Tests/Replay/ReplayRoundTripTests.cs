@@ -30,6 +30,56 @@ public sealed class ReplayRoundTripTests
         Assert.Equal(file.FinalHash, played.FinalHash);
     }
 
+    /// <summary>Counts the bytes the recorder allocates inside its two calls around each frame.</summary>
+    private sealed class CountingTap(IFrameTap inner) : IFrameTap
+    {
+        public long Bytes;
+        public int Frames;
+
+        public float BeforeFrame(Engine engine, float dt)
+        {
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            float r = inner.BeforeFrame(engine, dt);
+            Bytes += GC.GetAllocatedBytesForCurrentThread() - b;
+            return r;
+        }
+
+        public void AfterFrame(Engine engine)
+        {
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            inner.AfterFrame(engine);
+            Bytes += GC.GetAllocatedBytesForCurrentThread() - b;
+            Frames++;
+        }
+    }
+
+    [Fact]
+    public void Recording_a_whole_level_allocates_nothing_frame_to_frame()
+    {
+        var files = new List<ReplayFile>();
+        ReplaySession? session = null;
+        using var game = new ScenarioHarness(startScene: "Loader", store: _ => session = ReplaySession.Record(Engine.Current, files.Add));
+        var tap = new CountingTap(session!);
+        game.Engine.FrameTap = tap;
+        var player = new AutoplayPlayer(game.Engine, AutoplaySkill.Perfect, seed: 3);
+        var run = new AutoplayRun(game.Host, player);
+        long during = 0;
+        int frames = 0;
+        foreach (bool inFight in run.Frames(1, _ => { }))
+        {
+            long before = tap.Bytes;
+            player.Drive(game.Host);
+            game.Host.Step();
+            if (inFight && session!.Recorder.Recording)
+            {
+                during += tap.Bytes - before;
+                frames++;
+            }
+        }
+        Assert.True(frames > 600, $"only {frames} frames of the fight were recorded");
+        Assert.Equal(0L, during);
+    }
+
     internal static ReplayFile RecordLevelOne()
     {
         var files = new List<ReplayFile>();
