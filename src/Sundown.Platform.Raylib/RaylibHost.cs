@@ -57,12 +57,19 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public Func<int>? FramesPerDraw { get; set; }
 
-    /// <summary>Whether a key went down since the last picture, read from the keyboard itself (a replay's controls,
-    /// which must not come from the replayed input).</summary>
-    public static bool KeyPressed(Key key)
+    /// <summary>
+    /// The keys pressed since the last picture, read from the keyboard itself (a replay's controls, which must not
+    /// come from the replayed input). Raylib's queue is drained, so a tap shorter than a frame is not lost.
+    /// </summary>
+    public static void TakePressedKeys(List<Key> into)
     {
-        var k = KeyMap.ToRaylib[(int)key];
-        return k != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyPressed(k);
+        into.Clear();
+        for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.Ours(k);
+            if (key != Key.None)
+                into.Add(key);
+        }
     }
 
     /// <summary>When set, drives the pointer instead of the mouse.</summary>

@@ -133,16 +133,18 @@ internal static class ReplayHead
         bool paused = false, step = false, restart = false, half = false;
         int speed = 1;
         int shownEnd = 0;
+        var pressed = new List<Key>();
         window.FramesPerDraw = () =>
         {
             session ??= ReplaySession.Of(engine);
-            if (RaylibHost.KeyPressed(Key.Space)) paused = !paused;
-            if (RaylibHost.KeyPressed(Key.RightArrow)) step = true;
-            if (RaylibHost.KeyPressed(Key.Alpha1)) speed = 0;
-            if (RaylibHost.KeyPressed(Key.Alpha2)) speed = 1;
-            if (RaylibHost.KeyPressed(Key.Alpha3)) speed = 2;
-            if (RaylibHost.KeyPressed(Key.Alpha4)) speed = 3;
-            if (RaylibHost.KeyPressed(Key.R))
+            RaylibHost.TakePressedKeys(pressed);
+            if (pressed.Contains(Key.Space)) paused = !paused;
+            if (pressed.Contains(Key.RightArrow)) step = true;
+            if (pressed.Contains(Key.Alpha1) || pressed.Contains(Key.Keypad1)) speed = 0;
+            if (pressed.Contains(Key.Alpha2) || pressed.Contains(Key.Keypad2)) speed = 1;
+            if (pressed.Contains(Key.Alpha3) || pressed.Contains(Key.Keypad3)) speed = 2;
+            if (pressed.Contains(Key.Alpha4) || pressed.Contains(Key.Keypad4)) speed = 3;
+            if (pressed.Contains(Key.R))
             {
                 restart = true;
                 engine.Quit();
