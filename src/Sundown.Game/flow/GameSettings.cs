@@ -20,6 +20,10 @@ public static class GameSettings
     public const string KEY_GAME_SPEED = "opt_speed";
     public const string KEY_COLOUR_BLIND = "opt_cb";
     public const string KEY_CAPTIONS = "opt_captions";
+    public const string KEY_TEXT_SIZE = "opt_text";
+
+    /// <summary>The text size steps, in percent of the designed size.</summary>
+    public static readonly int[] TextSizes = { 100, 115, 130 };
 
     /// <summary>The slower-game assist's steps, in percent of the designed speed.</summary>
     public static readonly int[] GameSpeeds = { 100, 75, 50 };
@@ -108,6 +112,23 @@ public static class GameSettings
         set => Store.SetInt(KEY_CAPTIONS, value ? 1 : 0);
     }
 
+    /// <summary>Text size: 100, 115 or 130 percent (texts grow where their boxes have room); anything else reads as 100.</summary>
+    public static int TextSizePercent
+    {
+        get
+        {
+            int v = Store.GetInt(KEY_TEXT_SIZE, 100);
+            return Array.IndexOf(TextSizes, v) >= 0 ? v : 100;
+        }
+        set
+        {
+            Store.SetInt(KEY_TEXT_SIZE, Array.IndexOf(TextSizes, value) >= 0 ? value : 100);
+            Engine.Current.GetService<Sundown.Platform.UI.UiSystem>().TextScale = TextSizePercent / 100f;
+        }
+    }
+
+    public static int NextTextSize(int percent) => TextSizes[(Array.IndexOf(TextSizes, percent) + 1) % TextSizes.Length];
+
     /// <summary>Whether progression events are written to the local analytics file (the helper's own switch).</summary>
     public static bool Analytics
     {
@@ -120,6 +141,7 @@ public static class GameSettings
     {
         ApplyVolumes();
         Engine.Current.Time.GameSpeed = GameSpeedPercent / 100f;
+        Engine.Current.GetService<Sundown.Platform.UI.UiSystem>().TextScale = TextSizePercent / 100f;
         if (Fullscreen != Engine.Current.Screen.Fullscreen)
             Engine.Current.Screen.RequestedFullscreen = Fullscreen;
     }

@@ -18,6 +18,7 @@ public sealed class SettingsWindow : Component
     public Text? gameSpeedText;
     public Toggle? colourBlindToggle;
     public Toggle? captionsToggle;
+    public Text? textSizeText;
     public Slider? masterSlider;
     public Slider? musicSlider;
     public Slider? effectsSlider;
@@ -60,6 +61,7 @@ public sealed class SettingsWindow : Component
         ShowVolume(musicSlider, musicText, GameSettings.MusicVolume);
         ShowVolume(effectsSlider, effectsText, GameSettings.EffectsVolume);
         ShowGameSpeed();
+        ShowTextSize();
         GameObject.SetActive(true);
     }
 
@@ -99,6 +101,19 @@ public sealed class SettingsWindow : Component
     {
         GameSettings.GameSpeedPercent = GameSettings.NextGameSpeed(GameSettings.GameSpeedPercent);
         ShowGameSpeed();
+    }
+
+    /// <summary>Steps the text size: 100% → 115% → 130% → 100%.</summary>
+    public void TextSize_Click()
+    {
+        GameSettings.TextSizePercent = GameSettings.NextTextSize(GameSettings.TextSizePercent);
+        ShowTextSize();
+    }
+
+    private void ShowTextSize()
+    {
+        if (textSizeText is not null)
+            textSizeText.Value = "Text " + GameSettings.TextSizePercent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
 
     private void ShowGameSpeed()

@@ -219,6 +219,23 @@ public sealed class MenuTests
         Assert.False(win.assistText.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_text_size_steps_through_its_sizes_and_a_hostile_stored_size_reads_as_designed()
+    {
+        using var game = ScenarioHarness.Returning(store: s => s.SetInt(GameSettings.KEY_TEXT_SIZE, 999));
+        game.Boot("MainMenu");
+        var ui = game.Engine.GetService<UiSystem>();
+        Assert.Equal(1f, ui.TextScale);
+        game.Tap("Settings");
+        game.Tap("Text 100%");
+        Assert.Equal(1.15f, ui.TextScale, 3);
+        game.Tap("Text 115%");
+        Assert.Equal(1.3f, ui.TextScale, 3);
+        Assert.Equal(130, game.Engine.Store.GetInt(GameSettings.KEY_TEXT_SIZE));
+        game.Tap("Text 130%");
+        Assert.Equal(1f, ui.TextScale);
+    }
+
     [Theory]
     [InlineData(75, 0.75f)]
     [InlineData(60, 1f)]

@@ -119,6 +119,35 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void A_larger_text_size_grows_text_where_its_box_has_room_and_never_below_its_designed_size()
+    {
+        using var ui = new UiScene();
+        Text roomy = null!, tight = null!, title = null!;
+        ui.Build(c =>
+        {
+            title = c.AddText("Settings", 96);
+            title.Rect().Size = new Vector2(1000, 300);
+            roomy = c.AddText("Shots at you that miss", 40);
+            roomy.Rect().Size = new Vector2(900, 300);
+            tight = c.AddText("Settings", 40);
+            tight.Wrap = false;
+            tight.Rect().Size = new Vector2(tight.PreferredWidth + 2f, 60);
+        });
+        var system = ui.Host.Engine.GetService<UiSystem>();
+        system.TextScale = 1.3f;
+        Assert.True(Math.Abs(roomy.LaidOutFontSize - 52f) < 0.1f, $"size {roomy.LaidOutFontSize} content {roomy.ContentWidth}x{roomy.ContentHeight} rect {roomy.RectTransform.Rect}");
+        // Titles read well already and fill their places: they keep their size.
+        Assert.Equal(96f, title.LaidOutFontSize, 1);
+        // A label that just filled its box stays as designed rather than spilling out.
+        Assert.InRange(tight.LaidOutFontSize, 40f, 41f);
+        Assert.True(tight.ContentWidth <= tight.RectTransform.Rect.Width + 0.01f);
+        system.TextScale = 1f;
+        Assert.Equal(40f, roomy.LaidOutFontSize, 1);
+        system.TextScale = float.NaN;
+        Assert.Equal(1f, system.TextScale);
+    }
+
+    [Fact]
     public void Long_text_wraps_at_spaces_and_shrinks_to_fit_when_asked()
     {
         using var ui = new UiScene();

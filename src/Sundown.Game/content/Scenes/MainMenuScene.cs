@@ -103,7 +103,9 @@ public static class MainMenuScene
         var panel = modal.AddPanel("Settings Panel", 940f, 1500f, Art.PanelParchment).Center(0f, -110f);
         panel.AddTitle("Settings", 96f, 50f);
         // The panel is full: the way to the keys and buttons shares the title's row.
-        Button(panel, "Controls", window.Controls_Click, Tint.Blue, 250f, 100f).Anchor(TextAnchor.UpperRight, -30f, -40f);
+        Button(panel, "Controls", window.Controls_Click, Tint.Blue, 215f, 90f).Anchor(TextAnchor.UpperRight, -28f, -45f);
+        var textSize = Button(panel, "Text size", window.TextSize_Click, Tint.Blue, 215f, 90f).Anchor(TextAnchor.UpperLeft, 28f, -45f);
+        window.textSizeText = textSize.GetComponentInChildren<Text>();
 
         window.soundToggles = AddSwitch(panel, "Sound", Art.IconSoundOff, Art.IconSoundOn, window.Sound_Click, -180f);
         window.vibrationToggles = AddSwitch(panel, "Vibration", Art.IconVibrationOff, Art.IconVibrationOn, window.Vibration_Click, 180f);

@@ -34,6 +34,26 @@ public sealed class UiSystem : IEngineService
         }
     }
 
+    /// <summary>
+    /// The player's text size (1 = as designed, up to 1.5): small print (up to 40 units) grows by it, larger text less
+    /// and titles (80 up) not at all; a text grows only where its box has room and never draws smaller than designed,
+    /// so a larger setting cannot push a label out of its button.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set
+        {
+            float v = float.IsFinite(value) ? Math.Clamp(value, 1f, 1.5f) : 1f;
+            if (v == textScale)
+                return;
+            textScale = v;
+            needsLayout = true;
+        }
+    }
+
+    private float textScale = 1f;
+
     public void Attach(Engine e)
     {
         engine = e;

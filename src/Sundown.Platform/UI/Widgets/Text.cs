@@ -35,6 +35,7 @@ public sealed class Text : Graphic
     private TextOverflow layoutOverflow;
     private int layoutMin;
     private IFontMetrics? layoutMetrics;
+    private float layoutScale = 1f;
 
     public Text()
     {
@@ -144,6 +145,8 @@ public sealed class Text : Graphic
 
     private IFontMetrics Metrics => owner is null ? ApproximateFontMetrics.Instance : Engine.GetService<UiSystem>().FontMetrics;
 
+    private float TextScale => owner is null ? 1f : Engine.GetService<UiSystem>().TextScale;
+
     /// <summary>Width of a run of characters at a size, in canvas units.</summary>
     public static float Measure(ReadOnlySpan<char> s, float size, bool bold, IFontMetrics metrics)
     {
@@ -169,8 +172,9 @@ public sealed class Text : Graphic
         if (layoutVersion == version && layoutWidth == rect.Width && layoutHeight == rect.Height
             && layoutFont == FontSize && layoutAlign == Alignment && layoutWrap == Wrap && layoutBold == Bold
             && layoutOverflow == Overflow && layoutSpacing == LineSpacing && layoutMin == MinFontSize
-            && ReferenceEquals(layoutMetrics, metrics))
+            && ReferenceEquals(layoutMetrics, metrics) && layoutScale == TextScale)
             return;
+        layoutScale = TextScale;
         layoutVersion = version;
         layoutWidth = rect.Width;
         layoutHeight = rect.Height;
@@ -183,8 +187,16 @@ public sealed class Text : Graphic
         layoutMin = MinFontSize;
         layoutMetrics = metrics;
 
-        float size = MathF.Max(1f, FontSize);
+        float designed = MathF.Max(1f, FontSize);
+        // Small print gains the whole step, titles from 80 units up none: they read well already and fill their places.
+        float size = designed * (1f + (layoutScale - 1f) * Math.Clamp((80f - designed) / 40f, 0f, 1f));
         LayoutAt(size, rect, metrics);
+        // A larger text size grows a text only as far as its box holds it, and never below the designed size.
+        while (size > designed && (contentHeight > rect.Height + 0.01f || contentWidth > rect.Width + 0.01f))
+        {
+            size = MathF.Max(designed, size - MathF.Max(1f, size * 0.05f));
+            LayoutAt(size, rect, metrics);
+        }
         if (Overflow == TextOverflow.Shrink)
         {
             float min = Math.Max(1, Math.Min(MinFontSize, (int)size));
