@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Sundown.Editor;
 using Sundown.Game;
-using Sundown.Game.Flow;
 using Sundown.Game.Level;
 using Sundown.Platform;
 using EditorUI = Sundown.Editor.UI;

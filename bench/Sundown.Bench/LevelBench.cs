@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Sundown.Autoplay;
 using Sundown.Game;
 using Sundown.Game.Flow;
-using Sundown.Autoplay;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 

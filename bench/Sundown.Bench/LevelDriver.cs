@@ -1,7 +1,7 @@
 using System.Numerics;
+using Sundown.Autoplay;
 using Sundown.Game.Content.Rig;
 using Sundown.Game.Flow;
-using Sundown.Autoplay;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Raylib;

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Sundown.Autoplay;
 using Sundown.Game;
 using Sundown.Game.Flow;
-using Sundown.Autoplay;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Raylib;
@@ -61,7 +61,6 @@ public static class LoadBench
     /// <summary>One load at a time, stepped by whoever owns the frame loop: before and after each frame.</summary>
     private sealed class Loader
     {
-        private readonly Engine engine;
         private readonly AutoplayPlayer player;
         private readonly IEnumerator<bool> reachFirstFight;
         private readonly Queue<int> levels;
@@ -77,7 +76,6 @@ public static class LoadBench
 
         public Loader(Engine engine, AutoplayPlayer player, IEnumerable<int> levels)
         {
-            this.engine = engine;
             this.player = player;
             this.levels = new Queue<int>(levels);
             reachFirstFight = new AutoplayRun(engine, player).Frames(1, _ => { }).GetEnumerator();

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using Sundown.Editor;
+using Sundown.Editor.Scenes;
 using Sundown.Game.Content.Scenes;
 using Sundown.Game.Content.Showcase;
-using Sundown.Editor;
 using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Raylib;
-using Sundown.Editor.Scenes;
 
 namespace Sundown.Bench;
 

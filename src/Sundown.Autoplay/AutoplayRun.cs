@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Sundown.Game.Fights;
+using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
-using Sundown.Game.Flow;
 
 namespace Sundown.Autoplay;
 

@@ -53,7 +53,6 @@ public sealed class ExperienceCheck : IDisposable
     private readonly int[] events = new int[EventKinds.Length];
     private readonly int[] heard = new int[EventKinds.Length];
     private readonly List<string> problems = new();
-    private int frame;
     private int fightFrames, musicFrames;
     private int lastPlayId;
     private int lastMagazine = -1;
@@ -104,7 +103,7 @@ public sealed class ExperienceCheck : IDisposable
         level = levelNumber;
         active = true;
         ResetPieceCounters();
-        frame = fightFrames = musicFrames = 0;
+        fightFrames = musicFrames = 0;
         lastMagazine = -1;
         wasFrozen = false;
         errors.Clear();
@@ -182,7 +181,6 @@ public sealed class ExperienceCheck : IDisposable
     {
         if (!active)
             return;
-        frame++;
         var core = GunFightCore.Instance;
         var fight = core?.currentFight;
         bool fighting = core is { IsFighting: true };

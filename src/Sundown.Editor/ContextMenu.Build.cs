@@ -1,5 +1,3 @@
-using System.Numerics;
-using Sundown.Game.Content.Scenes;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;

@@ -1,4 +1,3 @@
-using Sundown.Platform;
 using Sundown.Platform.UI;
 using static Sundown.Editor.ContextMenu;
 using Kit = Sundown.Editor.Scenes.EditorSceneKit;

@@ -47,7 +47,6 @@ public sealed class ObjectPlacer : Component
     /// <summary>The last object placed, for whoever wants to look at it.</summary>
     public GameObject? LastPlaced { get; private set; }
 
-    private readonly List<MeshRenderer> renderers = new();
     private readonly List<Collider> colliders = new();
 
     /// <summary>Takes <paramref name="template"/> in hand, optionally turned and scaled like an object being copied.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sundown.Platform;
 using Sundown.Platform.UI;
 using Kit = Sundown.Editor.Scenes.EditorSceneKit;

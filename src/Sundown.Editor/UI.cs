@@ -2,8 +2,8 @@ using System.Numerics;
 using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.UI;
-using IOPath = System.IO.Path;
 using Flow = Sundown.Game.Flow;
+using IOPath = System.IO.Path;
 using Level = Sundown.Game.Level;
 
 namespace Sundown.Editor;

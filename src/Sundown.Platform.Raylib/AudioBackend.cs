@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Sundown.Platform;
 using Sundown.Platform.Audio;
 using Rl = Raylib_cs.Raylib;
 

@@ -1,5 +1,3 @@
-using Sundown.Platform.Raylib;
-
 namespace Sundown.Platform.Raylib;
 
 /// <summary>The backend passes of the desktop window, in drawing order: the 3D scene first, then the UI over it, then sound.</summary>

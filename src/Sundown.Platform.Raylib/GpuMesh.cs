@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Sundown.Platform.Rendering;
 using Mesh = Sundown.Platform.Rendering.Mesh;
 
 namespace Sundown.Platform.Raylib;

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
-using Sundown.Platform.Rendering;
 using Mesh = Sundown.Platform.Rendering.Mesh;
 
 namespace Sundown.Platform.Raylib;

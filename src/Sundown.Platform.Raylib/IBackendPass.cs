@@ -1,5 +1,3 @@
-using Sundown.Platform;
-
 namespace Sundown.Platform.Raylib;
 
 /// <summary>

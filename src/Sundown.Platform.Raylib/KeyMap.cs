@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Sundown.Platform;
 
 namespace Sundown.Platform.Raylib;
 

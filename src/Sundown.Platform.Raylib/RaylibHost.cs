@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Sundown.Platform;
 using RlGamepadAxis = Raylib_cs.GamepadAxis;
 using RlGamepadButton = Raylib_cs.GamepadButton;
 

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Sundown.Platform;
 using Sundown.Platform.Rendering;
 using Camera = Sundown.Platform.Rendering.Camera;
 using Material = Sundown.Platform.Rendering.Material;
-using PTexture = Sundown.Platform.Rendering.Texture2D;
 using Mesh = Sundown.Platform.Rendering.Mesh;
+using PTexture = Sundown.Platform.Rendering.Texture2D;
 
 namespace Sundown.Platform.Raylib;
 
@@ -39,7 +38,6 @@ public sealed unsafe class SceneRenderPass : IBackendPass
     private bool frameShadows;
     private float frameSaturation, frameExposure;
     private GpuResources gpu = null!;
-    private uint whiteTex;
     private SunShadowMaps shadows = null!;
     // Frames this pass has drawn (the host may run frames it does not draw).
     private long drawnFrames;
@@ -68,14 +66,16 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         white.Fill(Sundown.Platform.Rendering.Color.White);
         white.Apply();
         whiteTexture = white;
-        whiteTex = gpu.Texture(white);
+        gpu.Texture(white);
         shadows = new SunShadowMaps(ShadowSize);
         effects.Init(gpu);
         initialised = true;
     }
 
     // Kept alive so the weak upload table keeps their GPU copies.
+#pragma warning disable IDE0052 // held, never read: holding it is the point
     private PTexture? whiteTexture;
+#pragma warning restore IDE0052
 
     public void Shutdown()
     {

@@ -1,4 +1,3 @@
-using Sundown.Platform;
 using Sundown.Platform.Animation;
 
 namespace Sundown.Platform.Tests;

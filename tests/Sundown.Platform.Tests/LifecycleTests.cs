@@ -1,6 +1,3 @@
-using System.Collections;
-using Sundown.Platform;
-
 namespace Sundown.Platform.Tests;
 
 public sealed class LifecycleTests : IDisposable

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sundown.Platform;
 
 namespace Sundown.Platform.Tests;
 

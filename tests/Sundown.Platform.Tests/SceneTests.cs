@@ -1,5 +1,3 @@
-using Sundown.Platform;
-
 namespace Sundown.Platform.Tests;
 
 public sealed class SceneTests : IDisposable

@@ -1,5 +1,4 @@
 using System.Collections;
-using Sundown.Platform;
 
 namespace Sundown.Platform.Tests;
 

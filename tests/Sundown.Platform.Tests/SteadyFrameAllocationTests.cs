@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Sundown.Platform;
 using Sundown.Platform.Physics;
 using Sundown.Platform.Rendering;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Sundown.Game.Content;
 using static Sundown.Game.Content.TemplateIds;
 using Sundown.Game.Level;
 

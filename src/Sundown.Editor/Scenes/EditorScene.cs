@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Game.Content.Models;
+using Sundown.Game.Content.Scenes;
 using Sundown.Game.Content.Templates;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Level;
@@ -7,9 +8,8 @@ using Sundown.Platform;
 using Sundown.Platform.Physics;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
-using EditorUI = Sundown.Editor.UI;
 using static Sundown.Editor.Scenes.EditorSceneKit;
-using Sundown.Game.Content.Scenes;
+using EditorUI = Sundown.Editor.UI;
 
 namespace Sundown.Editor.Scenes;
 

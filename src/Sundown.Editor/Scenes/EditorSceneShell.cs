@@ -1,10 +1,9 @@
 using System.Numerics;
 using Sundown.Game.Content.Models;
-using Sundown.Platform;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
-using EditorUI = Sundown.Editor.UI;
 using static Sundown.Editor.Scenes.EditorSceneKit;
+using EditorUI = Sundown.Editor.UI;
 
 namespace Sundown.Editor.Scenes;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Sundown.Game.Level;
 using Sundown.Platform;
 
 namespace Sundown.Editor.Scenes;

@@ -1,10 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Sundown.Game.Content.Scenes;
+using Sundown.Game.Content;
 using Sundown.Game.Level;
 using Sundown.Platform;
 using IOPath = System.IO.Path;
-using Sundown.Game.Content;
 
 namespace Sundown.Editor.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Game.Content.Effects;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Animation;
@@ -7,7 +8,6 @@ using Sundown.Platform.Audio;
 using Sundown.Platform.Physics;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.Splines;
-using Sundown.Game.Content.Rig;
 
 namespace Sundown.Game.Fights;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
-using Sundown.Platform;
 using Sundown.Platform.Physics;
 
 namespace Sundown.Game.Fights;

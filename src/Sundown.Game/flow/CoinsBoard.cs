@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Sundown.Platform;
-using Sundown.Platform.Audio;
 using Sundown.Platform.Animation;
+using Sundown.Platform.Audio;
 using Sundown.Platform.UI;
 
 namespace Sundown.Game.Flow;

@@ -1,5 +1,3 @@
-using Sundown.Platform;
-
 namespace Sundown.Game.Flow;
 
 /// <summary>

@@ -2,7 +2,6 @@ using Sundown.Game.Content.Effects;
 using Sundown.Game.Content.Rig;
 using Sundown.Game.Content.Sounds;
 using Sundown.Platform;
-using Sundown.Platform.Animation;
 using Sundown.Platform.Audio;
 using Sundown.Platform.Physics;
 using Sundown.Platform.Rendering;

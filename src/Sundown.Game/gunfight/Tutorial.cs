@@ -19,27 +19,23 @@ public sealed class Tutorial : Component
     public int internalLevel;
     public float time;
 
-    private int Level
+    private void SetLevel(int value)
     {
-        get => internalLevel;
-        set
+        internalLevel = value;
+        time = 0f;
+        if (value == 1)
         {
-            internalLevel = value;
-            time = 0f;
-            if (value == 1)
-            {
-                UI.Instance?.progressBar?.Hide();
-                Hand(true);
-                Hint(0, true);
-            }
-            else if (value == 2)
-            {
-                Hand(false);
-                Hint(0, false);
-                Hint(1, false);
-                // A breath between the lessons.
-                time = -2f;
-            }
+            UI.Instance?.progressBar?.Hide();
+            Hand(true);
+            Hint(0, true);
+        }
+        else if (value == 2)
+        {
+            Hand(false);
+            Hint(0, false);
+            Hint(1, false);
+            // A breath between the lessons.
+            time = -2f;
         }
     }
 
@@ -48,7 +44,7 @@ public sealed class Tutorial : Component
         core ??= Scenario.Instance?.gunFightCore;
         if (core is not null && core.gameplays.Length > 0)
             normalFight = core.gameplays[(int)ShootingMode.Plain];
-        Level = 1;
+        SetLevel(1);
     }
 
     protected override void Update()
@@ -78,7 +74,7 @@ public sealed class Tutorial : Component
                 else
                     Show(hand: true, h0: true, h1: false, h2: false, h3: null);
                 if (c.currentFight is { PhaseIndex: 1 })
-                    Level = 2;
+                    SetLevel(2);
                 break;
             case 2:
                 time += Time.DeltaTime;
@@ -93,7 +89,7 @@ public sealed class Tutorial : Component
                 if (c.currentFight is { IsFinished: true })
                 {
                     Show(hand: false, h0: false, h1: null, h2: false, h3: false);
-                    Level = 3;
+                    SetLevel(3);
                 }
                 break;
         }

@@ -420,7 +420,5 @@ public sealed class Environment : Component
 
     }
 
-    private const int PROPS_CATEGORY = 2;
-    private const int DEFAULT_COVER_ITEM = 0;
     private const float DEFAULT_COVER_HEALTH = 30f;
 }

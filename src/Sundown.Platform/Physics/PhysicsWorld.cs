@@ -7,7 +7,6 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using static Sundown.Platform.Physics.PhysicsMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Sundown.Platform.Physics;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using JBody = Jitter2.Dynamics.RigidBody;
 using static Sundown.Platform.Physics.PhysicsMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Sundown.Platform.Physics;
 

@@ -1,5 +1,5 @@
-using Sundown.Game.Content;
 using Sundown.Editor;
+using Sundown.Game.Content;
 using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;

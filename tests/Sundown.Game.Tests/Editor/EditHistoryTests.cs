@@ -1,6 +1,6 @@
 using System.Numerics;
-using Sundown.Game.Content;
 using Sundown.Editor;
+using Sundown.Game.Content;
 using Sundown.Platform;
 
 namespace Sundown.Game.Tests.Editor;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sundown.Editor;
 using Sundown.Game.Level;
 using Sundown.Platform;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sundown.Editor;
-using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;

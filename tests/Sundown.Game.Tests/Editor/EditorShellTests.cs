@@ -1,5 +1,4 @@
 using Sundown.Game.Content;
-using Sundown.Editor;
 using Sundown.Platform;
 using EditorUI = Sundown.Editor.UI;
 

@@ -1,5 +1,5 @@
-using Sundown.Platform;
 using Sundown.Game.Level;
+using Sundown.Platform;
 
 namespace Sundown.Game.Tests.Editor;
 

@@ -1,6 +1,6 @@
 using Sundown.Game.Flow;
-using Sundown.Game.Level;
 using Sundown.Game.Gunfight;
+using Sundown.Game.Level;
 using GameHud = Sundown.Game.Flow.UI;
 
 namespace Sundown.Game.Tests.Editor;

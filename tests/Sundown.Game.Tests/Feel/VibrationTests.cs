@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sundown.Game.Flow;
-using Sundown.Game.Frontend;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Fights;
 using Sundown.Platform;

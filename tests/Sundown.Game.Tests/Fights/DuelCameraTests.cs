@@ -1,7 +1,5 @@
 using System.Numerics;
 using Sundown.Game.Content.Rig;
-using Sundown.Game.Fights;
-using Sundown.Platform;
 
 namespace Sundown.Game.Tests.Fights;
 

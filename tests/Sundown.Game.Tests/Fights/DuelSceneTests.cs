@@ -4,7 +4,6 @@ using Sundown.Game.Content.Scenes;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
 using Sundown.Game.Tests.Flow;
-using Sundown.Platform;
 
 namespace Sundown.Game.Tests.Fights;
 

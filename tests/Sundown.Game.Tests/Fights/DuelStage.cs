@@ -5,7 +5,6 @@ using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Audio;
-using Sundown.Platform.Physics;
 using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Tests.Fights;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sundown.Game.Content.Rig;
 using Sundown.Game.Fights;
-using Sundown.Platform;
 using Sundown.Platform.UI;
 
 namespace Sundown.Game.Tests.Fights;

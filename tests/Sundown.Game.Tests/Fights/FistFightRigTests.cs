@@ -1,4 +1,3 @@
-using Sundown.Game.Fights;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Physics;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sundown.Game.Content.Scenes;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
-using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Physics;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Sundown.Game.Content.Rig;
-using Sundown.Game.Fights;
 using Sundown.Game.Flow;
-using Sundown.Game.Gunfight;
 using Sundown.Platform;
 
 namespace Sundown.Game.Tests.Fights;

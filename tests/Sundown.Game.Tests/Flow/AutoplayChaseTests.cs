@@ -1,7 +1,5 @@
-using Sundown.Game.Fights;
-using Sundown.Game.Flow;
 using Sundown.Autoplay;
-using Sundown.Game.Tests.Gunfight;
+using Sundown.Game.Fights;
 using Sundown.Platform;
 
 namespace Sundown.Game.Tests.Flow;

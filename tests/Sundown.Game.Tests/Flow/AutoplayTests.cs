@@ -1,7 +1,6 @@
-using Sundown.Game.Flow;
 using Sundown.Autoplay;
+using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
-using Sundown.Game.Tests.Gunfight;
 
 namespace Sundown.Game.Tests.Flow;
 

@@ -1,6 +1,4 @@
 using Sundown.Autoplay;
-using Sundown.Game.Flow;
-using Sundown.Game.Tests.Gunfight;
 
 namespace Sundown.Game.Tests.Flow;
 

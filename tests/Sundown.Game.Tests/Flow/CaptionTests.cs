@@ -2,7 +2,6 @@ using Sundown.Game.Content.Sounds;
 using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.Audio;
-using Xunit;
 
 namespace Sundown.Game.Tests.Flow;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sundown.Game.Flow;
-using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Physics;
 

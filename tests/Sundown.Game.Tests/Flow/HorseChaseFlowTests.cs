@@ -1,6 +1,5 @@
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
-using Sundown.Platform.UI;
 using WinMenuButton = Sundown.Game.Flow.QuestCompletedMenu.WinMenuButton;
 
 namespace Sundown.Game.Tests.Flow;

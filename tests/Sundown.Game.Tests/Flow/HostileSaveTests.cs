@@ -1,6 +1,5 @@
 using Sundown.Autoplay;
 using Sundown.Game.Flow;
-using Sundown.Game.Tests.Gunfight;
 using Sundown.Platform;
 
 namespace Sundown.Game.Tests.Flow;

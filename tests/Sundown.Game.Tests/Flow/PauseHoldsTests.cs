@@ -3,7 +3,6 @@ using Sundown.Game.Content.Scenes;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
-using Sundown.Game.Tests.Gunfight;
 using Sundown.Platform;
 
 namespace Sundown.Game.Tests.Flow;

@@ -1,6 +1,6 @@
-using Sundown.Game.Tests.Frontend;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
+using Sundown.Game.Tests.Frontend;
 using Sundown.Platform;
 using LevelEnvironment = Sundown.Game.Level.Environment;
 

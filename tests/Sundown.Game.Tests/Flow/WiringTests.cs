@@ -2,7 +2,6 @@ using Sundown.Game.Content.Sounds;
 using Sundown.Game.Content.Sprites;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
-using Sundown.Game.Tests.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.UI;
 using LevelEnvironment = Sundown.Game.Level.Environment;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
-using Sundown.Platform.Audio;
 
 namespace Sundown.Game.Tests.Gunfight;
 

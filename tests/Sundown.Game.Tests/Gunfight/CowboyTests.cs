@@ -1,6 +1,4 @@
 using System.Numerics;
-using Sundown.Game.Gunfight;
-using Sundown.Platform;
 
 namespace Sundown.Game.Tests.Gunfight;
 

@@ -1,10 +1,9 @@
 using Sundown.Game.Content.Templates;
+using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Level;
 using Sundown.Platform;
-using Sundown.Platform.Rendering;
 using Sundown.Platform.Audio;
-using Sundown.Game.Flow;
 
 namespace Sundown.Game.Tests.Gunfight;
 

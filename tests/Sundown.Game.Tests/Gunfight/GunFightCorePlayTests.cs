@@ -5,7 +5,6 @@ using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Flow;
 using Sundown.Platform;
-using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Tests.Gunfight;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
 

@@ -1,4 +1,3 @@
-using Sundown.Game.Gunfight;
 using Sundown.Game.Level;
 using Sundown.Game.Tests.Level;
 using Sundown.Platform;

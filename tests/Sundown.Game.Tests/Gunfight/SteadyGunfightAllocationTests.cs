@@ -1,6 +1,5 @@
-using Sundown.Game.Fights;
-using Sundown.Game.Flow;
 using Sundown.Autoplay;
+using Sundown.Game.Fights;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Flow;
 

@@ -1,8 +1,5 @@
-using System.Numerics;
-using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Flow;
-using Sundown.Game.Tests.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.UI;
 

@@ -1,6 +1,4 @@
 using Sundown.Game.Gunfight;
-using Sundown.Game.Tests.Gunfight;
-using Sundown.Platform;
 
 namespace Sundown.Game.Tests.Level;
 

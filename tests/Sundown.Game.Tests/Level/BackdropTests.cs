@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sundown.Game.Content;
 using Sundown.Game.Level;
 using Sundown.LevelGen;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sundown.Game.Content;
-using Sundown.Game.Level;
 using Sundown.LevelGen;
 
 namespace Sundown.Game.Tests.Level;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sundown.Game.Content.Templates;
-using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Level;
 using Sundown.Platform;

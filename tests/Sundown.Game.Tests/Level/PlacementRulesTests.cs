@@ -1,5 +1,4 @@
 using Sundown.Game.Content;
-using Sundown.Game.Level;
 using Sundown.LevelGen;
 
 namespace Sundown.Game.Tests.Level;

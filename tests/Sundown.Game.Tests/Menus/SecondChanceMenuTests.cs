@@ -1,6 +1,5 @@
 using Sundown.Game.Flow;
 using Sundown.Game.Tests.Flow;
-using Sundown.Platform;
 
 namespace Sundown.Game.Tests.Menus;
 

@@ -1,8 +1,7 @@
-using Sundown.Game.Flow;
 using Sundown.Autoplay;
+using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Flow;
-using Sundown.Game.Tests.Gunfight;
 using Sundown.Platform;
 
 namespace Sundown.Game.Tests.Replay;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sundown.Game.Content.Rig;
 using Sundown.Platform;
 using Sundown.Platform.Animation;

@@ -1,7 +1,5 @@
-using Sundown.Game.Flow;
 using Sundown.Autoplay;
 using Sundown.Game.Tests.Flow;
-using Sundown.Game.Tests.Gunfight;
 using Sundown.Platform.Audio.Metering;
 
 namespace Sundown.Game.Tests.Sounds;

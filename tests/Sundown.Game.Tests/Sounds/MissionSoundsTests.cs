@@ -1,11 +1,10 @@
 using Sundown.Autoplay;
+using Sundown.Game.Content;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Flow;
-using Sundown.Game.Tests.Gunfight;
 using Sundown.Platform;
-using Sundown.Game.Content;
 using WinMenuButton = Sundown.Game.Flow.QuestCompletedMenu.WinMenuButton;
 
 namespace Sundown.Game.Tests.Sounds;

@@ -4,7 +4,6 @@ using Sundown.Game.Content.Sounds;
 using Sundown.Game.Tests.Fights;
 using Sundown.Game.Tests.Flow;
 using Sundown.Platform;
-using Sundown.Platform.Audio;
 using Sundown.Platform.Audio.Metering;
 
 namespace Sundown.Game.Tests.Sounds;

@@ -1,4 +1,3 @@
-using Sundown.Platform;
 using Sundown.Platform.Audio;
 
 namespace Sundown.Platform.Tests.Audio;

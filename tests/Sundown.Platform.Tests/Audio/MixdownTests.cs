@@ -1,4 +1,3 @@
-using Sundown.Platform;
 using Sundown.Platform.Audio;
 using Sundown.Platform.Audio.Metering;
 

@@ -1,6 +1,3 @@
-using Sundown.Platform;
-using Xunit;
-
 namespace Sundown.Platform.Tests.Storage;
 
 public class AppPathsTests

@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.Text;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
-using Xunit;
 
 namespace Sundown.Platform.Tests.UI;
 

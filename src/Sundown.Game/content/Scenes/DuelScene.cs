@@ -5,7 +5,6 @@ using Sundown.Game.Fights;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
-using Sundown.Platform.Physics;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
 

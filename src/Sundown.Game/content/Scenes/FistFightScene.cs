@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sundown.Game.Content.Models;
 using Sundown.Game.Content.Templates;
-using Sundown.Game.Fights;
 using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;

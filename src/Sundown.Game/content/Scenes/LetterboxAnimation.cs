@@ -1,4 +1,3 @@
-using Sundown.Platform;
 using Sundown.Platform.Animation;
 using Sundown.Platform.UI;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Sundown.Game.Content.Effects;
 using Sundown.Game.Content.Sounds;
-using Sundown.Game.Content.Templates;
 using Sundown.Game.Content.Sprites;
+using Sundown.Game.Content.Templates;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;

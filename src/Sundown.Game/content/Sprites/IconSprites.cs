@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
 using static Sundown.Game.Content.Sprites.WesternPalette;
 

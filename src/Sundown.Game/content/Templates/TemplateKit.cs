@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sundown.Game.Content.Models;
-using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Physics;
 using Sundown.Platform.Rendering;

@@ -9,7 +9,6 @@ namespace Sundown.Platform.UI;
 public sealed class UiSystem : IEngineService
 {
     private readonly List<Canvas> canvases = new();
-    private Engine? engine;
     private int registrations;
     private bool needsLayout = true;
     private IFontMetrics fontMetrics = ApproximateFontMetrics.Instance;
@@ -56,7 +55,6 @@ public sealed class UiSystem : IEngineService
 
     public void Attach(Engine e)
     {
-        engine = e;
         e.AddPhaseStep(FramePhase.Layout, Layout);
     }
 
