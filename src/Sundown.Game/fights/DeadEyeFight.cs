@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Sundown.Game.Content.Rig;
-using Sundown.Game.Content.Templates;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
@@ -267,7 +266,7 @@ public sealed class DeadEyeFight : GameplayPiece
         if (target is null)
             return;
         hitsLanded++;
-        if (target.GameObject.Name == EnemyTemplates.HEAD)
+        if (target.GameObject.Name == GunFightEnemy.HEAD)
         {
             c.ShowBlood(target.GetCenterPosition());
             // The gunman jerks at the hit, then sinks in slow motion.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sundown.Game.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Audio;
 using Sundown.Platform.Physics;
@@ -23,7 +22,7 @@ public sealed partial class Core : Component
 
     // The concrete controllers (free movement, fist fight, duel) plug in here as their base type.
     public GameplayBase? freeMoveCore;
-    public GunFightCore? gunfightCore;
+    public GameplayBase? gunfightCore;
     public GameplayBase? fistFightCore;
     public GameplayBase? duelCore;
     public EventSystem? events;

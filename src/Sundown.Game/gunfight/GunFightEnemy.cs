@@ -14,6 +14,9 @@ namespace Sundown.Game.Gunfight;
 /// </summary>
 public sealed class GunFightEnemy : Component
 {
+    /// <summary>Name of the child of a gunman's template that carries his health and hit boxes.</summary>
+    public const string HEAD = "Head";
+
     /// <summary>Seconds an enemy aims before it fires.</summary>
     public const float AIM_TIME = 2f;
 

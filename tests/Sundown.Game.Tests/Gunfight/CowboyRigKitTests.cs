@@ -24,7 +24,7 @@ public sealed class CowboyRigKitTests : IDisposable
             var cowboy = enemy!.cowboy!;
             Assert.Same(template.GetComponent<Cowboy>(), cowboy);
             Assert.Same(template.Transform, cowboy.movement!.myTransform);
-            Assert.Same(template.Transform.Find(EnemyTemplates.HEAD)!.GameObject.GetComponent<Damageable>(), cowboy.damageable);
+            Assert.Same(template.Transform.Find(GunFightEnemy.HEAD)!.GameObject.GetComponent<Damageable>(), cowboy.damageable);
             Assert.NotNull(enemy.timeManager);
             Assert.Equal(6, enemy.appearances.Length);
             for (int i = 0; i < 6; i++)

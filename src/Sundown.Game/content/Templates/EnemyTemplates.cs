@@ -13,9 +13,6 @@ namespace Sundown.Game.Content.Templates;
 /// </summary>
 internal static class EnemyTemplates
 {
-    /// <summary>Name of the child that carries an enemy's health and hit boxes.</summary>
-    public const string HEAD = "Head";
-
     /// <summary>Name of the child that holds the enemy's body (its rig).</summary>
     public const string BODY = "Body";
 
@@ -30,7 +27,7 @@ internal static class EnemyTemplates
     {
         var root = TemplateKit.Root(name);
         var body = CowboyModelBuilder.Build(root.Transform, look, build, CharacterControllers.Gunfighter, CharacterControllers.Gun, BODY);
-        var head = new GameObject(HEAD, root.Transform);
+        var head = new GameObject(GunFightEnemy.HEAD, root.Transform);
         // Copies are made by spawners, not by the loader, so the hit boxes carry their layer themselves.
         head.Layer = GameLayers.Enemy;
         float h = 1.8f * CowboyModelBuilder.ScaleOf(build);
