@@ -1,5 +1,4 @@
 using static Sundown.Game.Content.TemplateIds;
-using Sundown.Game.Level;
 
 namespace Sundown.LevelGen;
 

@@ -3,8 +3,8 @@ using Sundown.Game.Content.Scenes;
 using Sundown.Game.Flow;
 using Sundown.Game.Level;
 using Sundown.Platform;
-using Sundown.Platform.Replay;
 using Sundown.Platform.Rendering;
+using Sundown.Platform.Replay;
 
 namespace Sundown.Game.Replay;
 
