@@ -1,8 +1,6 @@
 using Sundown.Autoplay;
-using Sundown.Game.Flow;
 using Sundown.Game.Replay;
 using Sundown.Game.Tests.Flow;
-using Sundown.Game.Tests.Gunfight;
 using Sundown.Platform;
 using Sundown.Platform.Replay;
 
