@@ -6,7 +6,6 @@ using Sundown.Game.Frontend;
 using Sundown.Game.Tests.Fights;
 using Sundown.Game.Tests.Flow;
 using Sundown.Platform;
-using Sundown.Platform.UI;
 
 namespace Sundown.Game.Tests.Frontend;
 

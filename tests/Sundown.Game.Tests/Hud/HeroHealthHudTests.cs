@@ -1,4 +1,3 @@
-using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Flow;
 using Sundown.Platform;

@@ -1,6 +1,5 @@
 using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Flow;
-using Sundown.Platform;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Flow;
-using Sundown.Platform;
 using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Tests.Hud;
