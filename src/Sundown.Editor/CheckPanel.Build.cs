@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sundown.Platform;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
 using Kit = Sundown.Editor.Scenes.EditorSceneKit;

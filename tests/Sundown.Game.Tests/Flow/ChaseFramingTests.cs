@@ -3,7 +3,6 @@ using Sundown.Game.Fights;
 using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
-using Sundown.Platform.UI;
 using WinMenuButton = Sundown.Game.Flow.QuestCompletedMenu.WinMenuButton;
 
 namespace Sundown.Game.Tests.Flow;
