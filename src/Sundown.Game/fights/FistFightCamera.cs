@@ -1,5 +1,8 @@
+using System.Numerics;
 using Sundown.Game.Flow;
+using Sundown.Game.Gunfight;
 using Sundown.Platform;
+using Sundown.Platform.Physics;
 using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Fights;
@@ -60,12 +63,72 @@ public sealed class FistFightCamera : Component
 
     private Transform? CameraTransform => cameraTransform ?? Camera.Main?.Transform;
 
+    /// <summary>Height over the fighters' feet of the lines the camera keeps clear (their chests).</summary>
+    public const float ChestHeight = 1.3f;
+
+    /// <summary>Room kept in front of whatever the camera came in for.</summary>
+    public const float Clearance = 0.3f;
+
+    /// <summary>Steps the camera comes in by, at most this many, when a post stands between it and the opponent.</summary>
+    public const float InStep = 0.5f;
+    public const int InSteps = 6;
+
+    /// <summary>How far the camera is brought in from the rig now, in metres (0 with a clear view).</summary>
+    public float BroughtIn { get; private set; }
+
+    private FistFightCore? core;
+
     protected override void LateUpdate()
     {
         var cam = CameraTransform;
         if (cam is null || rig is null)
             return;
         float k = Time.DeltaTime * lerpSpeed;
-        cam.SetPositionAndRotation(Vectors.Lerp(cam.Position, rig.Position, k), Rotations.Lerp(cam.Rotation, rig.Rotation, k));
+        var target = ClearView(rig.Position);
+        cam.SetPositionAndRotation(Vectors.Lerp(cam.Position, target, k), Rotations.Lerp(cam.Rotation, rig.Rotation, k));
     }
+
+    /// <summary>
+    /// Where the camera may stand on the line from the hero's chest to <paramref name="wanted"/> so that nothing solid
+    /// (a porch post, a wall) stands between it and the hero or the opponent he fights: in front of the first thing on
+    /// the hero's line, then in steps toward him while the opponent is hidden. A clear view is the rig's own place.
+    /// </summary>
+    public Vector3 ClearView(Vector3 wanted)
+    {
+        BroughtIn = 0f;
+        core ??= GetComponent<FistFightCore>();
+        var hero = core?.hero;
+        if (hero is null || !hero.GameObject.ActiveInHierarchy)
+            return wanted;
+        var mask = Blockers;
+        var pivot = hero.Transform.Position + new Vector3(0f, ChestHeight, 0f);
+        var boom = wanted - pivot;
+        float length = boom.Length();
+        if (length < 1e-3f)
+            return wanted;
+        var dir = boom / length;
+        float at = length;
+        if (Physics.Raycast(pivot, dir, out var hit, length, mask, QueryTriggers.Ignore))
+            at = MathF.Max(0.5f, hit.Distance - Clearance);
+        var opponent = core?.strugglingEnemy;
+        if (opponent is not null && opponent.GameObject.ActiveInHierarchy)
+        {
+            var chest = opponent.Transform.Position + new Vector3(0f, ChestHeight, 0f);
+            for (int i = 0; i < InSteps && at > 0.5f; i++)
+            {
+                var from = pivot + dir * at;
+                var line = chest - from;
+                float d = line.Length();
+                if (d < 1e-3f || !Physics.Raycast(from, line / d, d, mask, QueryTriggers.Ignore))
+                    break;
+                at = MathF.Max(0.5f, at - InStep);
+            }
+        }
+        BroughtIn = length - at;
+        return pivot + dir * at;
+    }
+
+    // Everything solid but the fighters themselves.
+    private static LayerMask Blockers =>
+        new(~(FistFightLayers.HeroMask.Value | GameLayers.EnemyMask.Value | LayerMask.FromLayer(FistFightLayers.HERO_INDEX).Value));
 }

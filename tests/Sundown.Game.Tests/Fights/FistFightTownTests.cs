@@ -41,8 +41,10 @@ public sealed class FistFightTownTests
         Assert.True(game.Scenario.cameraGameObject!.ActiveSelf);
         game.Host.StepSeconds(1f);
         var cam = game.Scenario.cameraGameObject.Transform.Position;
+        // On the rig's line, brought in in front of the saloon's porch that stands behind the spot.
         var rig = Fists.fightCamera!.rig!.Position;
-        Assert.True(Vector3.Distance(cam, rig) < 0.5f, $"the camera is {Vector3.Distance(cam, rig)} m from the rig");
+        var place = Fists.fightCamera.ClearView(rig);
+        Assert.True(Vector3.Distance(cam, place) < 0.5f, $"the camera is {Vector3.Distance(cam, place)} m from its place");
 
         foreach (var e in FistFightCore.currentFight!.enemies)
         {
