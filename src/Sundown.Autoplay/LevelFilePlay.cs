@@ -1,8 +1,8 @@
 using Sundown.Game;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
-using IOPath = System.IO.Path;
 using Sundown.Platform;
+using IOPath = System.IO.Path;
 
 namespace Sundown.Autoplay;
 

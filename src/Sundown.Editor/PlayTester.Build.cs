@@ -1,8 +1,6 @@
 using System.Numerics;
-using Sundown.Platform;
 using Sundown.Platform.UI;
 using Kit = Sundown.Editor.Scenes.EditorSceneKit;
-using Palette = Sundown.Game.Content.Models.WesternPalette;
 
 namespace Sundown.Editor;
 

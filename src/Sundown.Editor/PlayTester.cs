@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using System.Reflection;
-using System.Text;
 using System.Text.Json;
 using Sundown.Game.Level;
 using Sundown.Platform;
