@@ -104,6 +104,7 @@ internal static class GlslSources
         in vec3 v_light;
         uniform sampler2D u_shadow;
         uniform float u_shadowTexel;
+        uniform float u_shadowStrength;
         #endif
         uniform vec3 u_sunColor;
         uniform vec3 u_fogColor;
@@ -139,7 +140,7 @@ internal static class GlslSources
         #ifndef UNLIT
             float sun = v_shade.a;
         #ifdef SHADOWED
-            if (sun > 0.0) sun *= sunShadow(sun);
+            if (sun > 0.0) sun *= mix(1.0, sunShadow(sun), u_shadowStrength);
         #endif
             light += u_sunColor * sun;
         #endif

@@ -274,6 +274,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             GlProgram.Set(p.Loc("u_ambient"), new Vector3(sun.Ambient.R, sun.Ambient.G, sun.Ambient.B));
             GlProgram.Set(p.Loc("u_fogColor"), new Vector3(sun.FogColor.R, sun.FogColor.G, sun.FogColor.B));
             GlProgram.Set(p.Loc("u_fog"), new Vector2(sun.FogStart, sun.FogEnd));
+            GlProgram.Set(p.Loc("u_shadowStrength"), Math.Clamp(sun.ShadowStrength, 0f, 1f));
         }
         else
         {
@@ -281,6 +282,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             GlProgram.Set(p.Loc("u_sunColor"), Vector3.Zero);
             GlProgram.Set(p.Loc("u_ambient"), Vector3.One);
             GlProgram.Set(p.Loc("u_fog"), Vector2.Zero);
+            GlProgram.Set(p.Loc("u_shadowStrength"), 1f);
         }
         GlProgram.Set(p.Loc("u_shadowTexel"), 1f / ShadowSize);
         GlProgram.Set(p.Loc("u_shadow"), 1);

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Sundown.Game.Content;
+using Sundown.Game.Content.Scenes;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
+using Sundown.Platform.Rendering;
 using GunfightPath = Sundown.Game.Gunfight.Path;
 
 namespace Sundown.Game.Level;
@@ -41,6 +43,11 @@ public sealed class Environment : Component
 
     /// <summary>The tutorial overlay of the first level.</summary>
     public GameObject? tutorial;
+
+    /// <summary>The level scene's sun and sky, lit by the mood of the level built (none in a bare test scene).</summary>
+    public Light? sun;
+
+    public LevelSky? sky;
 
     /// <summary>A table of this scene's own, used where no scenario holds one (tests, showcases).</summary>
     public AllPrefabs? localPrefabs;
@@ -87,6 +94,7 @@ public sealed class Environment : Component
         int stored = LevelResources.StoredLevelNumber(level);
         string name = LEVEL_RESOURCE_PREFIX + stored.ToString("000", CultureInfo.InvariantCulture);
         tutorial?.SetActive(stored == 1);
+        LevelMoods.For(level).ApplyTo(sun, sky);
         LoadedFrom = name;
         var text = TextResources.Load(name);
         if (text is null)

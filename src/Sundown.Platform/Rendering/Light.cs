@@ -11,6 +11,9 @@ public sealed class Light : Component
 
     public bool Shadows { get; set; } = true;
 
+    /// <summary>How much of the sun a shadow takes away: 1 is a full shadow, 0 none (soft light under clouds or dust).</summary>
+    public float ShadowStrength { get; set; } = 1f;
+
     public Color FogColor { get; set; } = new(0.9f, 0.75f, 0.6f);
 
     /// <summary>Distance at which fog starts and where it is complete; equal values turn fog off.</summary>

@@ -6,7 +6,7 @@ namespace Sundown.Game.Content.Scenes;
 /// <summary>
 /// The sky of a scene: the game camera lives in the loader scene and outlives every level, so each scene tells
 /// the camera that is main when it starts what to paint behind the world: a flat colour, and a gradient with the
-/// sun where the camera can draw one.
+/// sun (or the moon) where the camera can draw one.
 /// </summary>
 public sealed class LevelSky : Component
 {
@@ -18,7 +18,16 @@ public sealed class LevelSky : Component
 
     public Color ground = new(0.82f, 0.64f, 0.46f);
 
-    protected override void Start()
+    /// <summary>The colour of the sun's disc and glow (pale blue for a moon).</summary>
+    public Color sunColor = new(1f, 0.85f, 0.6f);
+
+    /// <summary>0 hides the disc, as under cloud or in a dust storm.</summary>
+    public float sunSize = 1f;
+
+    protected override void Start() => Paint();
+
+    /// <summary>Paints this sky on the main camera now (a level's mood changes it after the scene started).</summary>
+    public void Paint()
     {
         var cam = Camera.Main;
         if (cam is null)
@@ -28,5 +37,7 @@ public sealed class LevelSky : Component
         gradient.Zenith = zenith;
         gradient.Horizon = horizon;
         gradient.Ground = ground;
+        gradient.SunColor = sunColor;
+        gradient.SunSize = sunSize;
     }
 }

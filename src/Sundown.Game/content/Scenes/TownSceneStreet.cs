@@ -100,6 +100,9 @@ public static class TownSceneStreet
         sky.Zenith = new Color(0.30f, 0.50f, 0.80f);
         sky.Horizon = new Color(0.99f, 0.78f, 0.55f);
         sky.Ground = new Color(0.84f, 0.65f, 0.46f);
+        // The camera comes from a level that may have been lit by a moon or hidden its sun in dust.
+        sky.SunColor = new Color(1f, 0.85f, 0.6f);
+        sky.SunSize = 1f;
     }
 
     private static void Building(GameObject street, AllPrefabs prefabs, int item, Vector3 at, float yaw) =>

@@ -1,0 +1,54 @@
+using Sundown.Game.Content.Scenes;
+using Sundown.Platform;
+using Sundown.Platform.Rendering;
+
+namespace Sundown.Game.Level;
+
+/// <summary>
+/// The light a mission is fought in: its time of day and weather. The sun is a direction (pitch down from the
+/// horizon, yaw round the street) with a colour; the sky, ambient and fog are tinted to match, so the colour grade
+/// of the mood lives in these colours. Light only: nothing here touches play, random draws or physics.
+/// </summary>
+public sealed record LevelMood(
+    string Name,
+    Color Zenith,
+    Color Horizon,
+    Color Ground,
+    float SunPitch,
+    float SunYaw,
+    Color SunColor,
+    float SunIntensity,
+    float SunSize,
+    Color Ambient,
+    Color FogColor,
+    float FogStart,
+    float FogEnd,
+    float ShadowStrength)
+{
+    /// <summary>Lights the scene's sun and paints its sky with this mood.</summary>
+    public void ApplyTo(Light? sun, LevelSky? sky)
+    {
+        if (sun is not null)
+        {
+            sun.Transform.Rotation = Rotations.Euler(SunPitch, SunYaw, 0f);
+            sun.Color = SunColor;
+            sun.Intensity = SunIntensity;
+            sun.Ambient = Ambient;
+            sun.FogColor = FogColor;
+            sun.FogStart = FogStart;
+            sun.FogEnd = FogEnd;
+            sun.ShadowStrength = ShadowStrength;
+        }
+        if (sky is not null)
+        {
+            // The flat clear colour shows only where the gradient cannot be drawn; halfway up the sky reads best.
+            sky.sky = Color.Lerp(Horizon, Zenith, 0.5f);
+            sky.zenith = Zenith;
+            sky.horizon = Horizon;
+            sky.ground = Ground;
+            sky.sunColor = SunColor;
+            sky.sunSize = SunSize;
+            sky.Paint();
+        }
+    }
+}
