@@ -10,9 +10,9 @@ namespace Sundown.Game.Level;
 public static class LevelMoods
 {
     public static readonly LevelMood GoldenHour = new("golden hour",
-        Zenith: new(0.30f, 0.44f, 0.74f), Horizon: new(1f, 0.72f, 0.44f), Ground: new(0.82f, 0.60f, 0.42f),
-        SunPitch: 24f, SunYaw: -35f, SunColor: new(1f, 0.80f, 0.55f), SunIntensity: 1.1f, SunSize: 1.2f,
-        Ambient: new(0.44f, 0.38f, 0.36f), FogColor: new(0.95f, 0.72f, 0.50f), FogStart: 60f, FogEnd: 170f,
+        Zenith: new(0.30f, 0.46f, 0.76f), Horizon: new(1f, 0.74f, 0.48f), Ground: new(0.82f, 0.61f, 0.44f),
+        SunPitch: 26f, SunYaw: -35f, SunColor: new(1f, 0.84f, 0.62f), SunIntensity: 1.05f, SunSize: 1.2f,
+        Ambient: new(0.45f, 0.41f, 0.39f), FogColor: new(0.93f, 0.75f, 0.56f), FogStart: 60f, FogEnd: 170f,
         ShadowStrength: 1f);
 
     public static readonly LevelMood Noon = new("noon",
