@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Sundown.Game.Content;
-using Sundown.Game.Content.Scenes;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
@@ -44,10 +43,14 @@ public sealed class Environment : Component
     /// <summary>The tutorial overlay of the first level.</summary>
     public GameObject? tutorial;
 
-    /// <summary>The level scene's sun and sky, lit by the mood of the level built (none in a bare test scene).</summary>
+    /// <summary>The level scene's sun, lit in the mood of the level built (none in a bare test scene).</summary>
     public Light? sun;
 
-    public LevelSky? sky;
+    /// <summary>Raised with a built-in level's mood as it starts to build, for the scene to paint its sky.</summary>
+    public event Action<LevelMood>? MoodChosen;
+
+    /// <summary>The mood of the last built-in level loaded, or null (an editor test run keeps the scene's light).</summary>
+    public LevelMood? Mood { get; private set; }
 
     /// <summary>A table of this scene's own, used where no scenario holds one (tests, showcases).</summary>
     public AllPrefabs? localPrefabs;
@@ -94,7 +97,10 @@ public sealed class Environment : Component
         int stored = LevelResources.StoredLevelNumber(level);
         string name = LEVEL_RESOURCE_PREFIX + stored.ToString("000", CultureInfo.InvariantCulture);
         tutorial?.SetActive(stored == 1);
-        LevelMoods.For(level).ApplyTo(sun, sky);
+        Mood = LevelMoods.For(level);
+        if (sun is not null)
+            Mood.ApplyTo(sun);
+        MoodChosen?.Invoke(Mood);
         LoadedFrom = name;
         var text = TextResources.Load(name);
         if (text is null)

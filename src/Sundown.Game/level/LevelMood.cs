@@ -1,4 +1,3 @@
-using Sundown.Game.Content.Scenes;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
 
@@ -25,30 +24,16 @@ public sealed record LevelMood(
     float FogEnd,
     float ShadowStrength)
 {
-    /// <summary>Lights the scene's sun and paints its sky with this mood.</summary>
-    public void ApplyTo(Light? sun, LevelSky? sky)
+    /// <summary>Lights the scene's sun with this mood (the sky is painted by the scene from the same mood).</summary>
+    public void ApplyTo(Light sun)
     {
-        if (sun is not null)
-        {
-            sun.Transform.Rotation = Rotations.Euler(SunPitch, SunYaw, 0f);
-            sun.Color = SunColor;
-            sun.Intensity = SunIntensity;
-            sun.Ambient = Ambient;
-            sun.FogColor = FogColor;
-            sun.FogStart = FogStart;
-            sun.FogEnd = FogEnd;
-            sun.ShadowStrength = ShadowStrength;
-        }
-        if (sky is not null)
-        {
-            // The flat clear colour shows only where the gradient cannot be drawn; halfway up the sky reads best.
-            sky.sky = Color.Lerp(Horizon, Zenith, 0.5f);
-            sky.zenith = Zenith;
-            sky.horizon = Horizon;
-            sky.ground = Ground;
-            sky.sunColor = SunColor;
-            sky.sunSize = SunSize;
-            sky.Paint();
-        }
+        sun.Transform.Rotation = Rotations.Euler(SunPitch, SunYaw, 0f);
+        sun.Color = SunColor;
+        sun.Intensity = SunIntensity;
+        sun.Ambient = Ambient;
+        sun.FogColor = FogColor;
+        sun.FogStart = FogStart;
+        sun.FogEnd = FogEnd;
+        sun.ShadowStrength = ShadowStrength;
     }
 }

@@ -51,7 +51,7 @@ public static class EnvironmentScene
         sun.Transform.Rotation = Rotations.Euler(48f, -35f, 0f);
         // Lit when the level builds, in the level's own mood.
         environment.sun = sun.AddComponent<Light>();
-        environment.sky = world.AddComponent<LevelSky>();
+        environment.MoodChosen += world.AddComponent<LevelSky>().Paint;
         var floor = TemplateKit.Model(world, WesternModels.DesertFloor(), new Vector3(0f, -0.02f, 0f), name: "Desert Floor", isStatic: true);
         // The flat ground, for debris to land on (the dunes rise far beyond where anything falls).
         TemplateKit.Box(floor, new Vector3(0f, -0.5f, 0f), new Vector3(240f, 1f, 240f));

@@ -1,3 +1,4 @@
+using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
 
@@ -25,6 +26,19 @@ public sealed class LevelSky : Component
     public float sunSize = 1f;
 
     protected override void Start() => Paint();
+
+    /// <summary>Takes the sky of a level's mood and paints it at once (the level builds after the scene started).</summary>
+    public void Paint(LevelMood mood)
+    {
+        // The flat clear colour shows only where the gradient cannot be drawn; halfway up the sky reads best.
+        sky = Color.Lerp(mood.Horizon, mood.Zenith, 0.5f);
+        zenith = mood.Zenith;
+        horizon = mood.Horizon;
+        ground = mood.Ground;
+        sunColor = mood.SunColor;
+        sunSize = mood.SunSize;
+        Paint();
+    }
 
     /// <summary>Paints this sky on the main camera now (a level's mood changes it after the scene started).</summary>
     public void Paint()
