@@ -1,5 +1,3 @@
-using Sundown.Platform.Rendering;
-
 namespace Sundown.Game.Level;
 
 /// <summary>
