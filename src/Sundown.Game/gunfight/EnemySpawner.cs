@@ -42,7 +42,13 @@ public sealed class EnemySpawner : Component
         if (enemyPrefab is null)
             return null;
         // PERF: a copy made while the level was built saves copying the whole rig (some 170 KB) mid-fight.
-        var copy = prepared?.Take(enemyPrefab, Transform) ?? GameObject.Instantiate(enemyPrefab, Transform);
+        var copy = prepared?.Take(enemyPrefab, Transform);
+        if (copy is null)
+        {
+            if (prepared is not null)
+                Log.Warn($"no prepared {enemyPrefab.Name} left: copied mid-fight");
+            copy = GameObject.Instantiate(enemyPrefab, Transform);
+        }
         var enemy = copy.GetComponent<GunFightEnemy>();
         if (enemy is null)
         {

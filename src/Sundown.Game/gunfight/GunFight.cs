@@ -177,22 +177,58 @@ public partial class GunFight : Component
     {
         if (phases.Length == 0)
             return;
-        StartSequence(_SpawnEnemy(spawnerIndex));
-    }
-
-    // One scheduled enemy. The bookkeeping runs at once (the sequence's first step), so enemies scheduled together
-    // line up one wait after another; the enemy itself appears when its delay is over.
-    private IEnumerator _SpawnEnemy(int spawnerIndex)
-    {
+        // PERF: one sequence sends every scheduled enemy, so scheduling one allocates nothing (a sequence, its
+        // steps and a wait each time made a few hundred bytes for every gunman of the campaign).
+        if (spawnLoop is not { IsRunning: true })
+        {
+            // Hiding the fight stopped its sequence, and with it the enemies it still had to send.
+            scheduled.Clear();
+            spawnLoop = StartSequence(_SendScheduled());
+            if (!spawnLoop.IsRunning)
+                return;
+        }
+        // The bookkeeping runs at once, so enemies scheduled together line up one wait after another; the enemy
+        // himself appears when his delay is over.
         var settings = CurrentPhase.settings;
+        var time = Engine.Time;
         float now = Time.Now;
         float delay = settings.isDuelMode ? 1f : Math.Max(0f, firstAvailableTime - now);
         float w = Rand.Range(settings.minWaitBetweenEnemies, settings.maxWaitBetweenEnemies);
         firstAvailableTime = now + delay + w;
         aliveEnemies++;
+        scheduled.Add(new ScheduledEnemy(time.GameTime + delay, time.FrameCount, spawnerIndex));
+    }
 
-        yield return new WaitForSeconds(delay);
+    private readonly record struct ScheduledEnemy(double DueAt, long ScheduledFrame, int SpawnerIndex);
 
+    // Enemies scheduled and not yet sent, in the order they were scheduled.
+    private readonly List<ScheduledEnemy> scheduled = new(16);
+    private Sequence? spawnLoop;
+
+    // Every frame after the updates, sends the scheduled enemies whose delay is over, oldest first; one scheduled
+    // in this frame waits for the next at least, as a wait of its own would.
+    private IEnumerator _SendScheduled()
+    {
+        while (true)
+        {
+            var time = Engine.Time;
+            for (int i = 0; i < scheduled.Count;)
+            {
+                var s = scheduled[i];
+                if (s.ScheduledFrame >= time.FrameCount || time.GameTime < s.DueAt)
+                {
+                    i++;
+                    continue;
+                }
+                scheduled.RemoveAt(i);
+                Send(s.SpawnerIndex);
+            }
+            yield return null;
+        }
+    }
+
+    private void Send(int spawnerIndex)
+    {
         if (spawnerIndex < 0)
         {
             spawnerIndex = GetRandomFreeSpawnPlace();
@@ -201,7 +237,7 @@ public partial class GunFight : Component
                 Log.Debug("no free spawner found");
                 // The scheduled enemy will never appear: it no longer counts as on its way.
                 aliveEnemies--;
-                yield break;
+                return;
             }
         }
         if (!SendFrom(spawnerIndex))

@@ -126,17 +126,19 @@ public sealed partial class GunFightCore
         if (cowboy?.movement is { } movement && cover is not null)
             d = movement.GoTo(cover.Transform.Position, 1.25f, null);
         // The arrival is timed here rather than by the run's own callback, so it lands with the roll.
-        Invoke(() => Arrived(mustCrouch), d, nameof(Arrived));
+        // PERF: the crouch rides in a field to a handler made once, not in a new closure for every cover change.
+        arriveCrouched = mustCrouch;
+        Invoke(arrived ??= ArrivedAtCover, d, nameof(Arrived));
         var anims = cowboy?.animations;
         if (mustCrouch && d <= 0.5f)
         {
             anims?.FlipRoll();
-            yield return new WaitForSeconds(d + 0.2f);
+            yield return RunWait.For(d + 0.2f);
         }
         else
         {
             anims?.Run(1);
-            yield return new WaitForSeconds(MathF.Max(0f, d - 0.4f));
+            yield return RunWait.For(MathF.Max(0f, d - 0.4f));
             if (mustCrouch)
                 anims?.FlipRoll();
             yield return ThreeFifths;
@@ -164,6 +166,15 @@ public sealed partial class GunFightCore
             StartPiece();
         }
     }
+
+    private bool arriveCrouched;
+    private Action? arrived;
+    private GameClockWait? runWait;
+
+    // The run to the next cover lasts as long as the move takes: one wait, set again for each run.
+    private GameClockWait RunWait => runWait ??= new GameClockWait(Engine);
+
+    private void ArrivedAtCover() => Arrived(arriveCrouched);
 
     private void Arrived(bool mustCrouch)
     {

@@ -11,8 +11,11 @@ namespace Sundown.Game.Gunfight;
 /// </summary>
 public sealed class PreparedEnemies
 {
-    /// <summary>Most copies made for one level: each holds the memory of a whole gunman.</summary>
-    public const int MaxCopies = 40;
+    /// <summary>
+    /// Most copies made for one level: each holds the memory of a whole gunman (some 190 KiB). The busiest built-in
+    /// levels, whose phases mix kinds of gunmen, need up to 61; with 40 they ran out and copied gunmen mid-fight.
+    /// </summary>
+    public const int MaxCopies = 64;
 
     private readonly Transform holder;
     private readonly List<GameObject> templates = new();

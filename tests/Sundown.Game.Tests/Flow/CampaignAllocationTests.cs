@@ -46,6 +46,40 @@ public sealed class CampaignAllocationTests
         Assert.True(allocating * 100 <= frames * 3, figures);
         // A gunman copied mid-fight is some 190 KiB; before, these levels allocated some 50 B a frame.
         Assert.True(heaviest <= 16 * 1024, figures);
-        Assert.True(bytes <= frames * 20, figures);
+        // Before the gunmen's steps and waits were reused these levels allocated some 20 B a frame; now some 13.
+        Assert.True(bytes <= frames * 16, figures);
+    }
+
+    /// <summary>
+    /// Levels whose phases send gunmen of several kinds, which ran out of prepared gunmen when a level had at most 40:
+    /// every gunman sent comes from those prepared while the level was built, so no frame of the fight copies one.
+    /// </summary>
+    [Theory]
+    [InlineData(26)]
+    [InlineData(33)]
+    [InlineData(43)]
+    public void A_level_of_mixed_gunmen_sends_every_one_from_those_prepared_as_it_was_built(int level)
+    {
+        using var game = ScenarioHarness.Returning(highestLevel: level);
+        var player = new AutoplayPlayer(game.Engine, AutoplaySkill.Perfect, seed: 1);
+        var run = new AutoplayRun(game.Host, player);
+        long frames = 0, heaviest = 0;
+        int won = 0;
+        foreach (bool measure in run.Frames(level, r => won += r.Won ? 1 : 0))
+        {
+            player.Drive(game.Host);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            long b = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!measure)
+                continue;
+            frames++;
+            heaviest = Math.Max(heaviest, b);
+        }
+
+        Assert.False(run.Stalled, run.StallReason);
+        Assert.Equal(1, won);
+        // A gunman copied mid-fight is some 190 KiB in one frame.
+        Assert.True(heaviest <= 16 * 1024, $"level {level}: {frames} frames, heaviest {heaviest} B");
     }
 }
