@@ -69,15 +69,29 @@ public sealed class HeroHealthHud : Component
 
     private void Refresh(float dt)
     {
-        var core = GunFightCore.Instance;
-        var health = core?.Cowboy?.damageable;
-        if (core is null || health is null)
+        // The chase shows the same HUD: there the rider's health is the hero's.
+        Damageable? health;
+        float full;
+        if (Fights.HorseFight.Instance is { } chase && chase.Exists() && chase.GameObject.ActiveInHierarchy
+            && chase.cowboy?.damageable is { } riding)
+        {
+            health = riding;
+            full = riding.startingHealth;
+        }
+        else
+        {
+            var core = GunFightCore.Instance;
+            health = core?.Cowboy?.damageable;
+            full = core?.heroHealth ?? 0f;
+        }
+        if (health is null)
         {
             SetEdge(hitEdge, 0f);
             SetEdge(lowEdge, 0f);
             return;
         }
-        float full = core.heroHealth > 0f ? core.heroHealth : 100f;
+        if (full <= 0f)
+            full = 100f;
         float now = MathF.Max(0f, health.Health);
         if (lastHealth >= 0f && now < lastHealth - 0.001f)
             flashLeft = FlashSeconds;

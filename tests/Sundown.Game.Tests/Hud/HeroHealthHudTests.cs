@@ -1,3 +1,4 @@
+using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Flow;
 using Sundown.Platform;
@@ -116,5 +117,27 @@ public sealed class HeroHealthHudTests
         Assert.False(hud.IsLow);
         Assert.Equal(0f, hud.LowAlpha);
         Assert.Equal(hud.normalColor, hud.valueText.Color);
+    }
+
+    [Fact]
+    public void In_the_horse_chase_the_readout_shows_the_rider_s_health_and_drops_with_his_hits()
+    {
+        using var game = ScenarioHarness.Returning(highestLevel: 6, store: s => s.SetInt("_hshoes", 5));
+        game.Boot("MainMenu");
+        PlayerData.CurrentLevel = 5;
+        game.Scenario.QuestCompletedMenu_OnDone(QuestCompletedMenu.WinMenuButton.NextLevel, false);
+        game.WaitFor("Horse");
+        Assert.True(game.Host.StepUntil(() => Sundown.Game.Fights.HorseFight.Instance is { IsRiding: true }, 3f));
+        game.Host.Step();
+        var hud = game.Ui.heroHealth!;
+        var rider = Sundown.Game.Fights.HorseFight.Instance!.cowboy!.damageable!;
+        Assert.True(rider.Health > 0f);
+        Assert.True(hud.GameObject.ActiveInHierarchy, "the readout is not on screen in the chase");
+        // On screen in the chase, it reads the rider, never the gunfight's put-away hero (who reads 0).
+        Assert.Equal((int)MathF.Ceiling(rider.Health), hud.ShownValue);
+        rider.TakeDamage(rider.Health * 0.5f, true);
+        game.Host.Step();
+        Assert.Equal((int)MathF.Ceiling(rider.Health), hud.ShownValue);
+        Assert.True(hud.FlashAlpha > 0f);
     }
 }
