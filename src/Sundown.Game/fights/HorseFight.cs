@@ -156,6 +156,8 @@ public sealed class HorseFight : Component
                 heroHealth.startingHealth = PlayerData.heroInfo.health;
                 heroHealth.SetHealth(heroHealth.startingHealth);
                 heroHealth.OnDamage += Damageable_OnDamage;
+                // The HUD's health readout reads the rider while he rides.
+                UI.Instance?.heroHealth?.Follow(heroHealth, heroHealth.startingHealth);
             }
         }
         wired = true;
@@ -193,6 +195,7 @@ public sealed class HorseFight : Component
         }
         if (cowboy is not null)
             cowboy.OnDie -= Cowboy_OnDie;
+        UI.Instance?.heroHealth?.Follow(null, 0f);
         if (heroHealth is not null)
             heroHealth.OnDamage -= Damageable_OnDamage;
         if (menu is not null)

@@ -40,6 +40,8 @@ public sealed class HeroHealthHud : Component
     public Color normalColor = Color.White;
     public Color lowColor = new(1f, 0.22f, 0.15f);
 
+    private Damageable? followed;
+    private float followedFull;
     private float lastHealth = -1f;
     private int shownValue = int.MinValue;
     private float flashLeft;
@@ -57,6 +59,17 @@ public sealed class HeroHealthHud : Component
     /// <summary>The low-health edge's opacity now.</summary>
     public float LowAlpha => lowEdge is { } e && e.Enabled ? e.Color.A : 0f;
 
+    /// <summary>
+    /// Reads <paramref name="health"/> (out of <paramref name="fullHealth"/>) instead of the gunfight hero's, for a
+    /// mode that shows this HUD with its own hero (the chase); null goes back to the gunfight's.
+    /// </summary>
+    public void Follow(Damageable? health, float fullHealth)
+    {
+        followed = health;
+        followedFull = fullHealth;
+        lastHealth = -1f;
+    }
+
     protected override void OnEnable()
     {
         // A new fight (or a retry) starts from what the hero has now, without a flash for the health he lost before.
@@ -69,14 +82,13 @@ public sealed class HeroHealthHud : Component
 
     private void Refresh(float dt)
     {
-        // The chase shows the same HUD: there the rider's health is the hero's.
+        // Another mode showing the same HUD (the chase) hands over its own hero's health; otherwise the gunfight's.
         Damageable? health;
         float full;
-        if (Fights.HorseFight.Instance is { } chase && chase.Exists() && chase.GameObject.ActiveInHierarchy
-            && chase.cowboy?.damageable is { } riding)
+        if (followed.Exists())
         {
-            health = riding;
-            full = riding.startingHealth;
+            health = followed;
+            full = followedFull;
         }
         else
         {
