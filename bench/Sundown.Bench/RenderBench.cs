@@ -17,6 +17,7 @@ namespace Sundown.Bench;
 /// "render-level" times a gunfight level as the game shows it (scene and HUD), with the hero idle behind cover;
 /// "render-town", "render-fist", "render-duel", "render-chase" and "render-editor" time those scenes the same way,
 /// opened by name as a developer does, once they have settled (the editor at 1600×900 with a built-in level open).
+/// "--crowd N" on a level puts N times the gunmen on stage (each joined by copies of himself) for the measure.
 /// </summary>
 public static class RenderBench
 {
@@ -159,8 +160,13 @@ public static class RenderBench
         // 45 frames: the big explosion whose see-through dust fills the screen many times over.
         int explosions = IntArg(args, "--explosions", 0);
         var blasts = new List<Sundown.Platform.Rendering.ParticleSystem>();
+        // "--crowd N" (a level): half a second before measuring, every gunman on stage is joined by N-1 copies of
+        // himself standing beside him, and the hero can no longer be hurt, so the crowd stays for the whole measure.
+        int crowd = IntArg(args, "--crowd", 1);
         host.AfterFrame = frame =>
         {
+            if (crowd > 1 && level && frame == measureFrom - 30)
+                Crowd(crowd);
             if (explosions > 0 && Sundown.Platform.Rendering.Camera.Main is { } view)
             {
                 if (blasts.Count == 0)
@@ -265,6 +271,24 @@ public static class RenderBench
             Console.WriteLine($"{label}: allocations sampled while measuring: {allocTypes.Report()}");
     }
 
+    // Each gunman now fighting gets copies of himself a step to his sides, in the same state (walking, aiming).
+    private static void Crowd(int times)
+    {
+        Sundown.Game.Gunfight.GunFightCore.Instance?.Cowboy?.IsInvincible(true);
+        var onStage = Sundown.Game.Gunfight.GunFightEnemy.aliveEnemies.ToArray();
+        foreach (var enemy in onStage)
+        {
+            var t = enemy.Transform;
+            for (int k = 1; k < times; k++)
+            {
+                var copy = GameObject.Instantiate(enemy.GameObject, t.Parent);
+                float side = (k + 1) / 2 * (k % 2 == 1 ? 1.1f : -1.1f);
+                copy.Transform.SetPositionAndRotation(t.Position + t.Right * side, t.Rotation);
+            }
+        }
+        Console.WriteLine($"crowd: {onStage.Length} gunmen on stage, {onStage.Length * times} now");
+    }
+
     private const string ChildSwitch = "--child";
     private const string BareSwitch = "--bare";
     private const string ChildLine = "CHILD-RESULT";
@@ -309,6 +333,8 @@ public static class RenderBench
         var line = new System.Text.StringBuilder($"RESULT {setup.Label}");
         if (setup.Level || setup.OpensLevel)
             line.Append(CultureInfo.InvariantCulture, $" level={LevelNumber(args)}");
+        if (IntArg(args, "--crowd", 1) > 1)
+            line.Append(CultureInfo.InvariantCulture, $" crowd={IntArg(args, "--crowd", 1)}");
         line.Append(Stats.Describe("median_ms", own));
         draws.Sort();
         line.Append(CultureInfo.InvariantCulture, $" draw_calls={draws[draws.Count / 2]}");
