@@ -44,6 +44,15 @@ public static class ReplayBench
         }
     }
 
+    private sealed class IdleTap : IFrameTap
+    {
+        public float BeforeFrame(Engine engine, float dt) => dt;
+
+        public void AfterFrame(Engine engine)
+        {
+        }
+    }
+
     public static void Run(string[] args)
     {
         int last = args.TakeWhile(a => !a.StartsWith('-')).Where(a => a.Length > 0 && char.IsAsciiDigit(a[0])).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).DefaultIfEmpty(5).Max();
@@ -68,10 +77,21 @@ public static class ReplayBench
             host.Engine.FrameTap = session;
             session.EndRecording();
         }
-        double nsPerFrame = tap.Ticks * 1e9 / Stopwatch.Frequency / Math.Max(1, tap.Frames);
+        // What the timing itself costs: the same two calls around a tap that does nothing, subtracted.
+        var idle = new TimedTap(new IdleTap());
+        using (var e = new Engine())
+        {
+            for (int i = 0; i < 200000; i++)
+            {
+                idle.BeforeFrame(e, 1f / 60f);
+                idle.AfterFrame(e);
+            }
+        }
+        double overhead = idle.Ticks * 1e9 / Stopwatch.Frequency / idle.Frames;
+        double nsPerFrame = Math.Max(0, tap.Ticks * 1e9 / Stopwatch.Frequency / Math.Max(1, tap.Frames) - overhead);
         double medianMs = frameMs.Count == 0 ? 0 : frameMs.OrderBy(x => x).ElementAt(frameMs.Count / 2);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"replay record: {tap.Frames} frames, {nsPerFrame:0} ns and {tap.Bytes / (double)Math.Max(1, tap.Frames):0.0} bytes per frame inside the recorder ({tap.AfterTicks * 1e9 / Stopwatch.Frequency / Math.Max(1, tap.Frames):0} ns of it the state hashes and outcome); the levels' median frame {medianMs:0.000} ms, so recording is {nsPerFrame / 1e4 / Math.Max(1e-9, medianMs):0.00}% of a frame (of a 60 Hz frame: {nsPerFrame / 166666.7:0.000}%)"));
+            $"replay record: {tap.Frames} frames, {nsPerFrame:0} ns (timing's own {overhead:0} ns taken off) and {tap.Bytes / (double)Math.Max(1, tap.Frames):0.0} bytes per frame inside the recorder ({tap.AfterTicks * 1e9 / Stopwatch.Frequency / Math.Max(1, tap.Frames):0} ns of it the state hashes and outcome); the levels' median frame {medianMs:0.000} ms, so recording is {nsPerFrame / 1e4 / Math.Max(1e-9, medianMs):0.00}% of a frame (of a 60 Hz frame: {nsPerFrame / 166666.7:0.000}%)"));
         foreach (var f in files)
         {
             int size = f.ToBytes().Length;

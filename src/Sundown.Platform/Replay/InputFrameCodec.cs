@@ -57,7 +57,7 @@ public sealed class InputFrameCodec
         if (!Same(delta, pos - pointer)) flags |= DeltaBit;
         // PERF: most frames touch no key; the span checks are vectorised, the per-key walk only runs when one changed.
         int keys = 0;
-        if (!keysH.AsSpan().SequenceEqual(keyHeld) || keysD.AsSpan().IndexOf(true) >= 0 || keysU.AsSpan().IndexOf(true) >= 0)
+        if (Changed(keysH, keyHeld) || Any(keysD) || Any(keysU))
         {
             for (int i = 0; i < keysH.Length; i++)
             {
@@ -75,7 +75,7 @@ public sealed class InputFrameCodec
         if (mouse != mousePrev) flags |= MouseBit;
         var finger = input.PadFinger;
         int padButtons = 0, axisMask = 0;
-        if (!pH.AsSpan().SequenceEqual(padHeld) || pD.AsSpan().IndexOf(true) >= 0 || pU.AsSpan().IndexOf(true) >= 0)
+        if (Changed(pH, padHeld) || Any(pD) || Any(pU))
         {
             for (int i = 0; i < pH.Length; i++)
             {
@@ -269,6 +269,12 @@ public sealed class InputFrameCodec
         screen.Height = height;
         return dt;
     }
+
+    // PERF: the key and button tables compared as bytes, which the runtime does a vector at a time.
+    private static bool Changed(bool[] now, bool[] before) =>
+        !System.Runtime.InteropServices.MemoryMarshal.Cast<bool, byte>(now).SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.Cast<bool, byte>(before));
+
+    private static bool Any(bool[] flags) => System.Runtime.InteropServices.MemoryMarshal.Cast<bool, byte>(flags).IndexOfAnyExcept((byte)0) >= 0;
 
     private static bool Same(Vector2 a, Vector2 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)

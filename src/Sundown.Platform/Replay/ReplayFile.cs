@@ -12,7 +12,9 @@ namespace Sundown.Platform.Replay;
 public sealed class ReplayFile
 {
     public const int FormatVersion = 1;
-    public const int CheckpointEvery = 10;
+    /// <summary>Frames between two state hashes: a divergence is named within half a second of where it began, and
+    /// hashing costs a thirtieth of what it would every frame.</summary>
+    public const int CheckpointEvery = 30;
     public static ReadOnlySpan<byte> Magic => "SDRP"u8;
 
     // Bounds that keep a hand-made file from asking for absurd memory.
