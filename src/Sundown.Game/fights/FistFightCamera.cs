@@ -66,8 +66,6 @@ public sealed class FistFightCamera : Component
     /// <summary>Height over the fighters' feet of the lines the camera keeps clear (their chests).</summary>
     public const float ChestHeight = 1.3f;
 
-    /// <summary>Room kept in front of whatever the camera came in for.</summary>
-    public const float Clearance = 0.3f;
 
     /// <summary>Steps the camera comes in by, at most this many, when a post stands between it and the opponent.</summary>
     public const float InStep = 0.5f;
@@ -90,8 +88,8 @@ public sealed class FistFightCamera : Component
 
     /// <summary>
     /// Where the camera may stand on the line from the hero's chest to <paramref name="wanted"/> so that nothing solid
-    /// (a porch post, a wall) stands between it and the hero or the opponent he fights: in front of the first thing on
-    /// the hero's line, then in steps toward him while the opponent is hidden. A clear view is the rig's own place.
+    /// (a post, a wall) stands between it and the opponent he fights: in steps toward the hero while the opponent is
+    /// hidden. A clear view is the rig's own place.
     /// </summary>
     public Vector3 ClearView(Vector3 wanted)
     {
@@ -107,9 +105,9 @@ public sealed class FistFightCamera : Component
         if (length < 1e-3f)
             return wanted;
         var dir = boom / length;
+        // Only what stands on the line to a man counts: the saloon's collider box takes in the street in front of
+        // its porch, and bringing the camera in to its face put the hero in the middle of the picture.
         float at = length;
-        if (Physics.Raycast(pivot, dir, out var hit, length, mask, QueryTriggers.Ignore))
-            at = MathF.Max(0.5f, hit.Distance - Clearance);
         var opponent = core?.strugglingEnemy;
         if (opponent is not null && opponent.GameObject.ActiveInHierarchy)
         {

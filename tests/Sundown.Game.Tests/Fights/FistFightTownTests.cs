@@ -41,7 +41,7 @@ public sealed class FistFightTownTests
         Assert.True(game.Scenario.cameraGameObject!.ActiveSelf);
         game.Host.StepSeconds(1f);
         var cam = game.Scenario.cameraGameObject.Transform.Position;
-        // On the rig's line, brought in in front of the saloon's porch that stands behind the spot.
+        // On the rig (or on its line, brought in past anything between it and the opponent).
         var rig = Fists.fightCamera!.rig!.Position;
         var place = Fists.fightCamera.ClearView(rig);
         Assert.True(Vector3.Distance(cam, place) < 0.5f, $"the camera is {Vector3.Distance(cam, place)} m from its place");

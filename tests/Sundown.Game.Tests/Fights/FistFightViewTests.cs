@@ -17,7 +17,7 @@ public sealed class FistFightViewTests
     private static FistFightCore Fists => (FistFightCore)Core.Instance!.fistFightCore!;
 
     [Fact]
-    public void Through_the_town_brawl_no_post_or_wall_stands_between_the_camera_and_the_opponent_or_the_hero()
+    public void A_post_on_the_line_to_the_opponent_brings_the_camera_in_past_it_and_it_goes_back_once_the_line_is_clear()
     {
         using var game = ScenarioHarness.Returning(4);
         game.Boot("MainMenu");
@@ -33,30 +33,37 @@ public sealed class FistFightViewTests
 
         var blockers = new LayerMask(~(FistFightLayers.HeroMask.Value | GameLayers.EnemyMask.Value));
         var cam = game.Scenario.cameraGameObject!.Transform;
-        int looked = 0, hidden = 0;
-        string first = "";
-        for (int step = 0; step < 60 * 4; step++)
+        var opponent = Fists.strugglingEnemy;
+        Assert.NotNull(opponent);
+        bool Hidden()
+        {
+            var chest = opponent!.Transform.Position + new Vector3(0f, FistFightCamera.ChestHeight, 0f);
+            var line = chest - cam.Position;
+            return Physics.Raycast(cam.Position, Vector3.Normalize(line), line.Length() - 0.05f, blockers, QueryTriggers.Ignore);
+        }
+        Assert.False(Hidden(), "the opponent is hidden before any post stands there");
+        float rest = Vector3.Distance(cam.Position, Fists.fightCamera!.rig!.Position);
+
+        // A porch post right on the line from the camera to the opponent, a third of the way.
+        var chest0 = opponent!.Transform.Position + new Vector3(0f, FistFightCamera.ChestHeight, 0f);
+        var post = new GameObject("Test Post");
+        post.Transform.Position = Vector3.Lerp(cam.Position, chest0, 0.33f) - new Vector3(0f, 0.5f, 0f);
+        post.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 4f, 0.3f);
+        game.Host.Step(2);
+        int hidden = 0;
+        for (int step = 0; step < 60 * 2; step++)
         {
             game.Host.Step();
-            var opponent = Fists.strugglingEnemy;
-            if (opponent is null || step % 10 != 0)
-                continue;
-            looked++;
-            foreach (var who in new[] { opponent.Transform.Position, Fists.hero!.Transform.Position })
-            {
-                var chest = who + new Vector3(0f, FistFightCamera.ChestHeight, 0f);
-                var line = chest - cam.Position;
-                // Both ways: a ray that starts inside a porch's collider sees nothing of it, the one from the man does.
-                if (Physics.Raycast(cam.Position, Vector3.Normalize(line), out var hit, line.Length() - 0.05f, blockers, QueryTriggers.Ignore)
-                    || Physics.Raycast(chest, -Vector3.Normalize(line), out hit, line.Length() - 0.05f, blockers, QueryTriggers.Ignore))
-                {
-                    hidden++;
-                    if (first.Length == 0)
-                        first = $"{hit.Collider.GameObject.Name} at {hit.Distance:0.00} m of {line.Length():0.00} m (brought in {Fists.fightCamera!.BroughtIn:0.00} m)";
-                }
-            }
+            if (step > 40 && Fists.strugglingEnemy == opponent && Hidden())
+                hidden++;
         }
-        Assert.True(looked > 10, "no opponent came to fight");
-        Assert.True(hidden == 0, $"{hidden} of {2 * looked} looks were blocked, first by {first}");
+        Assert.True(hidden == 0, $"the post hid the opponent in {hidden} frames (camera brought in {Fists.fightCamera.BroughtIn:0.00} m)");
+        Assert.True(Fists.fightCamera.BroughtIn > 0.4f);
+
+        // The post gone, the camera goes back to its rig.
+        GameObject.Destroy(post);
+        game.Host.StepSeconds(1.5f);
+        Assert.Equal(0f, Fists.fightCamera.BroughtIn);
+        Assert.True(Vector3.Distance(cam.Position, Fists.fightCamera.rig.Position) < rest + 0.2f);
     }
 }
