@@ -94,6 +94,10 @@ public static class GameStateHash
             }
         }
 
+        // The town's walk: where the hero stands between the encounters.
+        if (Core.Instance is { currentType: Core.GameplayType.FreeMove, freeMoveCore: FreeMoveCore { hero: { } walker } })
+            h.Add(walker.Transform.Position);
+
         engine.FindService<PhysicsWorld>()?.AddStateTo(ref h);
         return h.Value;
     }
