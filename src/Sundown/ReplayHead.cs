@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Sundown.Editor;
 using Sundown.Game;
+using Sundown.Game.Flow;
 using Sundown.Game.Replay;
 using Sundown.Platform;
 using Sundown.Platform.Raylib;
@@ -191,7 +192,7 @@ internal static class ReplayHead
         string state = session.PlaybackResult is not null ? "ended" : !p.Started ? "loading" : paused ? "paused" : Speeds[speed].ToString("0.#", CultureInfo.InvariantCulture) + "x";
         string what = f.Kind == ReplaySession.Gunfight ? "level " + f.Level.ToString(CultureInfo.InvariantCulture) : f.Kind;
         return string.Create(CultureInfo.InvariantCulture,
-            $"REPLAY {what}  frame {p.Frame}/{f.Frames}  {state}{(p.DivergedAt >= 0 ? "  DIVERGED" : "")}\nSpace pause  Right step  1-4 speed  R restart");
+            $"REPLAY {what}  frame {p.Frame}/{f.Frames}  {state}{(p.DivergedAt >= 0 ? "  DIVERGED" : "")}\nstate {GameStateHash.Compute(Engine.Current):x16}\nSpace pause  Right step  1-4 speed  R restart");
     }
 
     /// <summary>"Watch replay" and "Watch best" in the game: the replay opens in a window of its own, beside the game.</summary>
