@@ -109,11 +109,11 @@ internal sealed unsafe class BareRaylibPass : IBackendPass
         var px = source.Pixels;
         // Rows flipped as the scene pass uploads them, so texture coordinates pick the same texels.
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            var (r, g, b, a) = px[(h - 1 - y) * w + x].ToBytes();
-            Raylib_cs.Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color(r, g, b, a));
-        }
+            for (int x = 0; x < w; x++)
+            {
+                var (r, g, b, a) = px[(h - 1 - y) * w + x].ToBytes();
+                Raylib_cs.Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color(r, g, b, a));
+            }
         var tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
         if (source.Smooth)

@@ -69,69 +69,69 @@ public sealed class LevelMutator
         {
             // Most edits change a number: that is what a file can say that no level means.
             case < 45:
-            {
-                int[] numberLines = { 5, 6, 7, 9, 11 };
-                int line = at + numberLines[random.Next(numberLines.Length)];
-                if (line < lines.Count)
-                    lines[line] = NumberValue();
-                break;
-            }
+                {
+                    int[] numberLines = { 5, 6, 7, 9, 11 };
+                    int line = at + numberLines[random.Next(numberLines.Length)];
+                    if (line < lines.Count)
+                        lines[line] = NumberValue();
+                    break;
+                }
             case < 52:
-            {
-                int line = at + (random.Next(2) == 0 ? 1 : 3);
-                if (line < lines.Count)
-                    lines[line] = random.Next(3) == 0 ? Integers[random.Next(Integers.Length)] : random.Next(10).ToString(CultureInfo.InvariantCulture);
-                break;
-            }
+                {
+                    int line = at + (random.Next(2) == 0 ? 1 : 3);
+                    if (line < lines.Count)
+                        lines[line] = random.Next(3) == 0 ? Integers[random.Next(Integers.Length)] : random.Next(10).ToString(CultureInfo.InvariantCulture);
+                    break;
+                }
             case < 75:
-            {
-                int line = at + 13;
-                if (line < lines.Count)
-                    lines[line] = MutateInfo(lines[line]);
-                break;
-            }
+                {
+                    int line = at + 13;
+                    if (line < lines.Count)
+                        lines[line] = MutateInfo(lines[line]);
+                    break;
+                }
             case < 80:
                 lines.RemoveAt(random.Next(lines.Count));
                 break;
             case < 84:
-            {
-                int i = random.Next(lines.Count);
-                lines.Insert(i, lines[random.Next(lines.Count)]);
-                break;
-            }
+                {
+                    int i = random.Next(lines.Count);
+                    lines.Insert(i, lines[random.Next(lines.Count)]);
+                    break;
+                }
             case < 90 when records > 1:
-            {
-                // A whole record doubled or moved: covers and props change their order and their phases.
-                int other = random.Next(records) * LinesPerRecord;
-                var block = lines.GetRange(at, LinesPerRecord);
-                if (random.Next(2) == 0)
                 {
-                    lines.InsertRange(other, block);
+                    // A whole record doubled or moved: covers and props change their order and their phases.
+                    int other = random.Next(records) * LinesPerRecord;
+                    var block = lines.GetRange(at, LinesPerRecord);
+                    if (random.Next(2) == 0)
+                    {
+                        lines.InsertRange(other, block);
+                    }
+                    else
+                    {
+                        lines.RemoveRange(at, LinesPerRecord);
+                        lines.InsertRange(Math.Min(other, lines.Count), block);
+                    }
+                    break;
                 }
-                else
-                {
-                    lines.RemoveRange(at, LinesPerRecord);
-                    lines.InsertRange(Math.Min(other, lines.Count), block);
-                }
-                break;
-            }
             case < 93:
                 // Cut short, as a copy that stopped half-way.
                 int cut = random.Next(lines.Count);
                 lines.RemoveRange(cut, lines.Count - cut);
                 break;
             default:
-            {
-                // Every record of a kind at once: all scales, or all positions, to one value.
-                int field = random.Next(2) == 0 ? 11 : 5 + random.Next(3);
-                string v = NumberValue();
-                for (int k = field; k < lines.Count; k += LinesPerRecord)
                 {
-                    if (random.Next(3) == 0)
-                        lines[k] = v;
+                    // Every record of a kind at once: all scales, or all positions, to one value.
+                    int field = random.Next(2) == 0 ? 11 : 5 + random.Next(3);
+                    string v = NumberValue();
+                    for (int k = field; k < lines.Count; k += LinesPerRecord)
+                    {
+                        if (random.Next(3) == 0)
+                            lines[k] = v;
+                    }
+                    break;
                 }
-                break;
-            }
         }
     }
 
@@ -144,34 +144,34 @@ public sealed class LevelMutator
         switch (random.Next(10))
         {
             case < 4:
-            {
-                int[] numberLines = { 5, 6, 7, 9 };
-                lines[at + numberLines[random.Next(numberLines.Length)]] = PlayableNumber(10000f);
-                break;
-            }
+                {
+                    int[] numberLines = { 5, 6, 7, 9 };
+                    lines[at + numberLines[random.Next(numberLines.Length)]] = PlayableNumber(10000f);
+                    break;
+                }
             case 4:
-            {
-                float min = lines[at + 1] == "3" ? 0.1f : 0.001f, max = lines[at + 1] == "3" ? 10f : 1000f;
-                lines[at + 11] = random.Next(2) == 0 ? (random.Next(2) == 0 ? min : max).ToString("G7", CultureInfo.InvariantCulture)
-                    : (min + (float)random.NextDouble() * (max - min)).ToString("G7", CultureInfo.InvariantCulture);
-                break;
-            }
+                {
+                    float min = lines[at + 1] == "3" ? 0.1f : 0.001f, max = lines[at + 1] == "3" ? 10f : 1000f;
+                    lines[at + 11] = random.Next(2) == 0 ? (random.Next(2) == 0 ? min : max).ToString("G7", CultureInfo.InvariantCulture)
+                        : (min + (float)random.NextDouble() * (max - min)).ToString("G7", CultureInfo.InvariantCulture);
+                    break;
+                }
             case < 8:
                 lines[at + 13] = MutateInfo(lines[at + 13]);
                 break;
             default:
-            {
-                int other = random.Next(records) * LinesPerRecord;
-                var block = lines.GetRange(at, LinesPerRecord);
-                if (random.Next(2) == 0)
-                    lines.InsertRange(other, block);
-                else
                 {
-                    lines.RemoveRange(at, LinesPerRecord);
-                    lines.InsertRange(Math.Min(other, lines.Count), block);
+                    int other = random.Next(records) * LinesPerRecord;
+                    var block = lines.GetRange(at, LinesPerRecord);
+                    if (random.Next(2) == 0)
+                        lines.InsertRange(other, block);
+                    else
+                    {
+                        lines.RemoveRange(at, LinesPerRecord);
+                        lines.InsertRange(Math.Min(other, lines.Count), block);
+                    }
+                    break;
                 }
-                break;
-            }
         }
     }
 
@@ -195,36 +195,36 @@ public sealed class LevelMutator
                 sb[6 + random.Next(sb.Length - 6)] = InfoAlphabet[random.Next(InfoAlphabet.Length)];
                 break;
             case 1 when sb.Length > 6:
-            {
-                // A flag flipped: shootable, destroyable, reward, cover, optional, an enemy's dynamite or cover.
-                int[] flags = { 6, 7, 12, 13, 14, 22, 23, 27 };
-                int i = flags[random.Next(flags.Length)];
-                if (i < sb.Length)
-                    sb[i] = sb[i] == 'T' ? 'F' : 'T';
-                break;
-            }
+                {
+                    // A flag flipped: shootable, destroyable, reward, cover, optional, an enemy's dynamite or cover.
+                    int[] flags = { 6, 7, 12, 13, 14, 22, 23, 27 };
+                    int i = flags[random.Next(flags.Length)];
+                    if (i < sb.Length)
+                        sb[i] = sb[i] == 'T' ? 'F' : 'T';
+                    break;
+                }
             case 2 when sb.Length > 8:
-            {
-                // A digit of health, phase, damage, accuracy, counts or waits.
-                int i = 8 + random.Next(sb.Length - 8);
-                if (char.IsAsciiDigit(sb[i]))
-                    sb[i] = (char)('0' + random.Next(10));
-                break;
-            }
+                {
+                    // A digit of health, phase, damage, accuracy, counts or waits.
+                    int i = 8 + random.Next(sb.Length - 8);
+                    if (char.IsAsciiDigit(sb[i]))
+                        sb[i] = (char)('0' + random.Next(10));
+                    break;
+                }
             case 3:
                 sb.Length = random.Next(sb.Length + 1);
                 break;
             case 4:
-            {
-                // A walk: long, far, or with a point at a meaningless place.
-                int points = random.Next(3) == 0 ? random.Next(90, 130) : random.Next(1, 6);
-                for (int p = 0; p < points; p++)
                 {
-                    string c = random.Next(6) == 0 ? NumberValue() : ((random.NextDouble() - 0.5) * 40).ToString("0.00", CultureInfo.InvariantCulture);
-                    sb.Append(c).Append(',').Append("0.00,").Append(((random.NextDouble() - 0.5) * 40).ToString("0.00", CultureInfo.InvariantCulture)).Append(',');
+                    // A walk: long, far, or with a point at a meaningless place.
+                    int points = random.Next(3) == 0 ? random.Next(90, 130) : random.Next(1, 6);
+                    for (int p = 0; p < points; p++)
+                    {
+                        string c = random.Next(6) == 0 ? NumberValue() : ((random.NextDouble() - 0.5) * 40).ToString("0.00", CultureInfo.InvariantCulture);
+                        sb.Append(c).Append(',').Append("0.00,").Append(((random.NextDouble() - 0.5) * 40).ToString("0.00", CultureInfo.InvariantCulture)).Append(',');
+                    }
+                    break;
                 }
-                break;
-            }
             case 5:
                 sb.Append(InfoAlphabet[random.Next(InfoAlphabet.Length)]);
                 break;

@@ -186,33 +186,33 @@ public sealed class TransformIndicator : Component
         switch (selected)
         {
             case MOVE_X:
-            {
-                var move = new Vector3(delta.X, 0f, 0f);
-                OnMove?.Invoke(move);
-                gizmo.Position += move;
-                break;
-            }
+                {
+                    var move = new Vector3(delta.X, 0f, 0f);
+                    OnMove?.Invoke(move);
+                    gizmo.Position += move;
+                    break;
+                }
             case MOVE_Z:
-            {
-                var move = new Vector3(0f, 0f, delta.Z);
-                OnMove?.Invoke(move);
-                gizmo.Position += move;
-                break;
-            }
+                {
+                    var move = new Vector3(0f, 0f, delta.Z);
+                    OnMove?.Invoke(move);
+                    gizmo.Position += move;
+                    break;
+                }
             case SCALE:
                 OnScale?.Invoke(delta.Y, isHorseShoe);
                 break;
             case ROTATE:
-            {
-                float a = AngleOf(gizmo.Position - hit.Point);
-                // The shortest way round, so crossing 0° is a small turn and not a whole one.
-                float turn = Rotations.Wrap180(a - startAngle);
-                if (rotationCircle is not null)
-                    rotationCircle.Rotation = Quaternion.CreateFromAxisAngle(rotationCircle.Forward, turn * MathF.PI / 180f) * rotationCircle.Rotation;
-                OnRotate?.Invoke(turn, isHorseShoe);
-                startAngle = a;
-                break;
-            }
+                {
+                    float a = AngleOf(gizmo.Position - hit.Point);
+                    // The shortest way round, so crossing 0° is a small turn and not a whole one.
+                    float turn = Rotations.Wrap180(a - startAngle);
+                    if (rotationCircle is not null)
+                        rotationCircle.Rotation = Quaternion.CreateFromAxisAngle(rotationCircle.Forward, turn * MathF.PI / 180f) * rotationCircle.Rotation;
+                    OnRotate?.Invoke(turn, isHorseShoe);
+                    startAngle = a;
+                    break;
+                }
         }
     }
 

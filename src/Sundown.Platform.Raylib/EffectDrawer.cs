@@ -49,13 +49,13 @@ internal sealed unsafe class EffectDrawer : IDisposable
     {
         var t = new PTexture(size, size, "soft dot");
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
-            float d = MathF.Sqrt(dx * dx + dy * dy);
-            float a = Math.Clamp(1f - d, 0f, 1f);
-            t.SetPixel(x, y, new PColor(1f, 1f, 1f, a * a * (3f - 2f * a)));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                t.SetPixel(x, y, new PColor(1f, 1f, 1f, a * a * (3f - 2f * a)));
+            }
         t.Apply();
         return t;
     }

@@ -365,8 +365,14 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             var b = batches[i];
             var item = new DrawItem
             {
-                Mesh = gpu.Mesh(b.Mesh), Material = b.Material, Model = Matrix4x4.Identity, Queue = b.Material.RenderQueue,
-                Distance = OpaqueSortDistance(camPos, b.Center, b.Radius), CastShadows = b.CastShadows, Center = b.Center, Radius = b.Radius,
+                Mesh = gpu.Mesh(b.Mesh),
+                Material = b.Material,
+                Model = Matrix4x4.Identity,
+                Queue = b.Material.RenderQueue,
+                Distance = OpaqueSortDistance(camPos, b.Center, b.Radius),
+                CastShadows = b.CastShadows,
+                Center = b.Center,
+                Radius = b.Radius,
             };
             if (b.CastShadows)
                 staticCasters.Add(item);
@@ -390,9 +396,14 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             float radius = (max - min).Length() / 2f * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             var item = new DrawItem
             {
-                Mesh = gpu.Mesh(mesh), Material = mat, Model = model, Queue = mat.RenderQueue,
+                Mesh = gpu.Mesh(mesh),
+                Material = mat,
+                Model = model,
+                Queue = mat.RenderQueue,
                 Distance = mat.IsTransparent ? Vector3.Distance(camPos, centre) : OpaqueSortDistance(camPos, centre, radius),
-                CastShadows = r.CastShadows, Center = centre, Radius = radius,
+                CastShadows = r.CastShadows,
+                Center = centre,
+                Radius = radius,
             };
             if (r.CastShadows && !mat.IsTransparent)
                 dynamicCasters.Add(item);

@@ -45,9 +45,22 @@ public sealed class CommandLine
     /// <summary>The autoplay run these options ask for.</summary>
     public AutoplayOptions ForAutoplay() => new()
     {
-        Autoplay = Autoplay, Headless = Headless, Developer = Developer, FirstLevel = FirstLevel, LastLevel = LastLevel,
-        Seed = Seed, RecordDirectory = RecordDirectory, LevelShot = LevelShot, LevelShotPath = LevelShotPath, Fast = Fast,
-        Stats = Stats, LevelFile = LevelFile, SaveReplayDirectory = SaveReplayDirectory, DrawEvery = DrawEvery, WindowWidth = WindowWidth, WindowHeight = WindowHeight,
+        Autoplay = Autoplay,
+        Headless = Headless,
+        Developer = Developer,
+        FirstLevel = FirstLevel,
+        LastLevel = LastLevel,
+        Seed = Seed,
+        RecordDirectory = RecordDirectory,
+        LevelShot = LevelShot,
+        LevelShotPath = LevelShotPath,
+        Fast = Fast,
+        Stats = Stats,
+        LevelFile = LevelFile,
+        SaveReplayDirectory = SaveReplayDirectory,
+        DrawEvery = DrawEvery,
+        WindowWidth = WindowWidth,
+        WindowHeight = WindowHeight,
     };
 
     public const string Usage = """
@@ -167,85 +180,85 @@ public sealed class CommandLine
                         c.Error = $"--autoplay takes perfect, average or poor, not \"{c.Autoplay}\"";
                     break;
                 case "--levels":
-                {
-                    var v = Next();
-                    if (v is null) break;
-                    var parts = v.Split('-');
-                    if (parts.Length is < 1 or > 2
-                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first)
-                        || !int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var last)
-                        || first < 1 || last < first)
                     {
-                        c.Error = $"--levels takes A-B with 1 <= A <= B, not \"{v}\"";
+                        var v = Next();
+                        if (v is null) break;
+                        var parts = v.Split('-');
+                        if (parts.Length is < 1 or > 2
+                            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first)
+                            || !int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var last)
+                            || first < 1 || last < first)
+                        {
+                            c.Error = $"--levels takes A-B with 1 <= A <= B, not \"{v}\"";
+                            break;
+                        }
+                        c.FirstLevel = first;
+                        c.LastLevel = last;
                         break;
                     }
-                    c.FirstLevel = first;
-                    c.LastLevel = last;
-                    break;
-                }
                 case "--scene": c.Scene = Next(); break;
                 case "--check-level": c.CheckLevel = Next(); break;
                 case "--level-file": c.LevelFile = Next(); break;
                 case "--json": c.Json = true; break;
                 case "--runs":
-                {
-                    var v = Next();
-                    if (v is null) break;
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 100)
-                        c.Error = $"--runs takes a whole number from 1 to 100, not \"{v}\"";
-                    else
                     {
-                        c.Runs = n;
-                        c.RunsGiven = true;
+                        var v = Next();
+                        if (v is null) break;
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 100)
+                            c.Error = $"--runs takes a whole number from 1 to 100, not \"{v}\"";
+                        else
+                        {
+                            c.Runs = n;
+                            c.RunsGiven = true;
+                        }
+                        break;
                     }
-                    break;
-                }
                 case "--record": c.RecordDirectory = Next(); break;
                 case "--replay": c.Replay = Next(); break;
                 case "--save-replay": c.SaveReplayDirectory = Next(); break;
                 case "--fast": c.Fast = true; break;
                 case "--stats": c.Stats = true; break;
                 case "--draw-every":
-                {
-                    var v = Next();
-                    if (v is null) break;
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                        c.Error = $"--draw-every takes a positive whole number, not \"{v}\"";
-                    else
-                        c.DrawEvery = n;
-                    break;
-                }
+                    {
+                        var v = Next();
+                        if (v is null) break;
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                            c.Error = $"--draw-every takes a positive whole number, not \"{v}\"";
+                        else
+                            c.DrawEvery = n;
+                        break;
+                    }
                 case "--level-shot":
-                {
-                    var v = Next();
-                    if (v is null) break;
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
                     {
-                        c.Error = $"--level-shot takes a level number and a path, not \"{v}\"";
+                        var v = Next();
+                        if (v is null) break;
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        {
+                            c.Error = $"--level-shot takes a level number and a path, not \"{v}\"";
+                            break;
+                        }
+                        c.LevelShotPath = Next();
+                        c.LevelShot = n;
                         break;
                     }
-                    c.LevelShotPath = Next();
-                    c.LevelShot = n;
-                    break;
-                }
                 case "--window":
-                {
-                    var v = Next();
-                    if (v is null) break;
-                    var parts = v.Split('x');
-                    if (parts.Length != 2
-                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-                        || w < 270 || h < 480)
                     {
-                        c.Error = $"--window takes WxH of at least 270x480, not \"{v}\"";
+                        var v = Next();
+                        if (v is null) break;
+                        var parts = v.Split('x');
+                        if (parts.Length != 2
+                            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                            || w < 270 || h < 480)
+                        {
+                            c.Error = $"--window takes WxH of at least 270x480, not \"{v}\"";
+                            break;
+                        }
+                        c.WindowWidth = w;
+                        c.WindowHeight = h;
+                        c.WindowGiven = true;
                         break;
                     }
-                    c.WindowWidth = w;
-                    c.WindowHeight = h;
-                    c.WindowGiven = true;
-                    break;
-                }
                 case "--screenshot": c.Screenshot = Next(); break;
                 case "--until-drawn": c.UntilDrawn = Next(); break;
                 case "--crash-test":
@@ -254,28 +267,28 @@ public sealed class CommandLine
                         c.Error = $"--crash-test takes main or thread, not \"{c.CrashTest}\"";
                     break;
                 case "--frames":
-                {
-                    var v = Next();
-                    if (v is null) break;
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                        c.Error = $"--frames takes a positive whole number, not \"{v}\"";
-                    else
-                        c.Frames = n;
-                    break;
-                }
-                case "--seed":
-                {
-                    var v = Next();
-                    if (v is null) break;
-                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
-                        c.Error = $"--seed takes a whole number, not \"{v}\"";
-                    else
                     {
-                        c.Seed = s;
-                        c.SeedGiven = true;
+                        var v = Next();
+                        if (v is null) break;
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                            c.Error = $"--frames takes a positive whole number, not \"{v}\"";
+                        else
+                            c.Frames = n;
+                        break;
                     }
-                    break;
-                }
+                case "--seed":
+                    {
+                        var v = Next();
+                        if (v is null) break;
+                        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                            c.Error = $"--seed takes a whole number, not \"{v}\"";
+                        else
+                        {
+                            c.Seed = s;
+                            c.SeedGiven = true;
+                        }
+                        break;
+                    }
                 default:
                     c.Error = $"unknown option \"{a}\" (see --help)";
                     break;

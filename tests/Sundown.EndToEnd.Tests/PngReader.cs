@@ -108,11 +108,11 @@ public sealed class PngReader
     {
         double r = 0, g = 0, b = 0;
         for (int y = y0; y < y0 + h; y++)
-        for (int x = x0; x < x0 + w; x++)
-        {
-            int o = (y * Width + x) * 4;
-            r += rgba[o]; g += rgba[o + 1]; b += rgba[o + 2];
-        }
+            for (int x = x0; x < x0 + w; x++)
+            {
+                int o = (y * Width + x) * 4;
+                r += rgba[o]; g += rgba[o + 1]; b += rgba[o + 2];
+            }
         double n = (double)w * h * 255.0;
         return new Rgb((float)(r / n), (float)(g / n), (float)(b / n));
     }
@@ -122,12 +122,12 @@ public sealed class PngReader
     {
         int n = 0;
         for (int y = y0; y < y0 + h; y++)
-        for (int x = x0; x < x0 + w; x++)
-        {
-            int o = (y * Width + x) * 4;
-            if (test(new Rgb(rgba[o] / 255f, rgba[o + 1] / 255f, rgba[o + 2] / 255f)))
-                n++;
-        }
+            for (int x = x0; x < x0 + w; x++)
+            {
+                int o = (y * Width + x) * 4;
+                if (test(new Rgb(rgba[o] / 255f, rgba[o + 1] / 255f, rgba[o + 2] / 255f)))
+                    n++;
+            }
         return n;
     }
 
@@ -136,12 +136,12 @@ public sealed class PngReader
     {
         var seen = new HashSet<int>();
         for (int y = y0; y < y0 + h; y++)
-        for (int x = x0; x < x0 + w; x++)
-        {
-            int o = (y * Width + x) * 4;
-            int q = rgba[o] * levels / 256 * levels * levels + rgba[o + 1] * levels / 256 * levels + rgba[o + 2] * levels / 256;
-            seen.Add(q);
-        }
+            for (int x = x0; x < x0 + w; x++)
+            {
+                int o = (y * Width + x) * 4;
+                int q = rgba[o] * levels / 256 * levels * levels + rgba[o + 1] * levels / 256 * levels + rgba[o + 2] * levels / 256;
+                seen.Add(q);
+            }
         return seen.Count;
     }
 }

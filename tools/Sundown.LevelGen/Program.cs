@@ -22,12 +22,12 @@ for (int i = 0; i < args.Length; i++)
             check = true;
             break;
         case "--levels" when i + 1 < args.Length:
-        {
-            var parts = args[++i].Split('-');
-            first = int.Parse(parts[0], CultureInfo.InvariantCulture);
-            last = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : first;
-            break;
-        }
+            {
+                var parts = args[++i].Split('-');
+                first = int.Parse(parts[0], CultureInfo.InvariantCulture);
+                last = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : first;
+                break;
+            }
         case "--views":
             views = true;
             break;

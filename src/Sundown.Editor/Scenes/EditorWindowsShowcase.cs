@@ -62,56 +62,56 @@ public static class EditorWindowsShowcase
             switch (which)
             {
                 case "editor-ghost":
-                {
-                    // The barrel's model stands off its origin, in front of the hero's knee.
-                    Look(cam, new Vector3(0.45f, 2.6f, 0f), new Vector3(0.45f, 0.35f, 0.75f));
-                    ui.phases!.Click(0);
-                    mover.Unselect();
-                    editor.hideEnemiesToggle!.IsOn = true;
-                    break;
-                }
+                    {
+                        // The barrel's model stands off its origin, in front of the hero's knee.
+                        Look(cam, new Vector3(0.45f, 2.6f, 0f), new Vector3(0.45f, 0.35f, 0.75f));
+                        ui.phases!.Click(0);
+                        mover.Unselect();
+                        editor.hideEnemiesToggle!.IsOn = true;
+                        break;
+                    }
                 case "editor-menu":
-                {
-                    Look(cam, new Vector3(0f, 7f, -9f), new Vector3(0f, 0f, 8f));
-                    yield return null;
-                    var cover = editor.GetCover(1)!.GameObject;
-                    mover.Select(cover, mover.selectionColor);
-                    editor.contextMenu!.Activate(cover, cover.Transform.Position + new Vector3(0.8f, 1f, 0f));
-                    break;
-                }
+                    {
+                        Look(cam, new Vector3(0f, 7f, -9f), new Vector3(0f, 0f, 8f));
+                        yield return null;
+                        var cover = editor.GetCover(1)!.GameObject;
+                        mover.Select(cover, mover.selectionColor);
+                        editor.contextMenu!.Activate(cover, cover.Transform.Position + new Vector3(0.8f, 1f, 0f));
+                        break;
+                    }
                 case "editor-enemy":
-                {
-                    Look(cam, new Vector3(-2f, 6f, 4f), new Vector3(0f, 0f, 18f));
-                    yield return null;
-                    var enemy = FindEnemy(placed, new Vector3(1f, 0f, 19f));
-                    mover.Select(enemy, mover.selectionColor);
-                    editor.enemyContextMenu!.Activate(enemy, enemy.Transform.Position + new Vector3(0.6f, 1.6f, 0f));
-                    break;
-                }
+                    {
+                        Look(cam, new Vector3(-2f, 6f, 4f), new Vector3(0f, 0f, 18f));
+                        yield return null;
+                        var enemy = FindEnemy(placed, new Vector3(1f, 0f, 19f));
+                        mover.Select(enemy, mover.selectionColor);
+                        editor.enemyContextMenu!.Activate(enemy, enemy.Transform.Position + new Vector3(0.6f, 1.6f, 0f));
+                        break;
+                    }
                 case "editor-path":
-                {
-                    Look(cam, new Vector3(-2f, 7f, 7f), new Vector3(-7f, 0f, 15.5f));
-                    yield return null;
-                    var enemy = FindEnemy(placed, new Vector3(-6f, 0f, 16f));
-                    mover.Select(enemy, mover.selectionColor);
-                    mover.EditPath();
-                    break;
-                }
+                    {
+                        Look(cam, new Vector3(-2f, 7f, 7f), new Vector3(-7f, 0f, 15.5f));
+                        yield return null;
+                        var enemy = FindEnemy(placed, new Vector3(-6f, 0f, 16f));
+                        mover.Select(enemy, mover.selectionColor);
+                        mover.EditPath();
+                        break;
+                    }
                 case "editor-phases":
                 case "editor-settings":
-                {
-                    Look(cam, new Vector3(0f, 14f, -4f), new Vector3(0f, 0f, 20f));
-                    yield return null;
-                    ui.phases!.Click(1);
-                    mover.Unselect();
-                    editor.hideEnemiesToggle!.IsOn = true;
-                    if (which == "editor-settings")
                     {
-                        editor.contextMenu!.ActivateScreenPos(editor.GetCover(1)!.GameObject, new Vector2(60f, 780f));
-                        editor.contextMenu.Phase_Click();
+                        Look(cam, new Vector3(0f, 14f, -4f), new Vector3(0f, 0f, 20f));
+                        yield return null;
+                        ui.phases!.Click(1);
+                        mover.Unselect();
+                        editor.hideEnemiesToggle!.IsOn = true;
+                        if (which == "editor-settings")
+                        {
+                            editor.contextMenu!.ActivateScreenPos(editor.GetCover(1)!.GameObject, new Vector2(60f, 780f));
+                            editor.contextMenu.Phase_Click();
+                        }
+                        break;
                     }
-                    break;
-                }
             }
         }
 

@@ -59,17 +59,17 @@ public static partial class MathHelper
             case NemoEaseMode.CubicIn:
                 return flow * flow * flow;
             case NemoEaseMode.CubicOut:
-            {
-                float f = flow - 1f;
-                return f * f * f + 1f;
-            }
+                {
+                    float f = flow - 1f;
+                    return f * f * f + 1f;
+                }
             case NemoEaseMode.CubicInOut:
-            {
-                if (2f * flow < 1f)
-                    return 4f * flow * flow * flow;
-                float f = flow - 1f;
-                return (8f * f * f * f + 1f) * 0.5f + 0.5f;
-            }
+                {
+                    if (2f * flow < 1f)
+                        return 4f * flow * flow * flow;
+                    float f = flow - 1f;
+                    return (8f * f * f * f + 1f) * 0.5f + 0.5f;
+                }
             default:
                 return 0f;
         }

@@ -42,15 +42,15 @@ public static class CoverView
             var rect = Rect(view, min, max);
             area += Math.Max(0f, rect.X1 - rect.X0) * Math.Max(0f, rect.Y1 - rect.Y0);
             for (int i = 0; i < SAMPLES; i++)
-            for (int j = 0; j < SAMPLES; j++)
-            for (int k = 0; k < SAMPLES; k++)
-            {
-                var t = new Vector3(i, j, k) / (SAMPLES - 1);
-                var s = Project(view, min + (max - min) * t);
-                total++;
-                if (s.Z > 0f && s.X >= 0f && s.X <= 1f && s.Y >= BOTTOM && s.Y <= TOP && !Inside(hero, s))
-                    seen++;
-            }
+                for (int j = 0; j < SAMPLES; j++)
+                    for (int k = 0; k < SAMPLES; k++)
+                    {
+                        var t = new Vector3(i, j, k) / (SAMPLES - 1);
+                        var s = Project(view, min + (max - min) * t);
+                        total++;
+                        if (s.Z > 0f && s.X >= 0f && s.X <= 1f && s.Y >= BOTTOM && s.Y <= TOP && !Inside(hero, s))
+                            seen++;
+                    }
         }
         return total == 0 ? 0f : area * seen / total;
     }

@@ -54,8 +54,8 @@ public sealed class HeroOutline
         {
             float top = 0f;
             foreach (var p in Parts)
-            foreach (var v in p)
-                top = MathF.Max(top, v.Y);
+                foreach (var v in p)
+                    top = MathF.Max(top, v.Y);
             return top;
         }
     }

@@ -212,16 +212,16 @@ public static class HiddenGunmen
         int n = 0, all = 0;
         var sum = Vector2.Zero;
         for (int i = 0; i < 54; i++)
-        for (int j = 0; j < 80; j++)
-        {
-            var p = new Vector2((i + 0.5f) / 54f, CoverView.BOTTOM + (CoverView.TOP - CoverView.BOTTOM) * (j + 0.5f) / 80f);
-            all++;
-            if (Covers(shapes, new Vector3(p, 1f)))
+            for (int j = 0; j < 80; j++)
             {
-                n++;
-                sum += p;
+                var p = new Vector2((i + 0.5f) / 54f, CoverView.BOTTOM + (CoverView.TOP - CoverView.BOTTOM) * (j + 0.5f) / 80f);
+                all++;
+                if (Covers(shapes, new Vector3(p, 1f)))
+                {
+                    n++;
+                    sum += p;
+                }
             }
-        }
         middle = n > 0 ? sum / n : Vector2.Zero;
         return (float)n / all;
     }

@@ -67,7 +67,7 @@ public static class LinesOfFire
                 float behind = Vector3.Distance(r.Position, origin) - MathF.Sqrt(targetSq);
                 if (behind >= JUST_BEHIND)
                     continue;
-                    var line = behind > 0f ? Vector3.Normalize(target - origin) * (behind + 1f) : Vector3.Zero;
+                var line = behind > 0f ? Vector3.Normalize(target - origin) * (behind + 1f) : Vector3.Zero;
                 foreach (var box in PropBoxes.Of(r.Category, r.Item))
                 {
                     // The hero's own cover sits right under his view, which clears it by the snap alone; anything

@@ -97,14 +97,14 @@ public sealed class AnimationCurve
             case CurveInterpolation.Linear:
                 return a.Value + (b.Value - a.Value) * t;
             default:
-            {
-                float t2 = t * t, t3 = t2 * t;
-                float h00 = 2f * t3 - 3f * t2 + 1f;
-                float h10 = t3 - 2f * t2 + t;
-                float h01 = -2f * t3 + 3f * t2;
-                float h11 = t3 - t2;
-                return h00 * a.Value + h10 * span * a.OutTangent + h01 * b.Value + h11 * span * b.InTangent;
-            }
+                {
+                    float t2 = t * t, t3 = t2 * t;
+                    float h00 = 2f * t3 - 3f * t2 + 1f;
+                    float h10 = t3 - 2f * t2 + t;
+                    float h01 = -2f * t3 + 3f * t2;
+                    float h11 = t3 - t2;
+                    return h00 * a.Value + h10 * span * a.OutTangent + h01 * b.Value + h11 * span * b.InTangent;
+                }
         }
     }
 }

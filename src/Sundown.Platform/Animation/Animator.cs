@@ -381,28 +381,28 @@ public sealed class Animator : Component
                     defaults[i] = new Vector4(node.LocalPosition, 0f);
                     break;
                 case ChannelKind.LocalRotation:
-                {
-                    targets[i] = node;
-                    var q = node.LocalRotation;
-                    defaults[i] = new Vector4(q.X, q.Y, q.Z, q.W);
-                    defaultEuler[i] = Rotations.ToEuler(q);
-                    break;
-                }
+                    {
+                        targets[i] = node;
+                        var q = node.LocalRotation;
+                        defaults[i] = new Vector4(q.X, q.Y, q.Z, q.W);
+                        defaultEuler[i] = Rotations.ToEuler(q);
+                        break;
+                    }
                 case ChannelKind.LocalScale:
                     targets[i] = node;
                     defaults[i] = new Vector4(node.LocalScale, 0f);
                     break;
                 case ChannelKind.Property:
-                {
-                    var comp = FindComponent(node.GameObject, ch.ComponentType!);
-                    if (comp is null)
+                    {
+                        var comp = FindComponent(node.GameObject, ch.ComponentType!);
+                        if (comp is null)
+                            break;
+                        var b = PropertyBinding.For(ch.ComponentType!, ch.Member!);
+                        propertyTargets[i] = comp;
+                        propertyBindings[i] = b;
+                        defaults[i] = b.Get(comp);
                         break;
-                    var b = PropertyBinding.For(ch.ComponentType!, ch.Member!);
-                    propertyTargets[i] = comp;
-                    propertyBindings[i] = b;
-                    defaults[i] = b.Get(comp);
-                    break;
-                }
+                    }
             }
         }
         bound = true;

@@ -109,38 +109,38 @@ internal sealed class Cloner
             case GameObject or Transform or Component:
                 return map.TryGetValue(value, out var m) ? m : value;
             case Array array when array.Rank == 1:
-            {
-                var copy = (Array)array.Clone();
-                // PERF: an array of references is walked as object[] (arrays of references convert so), not element
-                // by element through Array.GetValue.
-                if (ContainerOf(array.GetType()).EngineElements && copy is object?[] refs)
                 {
-                    for (int i = 0; i < refs.Length; i++)
+                    var copy = (Array)array.Clone();
+                    // PERF: an array of references is walked as object[] (arrays of references convert so), not element
+                    // by element through Array.GetValue.
+                    if (ContainerOf(array.GetType()).EngineElements && copy is object?[] refs)
                     {
-                        var e = refs[i];
-                        if (e is not null && map.TryGetValue(e, out var me))
-                            refs[i] = me;
+                        for (int i = 0; i < refs.Length; i++)
+                        {
+                            var e = refs[i];
+                            if (e is not null && map.TryGetValue(e, out var me))
+                                refs[i] = me;
+                        }
                     }
+                    return copy;
                 }
-                return copy;
-            }
             case IList list:
-            {
-                var info = ContainerOf(value.GetType());
-                if (info.CopyList is null)
-                    return value;
-                // A list of plain values or shared things is copied whole, with no element boxed on the way.
-                if (!info.EngineElements)
-                    return info.CopyList(value);
-                var copy = (IList)info.MakeList!(list.Count);
-                // Index loop: IList's enumerator would be boxed.
-                for (int i = 0; i < list.Count; i++)
                 {
-                    var e = list[i];
-                    copy.Add(e is not null && map.TryGetValue(e, out var me) ? me : e);
+                    var info = ContainerOf(value.GetType());
+                    if (info.CopyList is null)
+                        return value;
+                    // A list of plain values or shared things is copied whole, with no element boxed on the way.
+                    if (!info.EngineElements)
+                        return info.CopyList(value);
+                    var copy = (IList)info.MakeList!(list.Count);
+                    // Index loop: IList's enumerator would be boxed.
+                    for (int i = 0; i < list.Count; i++)
+                    {
+                        var e = list[i];
+                        copy.Add(e is not null && map.TryGetValue(e, out var me) ? me : e);
+                    }
+                    return copy;
                 }
-                return copy;
-            }
             default:
                 return value;
         }

@@ -248,21 +248,21 @@ public sealed class ParticleSystem : Component
         {
             case ParticleShape.Sphere:
             case ParticleShape.Hemisphere:
-            {
-                var d = RandomUnit();
-                if (Shape == ParticleShape.Hemisphere)
-                    d.Y = MathF.Abs(d.Y);
-                return (d * Radius * Next01(), d);
-            }
+                {
+                    var d = RandomUnit();
+                    if (Shape == ParticleShape.Hemisphere)
+                        d.Y = MathF.Abs(d.Y);
+                    return (d * Radius * Next01(), d);
+                }
             default:
-            {
-                float a = Next01() * MathF.Tau;
-                float r = MathF.Sqrt(Next01());
-                var ring = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                float spread = MathF.Tan(Math.Clamp(ConeAngle, 0f, 89f) * MathF.PI / 180f) * r;
-                var dir = Vector3.Normalize(new Vector3(ring.X * spread, ring.Y * spread, 1f));
-                return (ring * Radius * r, dir);
-            }
+                {
+                    float a = Next01() * MathF.Tau;
+                    float r = MathF.Sqrt(Next01());
+                    var ring = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                    float spread = MathF.Tan(Math.Clamp(ConeAngle, 0f, 89f) * MathF.PI / 180f) * r;
+                    var dir = Vector3.Normalize(new Vector3(ring.X * spread, ring.Y * spread, 1f));
+                    return (ring * Radius * r, dir);
+                }
         }
     }
 

@@ -80,14 +80,14 @@ public sealed class ScenarioLevelTests
         try
         {
 
-        Assert.True(game.Host.StepUntil(() => game.Ui.MessageButtonLabel.Length > 0, 3f));
-        game.Host.StepSeconds(2f);
-        Assert.True(game.Ui.IsBlackScreenActive);
-        Assert.Equal(1f, game.Ui.BlackScreenAlpha);
-        Assert.Equal("This level could not be loaded", game.Ui.BlackScreenCaption);
-        Assert.False(game.Ui.hud!.ActiveSelf);
-        Assert.False(GunFightCore.Instance!.IsFighting);
-        Assert.Contains(errors, e => e.Contains("missing.txt", StringComparison.Ordinal));
+            Assert.True(game.Host.StepUntil(() => game.Ui.MessageButtonLabel.Length > 0, 3f));
+            game.Host.StepSeconds(2f);
+            Assert.True(game.Ui.IsBlackScreenActive);
+            Assert.Equal(1f, game.Ui.BlackScreenAlpha);
+            Assert.Equal("This level could not be loaded", game.Ui.BlackScreenCaption);
+            Assert.False(game.Ui.hud!.ActiveSelf);
+            Assert.False(GunFightCore.Instance!.IsFighting);
+            Assert.Contains(errors, e => e.Contains("missing.txt", StringComparison.Ordinal));
 
         }
         finally

@@ -214,21 +214,21 @@ public sealed class LevelFuzzTests
                     sb.Length = at;
                     break;
                 case 4:
-                {
-                    var lines = sb.ToString().Split("\r\n").ToList();
-                    if (lines.Count > 1)
-                        lines.RemoveAt(rnd.Next(lines.Count));
-                    sb.Clear().Append(string.Join("\r\n", lines));
-                    break;
-                }
+                    {
+                        var lines = sb.ToString().Split("\r\n").ToList();
+                        if (lines.Count > 1)
+                            lines.RemoveAt(rnd.Next(lines.Count));
+                        sb.Clear().Append(string.Join("\r\n", lines));
+                        break;
+                    }
                 case 5:
-                {
-                    var lines = sb.ToString().Split("\r\n").ToList();
-                    int i = rnd.Next(lines.Count);
-                    lines.Insert(i, lines[rnd.Next(lines.Count)]);
-                    sb.Clear().Append(string.Join("\r\n", lines));
-                    break;
-                }
+                    {
+                        var lines = sb.ToString().Split("\r\n").ToList();
+                        int i = rnd.Next(lines.Count);
+                        lines.Insert(i, lines[rnd.Next(lines.Count)]);
+                        sb.Clear().Append(string.Join("\r\n", lines));
+                        break;
+                    }
                 default:
                     sb.Append("\r\n");
                     break;

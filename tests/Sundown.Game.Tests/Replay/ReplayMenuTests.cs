@@ -60,7 +60,14 @@ public sealed class ReplayMenuTests : IDisposable
         var library = new ReplayLibrary(dir);
         ReplayFile Run(bool won, int stars, float time) => new()
         {
-            Kind = ReplaySession.Gunfight, Level = 4, Frames = 1, Input = new byte[] { 0 }, HasOutcome = true, Won = won, Stars = won ? stars : 0, Time = time,
+            Kind = ReplaySession.Gunfight,
+            Level = 4,
+            Frames = 1,
+            Input = new byte[] { 0 },
+            HasOutcome = true,
+            Won = won,
+            Stars = won ? stars : 0,
+            Time = time,
         };
         library.Save(Run(false, 0, 30f));
         Assert.False(ReplayFile.Load(library.BestPath(4)).Won);

@@ -186,7 +186,7 @@ public sealed class SynthesisTests
     public void Bad_note_names_are_refused(string name) => Assert.False(NoteName.TryToMidi(name, out _));
 
     [Fact]
-    public void Midi_69_is_440_hz_and_an_octave_doubles() 
+    public void Midi_69_is_440_hz_and_an_octave_doubles()
     {
         Assert.Equal(440f, NoteName.ToFrequency(69), 3);
         Assert.Equal(880f, NoteName.ToFrequency("A5"), 2);

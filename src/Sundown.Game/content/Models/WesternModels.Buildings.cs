@@ -276,13 +276,13 @@ public static partial class WesternModels
         b.Box(new Vector3(0f, 0.12f, fz - 0.6f), new Vector3(2.6f, 0.24f, 1.2f), Stone);
         b.Sphere(new Vector3(0f, 4.3f, fz - 0.05f), 0.5f, Glass, 10, 4, new Vector3(1f, 1f, 0.1f));
         for (int side = -1; side <= 1; side += 2)
-        for (int i = 0; i < 3; i++)
-        {
-            // Tall windows down each long side.
-            float z = fz + 2.5f + i * 3.2f;
-            b.Box(new Vector3(side * 3.52f, 2.6f, z), new Vector3(0.06f, 2.2f, 0.8f), Glass);
-            b.Box(new Vector3(side * 3.55f, 3.75f, z), new Vector3(0.08f, 0.14f, 1.0f), Cream);
-        }
+            for (int i = 0; i < 3; i++)
+            {
+                // Tall windows down each long side.
+                float z = fz + 2.5f + i * 3.2f;
+                b.Box(new Vector3(side * 3.52f, 2.6f, z), new Vector3(0.06f, 2.2f, 0.8f), Glass);
+                b.Box(new Vector3(side * 3.55f, 3.75f, z), new Vector3(0.08f, 0.14f, 1.0f), Cream);
+            }
         b.Box(new Vector3(0f, 0.12f, 0f), new Vector3(7.2f, 0.24f, 12.2f), Vary(Stone, rng));
         return b.Build();
     }

@@ -81,13 +81,13 @@ public static partial class WesternModels
         var b = new MeshBuilder();
         const int n = 4;
         for (int x = 0; x < n; x++)
-        for (int z = 0; z < n; z++)
-        {
-            var c = Vary(street ? SandDark : Sand, rng, 0.05f);
-            if (street && (x == 1 || x == 2))
-                c *= 0.93f;
-            b.Plane(new Vector3(-2f + x + 0.5f, 0f, -2f + z + 0.5f), Vector2.One, c);
-        }
+            for (int z = 0; z < n; z++)
+            {
+                var c = Vary(street ? SandDark : Sand, rng, 0.05f);
+                if (street && (x == 1 || x == 2))
+                    c *= 0.93f;
+                b.Plane(new Vector3(-2f + x + 0.5f, 0f, -2f + z + 0.5f), Vector2.One, c);
+            }
         return b.Build();
     }
 
@@ -108,19 +108,19 @@ public static partial class WesternModels
         }
         Span<Vector3> q = stackalloc Vector3[3];
         for (int i = 0; i < n; i++)
-        for (int j = 0; j < n; j++)
-        {
-            float x0 = -size / 2f + i * step, z0 = -size / 2f + j * step;
-            var p00 = new Vector3(x0, H(i, j), z0);
-            var p10 = new Vector3(x0 + step, H(i + 1, j), z0);
-            var p01 = new Vector3(x0, H(i, j + 1), z0 + step);
-            var p11 = new Vector3(x0 + step, H(i + 1, j + 1), z0 + step);
-            var c = Color.Lerp(Sand, SandDark, noise.Fbm(i / (float)n + 0.37f, j / (float)n + 0.11f, 2));
-            q[0] = p00; q[1] = p01; q[2] = p11;
-            b.Face(q, Vector3.UnitY, c);
-            q[0] = p00; q[1] = p11; q[2] = p10;
-            b.Face(q, Vector3.UnitY, c);
-        }
+            for (int j = 0; j < n; j++)
+            {
+                float x0 = -size / 2f + i * step, z0 = -size / 2f + j * step;
+                var p00 = new Vector3(x0, H(i, j), z0);
+                var p10 = new Vector3(x0 + step, H(i + 1, j), z0);
+                var p01 = new Vector3(x0, H(i, j + 1), z0 + step);
+                var p11 = new Vector3(x0 + step, H(i + 1, j + 1), z0 + step);
+                var c = Color.Lerp(Sand, SandDark, noise.Fbm(i / (float)n + 0.37f, j / (float)n + 0.11f, 2));
+                q[0] = p00; q[1] = p01; q[2] = p11;
+                b.Face(q, Vector3.UnitY, c);
+                q[0] = p00; q[1] = p11; q[2] = p10;
+                b.Face(q, Vector3.UnitY, c);
+            }
         return b.Build();
     }
 

@@ -37,12 +37,12 @@ public static partial class WesternModels
         b.Box(new Vector3(0f, h, 0f), new Vector3(s * 0.96f, s * 0.96f, s * 0.96f), WoodLight);
         // Edge battens on all twelve edges, darker, then a diagonal brace on each side.
         for (int a = -1; a <= 1; a += 2)
-        for (int c = -1; c <= 1; c += 2)
-        {
-            b.Plank(new Vector3(0f, h + a * (h - e / 2f), c * (h - e / 2f)), s, e, e, Wood);
-            b.Plank(new Vector3(a * (h - e / 2f), h, c * (h - e / 2f)), s, e, e, Wood, Roll(90f));
-            b.Plank(new Vector3(a * (h - e / 2f), h + c * (h - e / 2f), 0f), s, e, e, Wood, Yaw(90f));
-        }
+            for (int c = -1; c <= 1; c += 2)
+            {
+                b.Plank(new Vector3(0f, h + a * (h - e / 2f), c * (h - e / 2f)), s, e, e, Wood);
+                b.Plank(new Vector3(a * (h - e / 2f), h, c * (h - e / 2f)), s, e, e, Wood, Roll(90f));
+                b.Plank(new Vector3(a * (h - e / 2f), h + c * (h - e / 2f), 0f), s, e, e, Wood, Yaw(90f));
+            }
         for (int side = 0; side < 4; side++)
         {
             b.Push(new Vector3(0f, h, 0f), Yaw(90f * side));
@@ -181,8 +181,8 @@ public static partial class WesternModels
         b.Box(new Vector3(0f, 3.35f, 0f), new Vector3(0.34f, 0.04f, 0.34f), Iron);
         b.Box(new Vector3(0f, 3.55f, 0f), new Vector3(0.24f, 0.36f, 0.24f), Lamp);
         for (int x = -1; x <= 1; x += 2)
-        for (int z = -1; z <= 1; z += 2)
-            b.Box(new Vector3(x * 0.13f, 3.55f, z * 0.13f), new Vector3(0.03f, 0.38f, 0.03f), Iron);
+            for (int z = -1; z <= 1; z += 2)
+                b.Box(new Vector3(x * 0.13f, 3.55f, z * 0.13f), new Vector3(0.03f, 0.38f, 0.03f), Iron);
         b.Cone(new Vector3(0f, 3.73f, 0f), 0.24f, 0.2f, Iron, 4, Yaw(45f));
         return b.Build();
     }
@@ -250,8 +250,8 @@ public static partial class WesternModels
         b.Rock(new Vector3(0.1f, 1.1f, 0.1f), new Vector3(0.9f, 0.4f, 0.8f), RockDark, 31, 0.3f);
         b.Box(new Vector3(0f, 0.35f, 0f), new Vector3(0.9f, 0.12f, 1.1f), Iron);
         for (int s = -1; s <= 1; s += 2)
-        for (int t = -1; t <= 1; t += 2)
-            b.Cylinder(new Vector3(s * 0.72f, 0.22f, t * 0.4f), 0.2f, 0.08f, Iron * 0.8f, 10, Roll(90f));
+            for (int t = -1; t <= 1; t += 2)
+                b.Cylinder(new Vector3(s * 0.72f, 0.22f, t * 0.4f), 0.2f, 0.08f, Iron * 0.8f, 10, Roll(90f));
         return b.Build();
     }
 

@@ -49,8 +49,8 @@ public static class ShowcaseScene
         Place(t, WesternModels.DesertFloor(), Vector3.Zero, 0f);
         Place(t, WesternModels.Mesas(), Vector3.Zero, 0f);
         for (int x = -1; x <= 1; x++)
-        for (int z = -1; z < 17; z++)
-            Place(t, WesternModels.StreetTile(), new Vector3(x * 4f, 0.01f, z * 4f + 2f), 0f);
+            for (int z = -1; z < 17; z++)
+                Place(t, WesternModels.StreetTile(), new Vector3(x * 4f, 0.01f, z * 4f + 2f), 0f);
 
         // Left side of the street: fronts face +x.
         WesternModels.SaloonWithDoors(t).Transform.LocalPosition = new Vector3(-10.5f, 0f, 9f);

@@ -36,16 +36,16 @@ internal static class BackdropModels
     public static Mesh Watchtower() => Get("Watchtower", b =>
     {
         for (int x = -1; x <= 1; x += 2)
-        for (int z = -1; z <= 1; z += 2)
-            b.Box(new Vector3(x * 1.3f, 3.5f, z * 1.3f), new Vector3(0.25f, 7f, 0.25f), WoodDark);
+            for (int z = -1; z <= 1; z += 2)
+                b.Box(new Vector3(x * 1.3f, 3.5f, z * 1.3f), new Vector3(0.25f, 7f, 0.25f), WoodDark);
         b.Box(new Vector3(0f, 6.2f, 0f), new Vector3(3.2f, 0.2f, 3.2f), Wood);
         b.Box(new Vector3(0f, 6.8f, -1.55f), new Vector3(3.2f, 1.1f, 0.1f), WoodLight);
         b.Box(new Vector3(0f, 6.8f, 1.55f), new Vector3(3.2f, 1.1f, 0.1f), WoodLight);
         b.Box(new Vector3(-1.55f, 6.8f, 0f), new Vector3(0.1f, 1.1f, 3.2f), Wood);
         b.Box(new Vector3(1.55f, 6.8f, 0f), new Vector3(0.1f, 1.1f, 3.2f), Wood);
         for (int x = -1; x <= 1; x += 2)
-        for (int z = -1; z <= 1; z += 2)
-            b.Box(new Vector3(x * 1.45f, 7.9f, z * 1.45f), new Vector3(0.15f, 1.3f, 0.15f), WoodDark);
+            for (int z = -1; z <= 1; z += 2)
+                b.Box(new Vector3(x * 1.45f, 7.9f, z * 1.45f), new Vector3(0.15f, 1.3f, 0.15f), WoodDark);
         b.Cone(new Vector3(0f, 8.5f, 0f), 2.5f, 1.6f, Shingle, 4, Rotations.Euler(0f, 45f, 0f));
         b.Box(new Vector3(0.6f, 1.5f, -1.3f), new Vector3(0.7f, 0.1f, 0.1f), Wood);      // ladder rungs
         for (int i = 0; i < 8; i++)

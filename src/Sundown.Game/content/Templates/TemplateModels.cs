@@ -82,8 +82,8 @@ internal static class TemplateModels
     {
         b.Box(new Vector3(0f, 0.95f, 0f), new Vector3(4f, 0.1f, 4f), Wood);
         for (int x = -1; x <= 1; x += 2)
-        for (int z = -1; z <= 1; z += 2)
-            b.Box(new Vector3(x * 1.8f, 0.45f, z * 1.8f), new Vector3(0.2f, 0.9f, 0.2f), WoodDark);
+            for (int z = -1; z <= 1; z += 2)
+                b.Box(new Vector3(x * 1.8f, 0.45f, z * 1.8f), new Vector3(0.2f, 0.9f, 0.2f), WoodDark);
     });
 
     public static Mesh Bottle() => Get("Bottle", b =>
@@ -187,8 +187,8 @@ internal static class TemplateModels
         b.Box(new Vector3(0f, 0.6f, 0f), new Vector3(2.2f, 0.6f, 9f), Iron);
         b.Wedge(new Vector3(0f, 0.6f, 4.6f), new Vector3(2.4f, 1f, 1f), Metal, Rotations.Euler(0f, 180f, 0f));
         for (int z = -1; z <= 1; z++)
-        for (int s = -1; s <= 1; s += 2)
-            b.Cylinder(new Vector3(s * 1.2f, 0.8f, z * 2.2f), 0.75f, 0.12f, BarnRed, 12, Rotations.Euler(0f, 0f, 90f));
+            for (int s = -1; s <= 1; s += 2)
+                b.Cylinder(new Vector3(s * 1.2f, 0.8f, z * 2.2f), 0.75f, 0.12f, BarnRed, 12, Rotations.Euler(0f, 0f, 90f));
     });
 
     /// <summary>A horseshoe standing upright in the x/y plane, prongs up, as it hangs on a wall.</summary>

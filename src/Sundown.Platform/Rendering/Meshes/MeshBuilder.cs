@@ -248,24 +248,24 @@ public sealed class MeshBuilder
             Face(q, new Vector3(0, 0, s), color);
         }
         for (int a = -1; a <= 1; a += 2)
-        for (int b = -1; b <= 1; b += 2)
-        {
-            // Edges along x (between the y and z faces), along y and along z.
-            q[0] = C(-1, a, b, 1); q[1] = C(1, a, b, 1); q[2] = C(1, a, b, 2); q[3] = C(-1, a, b, 2);
-            Face(q, new Vector3(0, a, b), color);
-            q[0] = C(a, -1, b, 0); q[1] = C(a, 1, b, 0); q[2] = C(a, 1, b, 2); q[3] = C(a, -1, b, 2);
-            Face(q, new Vector3(a, 0, b), color);
-            q[0] = C(a, b, -1, 0); q[1] = C(a, b, 1, 0); q[2] = C(a, b, 1, 1); q[3] = C(a, b, -1, 1);
-            Face(q, new Vector3(a, b, 0), color);
-        }
+            for (int b = -1; b <= 1; b += 2)
+            {
+                // Edges along x (between the y and z faces), along y and along z.
+                q[0] = C(-1, a, b, 1); q[1] = C(1, a, b, 1); q[2] = C(1, a, b, 2); q[3] = C(-1, a, b, 2);
+                Face(q, new Vector3(0, a, b), color);
+                q[0] = C(a, -1, b, 0); q[1] = C(a, 1, b, 0); q[2] = C(a, 1, b, 2); q[3] = C(a, -1, b, 2);
+                Face(q, new Vector3(a, 0, b), color);
+                q[0] = C(a, b, -1, 0); q[1] = C(a, b, 1, 0); q[2] = C(a, b, 1, 1); q[3] = C(a, b, -1, 1);
+                Face(q, new Vector3(a, b, 0), color);
+            }
         Span<Vector3> t = stackalloc Vector3[3];
         for (int sx = -1; sx <= 1; sx += 2)
-        for (int sy = -1; sy <= 1; sy += 2)
-        for (int sz = -1; sz <= 1; sz += 2)
-        {
-            t[0] = C(sx, sy, sz, 0); t[1] = C(sx, sy, sz, 1); t[2] = C(sx, sy, sz, 2);
-            Face(t, new Vector3(sx, sy, sz), color);
-        }
+            for (int sy = -1; sy <= 1; sy += 2)
+                for (int sz = -1; sz <= 1; sz += 2)
+                {
+                    t[0] = C(sx, sy, sz, 0); t[1] = C(sx, sy, sz, 1); t[2] = C(sx, sy, sz, 2);
+                    Face(t, new Vector3(sx, sy, sz), color);
+                }
         return Pop();
     }
 
@@ -325,17 +325,17 @@ public sealed class MeshBuilder
         Push(center);
         Span<Vector3> t = stackalloc Vector3[3];
         for (int r = 0; r < rings; r++)
-        for (int s = 0; s < segments; s++)
-        {
-            int s1 = (s + 1) % segments;
-            var a = grid[r * segments + s]; var b = grid[r * segments + s1];
-            var c = grid[(r + 1) * segments + s1]; var d = grid[(r + 1) * segments + s];
-            var mid = (a + b + c + d) / 4f;
-            // Faces are only nearly planar, so each quad is split and each half faces away from the centre.
-            if (r != 0) { t[0] = a; t[1] = b; t[2] = c; Face(t, mid, color); }
-            else { t[0] = a; t[1] = c; t[2] = d; Face(t, mid, color); continue; }
-            if (r != rings - 1) { t[0] = a; t[1] = c; t[2] = d; Face(t, mid, color); }
-        }
+            for (int s = 0; s < segments; s++)
+            {
+                int s1 = (s + 1) % segments;
+                var a = grid[r * segments + s]; var b = grid[r * segments + s1];
+                var c = grid[(r + 1) * segments + s1]; var d = grid[(r + 1) * segments + s];
+                var mid = (a + b + c + d) / 4f;
+                // Faces are only nearly planar, so each quad is split and each half faces away from the centre.
+                if (r != 0) { t[0] = a; t[1] = b; t[2] = c; Face(t, mid, color); }
+                else { t[0] = a; t[1] = c; t[2] = d; Face(t, mid, color); continue; }
+                if (r != rings - 1) { t[0] = a; t[1] = c; t[2] = d; Face(t, mid, color); }
+            }
         return Pop();
     }
 

@@ -92,11 +92,11 @@ public sealed class Canvas : Component
             case CanvasMatchMode.Expand: return MathF.Min(sx, sy);
             case CanvasMatchMode.Shrink: return MathF.Max(sx, sy);
             default:
-            {
-                float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-                float log = MathF.Log2(sx) * (1f - m) + MathF.Log2(sy) * m;
-                return MathF.Pow(2f, log);
-            }
+                {
+                    float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+                    float log = MathF.Log2(sx) * (1f - m) + MathF.Log2(sy) * m;
+                    return MathF.Pow(2f, log);
+                }
         }
     }
 

@@ -40,12 +40,12 @@ public readonly struct Paint
         switch (Kind)
         {
             case PaintKind.Linear:
-            {
-                var d = P1 - P0;
-                float len2 = d.LengthSquared();
-                float t = len2 > 0f ? Vector2.Dot(p - P0, d) / len2 : 0f;
-                return Color.Lerp(A, B, t);
-            }
+                {
+                    var d = P1 - P0;
+                    float len2 = d.LengthSquared();
+                    float t = len2 > 0f ? Vector2.Dot(p - P0, d) / len2 : 0f;
+                    return Color.Lerp(A, B, t);
+                }
             case PaintKind.Radial:
                 return Color.Lerp(A, B, Radius > 0f ? Vector2.Distance(p, P0) / Radius : 0f);
             default:

@@ -140,28 +140,28 @@ public sealed class Image : Graphic
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                float w = r.Width * f;
-                bool fromRight = FillOrigin == 1;
-                var part = fromRight ? new UiRect(r.XMax - w, r.Y, w, r.Height) : new UiRect(r.X, r.Y, w, r.Height);
-                var puv = fromRight
-                    ? new UiRect(uv.X + uv.Width * (1f - f), uv.Y, uv.Width * f, uv.Height)
-                    : new UiRect(uv.X, uv.Y, uv.Width * f, uv.Height);
-                list.AddQuad(part, color, texture, puv);
-                break;
-            }
+                {
+                    float w = r.Width * f;
+                    bool fromRight = FillOrigin == 1;
+                    var part = fromRight ? new UiRect(r.XMax - w, r.Y, w, r.Height) : new UiRect(r.X, r.Y, w, r.Height);
+                    var puv = fromRight
+                        ? new UiRect(uv.X + uv.Width * (1f - f), uv.Y, uv.Width * f, uv.Height)
+                        : new UiRect(uv.X, uv.Y, uv.Width * f, uv.Height);
+                    list.AddQuad(part, color, texture, puv);
+                    break;
+                }
             case FillMethod.Vertical:
-            {
-                float h = r.Height * f;
-                bool fromTop = FillOrigin == 1;
-                var part = fromTop ? new UiRect(r.X, r.YMax - h, r.Width, h) : new UiRect(r.X, r.Y, r.Width, h);
-                // v runs downwards in the texture.
-                var puv = fromTop
-                    ? new UiRect(uv.X, uv.Y, uv.Width, uv.Height * f)
-                    : new UiRect(uv.X, uv.Y + uv.Height * (1f - f), uv.Width, uv.Height * f);
-                list.AddQuad(part, color, texture, puv);
-                break;
-            }
+                {
+                    float h = r.Height * f;
+                    bool fromTop = FillOrigin == 1;
+                    var part = fromTop ? new UiRect(r.X, r.YMax - h, r.Width, h) : new UiRect(r.X, r.Y, r.Width, h);
+                    // v runs downwards in the texture.
+                    var puv = fromTop
+                        ? new UiRect(uv.X, uv.Y, uv.Width, uv.Height * f)
+                        : new UiRect(uv.X, uv.Y + uv.Height * (1f - f), uv.Width, uv.Height * f);
+                    list.AddQuad(part, color, texture, puv);
+                    break;
+                }
             default:
                 if (f >= 1f)
                 {
