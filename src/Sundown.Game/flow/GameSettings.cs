@@ -83,20 +83,16 @@ public static class GameSettings
     /// </summary>
     public static int GameSpeedPercent
     {
-        get
-        {
-            int v = Store.GetInt(KEY_GAME_SPEED, 100);
-            return Array.IndexOf(GameSpeeds, v) >= 0 ? v : 100;
-        }
+        get => ReadStep(KEY_GAME_SPEED, GameSpeeds);
         set
         {
-            Store.SetInt(KEY_GAME_SPEED, Array.IndexOf(GameSpeeds, value) >= 0 ? value : 100);
+            WriteStep(KEY_GAME_SPEED, GameSpeeds, value);
             Engine.Current.Time.GameSpeed = GameSpeedPercent / 100f;
         }
     }
 
-    /// <summary>The next step of the assist after the current one (100 → 75 → 50 → 100).</summary>
-    public static int NextGameSpeed(int percent) => GameSpeeds[(Array.IndexOf(GameSpeeds, percent) + 1) % GameSpeeds.Length];
+    /// <summary>The step after <paramref name="percent"/> among <paramref name="steps"/>, round again after the last (100 → 75 → 50 → 100).</summary>
+    public static int NextStep(int[] steps, int percent) => steps[(Array.IndexOf(steps, percent) + 1) % steps.Length];
 
     /// <summary>The lock and the warnings in colours every kind of colour blindness tells apart (the shapes differ anyway).</summary>
     public static bool ColourBlindSafe
@@ -115,19 +111,13 @@ public static class GameSettings
     /// <summary>Text size: 100, 115 or 130 percent (texts grow where their boxes have room); anything else reads as 100.</summary>
     public static int TextSizePercent
     {
-        get
-        {
-            int v = Store.GetInt(KEY_TEXT_SIZE, 100);
-            return Array.IndexOf(TextSizes, v) >= 0 ? v : 100;
-        }
+        get => ReadStep(KEY_TEXT_SIZE, TextSizes);
         set
         {
-            Store.SetInt(KEY_TEXT_SIZE, Array.IndexOf(TextSizes, value) >= 0 ? value : 100);
+            WriteStep(KEY_TEXT_SIZE, TextSizes, value);
             Engine.Current.GetService<Sundown.Platform.UI.UiSystem>().TextScale = TextSizePercent / 100f;
         }
     }
-
-    public static int NextTextSize(int percent) => TextSizes[(Array.IndexOf(TextSizes, percent) + 1) % TextSizes.Length];
 
     /// <summary>Whether progression events are written to the local analytics file (the helper's own switch).</summary>
     public static bool Analytics
@@ -157,6 +147,16 @@ public static class GameSettings
     /// <summary>"80%" for a volume of 0.8.</summary>
     public static string PercentText(float volume) =>
         ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+
+    // A stepped setting reads as its first step (the designed one) unless the store holds one of its steps exactly.
+    private static int ReadStep(string key, int[] steps)
+    {
+        int v = Store.GetInt(key, steps[0]);
+        return Array.IndexOf(steps, v) >= 0 ? v : steps[0];
+    }
+
+    private static void WriteStep(string key, int[] steps, int value) =>
+        Store.SetInt(key, Array.IndexOf(steps, value) >= 0 ? value : steps[0]);
 
     private static float GetPercent(string key) => Math.Clamp(Store.GetInt(key, 100), 0, 100) / 100f;
 

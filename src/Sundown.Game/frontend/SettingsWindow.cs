@@ -99,14 +99,14 @@ public sealed class SettingsWindow : Component
     /// <summary>Steps the slower-game assist: 100% → 75% → 50% → 100%.</summary>
     public void GameSpeed_Click()
     {
-        GameSettings.GameSpeedPercent = GameSettings.NextGameSpeed(GameSettings.GameSpeedPercent);
+        GameSettings.GameSpeedPercent = GameSettings.NextStep(GameSettings.GameSpeeds, GameSettings.GameSpeedPercent);
         ShowGameSpeed();
     }
 
     /// <summary>Steps the text size: 100% → 115% → 130% → 100%.</summary>
     public void TextSize_Click()
     {
-        GameSettings.TextSizePercent = GameSettings.NextTextSize(GameSettings.TextSizePercent);
+        GameSettings.TextSizePercent = GameSettings.NextStep(GameSettings.TextSizes, GameSettings.TextSizePercent);
         ShowTextSize();
     }
 
