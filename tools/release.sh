@@ -21,7 +21,7 @@ dotnet run -c Release --project tools/Sundown.Icons -- "$out/icons" >/dev/null
 
 props=(-c Release -r "$rid" --self-contained true
   -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=true
-  -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false)
+  -p:PublishReadyToRun=true -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false)
 # A player's Windows build opens no console window; the command-line conveniences stay in the Linux build.
 [ "$rid" = win-x64 ] && props+=(-p:SundownWindowsRelease=true "-p:SundownIcon=$PWD/$out/icons/sundown.ico")
 dotnet publish src/Sundown/Sundown.csproj "${props[@]}" -o "$out/publish/$rid"

@@ -165,9 +165,11 @@ public sealed partial class PlayTester : Component
             UseShellExecute = false,
         };
         // Run as "dotnet Sundown.dll" during development, as the program itself once published.
+        // (A published build is one file with no assembly path of its own, so the program is looked up by name.)
         if (IOPath.GetFileNameWithoutExtension(psi.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
-            && Assembly.GetEntryAssembly()?.Location is { Length: > 0 } entry)
-            psi.ArgumentList.Add(entry);
+            && Assembly.GetEntryAssembly()?.GetName().Name is { Length: > 0 } name
+            && File.Exists(IOPath.Combine(AppContext.BaseDirectory, name + ".dll")))
+            psi.ArgumentList.Add(IOPath.Combine(AppContext.BaseDirectory, name + ".dll"));
         foreach (var a in new[] { "--check-level", file, "--runs", RUNS.ToString(CultureInfo.InvariantCulture), "--json" })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("the game could not be started for the plays");
