@@ -45,6 +45,9 @@ public sealed class SundownGame : IGame
             if (engine.Store.GetString(SaveVersionKey) != ProgramVersion.Current)
                 engine.Store.SetString(SaveVersionKey, ProgramVersion.Current);
         }
+        // The editor saves its levels here; the game lists them as custom levels.
+        if (options.Paths is not null)
+            Flow.CustomLevels.Folder = Path.Combine(options.Paths.DataDirectory, "levels");
         if (options.Paths is not null)
             Flow.GAHelper.provider = new Flow.JsonLinesAnalytics(Path.Combine(options.Paths.StateDirectory, "analytics.jsonl"));
         // A session set up before the game starts (a test's) is kept.
@@ -71,6 +74,7 @@ public sealed class SundownGame : IGame
         EnvironmentScene.Register(engine);
         DuelScene.Register(engine);
         TownScene.Register(engine);
+        CustomLevelsScene.Register(engine);
         Content.Rig.RigShowcase.Register(engine);
         Content.Showcase.ShowcaseScene.Register(engine);
         Content.Showcase.AxesScene.Register(engine);

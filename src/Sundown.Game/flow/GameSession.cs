@@ -25,6 +25,8 @@ public sealed class GameSession
 
     internal int currentLevel = 1;
     internal string levelEditorFile = "";
+    internal string? customLevelsFolder;
+    internal string customLevelPlaying = "";
     internal PlayerData.HeroInfo heroInfo = new();
     internal StoreDb.GunInfo? helperGunInfo;
     internal BitwiseFlag flag = new(3);

@@ -286,11 +286,11 @@ public static partial class PlayerData
 
     /// <summary>
     /// Called as a level starts: the bought upgrades become the hero's stats. An editor test run keeps the stats the
-    /// editor installed.
+    /// editor installed; a custom level is the player's, with his own upgrades.
     /// </summary>
     public static void ApplyHeroUpgrades()
     {
-        if (CurrentLevel == Constants.TEST_RUN_LEVEL)
+        if (CurrentLevel == Constants.TEST_RUN_LEVEL && !CustomLevels.IsPlaying)
             return;
         heroInfo = GetUpgradedHeroInfo();
     }

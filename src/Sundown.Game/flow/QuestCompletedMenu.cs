@@ -57,7 +57,11 @@ public sealed class QuestCompletedMenu : Component
             StopSequence(starAnimation);
         starAnimation = StartSequence(_ShowStars(stars));
         UI.Instance?.coinsboard?.ComeIn();
-        PlayerData.SetLevelStars(levelNo, stars);
+        // A custom level keeps its stars by file and opens no mission.
+        if (levelNo == Constants.TEST_RUN_LEVEL && CustomLevels.IsPlaying)
+            CustomLevels.SetStars(CustomLevels.Playing, stars);
+        else
+            PlayerData.SetLevelStars(levelNo, stars);
         GAHelper.LevelFinished(levelNo, stars, true);
     }
 

@@ -409,6 +409,13 @@ public sealed class Scenario : Component
         UI.Instance?.progressBar?.ResetBar();
         switch (afterWinMenu)
         {
+            case QuestCompletedMenu.WinMenuButton.NextLevel when CustomLevels.IsPlaying:
+                // After a custom level the player chooses the next one from his list.
+                gunFightCore?.Deactivate();
+                UI.DeactivateHUD();
+                PlayerData.CurrentLevel = PlayerData.HighestLevelReached;
+                Scene.Load(Scene.Scenes.CustomLevels);
+                break;
             case QuestCompletedMenu.WinMenuButton.NextLevel:
                 if (isHorseLevel)
                 {
@@ -430,6 +437,8 @@ public sealed class Scenario : Component
             default:
                 gunFightCore?.Deactivate();
                 UI.DeactivateHUD();
+                if (CustomLevels.IsPlaying)
+                    PlayerData.CurrentLevel = PlayerData.HighestLevelReached;
                 Scene.Load(Scene.Scenes.MainMenu);
                 break;
         }

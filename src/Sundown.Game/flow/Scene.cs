@@ -17,6 +17,7 @@ public static class Scene
         Horse = 5,
         MissionStart = 6,
         Town = 7,
+        CustomLevels = 8,
     }
 
     /// <summary>Scene names indexed by <see cref="Scenes"/>.</summary>
@@ -30,6 +31,7 @@ public static class Scene
         "Horse",
         "MissionStart",
         "Town",
+        "CustomLevels",
     };
 
 

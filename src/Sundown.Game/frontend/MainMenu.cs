@@ -3,7 +3,7 @@ using Sundown.Platform;
 
 namespace Sundown.Game.Frontend;
 
-/// <summary>The main menu: Play, the town, Settings and Rate.</summary>
+/// <summary>The main menu: Play, the player's custom levels, the town, Settings and Rate.</summary>
 public sealed class MainMenu : Component
 {
     public SettingsWindow? settingsWindow;
@@ -30,6 +30,8 @@ public sealed class MainMenu : Component
     {
         if (Scenario.LoadGame())
             return;
+        // Back from a custom level: the next level played is the campaign's again.
+        CustomLevels.Playing = "";
         GameSettings.Apply();
         UI.Instance?.coinsboard?.ComeIn();
         settingsWindow?.Deactivate();
@@ -55,6 +57,9 @@ public sealed class MainMenu : Component
     }
 
     public void PlayButton_Click() => Scene.Load(Scene.Scenes.LevelSelect);
+
+    /// <summary>The level files of the levels folder, to play.</summary>
+    public void CustomLevels_Click() => Scene.Load(Scene.Scenes.CustomLevels);
 
     public void Settings_Click() => settingsWindow?.Activate();
 

@@ -14,6 +14,7 @@ public sealed class SceneNamesTests
     [InlineData(Scene.Scenes.Horse, 5, "Horse")]
     [InlineData(Scene.Scenes.MissionStart, 6, "MissionStart")]
     [InlineData(Scene.Scenes.Town, 7, "Town")]
+    [InlineData(Scene.Scenes.CustomLevels, 8, "CustomLevels")]
     public void Every_scene_has_its_number_and_name_and_the_game_can_open_it(Scene.Scenes scene, int number, string name)
     {
         Assert.Equal(number, (int)scene);

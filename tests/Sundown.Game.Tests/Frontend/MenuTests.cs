@@ -176,7 +176,7 @@ public sealed class MenuTests
         Assert.Equal("Play", events.CurrentSelected?.Name);
         game.Host.Key(Key.DownArrow);
         game.Host.Step();
-        Assert.Equal("Town", events.CurrentSelected?.Name);
+        Assert.Equal("Custom Levels", events.CurrentSelected?.Name);
         game.Host.Key(Key.UpArrow);
         game.Host.Step();
         Assert.Equal("Play", events.CurrentSelected?.Name);

@@ -10,7 +10,7 @@ using static Sundown.Game.Frontend.FrontendWidgets;
 
 namespace Sundown.Game.Content.Scenes;
 
-/// <summary>The main menu over the town street: Play, Town, Settings and Rate, with the settings window.</summary>
+/// <summary>The main menu over the town street: Play, Custom Levels, Town, Settings and Rate, with the settings window.</summary>
 public static class MainMenuScene
 {
     public const string Name = "MainMenu";
@@ -30,10 +30,11 @@ public static class MainMenuScene
         tagline.OutlineColor = WesternPalette.WoodEdge;
 
         // The buttons stand over the street's foreground, Play first and largest.
-        Button(canvas, "Play", menu.PlayButton_Click, Tint.Green, 680f, 200f).Anchor(TextAnchor.LowerCenter, 0f, 660f).NavigationStart = true;
-        Button(canvas, "Town", menu.Town_Click, Tint.Yellow, 600f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 480f);
-        Button(canvas, "Settings", menu.Settings_Click, Tint.Brown, 600f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 300f);
-        Button(canvas, "Rate", menu.Rate_Click, Tint.Blue, 600f, 150f).Anchor(TextAnchor.LowerCenter, 0f, 120f);
+        Button(canvas, "Play", menu.PlayButton_Click, Tint.Green, 680f, 200f).Anchor(TextAnchor.LowerCenter, 0f, 710f).NavigationStart = true;
+        Button(canvas, "Custom Levels", menu.CustomLevels_Click, Tint.Green, 600f, 140f).Anchor(TextAnchor.LowerCenter, 0f, 550f);
+        Button(canvas, "Town", menu.Town_Click, Tint.Yellow, 600f, 140f).Anchor(TextAnchor.LowerCenter, 0f, 395f);
+        Button(canvas, "Settings", menu.Settings_Click, Tint.Brown, 600f, 140f).Anchor(TextAnchor.LowerCenter, 0f, 240f);
+        Button(canvas, "Rate", menu.Rate_Click, Tint.Blue, 600f, 140f).Anchor(TextAnchor.LowerCenter, 0f, 85f);
 
         // The build's version in the corner, for bug reports.
         var version = canvas.AddText("v" + ProgramVersion.Current, 40f, WesternPalette.Cream).Anchor(TextAnchor.LowerRight, -36f, 24f);

@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Numerics;
+using Sundown.Game.Content.Sprites;
+using Sundown.Game.Flow;
+using Sundown.Game.Frontend;
+using Sundown.Platform;
+using Sundown.Platform.Rendering;
+using Sundown.Platform.UI;
+using static Sundown.Game.Frontend.FrontendWidgets;
+
+namespace Sundown.Game.Content.Scenes;
+
+/// <summary>
+/// The player's custom levels over the street: a row per level file of the levels folder with its name, the day
+/// it was saved and its best stars, and Play, or, for a level the check refuses, its first error instead.
+/// </summary>
+public static class CustomLevelsScene
+{
+    public const string Name = "CustomLevels";
+
+    /// <summary>The rows the panel holds; the newest files are shown and the rest counted under them.</summary>
+    public const int ROWS = 6;
+
+    public const float ROW_HEIGHT = 200f;
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
+
+    public static void Build(LoadedScene scene)
+    {
+        // Opened on its own (--scene): the loader comes back here once the game is up.
+        if (Scenario.Instance is null && Engine.Current.Scenes.IsRegistered(Flow.Scene.NameOf(Flow.Scene.Scenes.Loader)))
+            Scenario.levelToLoad = Name;
+        var canvas = FrontendStage.Begin(Name, out var boot, out _, new Vector3(-0.6f, 1.5f, -6f), new Vector3(2f, -4f, 0f));
+        if (boot.Booting)
+            return;
+        boot.escapeTo = Flow.Scene.Scenes.MainMenu;
+        var root = canvas.Transform.Parent!;
+        var menu = root.GameObject.AddComponent<CustomLevelsMenu>();
+        menu.levels = CustomLevelList.List();
+
+        TitleBesideCoins(canvas, "Custom Levels", 110f, BelowBackButton);
+        Button(canvas, "Back", menu.Back_Click, Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f).Says(ButtonSound.Back);
+
+        var panel = canvas.AddPanel("List Frame", 980f, ROWS * ROW_HEIGHT + 120f, Art.PanelWood).Center(0f, -150f);
+        if (menu.levels.Count == 0)
+        {
+            var none = panel.AddText("No levels yet. Levels saved in the editor appear here.", 50f, WesternPalette.Cream).Center(0f, 0f).Size(860f, 300f);
+            none.OutlineColor = WesternPalette.WoodEdge;
+            none.GameObject.Name = "No Levels";
+        }
+        int shown = Math.Min(ROWS, menu.levels.Count);
+        for (int i = 0; i < shown; i++)
+            BuildRow(panel, menu, i);
+        if (menu.levels.Count > shown)
+        {
+            var more = panel.AddText("and " + (menu.levels.Count - shown).ToString(CultureInfo.InvariantCulture) + " older", 40f, WesternPalette.Cream)
+                .Anchor(TextAnchor.LowerCenter, 0f, 20f).Size(860f, 60f);
+            more.GameObject.Name = "More Levels";
+        }
+    }
+
+    private static void BuildRow(Image panel, CustomLevelsMenu menu, int index)
+    {
+        var level = menu.levels[index];
+        var row = panel.AddImage("Level " + level.Name, Art.ButtonBrown, Color.White, 920f, ROW_HEIGHT - 14f)
+            .Anchor(TextAnchor.UpperCenter, 0f, -60f - index * ROW_HEIGHT);
+        row.RaycastTarget = false;
+
+        var name = row.AddText(level.Name, 56f, WesternPalette.Cream, TextAnchor.MiddleLeft, "Name").Anchor(TextAnchor.UpperLeft, 36f, -10f).Size(560f, 64f);
+        name.Wrap = false;
+        name.Overflow = TextOverflow.Shrink;
+        name.OutlineColor = WesternPalette.WoodEdge;
+        name.RaycastTarget = false;
+
+        string saved = level.Saved == DateTime.MinValue ? "" : level.Saved.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+        var date = row.AddText(saved, 38f, WesternPalette.Cream, TextAnchor.MiddleLeft, "Saved").Anchor(TextAnchor.UpperLeft, 36f, -72f).Size(360f, 46f);
+        date.RaycastTarget = false;
+
+        int stars = CustomLevels.GetStars(level.Path);
+        for (int s = 0; s < 3; s++)
+        {
+            var star = row.AddImage("Star " + s.ToString(CultureInfo.InvariantCulture), s < stars ? Art.StarFull : Art.StarEmpty, Color.White, 60f, 60f)
+                .Anchor(TextAnchor.UpperLeft, 420f + s * 66f, -66f);
+            star.RaycastTarget = false;
+        }
+
+        if (level.Error is { } error)
+        {
+            // A level the check refuses says why instead of offering Play.
+            var strip = row.AddRect("Error Strip", WesternPalette.Red, 880f, 50f).Anchor(TextAnchor.LowerCenter, 0f, 8f);
+            strip.RaycastTarget = false;
+            var why = row.AddText(error, 28f, WesternPalette.Cream, TextAnchor.MiddleLeft, "Error").Anchor(TextAnchor.LowerCenter, 0f, 8f).Size(860f, 50f);
+            why.Overflow = TextOverflow.Shrink;
+            why.RaycastTarget = false;
+            return;
+        }
+        var play = Button(row, "Play", () => menu.Play_Click(index), Tint.Green, 240f, 120f).Anchor(TextAnchor.MiddleRight, -24f, 0f);
+        if (index == 0)
+            play.NavigationStart = true;
+    }
+}

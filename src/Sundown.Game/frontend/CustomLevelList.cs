@@ -1,0 +1,99 @@
+using System.Globalization;
+using Sundown.Game.Flow;
+using Sundown.Game.Level;
+using Sundown.Platform;
+
+namespace Sundown.Game.Frontend;
+
+/// <summary>
+/// The level files of the levels folder as the Custom Levels list offers them, each checked first, and the way a
+/// listed level is played: as the editor's test run plays a file, with the player's own hero and gun.
+/// </summary>
+public static class CustomLevelList
+{
+    /// <summary>The most files the list reads: a folder of thousands is cut there, newest first.</summary>
+    public const int MaxListed = 200;
+
+    /// <summary>The level files of the folder, newest first, each checked; an unreadable folder lists nothing.</summary>
+    public static List<CustomLevel> List()
+    {
+        var list = new List<CustomLevel>();
+        var folder = CustomLevels.Folder;
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+            return list;
+        FileInfo[] files;
+        try
+        {
+            files = new DirectoryInfo(folder).GetFiles("*.txt");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            Log.Warn("the levels folder cannot be read: " + ex.Message);
+            return list;
+        }
+        Array.Sort(files, (a, b) =>
+        {
+            int byDate = b.LastWriteTimeUtc.CompareTo(a.LastWriteTimeUtc);
+            return byDate != 0 ? byDate : string.CompareOrdinal(a.Name, b.Name);
+        });
+        for (int i = 0; i < files.Length && list.Count < MaxListed; i++)
+            list.Add(Read(files[i].FullName));
+        return list;
+    }
+
+    /// <summary>One file as the list shows it: its first error, if the level check finds any, says why it cannot be played.</summary>
+    public static CustomLevel Read(string path)
+    {
+        string name = System.IO.Path.GetFileNameWithoutExtension(path);
+        DateTime saved = DateTime.MinValue;
+        try
+        {
+            saved = File.GetLastWriteTime(path);
+            return new CustomLevel(path, name, saved, FirstError(LevelLimits.ReadFile(path)));
+        }
+        catch (LevelFormatException ex)
+        {
+            return new CustomLevel(path, name, saved, "line " + ex.LineNumber.ToString(CultureInfo.InvariantCulture) + ": " + ex.Reason);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return new CustomLevel(path, name, saved, "the file cannot be read: " + ex.Message);
+        }
+    }
+
+    /// <summary>The first error of the level check on a level's text as "line L: what", or null when there is none.</summary>
+    public static string? FirstError(string text)
+    {
+        foreach (var finding in LevelCheck.Run(text))
+        {
+            if (finding.IsError)
+                return finding.Where + ": " + finding.Message;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Plays the level of the file through the game's flow: the screen goes black and the level is built from the
+    /// file, as a test run builds it, with the player's own hero and gun.
+    /// </summary>
+    public static void Play(CustomLevel level)
+    {
+        if (!level.CanPlay)
+            return;
+        CustomLevels.Playing = level.Path;
+        PlayerData.LevelEditorFile = level.Path;
+        PlayerData.helperGunInfo = null;
+        UI.ShowBlackScreen(level.Name, () =>
+        {
+            var scenario = Scenario.Instance;
+            if (scenario is null)
+                return;
+            // The menu's own camera gives way to the game's, as on the way from the mission screen.
+            var main = Platform.Rendering.Camera.Main;
+            if (main is not null && main.GameObject != scenario.cameraGameObject)
+                main.GameObject.SetActive(false);
+            scenario.cameraGameObject?.SetActive(true);
+            scenario.LoadLevel(Constants.TEST_RUN_LEVEL);
+        });
+    }
+}

@@ -1,0 +1,38 @@
+using Sundown.Game.Flow;
+using Sundown.Platform;
+
+namespace Sundown.Game.Frontend;
+
+/// <summary>The Custom Levels list: the level files of the levels folder, each to play unless the check refuses it.</summary>
+public sealed class CustomLevelsMenu : Component
+{
+    /// <summary>The levels the list was built from, newest first.</summary>
+    public List<CustomLevel> levels = new();
+
+    /// <summary>Whether a tap is already taking the player on (a second tap during the fade does nothing).</summary>
+    public bool leaving;
+
+    protected override void Start()
+    {
+        // Back from a custom level: the next level played is the campaign's unless another is chosen here.
+        if (Scenario.Instance is not null)
+            CustomLevels.Playing = "";
+        UI.Instance?.coinsboard?.ComeIn();
+    }
+
+    public void Play_Click(int index)
+    {
+        if (leaving || (uint)index >= (uint)levels.Count || !levels[index].CanPlay)
+            return;
+        leaving = true;
+        CustomLevelList.Play(levels[index]);
+    }
+
+    public void Back_Click()
+    {
+        if (leaving)
+            return;
+        leaving = true;
+        Scene.Load(Scene.Scenes.MainMenu);
+    }
+}

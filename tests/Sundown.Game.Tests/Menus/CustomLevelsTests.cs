@@ -1,0 +1,136 @@
+using System.Numerics;
+using Sundown.Autoplay;
+using Sundown.Game.Flow;
+using Sundown.Game.Level;
+using Sundown.Game.Tests.Flow;
+using Sundown.Game.Tests.Level;
+using Sundown.Platform;
+using Sundown.Platform.UI;
+
+namespace Sundown.Game.Tests.Menus;
+
+public sealed class CustomLevelsTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("sundown-custom-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private string Write(string name, string text)
+    {
+        var path = System.IO.Path.Combine(dir, name + ".txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private string WriteBuiltIn(string name, int level) =>
+        Write(name, TextResources.Load(LevelResources.PREFIX + level.ToString("000", System.Globalization.CultureInfo.InvariantCulture))!);
+
+    /// <summary>A returning player on level 5 opens Custom Levels from the main menu over this test's levels folder.</summary>
+    private ScenarioHarness OpenList()
+    {
+        var game = ScenarioHarness.Returning(highestLevel: 5);
+        game.Boot("MainMenu");
+        CustomLevels.Folder = dir;
+        game.Tap("Custom Levels");
+        game.WaitFor("CustomLevels");
+        return game;
+    }
+
+    private static RectTransform Row(ScenarioHarness game, string name) =>
+        game.Engine.Scenes.FindAll<RectTransform>().Single(r => r.GameObject.Name == "Level " + name && r.GameObject.ActiveInHierarchy);
+
+    private static string? RowText(RectTransform row, string part) => row.Transform.Find(part)?.GameObject.GetComponent<Text>()?.Value;
+
+    private static bool RowHasPlay(RectTransform row) =>
+        row.GameObject.GetComponentsInChildren<Button>().Any(b => b.GetComponentInChildren<Text>()?.Value == "Play");
+
+    [Fact]
+    public void A_level_saved_in_the_levels_folder_is_listed_with_its_name_date_and_play()
+    {
+        var path = WriteBuiltIn("canyon", 2);
+        File.SetLastWriteTime(path, new DateTime(2026, 12, 24, 18, 30, 0));
+        using var game = OpenList();
+
+        var row = Row(game, "canyon");
+        Assert.Equal("canyon", RowText(row, "Name"));
+        Assert.Equal("2026-12-24 18:30", RowText(row, "Saved"));
+        Assert.Null(RowText(row, "Error"));
+        Assert.True(RowHasPlay(row));
+
+        // Back returns to the main menu.
+        game.Tap("Back");
+        game.WaitFor("MainMenu");
+    }
+
+    public static TheoryData<string, string, string> BrokenLevels() => new()
+    {
+        { "scrawl", "this is no level\n", "cannot be read" },
+        { "no-cover", LevelText(LoaderFixture.Enemy(0, new Vector3(0f, 0f, 10f))), "cover" },
+    };
+
+    private static string LevelText(params LevelRecord[] records)
+    {
+        var path = System.IO.Path.GetTempFileName();
+        try
+        {
+            LevelWriter.Save(path, records);
+            return File.ReadAllText(path);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenLevels))]
+    public void A_level_with_errors_shows_its_first_finding_instead_of_play(string name, string text, string says)
+    {
+        Write(name, text);
+        WriteBuiltIn("good", 1);
+        var first = LevelCheck.Run(text).First(f => f.IsError);
+        using var game = OpenList();
+
+        var row = Row(game, name);
+        Assert.Equal(first.Where + ": " + first.Message, RowText(row, "Error"));
+        Assert.Contains(says, RowText(row, "Error"), StringComparison.Ordinal);
+        Assert.False(RowHasPlay(row));
+        Assert.True(RowHasPlay(Row(game, "good")));
+    }
+
+    [Fact]
+    public void A_custom_level_played_from_the_list_ends_in_its_level_complete_menu_keeps_its_stars_and_leaves_the_campaign_alone()
+    {
+        WriteBuiltIn("first-try", 1);
+        Write("broken", "this is no level\n");
+        using var game = OpenList();
+        int coinsBefore = PlayerData.Coins;
+
+        game.Tap("Play");
+        var player = new AutoplayPlayer(game.Engine, AutoplaySkill.Perfect, seed: 3);
+        var menu = game.Ui.questCompletedMenu!;
+        Assert.True(game.Host.StepUntil(() =>
+        {
+            player.Think();
+            player.Drive(game.Host);
+            return menu.myGameObject!.ActiveInHierarchy;
+        }, 240f), "the custom level was never won");
+        game.Host.Release();
+
+        Assert.Equal("Level  [first-try]", menu.levelText!.Value);
+        Assert.InRange(menu.stars, 1, 3);
+        Assert.Equal(menu.stars, game.Engine.Store.GetInt("custom_stars_first-try", 0));
+        Assert.True(PlayerData.Coins > coinsBefore, "the kills earned no coins");
+        Assert.Equal(5, PlayerData.HighestLevelReached);
+
+        // Next goes back to the list, which shows the stars; the campaign goes on where it was.
+        game.Host.StepSeconds(3f);
+        game.Tap("Next level");
+        game.WaitFor("CustomLevels");
+        var stars = Row(game, "first-try").GameObject.GetComponentsInChildren<Image>().Where(i => i.GameObject.Name.StartsWith("Star ", StringComparison.Ordinal));
+        Assert.Equal(menu.stars, stars.Count(i => i.Sprite == Sundown.Game.Content.Sprites.WesternSprites.Instance.StarFull));
+        Assert.Equal(5, PlayerData.HighestLevelReached);
+        Assert.Equal(5, PlayerData.CurrentLevel);
+        Assert.False(CustomLevels.IsPlaying);
+    }
+}
