@@ -73,6 +73,51 @@ public static class CustomLevelList
     }
 
     /// <summary>
+    /// Copies a level file into the levels folder once the level check finds no error in it. False, with why, when
+    /// it is refused (an error, a file that cannot be read, a level of that name already there); else true, with
+    /// the name it is listed under.
+    /// </summary>
+    public static bool Import(string source, out string message)
+    {
+        var folder = CustomLevels.Folder;
+        source = source.Trim().Trim('"');
+        if (string.IsNullOrEmpty(folder))
+        {
+            message = "There is no levels folder to import into.";
+            return false;
+        }
+        if (source.Length == 0 || !File.Exists(source))
+        {
+            message = "No level file at \"" + source + "\".";
+            return false;
+        }
+        var level = Read(source);
+        if (level.Error is { } error)
+        {
+            message = "Refused: " + error;
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var target = System.IO.Path.Combine(folder, level.Name + ".txt");
+            if (File.Exists(target))
+            {
+                message = "A level named \"" + level.Name + "\" is already in the list.";
+                return false;
+            }
+            File.Copy(source, target);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            message = "The file cannot be copied: " + ex.Message;
+            return false;
+        }
+        message = "Imported \"" + level.Name + "\".";
+        return true;
+    }
+
+    /// <summary>
     /// Plays the level of the file through the game's flow: the screen goes black and the level is built from the
     /// file, as a test run builds it, with the player's own hero and gun.
     /// </summary>

@@ -9,6 +9,15 @@ public sealed class CustomLevelsMenu : Component
     /// <summary>The levels the list was built from, newest first.</summary>
     public List<CustomLevel> levels = new();
 
+    /// <summary>Where the player types the path of a level file to import.</summary>
+    public Sundown.Platform.UI.InputField? importPath;
+
+    /// <summary>What the last import did, or why it was refused.</summary>
+    public Sundown.Platform.UI.Text? importMessage;
+
+    /// <summary>Lays the rows out again from <see cref="levels"/> (set by the scene that built them).</summary>
+    public Action? rebuildRows;
+
     /// <summary>Whether a tap is already taking the player on (a second tap during the fade does nothing).</summary>
     public bool leaving;
 
@@ -26,6 +35,22 @@ public sealed class CustomLevelsMenu : Component
             return;
         leaving = true;
         CustomLevelList.Play(levels[index]);
+    }
+
+    /// <summary>Imports the file the field names; an imported level joins the list at once.</summary>
+    public void Import_Click()
+    {
+        if (leaving || importPath is null)
+            return;
+        bool done = CustomLevelList.Import(importPath.Text, out var message);
+        if (importMessage is not null)
+            importMessage.Value = message;
+        Log.Info("custom level import: " + message);
+        if (!done)
+            return;
+        importPath.Text = "";
+        levels = CustomLevelList.List();
+        rebuildRows?.Invoke();
     }
 
     public void Back_Click()

@@ -3,6 +3,7 @@ using Sundown.Autoplay;
 using Sundown.Game.Flow;
 using Sundown.Game.Level;
 using Sundown.Game.Tests.Flow;
+using Sundown.Game.Tests.Frontend;
 using Sundown.Game.Tests.Level;
 using Sundown.Platform;
 using Sundown.Platform.UI;
@@ -132,5 +133,51 @@ public sealed class CustomLevelsTests : IDisposable
         Assert.Equal(5, PlayerData.HighestLevelReached);
         Assert.Equal(5, PlayerData.CurrentLevel);
         Assert.False(CustomLevels.IsPlaying);
+    }
+
+    public static TheoryData<string?, string?> Imports() => new()
+    {
+        // A broken file is refused with its first finding and joins nothing.
+        { "this is no level\n", "Refused: line 2: the file cannot be read" },
+        // A good one is copied in and listed at once.
+        { null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Imports))]
+    public void Import_copies_a_checked_level_file_into_the_list_and_refuses_a_broken_one_with_its_finding(string? text, string? refusal)
+    {
+        var elsewhere = Directory.CreateTempSubdirectory("sundown-import-").FullName;
+        try
+        {
+            var source = System.IO.Path.Combine(elsewhere, "mesa.txt");
+            File.WriteAllText(source, text ?? TextResources.Load(LevelResources.PREFIX + "003")!);
+            using var game = OpenList();
+            var menu = game.Engine.Scenes.FindAll<Sundown.Game.Frontend.CustomLevelsMenu>().Single();
+
+            game.TapAt(menu.importPath!.GetComponent<RectTransform>()!);
+            game.Host.Type(source);
+            game.Host.Step();
+            game.Tap("Import");
+            game.Host.Step();
+
+            bool listed = File.Exists(System.IO.Path.Combine(dir, "mesa.txt"));
+            if (refusal is not null)
+            {
+                Assert.StartsWith(refusal, menu.importMessage!.Value, StringComparison.Ordinal);
+                Assert.False(listed);
+                Assert.DoesNotContain(game.Engine.Scenes.FindAll<RectTransform>(), r => r.GameObject.Name == "Level mesa");
+            }
+            else
+            {
+                Assert.Equal("Imported \"mesa\".", menu.importMessage!.Value);
+                Assert.True(listed);
+                Assert.True(RowHasPlay(Row(game, "mesa")));
+            }
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, recursive: true);
+        }
     }
 }

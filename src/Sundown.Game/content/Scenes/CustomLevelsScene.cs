@@ -19,7 +19,7 @@ public static class CustomLevelsScene
     public const string Name = "CustomLevels";
 
     /// <summary>The rows the panel holds; the newest files are shown and the rest counted under them.</summary>
-    public const int ROWS = 6;
+    public const int ROWS = 5;
 
     public const float ROW_HEIGHT = 200f;
 
@@ -41,25 +41,44 @@ public static class CustomLevelsScene
         TitleBesideCoins(canvas, "Custom Levels", 110f, BelowBackButton);
         Button(canvas, "Back", menu.Back_Click, Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f).Says(ButtonSound.Back);
 
-        var panel = canvas.AddPanel("List Frame", 980f, ROWS * ROW_HEIGHT + 120f, Art.PanelWood).Center(0f, -150f);
+        var panel = canvas.AddPanel("List Frame", 980f, ROWS * ROW_HEIGHT + 120f, Art.PanelWood).Center(0f, -90f);
+        var rows = panel.AddElement("Rows", 980f, ROWS * ROW_HEIGHT + 120f);
+        rows.Stretch();
+        menu.rebuildRows = () => BuildRows(rows, menu);
+        BuildRows(rows, menu);
+
+        // Import: a level file from anywhere, copied in once the check passes it.
+        menu.importMessage = canvas.AddText("Import a level file: type its path.", 38f, WesternPalette.Cream, TextAnchor.MiddleCenter, "Import Message")
+            .Anchor(TextAnchor.LowerCenter, 0f, 150f).Size(1000f, 90f);
+        menu.importMessage.OutlineColor = WesternPalette.WoodEdge;
+        menu.importMessage.Overflow = TextOverflow.Shrink;
+        menu.importPath = canvas.AddInputField("", "path of a level file (.txt)", width: 690f, height: 100f).Anchor(TextAnchor.LowerCenter, -140f, 40f);
+        menu.importPath.GameObject.Name = "Import Path";
+        Button(canvas, "Import", menu.Import_Click, Tint.Blue, 260f, 110f).Anchor(TextAnchor.LowerCenter, 350f, 36f);
+    }
+
+    private static void BuildRows(RectTransform holder, CustomLevelsMenu menu)
+    {
+        for (int i = holder.Transform.ChildCount - 1; i >= 0; i--)
+            GameObject.DestroyImmediate(holder.Transform.GetChild(i).GameObject);
         if (menu.levels.Count == 0)
         {
-            var none = panel.AddText("No levels yet. Levels saved in the editor appear here.", 50f, WesternPalette.Cream).Center(0f, 0f).Size(860f, 300f);
+            var none = holder.AddText("No levels yet. Levels saved in the editor appear here.", 50f, WesternPalette.Cream).Center(0f, 0f).Size(860f, 300f);
             none.OutlineColor = WesternPalette.WoodEdge;
             none.GameObject.Name = "No Levels";
         }
         int shown = Math.Min(ROWS, menu.levels.Count);
         for (int i = 0; i < shown; i++)
-            BuildRow(panel, menu, i);
+            BuildRow(holder, menu, i);
         if (menu.levels.Count > shown)
         {
-            var more = panel.AddText("and " + (menu.levels.Count - shown).ToString(CultureInfo.InvariantCulture) + " older", 40f, WesternPalette.Cream)
+            var more = holder.AddText("and " + (menu.levels.Count - shown).ToString(CultureInfo.InvariantCulture) + " older", 40f, WesternPalette.Cream)
                 .Anchor(TextAnchor.LowerCenter, 0f, 20f).Size(860f, 60f);
             more.GameObject.Name = "More Levels";
         }
     }
 
-    private static void BuildRow(Image panel, CustomLevelsMenu menu, int index)
+    private static void BuildRow(RectTransform panel, CustomLevelsMenu menu, int index)
     {
         var level = menu.levels[index];
         var row = panel.AddImage("Level " + level.Name, Art.ButtonBrown, Color.White, 920f, ROW_HEIGHT - 14f)
