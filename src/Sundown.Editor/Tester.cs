@@ -53,7 +53,7 @@ public sealed class Tester : Component
         if (IsTesting || loading is not null)
             return;
         var ui = UI.Instance;
-        var testHero = ui?.specWindow;
+        var testHero = ui?.testHeroWindow;
         if (testHero is not null)
         {
             testHero.Init();

@@ -28,7 +28,7 @@ public sealed partial class UI : Component
     public Menu? menu;
     public MessageBox? messageBox;
     public CameraBox? cameraBox;
-    public SpecWindow? specWindow;
+    public TestHeroWindow? testHeroWindow;
     public FileDialog? fileDialog;
 
     /// <summary>The menu bar's buttons, under which their menus open.</summary>
@@ -88,7 +88,7 @@ public sealed partial class UI : Component
         CheckDirectory();
         messageBox?.Deactivate();
         cameraBox?.Deactivate();
-        specWindow?.Deactivate();
+        testHeroWindow?.Deactivate();
         fileDialog?.Deactivate();
         menu?.Hide();
         HideWindowsAtStart();
@@ -162,7 +162,7 @@ public sealed partial class UI : Component
         {
             menu?.Hide();
             fileDialog?.Deactivate();
-            specWindow?.Deactivate();
+            testHeroWindow?.Deactivate();
         }
     }
 
@@ -358,7 +358,7 @@ public sealed partial class UI : Component
     private void DifficultyMenu_Click(string title)
     {
         if (title == "Spec...")
-            specWindow?.Activate();
+            testHeroWindow?.Activate();
         else if (title == "Set Enemies Health")
             OpenEnemiesHealthWindow();
     }

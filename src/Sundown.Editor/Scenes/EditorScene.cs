@@ -144,7 +144,7 @@ public static partial class EditorScene
         dialogs.Stretch();
 
         ui.cameraBox = EditorSceneShell.CameraBox(cameraBoxLayer);
-        ui.specWindow = EditorSceneShell.TestHeroWindow(dialogs);
+        ui.testHeroWindow = EditorSceneShell.TestHeroWindow(dialogs);
         ui.fileDialog = EditorSceneShell.FileDialog(dialogs);
         ui.menu = EditorSceneShell.Menu(dialogs);
         ui.messageBox = EditorSceneShell.MessageBox(dialogs);

@@ -138,10 +138,10 @@ public static class EditorSceneShell
     }
 
     /// <summary>The hero and gun of test runs.</summary>
-    public static SpecWindow TestHeroWindow(RectTransform parent)
+    public static TestHeroWindow TestHeroWindow(RectTransform parent)
     {
         var dim = Dimmer(parent, "Test Hero Window");
-        var window = dim.AddComponent<SpecWindow>();
+        var window = dim.AddComponent<TestHeroWindow>();
         window.myGameObject = dim.GameObject;
         var panel = Panel(dim, "Test Hero Panel", 560f, 330f, "Test hero and gun").Center();
         Label(panel, "Hero", 200f, ROW, FONT, TitleColor).Anchor(TextAnchor.UpperLeft, 24f, -48f);

@@ -130,7 +130,7 @@ public sealed class EditorShellTests
     public void The_spec_window_applies_its_fields_in_order_and_stops_at_one_that_does_not_read()
     {
         using var f = new EditorFixture();
-        var spec = f.Ui.specWindow!;
+        var spec = f.Ui.testHeroWindow!;
         spec.Activate();
         Assert.Equal("100", spec.health!.Text);
         Assert.Equal("4", spec.magSize!.Text);

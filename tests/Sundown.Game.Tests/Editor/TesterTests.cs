@@ -27,7 +27,7 @@ public sealed class TesterTests
         Assert.True(f.Ui.OpenFile(path));
         f.Placed()[0].Transform.Position += new System.Numerics.Vector3(0.5f, 0f, 0f);
         f.Editor.SomethingChanged();
-        f.Ui.specWindow!.heroInfo.health = 321;
+        f.Ui.testHeroWindow!.heroInfo.health = 321;
 
         f.Editor.Test_Click();
 

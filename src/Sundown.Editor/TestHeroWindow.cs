@@ -6,7 +6,7 @@ using Sundown.Platform.UI;
 namespace Sundown.Editor;
 
 /// <summary>The hero and the gun a test run plays with: health, dead-eye, reload and money factor; magazine, power, rate and accuracy.</summary>
-public sealed class SpecWindow : Component
+public sealed class TestHeroWindow : Component
 {
     public GameObject? myGameObject;
 
