@@ -76,6 +76,22 @@ public static class ProgramRunner
         return result;
     }
 
+    private const string StatusMark = "[program exit status ";
+
+    /// <summary>The program's own exit status, read from the line the wrapping shell printed, and that line removed.</summary>
+    private static Result WithProgramStatus(Result result)
+    {
+        int at = result.Output.LastIndexOf(StatusMark, StringComparison.Ordinal);
+        if (at < 0)
+            return result;
+        int end = result.Output.IndexOf('\n', at);
+        var digits = result.Output[(at + StatusMark.Length)..(end < 0 ? result.Output.Length : end)].Trim().TrimEnd(']');
+        if (!int.TryParse(digits, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int code))
+            return result;
+        var rest = result.Output.Remove(at, (end < 0 ? result.Output.Length : end + 1) - at);
+        return new Result(code, rest);
+    }
+
     private static bool LostTheDisplay(Result result) =>
         result.ExitCode != 0 && result.Output.Contains("Failed to open display", StringComparison.Ordinal);
 
@@ -95,9 +111,15 @@ public static class ProgramRunner
         for (int attempt = 0; attempt < 3; attempt++)
         {
             var first = Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var all = new List<string> { "-a", "-n", first, "-s", "-screen 0 540x960x24", "dotnet", ProgramDll };
+            // The program runs under a shell that says its exit status: xvfb-run replaces that status with its own
+            // when it fails to clean up its temporary folder after a quick exit, and the game's code is what counts.
+            var all = new List<string>
+            {
+                "-a", "-n", first, "-s", "-screen 0 540x960x24",
+                "sh", "-c", "\"$@\"; echo \"" + StatusMark + "$?]\"", "sh", "dotnet", ProgramDll,
+            };
             all.AddRange(args);
-            result = Start("xvfb-run", all, env);
+            result = WithProgramStatus(Start("xvfb-run", all, env));
             // Two xvfb-runs started at once can pick the same free display number, and the loser's program then
             // finds no server there: that is the test machine, not the game, so try another number.
             if (!LostTheDisplay(result))
