@@ -244,6 +244,9 @@ public sealed partial class LevelEditor : Component
     private void Collect(Transform node, List<LevelRecord> records, List<GameObject> sources)
     {
         var obj = node.GameObject;
+        // An object deleted this frame stays in the tree until the frame ends; a save in the same frame leaves it out.
+        if (obj.IsDestroyQueued)
+            return;
         if (LevelObjectName.IsPlacedObject(obj.Name) && LevelObjectName.TryParse(obj.Name, out int category, out _))
         {
             string info;

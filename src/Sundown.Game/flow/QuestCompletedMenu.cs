@@ -57,10 +57,11 @@ public sealed class QuestCompletedMenu : Component
             StopSequence(starAnimation);
         starAnimation = StartSequence(_ShowStars(stars));
         UI.Instance?.coinsboard?.ComeIn();
-        // A custom level keeps its stars by file and opens no mission.
+        // Only a mission keeps its stars by number (and opens the next); a custom level keeps them by file; an
+        // editor test run, the bonus chase and the town keep none.
         if (levelNo == Constants.TEST_RUN_LEVEL && CustomLevels.IsPlaying)
             CustomLevels.SetStars(CustomLevels.Playing, stars);
-        else
+        else if (levelNo >= 1)
             PlayerData.SetLevelStars(levelNo, stars);
         GAHelper.LevelFinished(levelNo, stars, true);
     }

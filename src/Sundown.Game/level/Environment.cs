@@ -181,9 +181,15 @@ public sealed class Environment : Component
             Scenario.Instance?.EnvironmentLoaded(gunFight);
     }
 
-    /// <summary>Death handler of horseshoes: one more horseshoe, counted in where it was shot.</summary>
+    /// <summary>
+    /// Death handler of horseshoes: one more horseshoe, counted in where it was shot. Horseshoes buy the campaign's
+    /// bonus chase, so one shot in a level played from a file (an editor test run, a custom level) breaks and counts
+    /// for nothing.
+    /// </summary>
     public void HorseShoe_Collect(GameObject horseShoe)
     {
+        if (PlayerData.CurrentLevel == Constants.TEST_RUN_LEVEL)
+            return;
         UI.Instance?.coinsboard?.AddHorseshoe(1, horseShoe.Transform.Position);
     }
 

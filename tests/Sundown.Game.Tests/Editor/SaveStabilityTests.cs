@@ -44,6 +44,26 @@ public sealed class SaveStabilityTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void An_object_deleted_in_the_frame_of_a_save_is_not_written()
+    {
+        using var f = new EditorFixture();
+        Assert.True(f.Ui.OpenBuiltIn(2));
+        int before = f.Placed().Count;
+        var gone = f.Placed()[^1];
+        var (name, at) = (gone.Name, gone.Transform.Position);
+
+        // Delete, then save before the frame ends (the object is only queued for destruction by then).
+        f.Editor.DeleteObject(gone);
+        var path = f.PathOf("deleted.txt");
+        Assert.Null(f.Editor.Save(path));
+
+        var saved = LevelReader.ReadAll(File.ReadAllText(path));
+        Assert.Equal(before - 1, saved.Count);
+        Assert.True(LevelObjectName.TryParse(name, out int category, out int item));
+        Assert.DoesNotContain(saved, r => r.Category == category && r.Item == item && r.Position == at);
+    }
+
     [Theory]
     [InlineData(9.999999f, 10f)]
     [InlineData(69.99999f, 70f)]

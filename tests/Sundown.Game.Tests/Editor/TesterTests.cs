@@ -1,6 +1,7 @@
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Level;
+using Sundown.Platform;
 using GameHud = Sundown.Game.Flow.UI;
 
 namespace Sundown.Game.Tests.Editor;
@@ -82,6 +83,30 @@ public sealed class TesterTests
         Assert.Equal(1, PlayerData.CurrentLevel);
         Assert.Same(f.Editor, Sundown.Editor.LevelEditor.Instance);
         Assert.Equal(LevelDocument.Load(path).Records.Count, f.Placed().Count);
+    }
+
+    [Fact]
+    public void A_horseshoe_shot_in_a_test_run_breaks_and_counts_nothing_toward_the_bonus_chase()
+    {
+        using var f = new EditorFixture(store => store.SetInt(PlayerData.KEY_HORSESHOES, 2));
+        Assert.True(f.Ui.OpenFile(f.CopyBuiltIn(1, "shoe.txt")));
+        f.Editor.Test_Click();
+        Assert.True(f.Host.StepUntil(() => GunFightCore.Instance is { IsFighting: true }, 20f), "the test level never started");
+        // The test run's own horseshoe, not the one the editor shows of the same level.
+        var fight = Scenario.Instance!.fight!;
+        var level = f.Host.Engine.Scenes.FindAll<Sundown.Game.Level.Environment>(includeInactive: true).Single(e => e.gunFight == fight);
+        var shoe = level.GameObject.GetComponentsInChildren<Damageable>(includeInactive: true)
+            .Single(d => d.GameObject.Name.Contains("Horseshoe", StringComparison.Ordinal));
+        // It waits for a later phase: shown, as its phase would show it.
+        shoe.GameObject.SetActive(true);
+        f.Host.Step();
+
+        shoe.TakeDamage(1000f);
+        f.Host.StepSeconds(3f);
+
+        Assert.False(shoe.GameObject.Exists());
+        Assert.Equal(2, PlayerData.HorseShoes);
+        Assert.Equal(2, f.Host.Engine.Store.GetInt(PlayerData.KEY_HORSESHOES, 0));
     }
 
     [Fact]

@@ -68,6 +68,20 @@ public sealed class QuestCompletedMenuTests
     }
 
     [Theory]
+    [InlineData(-1)] // an editor test run
+    [InlineData(-2)] // the bonus chase
+    [InlineData(-3)] // the town
+    public void An_end_that_is_no_mission_keeps_no_stars_and_opens_no_level(int level)
+    {
+        using var game = ScenarioHarness.Returning(highestLevel: 5);
+        game.Boot("MainMenu");
+        UI.ShowQuestCompleted(new QuestReport("Gun Fight") { successfulAttack = 10, attacks = 10 }, level, true);
+        Assert.Equal(3, game.Ui.questCompletedMenu!.stars);
+        Assert.DoesNotContain(game.Engine.Store.Snapshot().Ints, kv => kv.Key.StartsWith(PlayerData.KEY_LEVEL_STARS_PREFIX, StringComparison.Ordinal));
+        Assert.Equal(5, PlayerData.HighestLevelReached);
+    }
+
+    [Theory]
     [InlineData(86, true)]
     [InlineData(43, true)]
     [InlineData(44, false)]
