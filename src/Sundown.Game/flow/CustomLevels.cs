@@ -20,6 +20,22 @@ public static class CustomLevels
     /// <summary>True while a custom level (not an editor's test run) is in play.</summary>
     public static bool IsPlaying => Playing.Length > 0 && PlayerData.CurrentLevel == Constants.TEST_RUN_LEVEL;
 
+    /// <summary>The name the level in play goes by on its screens: its file's name.</summary>
+    public static string PlayingName => System.IO.Path.GetFileNameWithoutExtension(Playing);
+
+    /// <summary>
+    /// The player is back in the menus: the level played next is the campaign's (at its own level number) unless
+    /// another file is chosen.
+    /// </summary>
+    public static void Leave()
+    {
+        if (Playing.Length == 0)
+            return;
+        Playing = "";
+        if (PlayerData.CurrentLevel == Constants.TEST_RUN_LEVEL)
+            PlayerData.CurrentLevel = PlayerData.HighestLevelReached;
+    }
+
     public static string StarsKey(string path) => STARS_KEY_PREFIX + System.IO.Path.GetFileNameWithoutExtension(path);
 
     /// <summary>The best stars earned on the level of this file (0 while it was never won).</summary>

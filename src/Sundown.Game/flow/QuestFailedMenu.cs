@@ -26,6 +26,12 @@ public sealed class QuestFailedMenu : Component
                 levelText.Value = "Town";
                 levelText.FontSize = 70f;
             }
+            else if (levelNo == Constants.TEST_RUN_LEVEL)
+            {
+                // A level played from a file (a custom level, an editor test run) goes by the file's name.
+                levelText.Value = string.Format(CultureInfo.InvariantCulture, "Level [{0}]", Path.GetFileNameWithoutExtension(PlayerData.LevelEditorFile));
+                levelText.FontSize = 50f;
+            }
             else if (levelNo < 0)
             {
                 levelText.Value = "Bonus Level";

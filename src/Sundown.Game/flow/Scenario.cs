@@ -355,7 +355,7 @@ public sealed class Scenario : Component
         switch (afterWinMenu)
         {
             case QuestCompletedMenu.WinMenuButton.Restert:
-                caption = "Level " + PlayerData.CurrentLevel.ToString(CultureInfo.InvariantCulture);
+                caption = CustomLevels.IsPlaying ? CustomLevels.PlayingName : "Level " + PlayerData.CurrentLevel.ToString(CultureInfo.InvariantCulture);
                 break;
             case QuestCompletedMenu.WinMenuButton.NextLevel when InFreeMoveScene:
                 // An encounter of the town: "next" goes back to walking its street.
@@ -409,11 +409,11 @@ public sealed class Scenario : Component
         UI.Instance?.progressBar?.ResetBar();
         switch (afterWinMenu)
         {
-            case QuestCompletedMenu.WinMenuButton.NextLevel when CustomLevels.IsPlaying:
-                // After a custom level the player chooses the next one from his list.
+            case QuestCompletedMenu.WinMenuButton.NextLevel or QuestCompletedMenu.WinMenuButton.Menu when CustomLevels.IsPlaying:
+                // A custom level was chosen from the player's list, and the way on or out leads back to it (the list
+                // puts the campaign's level back in hand).
                 gunFightCore?.Deactivate();
                 UI.DeactivateHUD();
-                PlayerData.CurrentLevel = PlayerData.HighestLevelReached;
                 Scene.Load(Scene.Scenes.CustomLevels);
                 break;
             case QuestCompletedMenu.WinMenuButton.NextLevel:
@@ -437,8 +437,6 @@ public sealed class Scenario : Component
             default:
                 gunFightCore?.Deactivate();
                 UI.DeactivateHUD();
-                if (CustomLevels.IsPlaying)
-                    PlayerData.CurrentLevel = PlayerData.HighestLevelReached;
                 Scene.Load(Scene.Scenes.MainMenu);
                 break;
         }

@@ -401,7 +401,7 @@ public sealed class UI : Component
     }
 
     /// <summary>A lost bonus level: the failed menu with no retry.</summary>
-    public static void ShowFailedMenuForBonusLevel() => Instance?.questFailedMenu?.Activate(-1, false);
+    public static void ShowFailedMenuForBonusLevel() => Instance?.questFailedMenu?.Activate(Constants.BONUS_LEVEL, false);
 
     /// <summary>The HUD's pause button.</summary>
     public void Pause_Click() => pauseMenu?.Activate();

@@ -118,8 +118,8 @@ public static class CustomLevelList
     }
 
     /// <summary>
-    /// Plays the level of the file through the game's flow: the screen goes black and the level is built from the
-    /// file, as a test run builds it, with the player's own hero and gun.
+    /// Plays the level of the file through the game's flow, as a mission is played: its mission screen with the store
+    /// first, then the fight built from the file with the player's own hero, gun and upgrades.
     /// </summary>
     public static void Play(CustomLevel level)
     {
@@ -128,17 +128,7 @@ public static class CustomLevelList
         CustomLevels.Playing = level.Path;
         PlayerData.LevelEditorFile = level.Path;
         PlayerData.helperGunInfo = null;
-        UI.ShowBlackScreen(level.Name, () =>
-        {
-            var scenario = Scenario.Instance;
-            if (scenario is null)
-                return;
-            // The menu's own camera gives way to the game's, as on the way from the mission screen.
-            var main = Platform.Rendering.Camera.Main;
-            if (main is not null && main.GameObject != scenario.cameraGameObject)
-                main.GameObject.SetActive(false);
-            scenario.cameraGameObject?.SetActive(true);
-            scenario.LoadLevel(Constants.TEST_RUN_LEVEL);
-        });
+        PlayerData.CurrentLevel = Constants.TEST_RUN_LEVEL;
+        Scene.Load(Scene.Scenes.MissionStart);
     }
 }

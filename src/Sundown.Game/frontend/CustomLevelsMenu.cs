@@ -25,7 +25,7 @@ public sealed class CustomLevelsMenu : Component
     {
         // Back from a custom level: the next level played is the campaign's unless another is chosen here.
         if (Scenario.Instance is not null)
-            CustomLevels.Playing = "";
+            CustomLevels.Leave();
         UI.Instance?.coinsboard?.ComeIn();
     }
 

@@ -31,7 +31,7 @@ public sealed class MainMenu : Component
         if (Scenario.LoadGame())
             return;
         // Back from a custom level: the next level played is the campaign's again.
-        CustomLevels.Playing = "";
+        CustomLevels.Leave();
         GameSettings.Apply();
         UI.Instance?.coinsboard?.ComeIn();
         settingsWindow?.Deactivate();

@@ -45,8 +45,16 @@ public sealed class StartMissionController : Component
         UI.Instance?.coinsboard?.ComeIn();
         RefreshBars();
         if (startLevelText is not null)
-            startLevelText.Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", PlayerData.CurrentLevel);
+            startLevelText.Value = Caption();
     }
+
+    /// <summary>What the screen is titled: the mission's number, or a custom level's name.</summary>
+    public static string Caption() => CustomLevels.IsPlaying
+        ? CustomLevels.PlayingName
+        : string.Format(CultureInfo.InvariantCulture, "Level {0}", PlayerData.CurrentLevel);
+
+    /// <summary>Where Back and Esc go: the level list the level was chosen from.</summary>
+    public static Scene.Scenes BackTo() => CustomLevels.IsPlaying ? Scene.Scenes.CustomLevels : Scene.Scenes.LevelSelect;
 
     public void RefreshBars()
     {
@@ -150,7 +158,7 @@ public sealed class StartMissionController : Component
         });
     }
 
-    public void BackButton_Click() => Scene.Load(Scene.Scenes.LevelSelect);
+    public void BackButton_Click() => Scene.Load(BackTo());
 
     private static T? At<T>(T[] array, int i) where T : class => i < array.Length ? array[i] : null;
 

@@ -27,9 +27,9 @@ public sealed class CustomLevelsTests : IDisposable
         Write(name, TextResources.Load(LevelResources.PREFIX + level.ToString("000", System.Globalization.CultureInfo.InvariantCulture))!);
 
     /// <summary>A returning player on level 5 opens Custom Levels from the main menu over this test's levels folder.</summary>
-    private ScenarioHarness OpenList()
+    private ScenarioHarness OpenList(Action<Sundown.Platform.KeyValueStore>? store = null)
     {
-        var game = ScenarioHarness.Returning(highestLevel: 5);
+        var game = ScenarioHarness.Returning(highestLevel: 5, store: store);
         game.Boot("MainMenu");
         CustomLevels.Folder = dir;
         game.Tap("Custom Levels");
@@ -99,15 +99,49 @@ public sealed class CustomLevelsTests : IDisposable
         Assert.True(RowHasPlay(Row(game, "good")));
     }
 
+    // What the campaign keeps: the highest level, the missions' stars, horseshoes and hats.
+    private static List<KeyValuePair<string, int>> Campaign(ScenarioHarness game) => game.Engine.Store.Snapshot().Ints
+        .Where(kv => kv.Key is PlayerData.KEY_HIGHEST_LEVEL or PlayerData.KEY_HORSESHOES or PlayerData.KEY_HATS
+            || kv.Key.StartsWith(PlayerData.KEY_LEVEL_STARS_PREFIX, StringComparison.Ordinal))
+        .OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
+
+    private static Sundown.Game.Frontend.StartMissionController Mission(ScenarioHarness game) =>
+        game.Engine.Scenes.FindAll<Sundown.Game.Frontend.StartMissionController>().Single();
+
     [Fact]
-    public void A_custom_level_played_from_the_list_ends_in_its_level_complete_menu_keeps_its_stars_and_leaves_the_campaign_alone()
+    public void A_custom_level_plays_through_its_mission_screen_and_store_to_its_level_complete_menu_keeps_its_stars_and_leaves_the_campaign_alone()
     {
         WriteBuiltIn("first-try", 1);
         Write("broken", "this is no level\n");
-        using var game = OpenList();
-        int coinsBefore = PlayerData.Coins;
+        using var game = OpenList(store: s =>
+        {
+            s.SetInt(PlayerData.KEY_COINS, 5000);
+            s.SetInt(PlayerData.KEY_HORSESHOES, 2);
+            s.SetInt(PlayerData.LevelStarsKey(3), 2);
+        });
+        var campaign = Campaign(game);
 
+        // Play opens the level's mission screen, titled with its name, with the store of a mission.
         game.Tap("Play");
+        game.WaitFor("MissionStart");
+        Assert.Equal("first-try", Mission(game).startLevelText!.Value);
+        game.TapAt(game.Engine.Scenes.FindAll<RectTransform>().Single(r => r.GameObject.Name == "Upgrade Health"));
+        game.Host.Step();
+        Assert.Equal(1, PlayerData.GetHeroSpecLevel(StoreDb.HEALTH));
+        int coinsBefore = PlayerData.Coins;
+        Assert.True(coinsBefore < 5000, "the upgrade cost nothing");
+
+        game.Tap("Start");
+        Assert.True(game.Host.StepUntil(() => Scenario.Instance?.fight is not null && Sundown.Game.Gunfight.GunFightCore.Instance is { IsFighting: true }, 20f), "the custom level never started");
+        // The fight is the file's, with the hero the store made.
+        Assert.Equal(PlayerData.GetUpgradedHeroInfo().health, PlayerData.heroInfo.health);
+        Assert.True(PlayerData.heroInfo.health > new PlayerData.HeroInfo().health);
+        var shoe = game.Engine.Scenes.FindAll<Sundown.Game.Gunfight.Damageable>(includeInactive: true)
+            .Single(d => d.GameObject.Name.Contains("Horseshoe", StringComparison.Ordinal));
+        shoe.GameObject.SetActive(true);
+        game.Host.Step();
+        shoe.TakeDamage(1000f);
+
         var player = new AutoplayPlayer(game.Engine, AutoplaySkill.Perfect, seed: 3);
         var menu = game.Ui.questCompletedMenu!;
         Assert.True(game.Host.StepUntil(() =>
@@ -122,7 +156,7 @@ public sealed class CustomLevelsTests : IDisposable
         Assert.InRange(menu.stars, 1, 3);
         Assert.Equal(menu.stars, game.Engine.Store.GetInt("custom_stars_first-try", 0));
         Assert.True(PlayerData.Coins > coinsBefore, "the kills earned no coins");
-        Assert.Equal(5, PlayerData.HighestLevelReached);
+        Assert.Equal(campaign, Campaign(game));
 
         // Next goes back to the list, which shows the stars; the campaign goes on where it was.
         game.Host.StepSeconds(3f);
@@ -130,9 +164,60 @@ public sealed class CustomLevelsTests : IDisposable
         game.WaitFor("CustomLevels");
         var stars = Row(game, "first-try").GameObject.GetComponentsInChildren<Image>().Where(i => i.GameObject.Name.StartsWith("Star ", StringComparison.Ordinal));
         Assert.Equal(menu.stars, stars.Count(i => i.Sprite == Sundown.Game.Content.Sprites.WesternSprites.Instance.StarFull));
-        Assert.Equal(5, PlayerData.HighestLevelReached);
+        Assert.Equal(campaign, Campaign(game));
         Assert.Equal(5, PlayerData.CurrentLevel);
         Assert.False(CustomLevels.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("Back")]     // the mission screen's Back
+    [InlineData("Escape")]   // Esc on the mission screen
+    [InlineData("Quit")]     // the pause menu's Menu in the fight
+    [InlineData("Lost")]     // the level-failed menu's Menu
+    public void Every_way_out_of_a_custom_level_leads_back_to_the_list_and_the_campaign_plays_its_own_level_next(string way)
+    {
+        WriteBuiltIn("mesa", 2);
+        using var game = OpenList();
+        game.Tap("Play");
+        game.WaitFor("MissionStart");
+        if (way == "Back")
+        {
+            game.Tap("Back");
+        }
+        else if (way == "Escape")
+        {
+            game.Host.Key(Sundown.Platform.Key.Escape);
+            game.Host.Step();
+        }
+        else
+        {
+            game.Tap("Start");
+            Assert.True(game.Host.StepUntil(() => Sundown.Game.Gunfight.GunFightCore.Instance is { IsFighting: true }, 20f), "the custom level never started");
+            if (way == "Quit")
+            {
+                game.Ui.Pause_Click();
+                game.Host.Step();
+                game.Ui.pauseMenu!.Menu_Click();
+            }
+            else
+            {
+                var failed = game.Ui.questFailedMenu!;
+                failed.Activate(PlayerData.CurrentLevel, true);
+                Assert.Equal("Level [mesa]", failed.levelText!.Value);
+                failed.Menu_Click();
+            }
+        }
+        game.WaitFor("CustomLevels");
+        Assert.False(CustomLevels.IsPlaying);
+        Assert.Equal(5, PlayerData.CurrentLevel);
+        Assert.Equal(5, PlayerData.HighestLevelReached);
+
+        // The campaign's Play opens its own level's mission screen again.
+        game.Tap("Back");
+        game.WaitFor("MainMenu");
+        game.Tap("Play");
+        game.WaitFor("LevelSelect");
+        Assert.Equal(5, PlayerData.CurrentLevel);
     }
 
     public static TheoryData<string?, string?> Imports() => new()

@@ -98,7 +98,7 @@ public sealed class QuestCompletedMenuTests
     }
 
     [Fact]
-    public void The_failed_menu_titles_with_one_space_and_a_test_run_failure_reads_bonus_level()
+    public void The_failed_menu_titles_a_level_with_one_space_and_the_bonus_chase_by_its_name()
     {
         using var game = ScenarioHarness.Returning();
         game.Boot("MainMenu");

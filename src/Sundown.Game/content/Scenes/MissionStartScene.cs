@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sundown.Game.Content.Sprites;
-using Sundown.Game.Flow;
 using Sundown.Game.Frontend;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
@@ -23,12 +22,12 @@ public static class MissionStartScene
     public static void Build(LoadedScene scene)
     {
         var canvas = FrontendStage.Begin(Name, out var boot, out _, new Vector3(0f, 1.6f, -3f), new Vector3(2f, 0f, 0f));
-        boot.escapeTo = Flow.Scene.Scenes.LevelSelect;
+        boot.escapeTo = StartMissionController.BackTo();
         var root = canvas.Transform.Parent!;
         var mission = root.GameObject.AddComponent<StartMissionController>();
         var store = root.GameObject.AddComponent<StoreController>();
 
-        mission.startLevelText = FrontendWidgets.TitleBesideCoins(canvas, "Level " + PlayerData.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), 120f, BelowBackButton);
+        mission.startLevelText = FrontendWidgets.TitleBesideCoins(canvas, StartMissionController.Caption(), 120f, BelowBackButton);
         Button(canvas, "Back", mission.BackButton_Click, Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f).Says(ButtonSound.Back);
 
         BuildUpgrades(canvas, mission);
