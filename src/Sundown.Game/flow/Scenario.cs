@@ -220,13 +220,29 @@ public sealed class Scenario : Component
         StartSequence(_StartGameplay(fight));
     }
 
+    private const float LeadInSeconds = 0.1f;
+
     private IEnumerator _StartGameplay(GunFight fight)
     {
         var core = PrepareGunFightCore(fight);
         if (core is null)
             yield break;
 
-        yield return new WaitForSeconds(0.1f);
+        // PERF: the lead-in's frames copy the gunmen the fight will send, a share each, instead of the build's frame
+        // copying them all; the level's first frame, in which its objects start, copies none. The lead-in ends
+        // when it always has, on the first frame 0.1 s of game time after the build.
+        double until = Engine.Time.GameTime + LeadInSeconds;
+        bool levelsFirstFrame = true;
+        do
+        {
+            yield return null;
+            if (!fight.Exists() || this.fight != fight)
+                yield break;
+            if (!levelsFirstFrame)
+                fight.PrepareSomeEnemies();
+            levelsFirstFrame = false;
+        }
+        while (Engine.Time.GameTime < until);
 
         // The level may have been left during the wait.
         if (!fight.Exists() || this.fight != fight)

@@ -68,6 +68,8 @@ public partial class GunFight : Component
     /// <summary>Starts the fight at phase 0.</summary>
     public void Activate()
     {
+        // Every gunman the fight may send is copied before it starts, whatever of the copying the lead-in left.
+        prepared?.PrepareAll();
         isFinished = false;
         UI.Instance?.progressBar?.Activate(PlayerData.CurrentLevel, phases.Length, false);
         phaseIndex = 0;
@@ -117,15 +119,16 @@ public partial class GunFight : Component
     }
 
     /// <summary>
-    /// Copies, under a hidden holder below <paramref name="levelRoot"/>, the gunmen the phases will send, and hands
-    /// them to the spawners: for every phase, of each template its spawners send, the template's share of the
-    /// spawners times the phase's quota, and one more as the draw of spawners varies; up to
+    /// Plans the copies, under a hidden holder below <paramref name="levelRoot"/>, of the gunmen the phases will send,
+    /// and hands them to the spawners: for every phase, of each template its spawners send, the template's share of
+    /// the spawners times the phase's quota, and one more as the draw of spawners varies; up to
     /// <see cref="PreparedEnemies.MaxCopies"/> in all, the first phases first. Called once the level is built, before
-    /// the fight starts; null when no phase sends anyone.
+    /// the fight starts; null when no phase sends anyone. The copies are made by <see cref="PrepareSomeEnemies"/>
+    /// over the frames before the fight, and what is left of them when it is activated.
     /// </summary>
     public PreparedEnemies? PrepareEnemies(Transform levelRoot)
     {
-        PreparedEnemies? prepared = null;
+        prepared = null;
         foreach (var phase in phases)
         {
             int quota = phase.settings.totalEnemies;
@@ -143,11 +146,12 @@ public partial class GunFight : Component
                 }
                 int count = Math.Min(quota, (quota * share + spawners.Count - 1) / spawners.Count + 1);
                 prepared ??= new PreparedEnemies(levelRoot);
-                prepared.Add(template, count);
+                prepared.Plan(template, count);
             }
         }
         if (prepared is null)
             return null;
+        prepareShare = (prepared.Pending + LeadInShares - 1) / LeadInShares;
         foreach (var phase in phases)
         {
             foreach (var s in phase.enemySpawners)
@@ -158,6 +162,21 @@ public partial class GunFight : Component
         }
         return prepared;
     }
+
+    /// <summary>The prepared gunmen of this level, planned or made; null when no phase sends anyone.</summary>
+    public PreparedEnemies? Prepared => prepared;
+
+    /// <summary>
+    /// Makes a share of the planned copies: the frames before the fight (see the game's lead-in) call it, so the
+    /// copying is spread over <see cref="LeadInShares"/> of them instead of lengthening the build's frame.
+    /// </summary>
+    public void PrepareSomeEnemies() => prepared?.PrepareSome(prepareShare);
+
+    /// <summary>Frames of the lead-in the copying is spread over (the lead-in lasts about six).</summary>
+    public const int LeadInShares = 4;
+
+    private PreparedEnemies? prepared;
+    private int prepareShare;
 
     private static bool SeenBefore(List<EnemySpawner> spawners, int index, GameObject template)
     {

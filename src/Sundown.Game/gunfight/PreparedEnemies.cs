@@ -5,9 +5,10 @@ using Sundown.Platform.Physics;
 namespace Sundown.Game.Gunfight;
 
 /// <summary>
-/// The gunmen of a level copied from their templates while the level is built, so that sending one during the
-/// fight does not have to copy his whole rig then. The copies wait, never woken, under a hidden holder; each is
-/// handed out once, oldest first, and wakes under its spawner exactly as a fresh copy would.
+/// The gunmen of a level copied from their templates before the fight starts (planned as the level is built, made a
+/// share a frame until the fight starts), so that sending one during the fight does not have to copy his whole rig
+/// then. The copies wait, never woken, under a hidden holder; each is handed out once, oldest first, and wakes under
+/// its spawner exactly as a fresh copy would.
 /// </summary>
 public sealed class PreparedEnemies
 {
@@ -20,6 +21,12 @@ public sealed class PreparedEnemies
     private readonly Transform holder;
     private readonly List<GameObject> templates = new();
     private readonly List<Queue<GameObject>> copies = new();
+    private readonly List<GameObject> preparedTemplates = new();
+
+    // The copies still to make: which template (its index) and how many, in the order planned.
+    private readonly List<int> planTemplate = new();
+    private readonly List<int> planCount = new();
+    private int planStep, made;
 
     /// <summary>Makes the hidden holder under <paramref name="parent"/> (the level root).</summary>
     public PreparedEnemies(Transform parent)
@@ -41,6 +48,18 @@ public sealed class PreparedEnemies
         }
     }
 
+    /// <summary>Copies planned and not yet made.</summary>
+    public int Pending
+    {
+        get
+        {
+            int n = 0;
+            for (int i = planStep; i < planCount.Count; i++)
+                n += planCount[i];
+            return n;
+        }
+    }
+
     /// <summary>Copies of <paramref name="template"/> made and not yet handed out.</summary>
     public int CountOf(GameObject template)
     {
@@ -48,8 +67,18 @@ public sealed class PreparedEnemies
         return i < 0 ? 0 : copies[i].Count;
     }
 
-    /// <summary>Makes <paramref name="count"/> more copies of <paramref name="template"/>, within <see cref="MaxCopies"/> in all.</summary>
+    /// <summary>Makes <paramref name="count"/> more copies of <paramref name="template"/> now, within <see cref="MaxCopies"/> in all.</summary>
     public void Add(GameObject template, int count)
+    {
+        Plan(template, count);
+        PrepareAll();
+    }
+
+    /// <summary>
+    /// Plans <paramref name="count"/> more copies of <paramref name="template"/>, within <see cref="MaxCopies"/>
+    /// made and planned in all; they are made, in the order planned, by <see cref="PrepareSome"/>.
+    /// </summary>
+    public void Plan(GameObject template, int count)
     {
         int i = templates.IndexOf(template);
         if (i < 0)
@@ -58,33 +87,60 @@ public sealed class PreparedEnemies
             copies.Add(new Queue<GameObject>());
             i = templates.Count - 1;
         }
-        var queue = copies[i];
-        int room = MaxCopies - Count;
-        if (count > 0 && room > 0)
-            PrepareAnimators(template);
-        for (int k = 0; k < count && k < room; k++)
-        {
-            var copy = GameObject.InstantiateReserved(template, holder);
-            // The body model he will be given may show more renderers than the template's: his flash's own
-            // materials are made for the most any has (and a few for what the gun and effects add).
-            int extra = copy.GetComponent<GunFightEnemy>()?.PrepareAppearances() ?? 0;
-            copy.GetComponent<HitFlash>()?.Reserve(extra: extra + 4);
-            // His hit boxes get their bodies and shapes now; sending him only puts them in the world.
-            copy.GetComponentsInChildren(colliders, includeInactive: true);
-            foreach (var collider in colliders)
-                collider.Prepare();
-            colliders.Clear();
-            // PERF: his parts wire themselves together now (the rig hears its animators, his death is heard), and
-            // each animator finds the methods its events call: all of it allocates, so none of it waits for the
-            // moment he is sent.
-            GameObject.WakeReserved(copy);
-            PrepareAnimators(copy);
-            queue.Enqueue(copy);
-        }
+        int room = MaxCopies - made - Pending;
+        count = Math.Min(count, room);
+        if (count <= 0)
+            return;
+        planTemplate.Add(i);
+        planCount.Add(count);
     }
 
-    // Every animator of the gunman, the hidden body models' too (one of them is shown when he is sent). On a
-    // template this is done once: its copies are then made already bound to their own nodes.
+    /// <summary>Makes every planned copy not yet made.</summary>
+    public void PrepareAll() => PrepareSome(int.MaxValue);
+
+    /// <summary>Makes up to <paramref name="most"/> of the planned copies, the first planned first; returns how many.</summary>
+    public int PrepareSome(int most)
+    {
+        int n = 0;
+        while (n < most && planStep < planCount.Count)
+        {
+            var template = templates[planTemplate[planStep]];
+            // On the template this is done once: its copies are then made already bound to their own nodes.
+            if (!preparedTemplates.Contains(template))
+            {
+                PrepareAnimators(template);
+                preparedTemplates.Add(template);
+            }
+            copies[planTemplate[planStep]].Enqueue(Copy(template));
+            made++;
+            n++;
+            if (--planCount[planStep] == 0)
+                planStep++;
+        }
+        return n;
+    }
+
+    private GameObject Copy(GameObject template)
+    {
+        var copy = GameObject.InstantiateReserved(template, holder);
+        // The body model he will be given may show more renderers than the template's: his flash's own
+        // materials are made for the most any has (and a few for what the gun and effects add).
+        int extra = copy.GetComponent<GunFightEnemy>()?.PrepareAppearances() ?? 0;
+        copy.GetComponent<HitFlash>()?.Reserve(extra: extra + 4);
+        // His hit boxes get their bodies and shapes now; sending him only puts them in the world.
+        copy.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (var collider in colliders)
+            collider.Prepare();
+        colliders.Clear();
+        // PERF: his parts wire themselves together now (the rig hears its animators, his death is heard), and
+        // each animator finds the methods its events call: all of it allocates, so none of it waits for the
+        // moment he is sent.
+        GameObject.WakeReserved(copy);
+        PrepareAnimators(copy);
+        return copy;
+    }
+
+    // Every animator of the gunman, the hidden body models' too (one of them is shown when he is sent).
     private static void PrepareAnimators(GameObject root)
     {
         root.GetComponentsInChildren(animators, includeInactive: true);

@@ -175,7 +175,8 @@ public sealed class Environment : Component
             return;
         }
         IsBuilt = true;
-        // PERF: the gunmen the fight will send are copied now, in the build's long frame, not as each walks in.
+        // PERF: the gunmen the fight will send are planned now and copied over the frames before the fight starts,
+        // not as each walks in.
         gunFight.PrepareEnemies(Transform);
         if (sceneLevel is null)
             Scenario.Instance?.EnvironmentLoaded(gunFight);

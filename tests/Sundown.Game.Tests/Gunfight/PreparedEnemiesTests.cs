@@ -20,6 +20,9 @@ public sealed class PreparedEnemiesTests : IDisposable
         phase.enemySpawners.Add(b);
         var root = new GameObject("level");
         var prepared = f.Fight.PrepareEnemies(root.Transform)!;
+        // The build plans them; the lead-in (or the fight's start) makes them.
+        Assert.Equal((0, quota), (prepared.Count, prepared.Pending));
+        prepared.PrepareAll();
         Assert.Same(prepared, a.prepared);
         Assert.Same(prepared, b.prepared);
         return (a, b, prepared, root);
