@@ -84,6 +84,107 @@ public sealed class FistFightCamera : Component
         float k = Time.DeltaTime * lerpSpeed;
         var target = ClearView(rig.Position);
         cam.SetPositionAndRotation(Vectors.Lerp(cam.Position, target, k), Rotations.Lerp(cam.Rotation, rig.Rotation, k));
+        FadeWhatIsInTheWay(cam);
+    }
+
+    // ---- posts in the way: seen through rather than dodged ----------------------------------------------
+
+    /// <summary>How see-through a post in the way becomes (1 is solid).</summary>
+    public const float FadedAlpha = 0.22f;
+
+    /// <summary>How much of the picture's width, round its middle, a post nearer than the opponent may not fill.</summary>
+    public const float MiddleHalfWidth = 0.35f;
+
+    /// <summary>Alpha change per second of a post fading out or back.</summary>
+    public const float FadeSpeed = 5f;
+
+    // Things that may stand between the camera and the fight (the saloon's porch posts), each with its own material.
+    private readonly List<MeshRenderer> fadeable = new();
+    private readonly List<float> fadeAlpha = new();
+
+    /// <summary>The see-through share of each thing handed to <see cref="FadeInTheWay"/>, in the order found.</summary>
+    public float AlphaOf(int index) => fadeAlpha[index];
+
+    public int FadeableCount => fadeable.Count;
+
+    /// <summary>
+    /// Makes every object named <paramref name="name"/> under <paramref name="root"/> see-through whenever it stands
+    /// nearer than the opponent in the middle of the picture: the porch posts a camera behind the hero must film
+    /// through, where bringing the camera in past them would put it on the hero's back.
+    /// </summary>
+    public void FadeInTheWay(Transform root, string name)
+    {
+        if (root.GameObject.Name == name && root.GameObject.GetComponent<MeshRenderer>() is { } r)
+        {
+            // Its own material, made now, so fading it later changes nothing else and allocates nothing.
+            _ = r.Material;
+            fadeable.Add(r);
+            fadeAlpha.Add(1f);
+        }
+        for (int i = 0; i < root.ChildCount; i++)
+            FadeInTheWay(root.GetChild(i), name);
+    }
+
+    private Camera? camera;
+
+    private void FadeWhatIsInTheWay(Transform cam)
+    {
+        if (fadeable.Count == 0)
+            return;
+        if (camera is null || !ReferenceEquals(camera.Transform, cam))
+            camera = cam.GameObject.GetComponent<Camera>();
+        if (camera is null)
+            return;
+        core ??= GetComponent<FistFightCore>();
+        var target = core?.strugglingEnemy is { } e && e.GameObject.ActiveInHierarchy ? e.Transform
+            : core?.hero is { } h && h.GameObject.ActiveInHierarchy ? h.Transform : null;
+        float depth = target is null ? 0f : camera.WorldToViewportPoint(target.Position + new Vector3(0f, ChestHeight, 0f)).Z;
+        float step = FadeSpeed * Time.DeltaTime;
+        for (int i = 0; i < fadeable.Count; i++)
+        {
+            var r = fadeable[i];
+            var v = camera.WorldToViewportPoint(r.Transform.Position + new Vector3(0f, ChestHeight, 0f));
+            bool inTheWay = v.Z > 0f && v.Z < depth && MathF.Abs(v.X - 0.5f) < MiddleHalfWidth;
+            float want = inTheWay ? FadedAlpha : 1f;
+            float a = fadeAlpha[i];
+            float next = a < want ? MathF.Min(want, a + step) : MathF.Max(want, a - step);
+            if (next != a)
+            {
+                fadeAlpha[i] = next;
+                SeeThrough(r.Material, next);
+            }
+        }
+    }
+
+    /// <summary>The brawl is over: whatever was faded stands solid again.</summary>
+    public void ShowAllSolid()
+    {
+        for (int i = 0; i < fadeable.Count; i++)
+        {
+            if (fadeAlpha[i] < 1f)
+            {
+                fadeAlpha[i] = 1f;
+                SeeThrough(fadeable[i].Material, 1f);
+            }
+        }
+    }
+
+    protected override void OnDisable() => ShowAllSolid();
+
+    // Premultiplied see-through below 1, the shader's own opaque look at 1.
+    private static void SeeThrough(Material m, float alpha)
+    {
+        bool fade = alpha < 1f;
+        m.SetFloat("_Mode", fade ? 3f : 0f);
+        m.SetInt("_SrcBlend", 1);
+        m.SetInt("_DstBlend", fade ? 10 : 0);
+        m.SetInt("_ZWrite", fade ? 0 : 1);
+        if (fade)
+            m.EnableKeyword("_ALPHAPREMULTIPLY_ON");
+        else
+            m.DisableKeyword("_ALPHAPREMULTIPLY_ON");
+        m.RenderQueue = fade ? Material.QueueTransparent : -1;
+        m.SetColor("_Color", new Color(alpha, alpha, alpha, alpha));
     }
 
     /// <summary>

@@ -33,8 +33,9 @@ public class WesternModelsTests
         Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.VertexCount - 1));
         Assert.All(mesh.Normals, n => Assert.InRange(n.Length(), 0.99f, 1.01f));
         Assert.All(mesh.Positions, p => Assert.True(float.IsFinite(p.X + p.Y + p.Z)));
-        // Props stand on y = 0 (the rotor and the door leaf hang on their pivots; rocks sit partly buried).
-        if (name is not ("SaloonDoor" or "WindmillRotor" or "DesertFloor" or "Rock" or "RockLarge"))
+        // Props stand on y = 0 (the rotor and the door leaf hang on their pivots; rocks sit partly buried; a porch
+        // post stands on its porch's deck).
+        if (name is not ("SaloonDoor" or "WindmillRotor" or "DesertFloor" or "Rock" or "RockLarge" or "SaloonPost"))
             Assert.InRange(mesh.Bounds.Min.Y, -0.1f, 0.05f);
     }
 

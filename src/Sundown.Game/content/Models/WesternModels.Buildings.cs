@@ -75,7 +75,8 @@ public static partial class WesternModels
     }
 
     // A covered boardwalk along a street face: plank deck, posts, a roof and a step.
-    private static void Porch(MeshBuilder b, float width, float frontZ, float depth, float roofY, Color post, Color roof, Random rng, bool balcony = false)
+    private static void Porch(MeshBuilder b, float width, float frontZ, float depth, float roofY, Color post, Color roof, Random rng,
+        bool balcony = false, bool posts = true)
     {
         float zOut = frontZ - depth;
         for (float x = -width / 2f; x < width / 2f - 0.01f; x += 0.3f)
@@ -83,13 +84,9 @@ public static partial class WesternModels
         b.Box(new Vector3(0f, 0.14f, frontZ - depth / 2f), new Vector3(width, 0.28f, depth - 0.1f), WoodDark);
         b.Box(new Vector3(0f, 0.2f, zOut + 0.05f), new Vector3(width, 0.3f, 0.1f), Wood);
         b.Box(new Vector3(0f, 0.1f, zOut - 0.3f), new Vector3(2.2f, 0.16f, 0.6f), WoodLight);
-        int posts = Math.Max(2, (int)MathF.Round(width / 2.6f) + 1);
-        for (int i = 0; i < posts; i++)
-        {
-            float x = -width / 2f + 0.15f + (width - 0.3f) * i / (posts - 1);
-            b.Box(new Vector3(x, 0.34f + (roofY - 0.34f) / 2f, zOut + 0.15f), new Vector3(0.2f, roofY - 0.34f, 0.2f), post);
-            b.Box(new Vector3(x, roofY - 0.35f, zOut + 0.32f), new Vector3(0.12f, 0.5f, 0.35f), post, Pitch(45f));
-        }
+        int count = PorchPostCount(width);
+        for (int i = 0; posts && i < count; i++)
+            PorchPost(b, PorchPostX(width, i), zOut, roofY, post);
         b.Box(new Vector3(0f, roofY - 0.08f, zOut + 0.15f), new Vector3(width, 0.18f, 0.22f), post);
         if (balcony)
         {
@@ -113,7 +110,35 @@ public static partial class WesternModels
         }
     }
 
-    private static Mesh BuildSaloon()
+    /// <summary>How many posts hold up a porch roof of this width.</summary>
+    internal static int PorchPostCount(float width) => Math.Max(2, (int)MathF.Round(width / 2.6f) + 1);
+
+    /// <summary>Where along the porch's front (from the middle) post <paramref name="i"/> stands.</summary>
+    internal static float PorchPostX(float width, int i) => -width / 2f + 0.15f + (width - 0.3f) * i / (PorchPostCount(width) - 1);
+
+    // One porch post with its brace under the roof beam, at x along the porch's outer edge zOut.
+    private static void PorchPost(MeshBuilder b, float x, float zOut, float roofY, Color post)
+    {
+        b.Box(new Vector3(x, 0.34f + (roofY - 0.34f) / 2f, zOut + 0.15f), new Vector3(0.2f, roofY - 0.34f, 0.2f), post);
+        b.Box(new Vector3(x, roofY - 0.35f, zOut + 0.32f), new Vector3(0.12f, 0.5f, 0.35f), post, Pitch(45f));
+    }
+
+    // The saloon's porch: 10.4 m wide, 2.6 m deep, its roof 3.3 m up.
+    internal const float SaloonPorchWidth = 10.4f, SaloonPorchDepth = 2.6f, SaloonPorchRoof = 3.3f;
+
+    /// <summary>One of the saloon's porch posts on its own, standing at x = 0 on the porch's outer edge (z = 0).</summary>
+    private static Mesh BuildSaloonPost()
+    {
+        var b = new MeshBuilder();
+        PorchPost(b, 0f, 0f, SaloonPorchRoof, Cream);
+        return b.Build();
+    }
+
+    private static Mesh BuildSaloon() => BuildSaloon(posts: true);
+
+    private static Mesh BuildSaloonBody() => BuildSaloon(posts: false);
+
+    private static Mesh BuildSaloon(bool posts)
     {
         var rng = new Random(101);
         var b = new MeshBuilder();
@@ -141,7 +166,7 @@ public static partial class WesternModels
         for (int i = -1; i <= 1; i++)
             Window(b, i * 3.1f, 4.7f, fz - 0.05f, 1.0f, 1.4f, Cream, shutters: true, shutterColor: WoodDark);
         Sign(b, "SALOON", 0f, 6.55f, fz - 0.1f, 6.2f, 1.1f, SignBoard, Ink);
-        Porch(b, 10.4f, fz, 2.6f, 3.3f, Cream, Tin, rng, balcony: true);
+        Porch(b, SaloonPorchWidth, fz, SaloonPorchDepth, SaloonPorchRoof, Cream, Tin, rng, balcony: true, posts: posts);
         return b.Build();
     }
 

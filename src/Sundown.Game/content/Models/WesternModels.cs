@@ -18,6 +18,11 @@ public static partial class WesternModels
     // Buildings.
     public static Mesh Saloon() => Get("Saloon", SurfaceKind.Wood, BuildSaloon);
     public static Mesh SaloonDoor() => Get("SaloonDoor", SurfaceKind.Wood, BuildSaloonDoor);
+
+    /// <summary>The saloon without its porch posts, which <see cref="SaloonWithDoors"/> stands up one by one.</summary>
+    public static Mesh SaloonBody() => Get("SaloonBody", SurfaceKind.Wood, BuildSaloonBody);
+
+    public static Mesh SaloonPost() => Get("SaloonPost", SurfaceKind.Wood, BuildSaloonPost);
     public static Mesh Bank() => Get("Bank", SurfaceKind.Plaster, BuildBank);
     public static Mesh SheriffOffice() => Get("SheriffOffice", SurfaceKind.Wood, BuildSheriffOffice);
     public static Mesh GeneralStore() => Get("GeneralStore", SurfaceKind.Wood, BuildGeneralStore);
@@ -63,7 +68,7 @@ public static partial class WesternModels
     /// <summary>Every model by name, for tables and tests.</summary>
     public static IReadOnlyList<(string Name, Func<Mesh> Make)> All { get; } = new (string, Func<Mesh>)[]
     {
-        ("Saloon", Saloon), ("SaloonDoor", SaloonDoor), ("Bank", Bank), ("SheriffOffice", SheriffOffice),
+        ("Saloon", Saloon), ("SaloonDoor", SaloonDoor), ("SaloonBody", SaloonBody), ("SaloonPost", SaloonPost), ("Bank", Bank), ("SheriffOffice", SheriffOffice),
         ("GeneralStore", GeneralStore), ("Church", Church), ("Barn", Barn), ("WaterTower", WaterTower),
         ("Windmill", Windmill), ("WindmillRotor", WindmillRotor), ("House", House), ("HouseAdobe", HouseAdobe),
         ("HouseSmall", HouseSmall), ("Barrel", Barrel), ("Crate", Crate), ("CrateSmall", CrateSmall),
@@ -104,14 +109,26 @@ public static partial class WesternModels
         return go;
     }
 
+    /// <summary>The name of each of the saloon's porch posts.</summary>
+    public const string PORCH_POST = "PorchPost";
+
     /// <summary>
     /// The saloon with its two swinging door leaves as children ("DoorLeft", "DoorRight"), each pivoting on its
-    /// hinge post, so code can swing them by their local yaw.
+    /// hinge post, so code can swing them by their local yaw, and its porch posts as children of their own
+    /// (<see cref="PORCH_POST"/>), so a camera that films from the porch can see past the one in its way.
     /// </summary>
     public static GameObject SaloonWithDoors(Transform? parent = null)
     {
         var root = new GameObject("Saloon", parent);
-        AddRenderer(root, Saloon());
+        AddRenderer(root, SaloonBody());
+        var post = SaloonPost();
+        float zOut = SaloonFrontZ - SaloonPorchDepth;
+        for (int i = 0; i < PorchPostCount(SaloonPorchWidth); i++)
+        {
+            var p = new GameObject(PORCH_POST, root.Transform);
+            p.Transform.LocalPosition = new Vector3(PorchPostX(SaloonPorchWidth, i), 0f, zOut);
+            AddRenderer(p, post);
+        }
         var door = SaloonDoor();
         for (int side = -1; side <= 1; side += 2)
         {

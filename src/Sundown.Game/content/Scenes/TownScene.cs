@@ -84,6 +84,8 @@ public static class TownScene
 
         GunFightZone(core, street, prefabs);
         FistFightZone(core, Zone(street, "Fist Fight Zone", FistFightSpot, 90f));
+        // The brawl is filmed from the saloon's porch: its posts go see-through when they stand in the way.
+        (core.fistFightCore as FistFightCore)?.fightCamera?.FadeInTheWay(street.Transform, WesternModels.PORCH_POST);
         DuelZone(core, Zone(street, "Duel Zone", DuelSpot, 0f));
         walk.destinations = FindZones(street.Transform);
         return core;
