@@ -42,9 +42,15 @@ public static class PieceAim
         return delta * Controls.AimScale;
     }
 
+    /// <summary>Nearer than this (metres, on the ground) the aim point is not kept at its distance from the hero.</summary>
+    private const float KeptDistanceMin = 1f;
+
     /// <summary>
     /// Slides the aim point across the hero's view by a pointer movement in pixels: sideways along his level right,
-    /// up along the vertical. However his node happens to be tilted, a drag moves the aim the same way.
+    /// up along the vertical. However his node happens to be tilted, a drag moves the aim the same way. A sideways
+    /// drag swings the aim round the hero at its distance from him: slid along a straight line it went farther out
+    /// with every drag while he turned to follow it, and the same drag turned the aim less and less (a third as
+    /// far by the end of a long phase).
     /// </summary>
     public static void MoveAim(IGunfightController c, ref Vector3 aimRealPosition, Vector3 diff)
     {
@@ -63,8 +69,28 @@ public static class PieceAim
             if (r.LengthSquared() > 1e-8f)
                 right = Vector3.Normalize(r);
         }
-        aimRealPosition += (right * diff.X + Vector3.UnitY * diff.Y) * c.AimPerPixel;
+        float k = c.AimPerPixel;
+        if (basis is not null)
+        {
+            // Round the hero: the drag's length is the arc the aim travels at its distance from him, so the same
+            // drag always turns the aim by the same angle.
+            var hero = basis.Position;
+            var flat = Flat(aimRealPosition - hero);
+            float radius = flat.Length();
+            if (radius >= KeptDistanceMin)
+            {
+                var along = flat / radius;
+                var side = new Vector3(along.Z, 0f, -along.X);
+                float angle = diff.X * k / radius;
+                var turned = (along * MathF.Cos(angle) + side * MathF.Sin(angle)) * radius;
+                aimRealPosition = new Vector3(hero.X + turned.X, aimRealPosition.Y + diff.Y * k, hero.Z + turned.Z);
+                return;
+            }
+        }
+        aimRealPosition += (right * diff.X + Vector3.UnitY * diff.Y) * k;
     }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>
     /// The aim ray: from the camera rig through the aim point. False when the aim point sits on the origin and there

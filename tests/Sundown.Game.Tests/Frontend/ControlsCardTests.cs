@@ -191,12 +191,14 @@ public sealed class ControlsCardTests : IDisposable
             var before = s.Piece.aimRealPosition;
             s.Host.PointerTo(new Vector2(160f, 100f));
             s.Frame();
-            return s.Piece.aimRealPosition.X - before.X;
+            // The aim swings round the hero (at the origin): how far it turned is what the reticle shows.
+            var after = s.Piece.aimRealPosition;
+            return MathF.Atan2(after.X, after.Z) - MathF.Atan2(before.X, before.Z);
         }
 
         float plain = Drag(100);
         float scaled = Drag(percent);
-        Assert.True(plain > 0.1f, $"a 60 px drag moved the aim {plain}");
+        Assert.True(plain > 0.05f, $"a 60 px drag turned the aim {plain} rad");
         Assert.Equal(percent / 100f, scaled / plain, 3);
     }
 
