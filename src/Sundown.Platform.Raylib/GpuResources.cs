@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Sundown.Platform.Rendering;
 using Mesh = Sundown.Platform.Rendering.Mesh;
 
 namespace Sundown.Platform.Raylib;
@@ -67,7 +68,9 @@ internal sealed unsafe class GpuResources : IDisposable
             Release();
             Version = tex.Version;
             int w = tex.Width, h = tex.Height;
-            var bytes = new byte[w * h * 4];
+            // A smooth texture carries its mip levels after its own pixels, made here (TextureMips).
+            int levels = tex.Smooth ? TextureMips.LevelCount(w, h) : 1;
+            var bytes = new byte[tex.Smooth ? TextureMips.ChainBytes(w, h) : w * h * 4];
             var px = tex.Pixels;
             // Our rows run top-down; GL's first row is the bottom one, where texture coordinate v = 0 sits.
             for (int y = 0; y < h; y++)
@@ -80,12 +83,12 @@ internal sealed unsafe class GpuResources : IDisposable
                     bytes[o] = r; bytes[o + 1] = g; bytes[o + 2] = b; bytes[o + 3] = a;
                 }
             }
+            if (levels > 1)
+                TextureMips.FillLevels(bytes, w, h);
             fixed (byte* p = bytes)
-                Id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+                Id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, levels);
             if (tex.Smooth)
             {
-                int mips = 1;
-                Rlgl.GenTextureMipmaps(Id, w, h, PixelFormat.UncompressedR8G8B8A8, &mips);
                 // Bilinear within the nearest mip level: half the fetches of blending two levels, and the town's
                 // detail textures are too soft for the step between levels to show.
                 Rlgl.TextureParameters(Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
