@@ -97,6 +97,12 @@ public sealed class RaylibHost : IDisposable
 
     public void AddPass(IBackendPass pass) => passes.Add(pass);
 
+    /// <summary>
+    /// Starts, on workers, what the window's first frame needs of the machine and not of the window: the UI's faces
+    /// are looked up while the display is probed and the window opens.
+    /// </summary>
+    public static void Preload() => UiFontFinder.FindAhead();
+
     private static (bool Ok, string Message, (int Width, int Height) Screen)? probed;
 
     /// <summary>
@@ -136,6 +142,7 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(width, height, title);
+        DisplayProbe.LetGo();
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open the game window (no usable OpenGL 3.3 display).");

@@ -12,13 +12,41 @@ internal static class UiFontFinder
     /// <summary>Where faces are installed: Linux system and user folders, macOS' system and user libraries, Windows' fonts.</summary>
     private static readonly string[] Folders = BuildFolders();
 
+    private static readonly Lock Gate = new();
+    private static Task<string?>? regular, bold;
+
+    /// <summary>
+    /// Starts looking both faces up on workers (fontconfig is a process run per face), so the window opens meanwhile;
+    /// the lookups below then take these answers. The faces installed do not change while the game runs.
+    /// </summary>
+    public static void FindAhead()
+    {
+        lock (Gate)
+        {
+            regular ??= Task.Run(LookUpRegular);
+            bold ??= Task.Run(LookUpBold);
+        }
+    }
+
     /// <summary>The regular face: a plain sans-serif for body text.</summary>
-    public static string? FindRegular() =>
+    public static string? FindRegular()
+    {
+        FindAhead();
+        return regular!.Result;
+    }
+
+    /// <summary>The bold face: a heavy serif for titles and buttons, which suits posters of the old west.</summary>
+    public static string? FindBold()
+    {
+        FindAhead();
+        return bold!.Result;
+    }
+
+    private static string? LookUpRegular() =>
         FontConfig("sans:style=Book") ?? Scan("DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "FreeSans.ttf",
             "segoeui.ttf", "Arial.ttf", "arial.ttf", "Verdana.ttf", "verdana.ttf");
 
-    /// <summary>The bold face: a heavy serif for titles and buttons, which suits posters of the old west.</summary>
-    public static string? FindBold() =>
+    private static string? LookUpBold() =>
         FontConfig("serif:bold") ?? Scan("DejaVuSerif-Bold.ttf", "LiberationSerif-Bold.ttf", "NotoSerif-Bold.ttf", "FreeSerifBold.ttf",
             "georgiab.ttf", "Georgia Bold.ttf", "timesbd.ttf", "Times New Roman Bold.ttf", "DejaVuSans-Bold.ttf",
             "LiberationSans-Bold.ttf", "arialbd.ttf", "Arial Bold.ttf");

@@ -70,8 +70,9 @@ if (options.Headless)
     return 0;
 }
 
-// The sounds, sprites and models need no window: they are made while it opens.
+// The sounds, sprites, models and the UI's faces need no window: they are made or found while it opens.
 SundownGame.Preload();
+RaylibHost.Preload();
 if (!RaylibHost.HasDisplay(out var noDisplay))
 {
     Console.Error.WriteLine(noDisplay);
