@@ -19,8 +19,10 @@ mkdir -p "$out"
 
 dotnet run -c Release --project tools/Sundown.Icons -- "$out/icons" >/dev/null
 
+# The one file is not compressed inside: the package around it is, to the same size (40 MB either way), and a
+# compressed one spends 160 ms of every start unpacking the runtime before the game's first line runs.
 props=(-c Release -r "$rid" --self-contained true
-  -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=true
+  -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true
   -p:PublishReadyToRun=true -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false)
 # A player's Windows build opens no console window; the command-line conveniences stay in the Linux build.
 [ "$rid" = win-x64 ] && props+=(-p:SundownWindowsRelease=true "-p:SundownIcon=$PWD/$out/icons/sundown.ico")

@@ -10,7 +10,8 @@ namespace Sundown.Bench;
 /// "startup": the shipped build started as a child process, from the process start to its first drawn main-menu
 /// frame (a returning player, so no gender choice first), against a bare Raylib window opening and drawing one frame
 /// in a child process of this program, the two alternating, "--runs N" (7 unless given) of each. The shipped build
-/// is the published one (see the README); "--exe PATH" names another. Needs a display (xvfb-run).
+/// is the release's program (tools/release.sh), else the published one (see the README); "--exe PATH" names another.
+/// Needs a display (xvfb-run).
 /// </summary>
 public static class StartupBench
 {
@@ -30,6 +31,7 @@ public static class StartupBench
             Console.WriteLine($"startup: skipped (no shipped build at {exe}; publish it first: dotnet publish src/Sundown -c Release -r linux-x64 -o artifacts/sundown)");
             return;
         }
+        Console.WriteLine($"startup: the game is {exe}");
         int runsAt = Array.IndexOf(args, "--runs");
         int runs = runsAt >= 0 && runsAt + 1 < args.Length ? int.Parse(args[runsAt + 1], CultureInfo.InvariantCulture) : 7;
         var game = new List<double>();
@@ -110,13 +112,20 @@ public static class StartupBench
         return ms;
     }
 
-    /// <summary>The published build in the repository's artifacts folder, found from where this program runs.</summary>
+    /// <summary>
+    /// The program a player downloads, as tools/release.sh publishes it (one self-contained file), found from where
+    /// this program runs; without a release build, the plain published build in artifacts/sundown.
+    /// </summary>
     private static string DefaultExe()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Sundown.sln")))
             dir = dir.Parent;
         string root = dir?.FullName ?? Directory.GetCurrentDirectory();
-        return Path.Combine(root, "artifacts", "sundown", OperatingSystem.IsWindows() ? "Sundown.exe" : "Sundown");
+        string name = OperatingSystem.IsWindows() ? "Sundown.exe" : "Sundown";
+        string os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
+        string rid = os + "-" + System.Runtime.InteropServices.RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant();
+        string release = Path.Combine(root, "artifacts", "publish", rid, name);
+        return File.Exists(release) ? release : Path.Combine(root, "artifacts", "sundown", name);
     }
 }
