@@ -6,7 +6,8 @@ using Sundown.LevelGen;
 //   dotnet run --project tools/Sundown.LevelGen                 write every level into src/Sundown.Game/content/Levels
 //   dotnet run --project tools/Sundown.LevelGen -- --check      only compare; exit code 1 when a file is stale
 //   ... -- --levels 2-4 --out DIR                               a range, somewhere else
-//   ... -- --views                                              how much of each phase's cover the crouched view shows
+//   ... -- --views                                              how much of each phase's cover the crouched view shows,
+//                                                               and how tall each gunman stands in his phase's aiming view
 //   ... -- --hidden                                             which gunmen the hero's body hides from the player
 string? outDir = null;
 bool check = false, views = false, hidden = false;
@@ -51,6 +52,11 @@ if (views)
         var plan = LevelTable.All[n - 1]();
         Console.WriteLine($"{n:000} {plan.Place}: " + string.Join(", ", plan.Phases.Select(p =>
             $"cover {p.Index} (2/{p.CoverItem}) {CoverView.Shown(Sundown.Game.Content.TemplateIds.CategoryProps, p.CoverItem).ToString("P1", CultureInfo.InvariantCulture)}")));
+        // Each gunman's standing height on the 540x960 picture, seen from his phase's aiming view.
+        var heights = GunmanHeight.Of(LevelFiles.Generate(n).Document);
+        foreach (var g in heights.Gunmen)
+            Console.WriteLine($"  phase {g.Phase + 1} gunman {g.Gunman + 1} ({g.View}): {Pct(g.Share)}% ({(g.Share * 960f).ToString("0", CultureInfo.InvariantCulture)} px of 960){(g.InPortrait ? "" : ", outside the portrait picture")}{(g.InLandscape ? "" : ", outside the landscape picture")}");
+        Console.WriteLine($"gunman-height level={n} median_pct={Pct(heights.Median)} min_pct={Pct(heights.Min)}{(heights.Readable ? "" : " BELOW")}");
     }
     return 0;
 }
@@ -59,7 +65,7 @@ if (hidden)
     // How much of the picture each view gives the hero, then every gunman his body hides.
     foreach (var v in HiddenGunmen.Views(false))
     {
-        float share = HiddenGunmen.Share(HiddenGunmen.Shapes(HiddenGunmen.ViewMatrix(v.Shot), HeroOutline.Of(1, v.Pose)), out var middle);
+        float share = HiddenGunmen.Share(HiddenGunmen.Shapes(HiddenGunmen.ViewMatrix(v.Shot), HeroOutline.Of(1, v.Pose), v.Shot.FieldOfView), out var middle);
         Console.WriteLine($"{v.Name}: the hero covers {share.ToString("P0", CultureInfo.InvariantCulture)} of the picture around ({middle.X.ToString("0.00", CultureInfo.InvariantCulture)}, {middle.Y.ToString("0.00", CultureInfo.InvariantCulture)})");
     }
     int total = 0;
@@ -100,3 +106,5 @@ for (int n = Math.Max(1, first); n <= Math.Min(last, LevelTable.All.Count); n++)
     Console.WriteLine($"{LevelFiles.FileName(n)}: {result.Plan.Place}, {result.Plan.Phases.Count} phases, {result.Document.Records.Count} records{(result.Moved > 0 ? $", {result.Moved} gunmen stepped out of a prop's line of fire" : "")}");
 }
 return failures == 0 ? 0 : 1;
+
+static string Pct(float share) => (share * 100f).ToString("0.0", CultureInfo.InvariantCulture);

@@ -13,7 +13,7 @@ namespace Sundown.Game.Level;
 public static class CoverView
 {
     /// <summary>The game camera's vertical field of view and the portrait screen's width over height.</summary>
-    public const float FIELD_OF_VIEW = 60f;
+    public const float FIELD_OF_VIEW = CameraShot.WideFieldOfView;
     public const float ASPECT = 540f / 960f;
 
     /// <summary>The screen band the picture of the fight is seen in (y up): the HUD covers the top and the magazine the bottom.</summary>
@@ -56,13 +56,17 @@ public static class CoverView
     }
 
     /// <summary>Where a point of the hero's frame lands on the portrait screen (x, y in 0..1, y up; z its depth).</summary>
-    public static Vector3 Project(Matrix4x4 view, Vector3 p)
+    public static Vector3 Project(Matrix4x4 view, Vector3 p) => Project(view, p, FIELD_OF_VIEW, ASPECT);
+
+    /// <summary>Where a point of the hero's frame lands on a screen of <paramref name="aspect"/> (width over height)
+    /// seen with a vertical field of view of <paramref name="fieldOfView"/> degrees.</summary>
+    public static Vector3 Project(Matrix4x4 view, Vector3 p, float fieldOfView, float aspect)
     {
         var v = Vector3.Transform(p, view);
-        float f = 1f / MathF.Tan(FIELD_OF_VIEW * Rotations.Deg2Rad / 2f);
+        float f = 1f / MathF.Tan(fieldOfView * Rotations.Deg2Rad / 2f);
         if (v.Z <= 0.01f)
             return new Vector3(0f, 0f, -1f);
-        return new Vector3((v.X * f / ASPECT / v.Z + 1f) * 0.5f, (v.Y * f / v.Z + 1f) * 0.5f, v.Z);
+        return new Vector3((v.X * f / aspect / v.Z + 1f) * 0.5f, (v.Y * f / v.Z + 1f) * 0.5f, v.Z);
     }
 
     /// <summary>The crouched camera's view, in the hero's frame.</summary>

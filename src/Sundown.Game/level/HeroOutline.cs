@@ -17,11 +17,14 @@ public sealed class HeroOutline
     public IReadOnlyList<Vector3[]> Parts { get; }
 
     /// <summary>The hero of <paramref name="gender"/> (0 the woman, 1 the man) held in <paramref name="pose"/>.</summary>
-    public static HeroOutline Of(int gender, Pose pose)
+    public static HeroOutline Of(int gender, Pose pose) => Of(CowboyLooks.Hero(gender), CowboyBuild.Regular, pose);
+
+    /// <summary>Anyone of <paramref name="look"/> and <paramref name="build"/> (at the build's size) held in <paramref name="pose"/>.</summary>
+    public static HeroOutline Of(CowboyLook look, CowboyBuild build, Pose pose)
     {
         var skeleton = CowboySkeleton.Skeleton;
         var world = new Dictionary<string, Matrix4x4>(StringComparer.Ordinal);
-        var root = Matrix4x4.CreateScale(CowboyModelBuilder.ScaleOf(CowboyBuild.Regular));
+        var root = Matrix4x4.CreateScale(CowboyModelBuilder.ScaleOf(build));
         foreach (var bone in skeleton.Bones)
         {
             // Row vectors: the bone's own turn, then its place under its parent, then the parent's frame.
@@ -30,7 +33,7 @@ public sealed class HeroOutline
             world[bone.Name] = local * (bone.Parent is null ? root : world[bone.Parent]);
         }
         var parts = new List<Vector3[]>();
-        foreach (var (bone, part) in CowboyMeshes.For(CowboyLooks.Hero(gender), CowboyBuild.Regular))
+        foreach (var (bone, part) in CowboyMeshes.For(look, build))
         {
             if (!world.TryGetValue(bone, out var m))
                 continue;

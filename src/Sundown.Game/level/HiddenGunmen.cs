@@ -83,7 +83,7 @@ public static class HiddenGunmen
                         {
                             float tall = height * ScaleOf(enemies[i].Record.Item) * enemies[i].Record.Scale;
                             var local = Vector3.Transform(enemies[i].Post + new Vector3(0f, tall, 0f), toHero);
-                            var s = CoverView.Project(view, local);
+                            var s = CoverView.Project(view, local, views[v].Shot.FieldOfView, CoverView.ASPECT);
                             if (s.Z <= 0f || s.X < 0f || s.X > 1f || s.Y < CoverView.BOTTOM || s.Y > CoverView.TOP)
                                 continue;
                             if (Covers(sight.Shapes[v, 0], s) || Covers(sight.Shapes[v, 1], s))
@@ -127,7 +127,7 @@ public static class HiddenGunmen
             {
                 matrices[v] = ViewMatrix(views[v].Shot);
                 for (int g = 0; g < 2; g++)
-                    shapes[v, g] = Shapes(matrices[v], HeroOutline.Of(g, views[v].Pose));
+                    shapes[v, g] = Shapes(matrices[v], HeroOutline.Of(g, views[v].Pose), views[v].Shot.FieldOfView);
             }
             return new Sight(views, matrices, shapes);
         }
@@ -174,8 +174,9 @@ public static class HiddenGunmen
         return view;
     }
 
-    /// <summary>The screen outline (convex, counter-clockwise) of each part of the body.</summary>
-    public static List<Vector2[]> Shapes(Matrix4x4 view, HeroOutline hero)
+    /// <summary>The screen outline (convex, counter-clockwise) of each part of the body, seen with a vertical field of
+    /// view of <paramref name="fieldOfView"/> degrees.</summary>
+    public static List<Vector2[]> Shapes(Matrix4x4 view, HeroOutline hero, float fieldOfView = CoverView.FIELD_OF_VIEW)
     {
         var shapes = new List<Vector2[]>(hero.Parts.Count);
         var points = new List<Vector2>();
@@ -184,7 +185,7 @@ public static class HiddenGunmen
             points.Clear();
             foreach (var c in part)
             {
-                var s = CoverView.Project(view, c);
+                var s = CoverView.Project(view, c, fieldOfView, CoverView.ASPECT);
                 if (s.Z > 0f)
                     points.Add(new Vector2(s.X, s.Y));
             }

@@ -245,6 +245,15 @@ public static class LevelCheck
             found.Add(Warn(g.Record, g.RecordIndex, $"{Name(g.Record, g.RecordIndex)}'s {h.Part} is hidden behind the hero's body ({h.View}, {facing}), so the player cannot see him",
                 "move him further to the right of the hero's line, or further away"));
         }
+        foreach (var seen in GunmanHeight.Of(phases).Gunmen)
+        {
+            if (seen.Share >= GunmanHeight.MIN_ANY)
+                continue;
+            var g = phases[seen.Phase].Gunmen[seen.Gunman];
+            found.Add(Warn(g.Record, g.RecordIndex,
+                $"{Name(g.Record, g.RecordIndex)} stands only {Percent(seen.Share)} of the picture's height tall while the player aims at him, too small to see at a glance (a gunman needs {Percent(GunmanHeight.MIN_ANY)})",
+                "move him closer to the cover"));
+        }
     }
 
     // A phase won by shooting its props: each must be in the hero's sight.
@@ -394,6 +403,8 @@ public static class LevelCheck
     private static string At(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:0.##}, {v.Y:0.##}, {v.Z:0.##})");
 
     private static string Seconds(float s) => s.ToString("0.0", CultureInfo.InvariantCulture) + " s";
+
+    private static string Percent(float share) => (share * 100f).ToString("0.0", CultureInfo.InvariantCulture) + "%";
 
     private static string Metres(float m) => m.ToString("0.0", CultureInfo.InvariantCulture) + " m";
 }

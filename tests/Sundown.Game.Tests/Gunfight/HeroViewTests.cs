@@ -4,6 +4,7 @@ using Sundown.Game.Content.Scenes;
 using Sundown.Game.Fights;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
+using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
@@ -118,6 +119,26 @@ public sealed class HeroViewTests : IDisposable
         var aim = ((NormalFight)core.gameplays[0]).aimRealPosition;
         float off = Vectors.Angle(gun.Forward, aim - gun.Position);
         Assert.True(off < 6f, $"the gun points {off} degrees off the aim");
+    }
+
+    [Theory]
+    [InlineData(12f)]
+    [InlineData(30f)]
+    public void A_gunman_ahead_stands_as_tall_in_the_aiming_picture_as_the_level_measure_says(float ahead)
+    {
+        // Held down, the finger raises the hero to aim at the point ahead of him; the camera settles on its shot.
+        host.Press(270f, 400f);
+        host.StepSeconds(1.5f);
+        Assert.Equal(GunfightShot.Standing, core.cameraShot);
+        var hero = Hero.Position;
+        var forward = Vector3.Normalize(new Vector3(Hero.Forward.X, 0f, Hero.Forward.Z));
+        var post = hero + forward * ahead;
+        const float tall = 1.9f;
+        float shown = camera.WorldToViewportPoint(post + Vector3.UnitY * tall).Y - camera.WorldToViewportPoint(post).Y;
+        float yaw = MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg;
+        var (measured, inside) = GunmanHeight.Share(CameraControllers.GunfightStanding, false, new Frame(hero, yaw), post, tall, camera.Aspect);
+        Assert.True(inside);
+        Assert.InRange(shown, measured * 0.97f, measured * 1.03f);
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class HiddenGunmenTests
         {
             for (int gender = 0; gender < 2; gender++)
             {
-                float share = HiddenGunmen.Share(HiddenGunmen.Shapes(HiddenGunmen.ViewMatrix(view.Shot), HeroOutline.Of(gender, view.Pose)), out var middle);
+                float share = HiddenGunmen.Share(HiddenGunmen.Shapes(HiddenGunmen.ViewMatrix(view.Shot), HeroOutline.Of(gender, view.Pose), view.Shot.FieldOfView), out var middle);
                 Assert.True(share is >= 0.09f and <= 0.25f, $"{view.Name}, gender {gender}: the hero covers {share:P0} of the picture");
                 Assert.True(middle.X < 0.3f && middle.Y < 0.45f, $"{view.Name}, gender {gender}: the hero sits at {middle}, not low in the corner");
             }

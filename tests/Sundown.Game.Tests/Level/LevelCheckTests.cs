@@ -57,6 +57,8 @@ public sealed class LevelCheckTests
         { new[] { Cover(0), Enemy(0, x: 0f, z: 20f), Prop(0, 5, 0, 0, 10) }, false, 1, "hidden from the hero by template 0/5" },
         { new[] { Cover(0), Enemy(0, x: 0f, z: 14f), new(2, 11, new Vector3(0, 0, 7), 0f, 1f, "info::TT0030FFF00") }, false, 1, "out of the line of fire: shootable template 2/11" },
         { new[] { Cover(0), Enemy(0, "0.00,0.00,0.00,0.00,0.00,20.00,", x: 0f, z: 14f), Prop(0, 8, 0, 0, 24) }, false, 1, "walks through template 0/8" },
+        // A gunman so far down the street that he is a few pixels tall even while the player aims at him.
+        { new[] { Cover(0), Enemy(0, x: 0f, z: 75f) }, false, 1, "too small to see at a glance" },
         // Things where nobody sees them.
         { new[] { Cover(0), Enemy(0), Prop(4, 0, 400, 0, 0) }, false, 2, "more than 150 m beyond every cover and gunman" },
         { new[] { Cover(0), Enemy(0), new(2, 2, new Vector3(3, -3, 10), 0f, 1f, "info::TT0001FFF00") }, false, 2, "3.0 m under the floor" },

@@ -6,10 +6,13 @@ namespace Sundown.Game.Content.Rig;
 /// <summary>
 /// One camera shot of a rig: where the rig node sits relative to the character it follows (which faces +z) and
 /// where it looks (Euler degrees). Its clip holds the node there with a slow breath of drift, so a still shot
-/// does not look frozen.
+/// does not look frozen. The camera opens to the shot's vertical field of view (degrees) while it holds it.
 /// </summary>
-public sealed record CameraShot(string Name, Vector3 Position, Vector3 Euler, float Drift = 0.02f)
+public sealed record CameraShot(string Name, Vector3 Position, Vector3 Euler, float Drift = 0.02f, float FieldOfView = CameraShot.WideFieldOfView)
 {
+    /// <summary>The game camera's own vertical field of view, degrees: every shot that does not zoom in.</summary>
+    public const float WideFieldOfView = 60f;
+
     public AnimationClip ToClip()
     {
         var p = Position;
