@@ -189,7 +189,7 @@ public sealed partial class AutoplayPlayer
     }
 
     /// <summary>When the gunman raised his gun, as this player saw it; infinity while he does not aim.</summary>
-    private double AimingSince(GunFightEnemy e) => aimingSince.TryGetValue(e, out var t) ? t : double.PositiveInfinity;
+    private double AimingSince(GunFightEnemy? e) => e is not null && aimingSince.TryGetValue(e, out var t) ? t : double.PositiveInfinity;
 
     /// <summary>Notes which gunmen raised their guns since the last look and which lowered them.</summary>
     private void WatchGuns()
@@ -314,11 +314,15 @@ public sealed partial class AutoplayPlayer
         if (!Held)
         {
             // The finger goes down where it has room for the way to the target (the aim moves with the finger),
-            // clear of the HUD's buttons and boards.
+            // clear of the HUD's buttons and boards. A skilled hand puts it down so the whole way fits, out to the
+            // edge of the glass when the man is far to one side: every press counts as a shot for the stars, and
+            // a finger that runs off the glass must press again.
             var way = (enemyScreen - reticle) / ratio;
+            float room = skill == AutoplaySkill.Perfect ? 1f : 0.5f;
+            float edge = skill == AutoplaySkill.Perfect ? 0.04f : 0.15f;
             Pointer = new Vector2(
-                Math.Clamp(home.X - way.X * 0.5f, Screen.Width * 0.15f, Screen.Width * 0.85f),
-                Math.Clamp(home.Y - way.Y * 0.5f, Screen.Height * 0.25f, Screen.Height * 0.6f));
+                Math.Clamp(home.X - way.X * room, Screen.Width * edge, Screen.Width * (1f - edge)),
+                Math.Clamp(home.Y - way.Y * room, Screen.Height * 0.25f, Screen.Height * 0.6f));
             Held = true;
             pressAt = Now;
             lastPointer = Pointer;
@@ -589,10 +593,22 @@ public sealed partial class AutoplayPlayer
         // Stay on the man being shot while he stands; when he ducks, someone standing, else wait for him.
         var current = StillWorthShooting(otherTarget);
         var target = current is { IsVulnerable: true } ? current : NearestLiving(core, standingOnly: true) ?? current;
+        if (skill == AutoplaySkill.Perfect)
+        {
+            // A gunman who raised his gun is about to fire at the hero behind the gun: a hit spoils his shot, so
+            // the one who has aimed longest comes first, as with the pistol.
+            WatchGuns();
+            var rival = ChooseTarget(core);
+            if (rival?.cowboy?.damageable is { } aimer && aimer != target && !otherBlocked.Contains(aimer)
+                && AimingSince(rival) + SwitchMargin < AimingSince(target?.GetComponentInParent<GunFightEnemy>()))
+                target = aimer;
+        }
         if (target is null)
         {
-            // Nobody up: rest the finger.
-            Held = false;
+            // Nobody up: rest the finger. A skilled hand keeps the trigger down (each press counts as a shot for
+            // the stars, and the mounted gun never runs dry).
+            if (skill != AutoplaySkill.Perfect)
+                Held = false;
             otherTarget = null;
             return;
         }
