@@ -371,14 +371,16 @@ public sealed partial class CameraMover : Component
         }
         if (cameraTransform is null || !selectedObject.Exists() || !EditorInfo.IsCover(selectedObject!))
             return;
-        var cover = selectedObject!.Transform;
-        cameraTransform.Position = cover.Position - cover.Forward * 3f + new Vector3(0f, 3f, 0f);
-        cameraTransform.LocalRotation = cover.Rotation * Rotations.Euler(10f, 0f, 0f);
+        (cameraTransform.Position, cameraTransform.LocalRotation) = CoverViewPose(selectedObject!.Transform);
         UI.Instance?.cameraBox?.Show();
         if (playerViewButton is not null)
             playerViewButton.Color = viewSelected;
         isInPlayerView = true;
     }
+
+    /// <summary>Where the hero's view of a cover is: 3 back, 3 up, tipped 10° down.</summary>
+    public static (Vector3 Position, Quaternion Rotation) CoverViewPose(Transform cover) =>
+        (cover.Position - cover.Forward * 3f + new Vector3(0f, 3f, 0f), cover.Rotation * Rotations.Euler(10f, 0f, 0f));
 
     /// <summary>Puts the camera at home, looking ahead.</summary>
     public void ResetPosition()

@@ -131,7 +131,9 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         if (cameras.Count == 0)
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         foreach (var cam in cameras)
-            DrawCamera(engine, world, cam, fbW, fbH);
+            DrawCamera(engine, world, cam, fbW, fbH, 0);
+        if (engine.FindService<CameraPictures>() is { Pending: > 0 } pictures)
+            DrawPictures(engine, world, pictures);
 
         Stats.Uploads = gpu.Uploads;
         Rlgl.DisableFramebuffer();
@@ -148,9 +150,76 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         Rlgl.ActiveTextureSlot(0);
     }
 
-    private void DrawCamera(Engine engine, RenderWorld world, Camera cam, int fbW, int fbH)
+    // Each asked picture is drawn into a render texture of its size, read back and handed over, top row first.
+    private void DrawPictures(Engine engine, RenderWorld world, CameraPictures pictures)
     {
-        var (rx, ry, rw, rh) = cam.Rect;
+        while (pictures.TryTake(out var request))
+        {
+            PTexture? picture = null;
+            var target = Raylib_cs.Raylib.LoadRenderTexture(request.Width, request.Height);
+            try
+            {
+                if (target.Id == 0)
+                {
+                    Log.Error($"no render texture of {request.Width}x{request.Height} for a picture");
+                }
+                else
+                {
+                    float aspect = request.Camera.PictureAspect;
+                    request.Camera.PictureAspect = (float)request.Width / request.Height;
+                    DrawCamera(engine, world, request.Camera, request.Width, request.Height, target.Id);
+                    request.Camera.PictureAspect = aspect;
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableFramebuffer();
+                    picture = ReadBack(target.Texture, request.Width, request.Height);
+                }
+            }
+            finally
+            {
+                if (target.Id != 0)
+                    Raylib_cs.Raylib.UnloadRenderTexture(target);
+            }
+            try
+            {
+                request.Done(picture);
+            }
+            catch (Exception ex) when (engine.CatchComponentErrors)
+            {
+                engine.Errors.Report("a picture's receiver", ex);
+            }
+        }
+    }
+
+    // GL keeps a texture's bottom row first; the picture's row 0 is its top.
+    private static PTexture ReadBack(Raylib_cs.Texture2D texture, int width, int height)
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var picture = new PTexture(width, height, "picture");
+            var bytes = (byte*)image.Data;
+            var pixels = picture.Pixels;
+            for (int y = 0; y < height; y++)
+            {
+                int from = (height - 1 - y) * width * 4;
+                for (int x = 0; x < width; x++)
+                {
+                    int o = from + x * 4;
+                    pixels[y * width + x] = new Sundown.Platform.Rendering.Color(bytes[o] / 255f, bytes[o + 1] / 255f, bytes[o + 2] / 255f, 1f);
+                }
+            }
+            return picture;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    private void DrawCamera(Engine engine, RenderWorld world, Camera cam, int fbW, int fbH, uint framebuffer)
+    {
+        var (rx, ry, rw, rh) = framebuffer == 0 ? cam.Rect : (0f, 0f, 1f, 1f);
         int vx = (int)MathF.Round(rx * fbW), vy = (int)MathF.Round(ry * fbH);
         int vw = Math.Max(1, (int)MathF.Round(rw * fbW)), vh = Math.Max(1, (int)MathF.Round(rh * fbH));
         // The colour grade is folded into every shader that writes the camera's pixels.
@@ -176,9 +245,12 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         // A shown sky covers every pixel the scene leaves, so only depth needs clearing then.
         var skyGrad = cam.GetComponent<SkyGradient>();
         bool hasSky = skyGrad is not null && skyGrad.IsActiveAndEnabled;
-        Rlgl.DisableFramebuffer();
+        if (framebuffer == 0)
+            Rlgl.DisableFramebuffer();
+        else
+            Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(vx, vy, vw, vh);
-        Clear(cam, vx, vy, vw, vh, cam.ClearsColor);
+        Clear(cam, vx, vy, vw, vh, cam.ClearsColor || framebuffer != 0);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -215,7 +287,9 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             }
         }
 
-        DrawOutlines(world);
+        // A picture shows the scene, not what is picked in it.
+        if (framebuffer == 0)
+            DrawOutlines(world);
 
         // The sky goes in after the opaque scene, at the far plane, so only the pixels it shows are shaded.
         if (hasSky)

@@ -110,6 +110,7 @@ public static partial class EditorScene
         editor.placer = placer;
         editor.finder = root.AddComponent<ObjectFinder>();
         root.AddComponent<EditHistory>().editor = editor;
+        root.AddComponent<LevelPictureTaker>().editor = editor;
 
         var mover = cameraObject.AddComponent<CameraMover>();
         mover.cameraTransform = cameraObject.Transform;

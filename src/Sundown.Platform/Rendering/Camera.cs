@@ -31,8 +31,11 @@ public sealed class Camera : Component
     /// <summary>Part of the screen it draws into, 0..1 with y up.</summary>
     public (float X, float Y, float W, float H) Rect { get; set; } = (0f, 0f, 1f, 1f);
 
+    /// <summary>Width over height it is drawn at when it draws into a picture of its own, not the screen (0: the screen's).</summary>
+    public float PictureAspect { get; set; }
+
     /// <summary>Width over height of what it draws into.</summary>
-    public float Aspect => Screen.Height <= 0 ? 1f : Screen.Width * Rect.W / (Screen.Height * Rect.H);
+    public float Aspect => PictureAspect > 0f ? PictureAspect : Screen.Height <= 0 ? 1f : Screen.Width * Rect.W / (Screen.Height * Rect.H);
 
     public static IReadOnlyList<Camera> AllCameras => all;
 

@@ -40,7 +40,8 @@ public sealed class CustomLevelsTests : IDisposable
     private static RectTransform Row(ScenarioHarness game, string name) =>
         game.Engine.Scenes.FindAll<RectTransform>().Single(r => r.GameObject.Name == "Level " + name && r.GameObject.ActiveInHierarchy);
 
-    private static string? RowText(RectTransform row, string part) => row.Transform.Find(part)?.GameObject.GetComponent<Text>()?.Value;
+    private static string? RowText(RectTransform row, string part) =>
+        row.GameObject.GetComponentsInChildren<Text>().FirstOrDefault(t => t.GameObject.Name == part)?.Value;
 
     private static bool RowHasPlay(RectTransform row) =>
         row.GameObject.GetComponentsInChildren<Button>().Any(b => b.GetComponentInChildren<Text>()?.Value == "Play");
@@ -61,6 +62,37 @@ public sealed class CustomLevelsTests : IDisposable
         // Back returns to the main menu.
         game.Tap("Back");
         game.WaitFor("MainMenu");
+    }
+
+    // Each case: what lies beside the level file as its picture, and whether the row shows it.
+    public static TheoryData<string, Func<byte[]?>, bool> Pictures() => new()
+    {
+        { "the editor's picture", () => Sundown.Platform.UI.PngEncoder.Encode(new Sundown.Platform.Rendering.Texture2D(LevelPicture.WIDTH, LevelPicture.HEIGHT)), true },
+        { "none", () => null, false },
+        { "not a picture", () => "GIF89a"u8.ToArray(), false },
+        { "a picture cut short", () => Sundown.Platform.UI.PngEncoder.Encode(new Sundown.Platform.Rendering.Texture2D(LevelPicture.WIDTH, LevelPicture.HEIGHT))[..60], false },
+        { "a picture far too big", () => Sundown.Platform.UI.PngEncoder.Encode(new Sundown.Platform.Rendering.Texture2D(LevelPicture.MAX_SIDE + 1, 4)), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void A_row_shows_the_levels_picture_or_a_plain_stand_in_and_stays_playable(string what, Func<byte[]?> picture, bool shown)
+    {
+        var path = WriteBuiltIn("gulch", 5);
+        if (picture() is { } bytes)
+            File.WriteAllBytes(LevelPicture.PathFor(path), bytes);
+        WriteBuiltIn("plain", 6);
+        using var game = OpenList();
+
+        var row = Row(game, "gulch");
+        var image = row.GameObject.GetComponentsInChildren<Image>().SingleOrDefault(i => i.GameObject.Name == "Picture");
+        Assert.True(shown == image is not null, what);
+        if (image is not null)
+            Assert.Equal((LevelPicture.WIDTH, LevelPicture.HEIGHT), (image.Sprite!.Texture.Width, image.Sprite.Texture.Height));
+        else
+            Assert.Equal("no picture", RowText(row, "No Picture Label"));
+        Assert.True(RowHasPlay(row));
+        Assert.True(RowHasPlay(Row(game, "plain")));
     }
 
     public static TheoryData<string, string, string> BrokenLevels() => new()

@@ -3,6 +3,7 @@ using System.Numerics;
 using Sundown.Game.Content.Sprites;
 using Sundown.Game.Flow;
 using Sundown.Game.Frontend;
+using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
 using Sundown.Platform.UI;
@@ -22,6 +23,9 @@ public static class CustomLevelsScene
     public const int ROWS = 5;
 
     public const float ROW_HEIGHT = 200f;
+
+    /// <summary>A row's picture of the level, as shown (the file's picture is drawn to this size).</summary>
+    public const float PICTURE_WIDTH = 288f, PICTURE_HEIGHT = 162f;
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
@@ -85,35 +89,53 @@ public static class CustomLevelsScene
             .Anchor(TextAnchor.UpperCenter, 0f, -60f - index * ROW_HEIGHT);
         row.RaycastTarget = false;
 
-        var name = row.AddText(level.Name, 56f, WesternPalette.Cream, TextAnchor.MiddleLeft, "Name").Anchor(TextAnchor.UpperLeft, 36f, -10f).Size(560f, 64f);
+        // The view from its first cover, made when the editor saved it; a plain stand-in where there is none.
+        var frame = row.AddRect("Picture Frame", WesternPalette.WoodEdge, PICTURE_WIDTH + 8f, PICTURE_HEIGHT + 8f).Anchor(TextAnchor.MiddleLeft, 18f, 0f);
+        frame.RaycastTarget = false;
+        if (LevelPicture.TryRead(level.Path) is { } picture)
+        {
+            var shown = frame.AddImage("Picture", new Sprite(picture, "picture " + level.Name), Color.White, PICTURE_WIDTH, PICTURE_HEIGHT).Center(0f, 0f);
+            shown.RaycastTarget = false;
+        }
+        else
+        {
+            var none = frame.AddRect("No Picture", WesternPalette.Ink, PICTURE_WIDTH, PICTURE_HEIGHT).Center(0f, 0f);
+            none.RaycastTarget = false;
+            var says = none.AddText("no picture", 30f, WesternPalette.Cream, TextAnchor.MiddleCenter, "No Picture Label").Center(0f, 0f).Size(PICTURE_WIDTH, 60f);
+            says.RaycastTarget = false;
+        }
+
+        const float left = PICTURE_WIDTH + 44f;
+        var name = row.AddText(level.Name, 52f, WesternPalette.Cream, TextAnchor.MiddleLeft, "Name").Anchor(TextAnchor.UpperLeft, left, -10f).Size(400f, 60f);
         name.Wrap = false;
         name.Overflow = TextOverflow.Shrink;
         name.OutlineColor = WesternPalette.WoodEdge;
         name.RaycastTarget = false;
 
         string saved = level.Saved == DateTime.MinValue ? "" : level.Saved.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
-        var date = row.AddText(saved, 38f, WesternPalette.Cream, TextAnchor.MiddleLeft, "Saved").Anchor(TextAnchor.UpperLeft, 36f, -72f).Size(360f, 46f);
+        var date = row.AddText(saved, 34f, WesternPalette.Cream, TextAnchor.MiddleLeft, "Saved").Anchor(TextAnchor.UpperLeft, left, -68f).Size(360f, 42f);
         date.RaycastTarget = false;
 
         int stars = CustomLevels.GetStars(level.Path);
         for (int s = 0; s < 3; s++)
         {
-            var star = row.AddImage("Star " + s.ToString(CultureInfo.InvariantCulture), s < stars ? Art.StarFull : Art.StarEmpty, Color.White, 60f, 60f)
-                .Anchor(TextAnchor.UpperLeft, 420f + s * 66f, -66f);
+            var star = row.AddImage("Star " + s.ToString(CultureInfo.InvariantCulture), s < stars ? Art.StarFull : Art.StarEmpty, Color.White, 50f, 50f)
+                .Anchor(TextAnchor.UpperLeft, left + s * 56f, -112f);
             star.RaycastTarget = false;
         }
 
         if (level.Error is { } error)
         {
             // A level the check refuses says why instead of offering Play.
-            var strip = row.AddRect("Error Strip", WesternPalette.Red, 880f, 50f).Anchor(TextAnchor.LowerCenter, 0f, 8f);
+            const float width = 920f - left - 200f;
+            var strip = row.AddRect("Error Strip", WesternPalette.Red, width, ROW_HEIGHT - 44f).Anchor(TextAnchor.MiddleRight, -14f, 0f);
             strip.RaycastTarget = false;
-            var why = row.AddText(error, 28f, WesternPalette.Cream, TextAnchor.MiddleLeft, "Error").Anchor(TextAnchor.LowerCenter, 0f, 8f).Size(860f, 50f);
+            var why = strip.AddText(error, 28f, WesternPalette.Cream, TextAnchor.MiddleLeft, "Error").Center(0f, 0f).Size(width - 20f, ROW_HEIGHT - 54f);
             why.Overflow = TextOverflow.Shrink;
             why.RaycastTarget = false;
             return;
         }
-        var play = Button(row, "Play", () => menu.Play_Click(index), Tint.Green, 240f, 120f).Anchor(TextAnchor.MiddleRight, -24f, 0f);
+        var play = Button(row, "Play", () => menu.Play_Click(index), Tint.Green, 220f, 116f).Anchor(TextAnchor.MiddleRight, -20f, 0f);
         if (index == 0)
             play.NavigationStart = true;
     }
