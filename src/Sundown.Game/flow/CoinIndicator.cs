@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Sundown.Platform;
 using Sundown.Platform.UI;
@@ -36,7 +35,6 @@ public sealed class CoinIndicator : Component
     public float duration;
 
     private int amount;
-    private int shownAmount = int.MinValue;
 
     public bool IsFlying => (myGameObject ?? GameObject).ActiveSelf;
 
@@ -47,12 +45,8 @@ public sealed class CoinIndicator : Component
         this.onDone = onDone;
         this.keepInPlace = keepInPlace;
         PlaceAtWorldPoint();
-        // PERF: kills pay the same few amounts again and again; the text is made only when the amount differs.
-        if (myText is not null && coins != shownAmount)
-        {
-            shownAmount = coins;
-            myText.Value = string.Create(CultureInfo.InvariantCulture, $"+{coins}");
-        }
+        // PERF: the amount is written into the text's own characters, no string made ("+5"; "+-5" below 0).
+        myText?.SetNumber(coins, "+0;+-0");
         honorableGameObject?.SetActive(isHonorableShot);
         (myGameObject ?? GameObject).SetActive(true);
         state = 0;

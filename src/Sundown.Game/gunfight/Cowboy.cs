@@ -63,6 +63,7 @@ public sealed class Cowboy : Component
     private Action? firedHandler;
     private Action<float>? damageHandler;
     private Action? runEnd;
+    private Action? revive;
     private Action? pendingGoToEnd;
     [NotCopied]
     private CowboyEventListener? boundListener;
@@ -87,6 +88,9 @@ public sealed class Cowboy : Component
     {
         audioPlayer = GameObject.AddComponent<AudioSource>();
         audioPlayer.PlayOnAwake = false;
+        // PERF: made as the character is (a prepared gunman wakes before his fight), not on his first run or faint.
+        runEnd = _GoToEnded;
+        revive = Revive;
         Bind();
     }
 
@@ -206,7 +210,7 @@ public sealed class Cowboy : Component
         if (!IsDeadByHealth)
         {
             isInvincible = true;
-            Invoke(nameof(Revive), 2f);
+            Invoke(revive ??= Revive, 2f, nameof(Revive));
             return;
         }
         Scream(isFemale ? 0.55f : 0.2f);

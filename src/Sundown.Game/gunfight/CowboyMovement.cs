@@ -87,6 +87,10 @@ public sealed class CowboyMovement : Component
 
     private Transform Node => myTransform ??= Transform;
 
+    // PERF: the path's step callback is made as the character is (a prepared gunman wakes before his fight), not
+    // on his first walk in.
+    protected override void Awake() => continuePath = _ContinuePath;
+
     /// <summary>Runs to <paramref name="position"/>, turning about the vertical only; returns the run's duration in seconds.</summary>
     public float GoTo(Vector3 position, float speedMultiplier, Action? onEnd)
     {

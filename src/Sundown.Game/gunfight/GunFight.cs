@@ -445,7 +445,9 @@ public partial class GunFight : Component
     {
         destroyed++;
         int total = phases.Length > 0 ? phases[0].destoryables.Length : 0;
-        Log.Debug("destroyed=" + destroyed.ToString(CultureInfo.InvariantCulture) + ", total=" + total.ToString(CultureInfo.InvariantCulture));
+        // PERF: the line is made only when someone reads it (a prop broken mid-fight).
+        if (Log.Wants(LogLevel.Debug))
+            Log.Debug("destroyed=" + destroyed.ToString(CultureInfo.InvariantCulture) + ", total=" + total.ToString(CultureInfo.InvariantCulture));
         if (destroyed == total)
             PhaseEnded();
     }

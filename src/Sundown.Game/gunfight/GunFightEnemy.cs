@@ -95,6 +95,7 @@ public sealed class GunFightEnemy : Component
     private Action? shotHandler;
     private Action? resumeWalk;
     private Action? arrived;
+    private Action? destroy;
 
     public bool IsAlive => cowboy is null || cowboy.IsAlive;
 
@@ -105,6 +106,7 @@ public sealed class GunFightEnemy : Component
         shotHandler = _ShotLeftTheGun;
         resumeWalk = _ResumeWalk;
         arrived = _Arrived;
+        destroy = _Destroy;
         Init();
         // The spawner walks the enemy to its spot first; the cycle starts when it is activated.
         Enabled = false;
@@ -155,6 +157,8 @@ public sealed class GunFightEnemy : Component
                 continue;
             if (look.GetComponent<Outline>() is null)
                 look.AddComponent<Outline>().Enabled = false;
+            // The hand he draws with makes room for the gun now, not when he first draws it.
+            look.GetComponent<CowboyModel>()?.GunHand?.ReserveChildren(1);
             look.GetComponentsInChildren(renderersScratch, includeInactive: true);
             int renderers = renderersScratch.Count;
             renderersScratch.Clear();
@@ -393,7 +397,7 @@ public sealed class GunFightEnemy : Component
         if (!dontDestroy)
         {
             aliveEnemies.Remove(this);
-            Invoke(nameof(_Destroy), 2f);
+            Invoke(destroy ??= _Destroy, 2f, nameof(_Destroy));
         }
         c.movement?.StopGoing();
     }
@@ -409,7 +413,7 @@ public sealed class GunFightEnemy : Component
         if (isDestroyAllowed)
         {
             aliveEnemies.Remove(this);
-            Invoke(nameof(_Destroy), 3f);
+            Invoke(destroy ??= _Destroy, 3f, nameof(_Destroy));
         }
         var animator = cowboy?.animations?.myAnimator;
         if (duration <= 0f)

@@ -41,6 +41,12 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
+    /// <summary>
+    /// Makes room for <paramref name="more"/> children beside those it has, so that as many can be put under this one
+    /// later without its child list growing then (a hand that is given a gun mid-fight).
+    /// </summary>
+    public void ReserveChildren(int more) => children.EnsureCapacity(children.Count + more);
+
     public Transform GetChild(int index) => children[index];
 
     public IReadOnlyList<Transform> Children => children;

@@ -22,6 +22,16 @@ public static class Log
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
+    /// <summary>
+    /// True when a line of <paramref name="level"/> would go anywhere (stderr, the file or a sink): a caller in the
+    /// frame loop asks first, so the line's text is made only when someone reads it.
+    /// </summary>
+    public static bool Wants(LogLevel level)
+    {
+        lock (gate)
+            return level >= ConsoleLevel || (file is not null && level >= FileLevel) || sinks.Count > 0;
+    }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warn(string message) => Write(LogLevel.Warn, message);

@@ -59,4 +59,31 @@ public sealed class PreparedEnemiesTests : IDisposable
         // Waking and dressing him is all that is left of an arrival: well under a tenth of copying his rig.
         Assert.True(fromPrepared * 10 < fresh, $"prepared {fromPrepared} B, fresh {fresh} B");
     }
+
+    /// <summary>
+    /// A prepared gunman's whole turn once the first has met the one-time work: sent, walking in, drawing, fighting,
+    /// hit, killed and cleared away, frame after frame, without a byte allocated (before, his first walk, draw and
+    /// death each made a callback, and his hand's child list grew for the gun).
+    /// </summary>
+    [Fact]
+    public void A_prepared_gunman_walks_in_fights_dies_and_goes_without_allocating()
+    {
+        var (a, _, _, _) = PrepareTwoSpawners(quota: 3);
+        long Life(out GunFightEnemy enemy)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            enemy = a.SendEnemy()!;
+            for (int i = 0; i < 240; i++)
+                f.Host.Step();
+            GunFightEnemyTestFight.HealthOf(enemy).TakeDamage(1000f);
+            for (int i = 0; i < 180; i++)
+                f.Host.Step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Life(out _);
+        long bytes = Life(out var second);
+        Assert.True(second.gunPicked, "the gunman never drew");
+        Assert.True(second.IsDestroyed, "the dead gunman was never cleared away");
+        Assert.Equal(0, bytes);
+    }
 }
