@@ -1,3 +1,4 @@
+using Sundown.Game.Content.Sounds;
 using Sundown.Platform;
 using Sundown.Platform.Audio;
 using Sundown.Platform.UI;
@@ -157,6 +158,20 @@ public sealed partial class SFXDb : Component
             FadeMusic(music, musicVolume, 0.1f, 0.5f);
         }
         victoryMusic?.Play();
+    }
+
+    /// <summary>The level music of each theme, handed in with the library (none: the music keeps its clip).</summary>
+    public Func<MusicTheme, AudioClip>? themeMusic;
+
+    /// <summary>
+    /// Plays a fight's theme: when the music plays another, it fades out and the theme starts from its beginning;
+    /// then, as <see cref="PlayMusic()"/>, it comes up to its normal volume.
+    /// </summary>
+    public void PlayMusic(MusicTheme theme)
+    {
+        if (music is not null && themeMusic?.Invoke(theme) is { } clip && !ReferenceEquals(music.Clip, clip))
+            music.Clip = clip;
+        PlayMusic();
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Sundown.Game.Content.Sounds;
 using Sundown.Game.Flow;
 using Sundown.Platform;
 
@@ -26,6 +27,9 @@ public partial class GunFight : Component
     public event Action? OnFightEnd;
 
     public PhaseSetting[] phases = Array.Empty<PhaseSetting>();
+
+    /// <summary>The music the fight is fought to, set by the level built into it (the town's for any other fight).</summary>
+    public MusicTheme musicTheme = MusicTheme.Town;
 
     /// <summary>Set by the loader (0 for a level without covers); the fight itself does not read it.</summary>
     public int defaultCover;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Sundown.Game.Content.Rig;
+using Sundown.Game.Content.Sounds;
 using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.Animation;
@@ -226,7 +227,7 @@ public sealed partial class GunFightCore : GameplayBase, IGunfightController
         report = new QuestReport(QuestReportType);
         isChangingCover = false;
         lookAtCoverIndex = -1;
-        SFXDb.Instance?.PlayMusic();
+        SFXDb.Instance?.PlayMusic(currentFight?.musicTheme ?? MusicTheme.Town);
         GunFightEnemy.StandingGuys = 0;
         GunFightEnemy.StopShooting = false;
 

@@ -97,6 +97,8 @@ public sealed class Environment : Component
         int stored = LevelResources.StoredLevelNumber(level);
         string name = LEVEL_RESOURCE_PREFIX + stored.ToString("000", CultureInfo.InvariantCulture);
         tutorial?.SetActive(stored == 1);
+        if (gunFight is not null)
+            gunFight.musicTheme = LevelThemes.For(level);
         Mood = LevelMoods.For(level);
         if (sun is not null)
             Mood.ApplyTo(sun);

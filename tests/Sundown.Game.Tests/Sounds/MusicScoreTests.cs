@@ -5,9 +5,14 @@ namespace Sundown.Game.Tests.Sounds;
 
 public sealed class MusicScoreTests
 {
-    public static TheoryData<string> Scores => new() { "level", "victory" };
+    public static TheoryData<string> Scores => new() { "level", "victory", "Canyon", "Mine", "Fort", "Night" };
 
-    private static Sequencer Score(string name) => name == "level" ? MusicScores.LevelLoopScore() : MusicScores.VictoryScore();
+    private static Sequencer Score(string name) => name switch
+    {
+        "level" => MusicScores.LevelLoopScore(),
+        "victory" => MusicScores.VictoryScore(),
+        _ => ThemeScores.Score(Enum.Parse<MusicTheme>(name)),
+    };
 
     [Theory]
     [MemberData(nameof(Scores))]

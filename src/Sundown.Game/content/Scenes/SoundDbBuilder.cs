@@ -22,6 +22,7 @@ public static class SoundDbBuilder
         db.reload = sounds.Reload;
         db.blank = sounds.Blank;
         db.music = levelMusic;
+        db.themeMusic = sounds.Theme;
         db.SetClicks(sounds.Click, sounds.ClickBack);
         var victory = new GameObject("Victory Music", go.Transform).AddComponent<AudioSource>();
         victory.Clip = sounds.VictoryMusic;

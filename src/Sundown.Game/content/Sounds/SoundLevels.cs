@@ -55,6 +55,10 @@ public static class SoundLevels
         ["Star"] = new("star earned", 2),
         // The music sits well under the fight.
         ["LevelMusic"] = new("level music (loop)", -8.5, MusicVolume),
+        ["MusicCanyon"] = new("canyon music (loop)", -8.5, MusicVolume),
+        ["MusicMine"] = new("mine music (loop)", -8.5, MusicVolume),
+        ["MusicFort"] = new("fort music (loop)", -8.5, MusicVolume),
+        ["MusicNight"] = new("night music (loop)", -8.5, MusicVolume),
         ["VictoryMusic"] = new("victory music", -6, VictoryVolume),
     };
 

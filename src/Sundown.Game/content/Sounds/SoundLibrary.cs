@@ -11,7 +11,15 @@ namespace Sundown.Game.Content.Sounds;
 /// </summary>
 public sealed class SoundLibrary
 {
-    private static readonly Lazy<SoundLibrary> shared = new(() => Build(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundLibrary> shared = new(() =>
+    {
+        var library = Build();
+        library.RenderThemesInBackground();
+        return library;
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    // The level music of the places away from town, by theme (the town's is LevelMusic, rendered with the rest).
+    private readonly Lazy<AudioClip>?[] themes = new Lazy<AudioClip>?[Enum.GetValues<MusicTheme>().Length];
 
     private readonly Dictionary<string, AudioClip> byName = new(StringComparer.Ordinal);
     private readonly List<AudioClip> all = new();
@@ -33,6 +41,45 @@ public sealed class SoundLibrary
         FemaleScreams = Pool("ScreamFemale", 2);
         Stars = Pool("Star", 3);
         Footsteps = Pool("Footstep", 2);
+        foreach (var theme in Enum.GetValues<MusicTheme>())
+        {
+            if (theme != MusicTheme.Town)
+                themes[(int)theme] = new Lazy<AudioClip>(() => ThemeScores.Render(theme, parallel: !aheadOfTime), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+    }
+
+    /// <summary>
+    /// The level music of a theme. The town's is <see cref="LevelMusic"/>; the others are rendered on first use (or
+    /// by <see cref="RenderThemesInBackground"/> beforehand), so they cost start-up nothing.
+    /// </summary>
+    public AudioClip Theme(MusicTheme theme) => themes[(int)theme] is { } lazy ? lazy.Value : LevelMusic;
+
+    // True on the thread that renders the themes ahead of time; a theme a fight waits for renders its tracks side by side.
+    [ThreadStatic]
+    private static bool aheadOfTime;
+
+    /// <summary>Whether a theme is rendered already (the town's always is).</summary>
+    public bool IsThemeReady(MusicTheme theme) => themes[(int)theme] is not { IsValueCreated: false };
+
+    /// <summary>
+    /// Renders the themes one after another on a low-priority thread of their own, after the library itself, so the
+    /// first frame is not kept waiting and a fight seldom has to wait for its theme (it renders it then if need be).
+    /// </summary>
+    public void RenderThemesInBackground()
+    {
+        var thread = new Thread(() =>
+        {
+            // One track at a time on this thread alone: the cores stay with the window and the game.
+            aheadOfTime = true;
+            foreach (var lazy in themes)
+                _ = lazy?.Value;
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "music themes",
+        };
+        thread.Start();
     }
 
     /// <summary>The game's library, rendered on first use and shared from then on.</summary>
