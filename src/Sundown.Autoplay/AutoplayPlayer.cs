@@ -239,8 +239,10 @@ public sealed partial class AutoplayPlayer
         {
             // Up again once the gun is full, or as soon as it holds a few rounds while a gunman has long been aiming.
             bool full = piece.magazine != 0 && (core.magazineSize <= 0 || piece.magazine >= core.magazineSize);
-            bool urgent = watchesGuns && piece.magazine >= UrgentRounds && LongestAim() > UrgentAimSeconds
-                || piece.magazine >= 1 && FlyingDynamite(core) is not null;
+            // A skilled hand comes up the moment anyone raises his gun: one round is enough to spoil his shot.
+            bool urgent = skill == AutoplaySkill.Perfect ? piece.magazine >= 1 && aimingSince.Count > 0
+                : watchesGuns && piece.magazine >= UrgentRounds && LongestAim() > UrgentAimSeconds;
+            urgent |= piece.magazine >= 1 && FlyingDynamite(core) is not null;
             if (full || urgent)
                 reloading = false;
             else
@@ -272,6 +274,16 @@ public sealed partial class AutoplayPlayer
                     errorOffset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * aimError * (float)random.NextDouble();
                 }
             }
+        }
+        // A skilled hand reloads in a lull: nobody aiming, the gun half empty and this press already on target
+        // (a press that hit is not a shot wasted), so the next man to raise his gun meets a full magazine.
+        if (skill == AutoplaySkill.Perfect && Held && piece.isSuccessfullAttack && aimingSince.Count == 0
+            && core.magazineSize > 0 && piece.magazine >= 0 && piece.magazine * 2 <= core.magazineSize
+            && FlyingDynamite(core) is null)
+        {
+            reloading = true;
+            LetGo();
+            return;
         }
         // A phase without gunmen is won by shooting its props (bottles, windows): a person aims at those instead.
         // A stick of dynamite in the air comes before everything: shot there it does no harm (and pays well).
