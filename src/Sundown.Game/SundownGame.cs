@@ -76,6 +76,7 @@ public sealed class SundownGame : IGame
         TownScene.Register(engine);
         CustomLevelsScene.Register(engine);
         Content.Rig.RigShowcase.Register(engine);
+        Content.Rig.CharacterLineup.Register(engine);
         Content.Showcase.ShowcaseScene.Register(engine);
         Content.Showcase.AxesScene.Register(engine);
         Content.Gallery.Gallery.Register(engine);
