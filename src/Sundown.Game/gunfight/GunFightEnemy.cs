@@ -195,6 +195,9 @@ public sealed class GunFightEnemy : Component
             else if (chosen.GetComponentInChildren<MeshRenderer>() is { } renderer)
                 renderer.SharedMaterial = material;
         }
+        // Another of the look's hats and faces, so two gunmen of one look still differ by more than colour.
+        if (model is not null && model.HeadVariants.Length > 1)
+            model.SetHead(CosmeticRand.Range(0, model.HeadVariants.Length));
         outline = chosen.GetComponent<Outline>() ?? chosen.AddComponent<Outline>();
         outline.Enabled = false;
         isFemale = appearance is EnemyAppearances.Woman or EnemyAppearances.WorkingGirl;

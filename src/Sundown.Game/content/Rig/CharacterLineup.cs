@@ -8,12 +8,14 @@ namespace Sundown.Game.Content.Rig;
 /// The "lineup" scene: both heroes and every gunman type standing side by side in their idle pose, facing the
 /// camera in plain afternoon light, so their silhouettes and faces can be compared in one picture. "lineup-faces"
 /// frames the same row at head height, closer together and about as
-/// large as the hero's head is seen behind his cover.
+/// large as the hero's head is seen behind his cover. "lineup-heads" stands every enemy look in each of its heads,
+/// one column per look and one row per head, the rows raised behind each other like a class photograph.
 /// </summary>
 public static class CharacterLineup
 {
     public const string SceneName = "lineup";
     public const string FacesSceneName = "lineup-faces";
+    public const string HeadsSceneName = "lineup-heads";
 
     /// <summary>Metres between two characters in the row.</summary>
     public const float Spacing = 1.1f;
@@ -39,21 +41,37 @@ public static class CharacterLineup
     {
         engine.Scenes.Register(SceneName, scene => Build(scene, faces: false));
         engine.Scenes.Register(FacesSceneName, scene => Build(scene, faces: true));
+        engine.Scenes.Register(HeadsSceneName, BuildHeads);
     }
 
-    private static void Build(LoadedScene scene, bool faces)
+    private static void BuildHeads(LoadedScene scene)
     {
-        // The faces stand closer together, for a wide, short picture (--window 3000x520).
-        float spacing = faces ? FaceSpacing : Spacing;
-        float half = (Row.Count - 1) * spacing / 2f;
+        Stage(new Vector3(0f, 2.05f, 6.2f), 0f, 26f);
+        var looks = CowboyLooks.Enemies;
+        const float spacing = 0.85f;
+        float half = (looks.Count - 1) * spacing / 2f;
+        var rows = new GameObject("Lineup");
+        for (int i = 0; i < looks.Count; i++)
+        {
+            for (int h = 0; h < looks[i].Heads.Length; h++)
+            {
+                var spot = new GameObject($"Spot {i} {h}", rows.Transform);
+                spot.Transform.LocalPosition = new Vector3(half - i * spacing, h * 0.42f, -h * 0.8f);
+                var m = CowboyModelBuilder.Build(spot.Transform, looks[i], CowboyBuild.Regular, CharacterControllers.Gunfighter,
+                    CharacterControllers.Gun, $"{looks[i].Name} head {h}");
+                m.SetHead(h);
+            }
+        }
+    }
+
+    // The camera, the afternoon sun and the sand.
+    private static void Stage(Vector3 eye, float pitch, float fov)
+    {
         var cam = new GameObject("Main Camera");
-        if (faces)
-            cam.Transform.SetPositionAndRotation(new Vector3(0f, 1.58f, 6f), Rotations.Euler(0f, 180f, 0f));
-        else
-            cam.Transform.SetPositionAndRotation(new Vector3(0f, 1.1f, 7.6f), Rotations.Euler(-1f, 180f, 0f));
+        cam.Transform.SetPositionAndRotation(eye, Rotations.Euler(pitch, 180f, 0f));
         var camera = cam.AddComponent<Camera>();
         camera.IsMain = true;
-        camera.FieldOfView = faces ? 11.5f : 40f;
+        camera.FieldOfView = fov;
         camera.ClearColor = Color.FromHex("#8FC3E8");
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(40f, 160f, 0f);
@@ -63,6 +81,17 @@ public static class CharacterLineup
         var gr = ground.AddComponent<MeshRenderer>();
         gr.Mesh = new MeshBuilder().Plane(Vector3.Zero, new Vector2(40f, 40f), Color.FromHex("#D9A86C")).Build("sand");
         gr.SharedMaterial = new Material("Sand", Color.White);
+    }
+
+    private static void Build(LoadedScene scene, bool faces)
+    {
+        // The faces stand closer together, for a wide, short picture (--window 3000x520).
+        float spacing = faces ? FaceSpacing : Spacing;
+        float half = (Row.Count - 1) * spacing / 2f;
+        if (faces)
+            Stage(new Vector3(0f, 1.58f, 6f), 0f, 11.5f);
+        else
+            Stage(new Vector3(0f, 1.1f, 7.6f), -1f, 40f);
 
         // The camera looks down −z, so the row runs from +x (the left of the picture) to −x.
         var row = new GameObject("Lineup");

@@ -3,8 +3,10 @@ using Sundown.Platform.Rendering;
 namespace Sundown.Game.Content.Rig;
 
 /// <summary>
-/// How one character looks: clothes, skin and hat. <see cref="Shirt"/> is the tint of the clothes renderers (the
-/// parts a `clothes` material recolours); <see cref="ClothesVariants"/> are the alternatives an enemy may draw.
+/// How one character looks: clothes, skin, hair and the heads he may wear. <see cref="Shirt"/> is the tint of the
+/// clothes renderers (the parts a `clothes` material recolours); <see cref="ClothesVariants"/> are the alternatives
+/// an enemy may draw. <see cref="Heads"/> are the hats and faces he comes with: the first is his own, an enemy may
+/// be given any of them.
 /// </summary>
 public sealed record CowboyLook(
     string Name,
@@ -15,15 +17,17 @@ public sealed record CowboyLook(
     Color Vest,
     Color Trousers,
     Color Boots,
-    HatStyle Hat,
-    Color HatColor,
-    Color HatBand,
+    HeadLook[] Heads,
     Color? Bandana = null,
     Color? Badge = null,
     bool Skirt = false,
-    bool LongHair = false,
-    bool Beard = false,
+    HairStyle HairStyle = HairStyle.Short,
+    CoatStyle Coat = CoatStyle.Vest,
+    Color? Gloves = null,
     Color[]? ClothesVariants = null)
 {
     public IReadOnlyList<Color> Variants => ClothesVariants ?? new[] { Shirt };
+
+    /// <summary>The look's own head.</summary>
+    public HeadLook Head => Heads[0];
 }

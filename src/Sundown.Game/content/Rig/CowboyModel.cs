@@ -24,6 +24,10 @@ public sealed class CowboyModel : Component
     public Animator? GunAnimator;
     public List<MeshRenderer> ClothesRenderers = new();
     public List<MeshRenderer> Renderers = new();
+
+    /// <summary>The head's renderer and the heads it may wear (the look's hats and faces; the first its own).</summary>
+    public MeshRenderer? HeadRenderer;
+    public Mesh[] HeadVariants = Array.Empty<Mesh>();
     public string LookName = string.Empty;
     public bool IsFemale;
     public CowboyBuild Build;
@@ -33,6 +37,13 @@ public sealed class CowboyModel : Component
     {
         foreach (var r in ClothesRenderers)
             r.SharedMaterial = material;
+    }
+
+    /// <summary>Puts on head <paramref name="index"/> of <see cref="HeadVariants"/> (another hat and face).</summary>
+    public void SetHead(int index)
+    {
+        if (HeadRenderer is not null && index >= 0 && index < HeadVariants.Length)
+            HeadRenderer.Mesh = HeadVariants[index];
     }
 
     /// <summary>Tints the clothes parts with their own material copies.</summary>

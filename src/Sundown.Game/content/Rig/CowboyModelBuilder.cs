@@ -61,7 +61,12 @@ public static class CowboyModelBuilder
         {
             var node = bones[bone];
             if (part.Body is { } b)
-                model.Renderers.Add(RigBuilder.AttachPart(node, bone + " body", b, body));
+            {
+                var r = RigBuilder.AttachPart(node, bone + " body", b, body);
+                model.Renderers.Add(r);
+                if (bone == CowboySkeleton.Head)
+                    model.HeadRenderer = r;
+            }
             if (part.Clothes is { } c)
             {
                 var r = RigBuilder.AttachPart(node, bone + " clothes", c, cloth);
@@ -69,6 +74,11 @@ public static class CowboyModelBuilder
                 model.ClothesRenderers.Add(r);
             }
         }
+
+        var heads = CowboyMeshes.HeadsFor(look, build);
+        model.HeadVariants = new Mesh[heads.Count];
+        for (int i = 0; i < heads.Count; i++)
+            model.HeadVariants[i] = heads[i];
 
         model.Hips = bones[CowboySkeleton.Hips];
         model.UpperBody = bones[CowboySkeleton.UpperBody];

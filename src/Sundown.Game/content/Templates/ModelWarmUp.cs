@@ -20,6 +20,8 @@ internal static class ModelWarmUp
             foreach (var build in Enum.GetValues<CowboyBuild>())
                 _ = CowboyMeshes.For(look, build);
         }
+        for (int gender = 0; gender < 2; gender++)
+            _ = CowboyMeshes.For(CowboyLooks.Hero(gender), CowboyBuild.Regular);
         BuildEvery(typeof(WesternModels));
         BuildEvery(typeof(TemplateModels));
         BuildEvery(typeof(BackdropModels));
