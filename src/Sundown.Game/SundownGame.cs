@@ -16,9 +16,9 @@ public sealed class SundownGame : IGame
 
     /// <summary>
     /// Starts, on worker threads, what the first scenes will ask for and what needs no window: the sounds are
-    /// rendered, the UI sprites painted and the template models built, while the host opens its window (a tenth of
-    /// a second of the graphics library's own start-up). Calling it again does nothing; the scenes wait for any of
-    /// it that is not done when they need it.
+    /// rendered, the UI sprites and the store's guns painted and the template models built, while the host opens its
+    /// window (a tenth of a second of the graphics library's own start-up). Calling it again does nothing; the scenes
+    /// wait for any of it that is not done when they need it.
     /// </summary>
     public static void Preload()
     {
@@ -26,6 +26,8 @@ public sealed class SundownGame : IGame
             return;
         Content.Sounds.SoundLibrary.Preload();
         _ = Task.Run(() => _ = WesternSprites.Instance);
+        // The store's gun pictures, which the boot scene hangs on the store's cards (kept by name once painted).
+        _ = Task.Run(() => GunSprites.Dress(Flow.StoreDbTables.Guns()));
         models = Task.Run(Content.Templates.ModelWarmUp.Run);
     }
 
