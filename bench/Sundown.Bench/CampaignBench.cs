@@ -10,7 +10,8 @@ namespace Sundown.Bench;
 /// <summary>
 /// "campaign": the whole campaign (levels 1-43, or "--levels A-B") played headless by the autoplay player at both
 /// skills (average, then perfect), each from a fresh game, through the real scene flow: the bytes every frame of
-/// play allocates, the share of frames that allocate at all, the collections and the worst frame.
+/// play allocates, the share of frames that allocate at all, the collections and the worst frame, by the wall clock
+/// and by the game thread's own processor time (which a busy machine's other work does not lengthen).
 /// "--alloc-types" adds the types the runtime saw allocated during play (sampled, about one per 100 KB).
 /// </summary>
 public static class CampaignBench
@@ -60,20 +61,31 @@ public static class CampaignBench
             var r = Play(skill, first, last, types, jitNames);
             string name = skill.ToString().ToLowerInvariant();
             Console.WriteLine(string.Create(c,
-                $"campaign {name}: {r.Won}/{r.Levels} levels won{(r.Stalled is null ? "" : ", stalled: " + r.Stalled)}, {r.Frames} frames of play, {r.Bytes / (double)r.Frames:0.##} B/frame ({r.Bytes} B), {r.AllocatingFrames * 100.0 / r.Frames:0.###}% of frames allocate, gen0 {r.Gen0}, median {r.MedianMs:0.000} ms, worst {r.WorstMs:0.00} ms (level {r.WorstLevel}); {r.JitMethods} methods compiled on the game thread in {r.JitFrames} frames of play, worst frame without compiling {r.WorstWithoutJitMs:0.00} ms"));
+                $"campaign {name}: {r.Won}/{r.Levels} levels won{(r.Stalled is null ? "" : ", stalled: " + r.Stalled)}, {r.Frames} frames of play, {r.Bytes / (double)r.Frames:0.##} B/frame ({r.Bytes} B), {r.AllocatingFrames * 100.0 / r.Frames:0.###}% of frames allocate, gen0 {r.Gen0}, median {r.MedianMs:0.000} ms, worst {r.WorstMs:0.00} ms (level {r.WorstLevel}); {r.JitMethods} methods compiled on the game thread in {r.JitFrames} frames of play, worst frame without compiling {r.WorstWithoutJitMs:0.00} ms; the game thread's own time: worst {r.WorstCpuMs:0.00} ms (level {r.WorstCpuLevel}), without compiling {r.WorstCpuWithoutJitMs:0.00} ms{(ThreadClock.IsThreadTime ? "" : " (no thread clock here: wall time)")}"));
             if (types is not null)
                 Console.WriteLine($"campaign {name}: allocations sampled during play: {types.Report()}");
             if (jitNames is not null)
+            {
                 Console.WriteLine($"campaign {name}: compiled during play: {string.Join("; ", jitNames.Report())}");
-            Console.WriteLine(ChildLine + string.Create(c, $" {name}_bytes_per_frame={r.Bytes / (double)r.Frames:0.###} {name}_allocating_frames={r.AllocatingFrames} {name}_gen0={r.Gen0} {name}_worst_ms={r.WorstMs:0.00} {name}_worst_ms_without_jit={r.WorstWithoutJitMs:0.00} {name}_jit_methods={r.JitMethods} {name}_frames={r.Frames}"));
+                Console.WriteLine($"campaign {name}: compiled in the frame of the game thread's worst time: {r.WorstFrameJit}");
+            }
+            Console.WriteLine($"campaign {name}: the game's code is {(Precompiled() ? "precompiled (ReadyToRun), as it ships" : "compiled as it runs (publish the bench with ReadyToRun for the figures a player sees)")}");
+            Console.WriteLine(ChildLine + string.Create(c, $" {name}_bytes_per_frame={r.Bytes / (double)r.Frames:0.###} {name}_allocating_frames={r.AllocatingFrames} {name}_gen0={r.Gen0} {name}_worst_ms={r.WorstMs:0.00} {name}_worst_ms_without_jit={r.WorstWithoutJitMs:0.00} {name}_jit_methods={r.JitMethods} {name}_frames={r.Frames} {name}_worst_cpu_ms={r.WorstCpuMs:0.00} {name}_worst_cpu_ms_without_jit={r.WorstCpuWithoutJitMs:0.00}"));
         }
     }
 
     private const string SkillSwitch = "--skill";
+
+    /// <summary>Whether the game's assembly carries code compiled ahead (a ReadyToRun publish).</summary>
+    private static bool Precompiled()
+    {
+        using var pe = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(typeof(SundownGame).Assembly.Location));
+        return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+    }
     private const string ChildLine = "CAMPAIGN-CHILD";
 
     private sealed record Outcome(int Levels, int Won, long Frames, long Bytes, long AllocatingFrames, int Gen0, double MedianMs, double WorstMs, int WorstLevel, string? Stalled,
-        long JitFrames, long JitMethods, double WorstWithoutJitMs);
+        long JitFrames, long JitMethods, double WorstWithoutJitMs, double WorstCpuMs, int WorstCpuLevel, double WorstCpuWithoutJitMs, string WorstFrameJit);
 
     private static Outcome Play(AutoplaySkill skill, int first, int last, AllocationTypes? types, JitNames? jitNames)
     {
@@ -86,9 +98,10 @@ public static class CampaignBench
         var player = new AutoplayPlayer(host.Engine, skill, 1);
         var run = new AutoplayRun(host, player);
         var stats = new AutoplayStats();
-        int levels = 0, won = 0, worstLevel = 0;
+        int levels = 0, won = 0, worstLevel = 0, worstCpuLevel = 0;
         long allocating = 0, jitFrames = 0, jitMethods = 0;
-        double worst = 0, worstWithoutJit = 0;
+        double worst = 0, worstWithoutJit = 0, worstCpu = 0, worstCpuWithoutJit = 0;
+        string worstFrameJit = "";
         foreach (bool measure in run.Frames(last, r =>
                  {
                      levels++;
@@ -102,13 +115,19 @@ public static class CampaignBench
                 continue;
             }
             if (types is not null) types.Listening = true;
-            if (jitNames is not null) jitNames.Listening = true;
+            if (jitNames is not null)
+            {
+                jitNames.StartFrame();
+                jitNames.Listening = true;
+            }
             int gen0 = GC.CollectionCount(0);
             long jit = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
+            double cpu0 = ThreadClock.NowMs();
             host.Step();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            double cpu = ThreadClock.NowMs() - cpu0;
             jit = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jit;
             if (jit > 0)
             {
@@ -116,7 +135,21 @@ public static class CampaignBench
                 jitMethods += jit;
             }
             else
+            {
                 worstWithoutJit = Math.Max(worstWithoutJit, ms);
+                worstCpuWithoutJit = Math.Max(worstCpuWithoutJit, cpu);
+            }
+            if (cpu > worstCpu)
+            {
+                worstCpu = cpu;
+                worstCpuLevel = run.PlayingLevel;
+                if (jitNames is not null)
+                {
+                    // The listener hears the runtime's events a moment late.
+                    Thread.Sleep(50);
+                    worstFrameJit = jitNames.FrameText();
+                }
+            }
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (types is not null) types.Listening = false;
             if (jitNames is not null) jitNames.Listening = false;
@@ -129,6 +162,7 @@ public static class CampaignBench
                 worstLevel = run.PlayingLevel;
             }
         }
-        return new Outcome(levels, won, stats.Frames, stats.AllocatedBytes, allocating, (int)stats.Gen0Collections, stats.MedianMs, worst, worstLevel, run.Stalled ? run.StallReason : null, jitFrames, jitMethods, worstWithoutJit);
+        return new Outcome(levels, won, stats.Frames, stats.AllocatedBytes, allocating, (int)stats.Gen0Collections, stats.MedianMs, worst, worstLevel, run.Stalled ? run.StallReason : null, jitFrames, jitMethods, worstWithoutJit,
+            worstCpu, worstCpuLevel, worstCpuWithoutJit, worstFrameJit);
     }
 }
