@@ -36,6 +36,7 @@ public sealed class SundownGame : IGame
 
     public void Start(Engine engine)
     {
+        CompileAhead.Start();
         // The models' caches are the game thread's from here on.
         models?.Wait();
         engine.DeveloperMode = options.Developer;
