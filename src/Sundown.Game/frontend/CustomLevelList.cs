@@ -11,9 +11,6 @@ namespace Sundown.Game.Frontend;
 /// </summary>
 public static class CustomLevelList
 {
-    /// <summary>The most files the list reads: a folder of thousands is cut there, newest first.</summary>
-    public const int MaxListed = 200;
-
     /// <summary>The level files of the folder, newest first, each checked; an unreadable folder lists nothing.</summary>
     public static List<CustomLevel> List()
     {
@@ -36,7 +33,7 @@ public static class CustomLevelList
             int byDate = b.LastWriteTimeUtc.CompareTo(a.LastWriteTimeUtc);
             return byDate != 0 ? byDate : string.CompareOrdinal(a.Name, b.Name);
         });
-        for (int i = 0; i < files.Length && list.Count < MaxListed; i++)
+        for (int i = 0; i < files.Length; i++)
             list.Add(Read(files[i].FullName));
         return list;
     }

@@ -95,6 +95,85 @@ public sealed class CustomLevelsTests : IDisposable
         Assert.True(RowHasPlay(Row(game, "plain")));
     }
 
+    // Eight levels, saved a day apart: "day-8" is the newest, "day-1" the oldest.
+    private ScenarioHarness OpenLongList()
+    {
+        for (int d = 1; d <= 8; d++)
+            File.SetLastWriteTime(WriteBuiltIn("day-" + d, d), new DateTime(2026, 12, d, 12, 0, 0));
+        return OpenList();
+    }
+
+    private static Sundown.Game.Frontend.CustomLevelsMenu Menu(ScenarioHarness game) =>
+        game.Engine.Scenes.FindAll<Sundown.Game.Frontend.CustomLevelsMenu>().Single();
+
+    // Whether the whole row is inside the window the rows scroll in.
+    private static bool InView(ScenarioHarness game, string name)
+    {
+        var view = Menu(game).view!.ScreenRect;
+        var row = Row(game, name).ScreenRect;
+        return row.Y >= view.Y - 0.5f && row.Y + row.Height <= view.Y + view.Height + 0.5f;
+    }
+
+    [Fact]
+    public void The_list_holds_every_file_newest_first_and_scrolls_to_the_oldest_by_wheel_drag_and_keys()
+    {
+        using var game = OpenLongList();
+        var menu = Menu(game);
+        var names = Enumerable.Range(1, 8).Select(d => "day-" + d).Reverse().ToList();
+        Assert.Equal(names, names.OrderByDescending(n => Row(game, n).ScreenRect.Y).ToList());
+        Assert.DoesNotContain(game.Engine.Scenes.FindAll<Text>(), t => t.Value.Contains("older", StringComparison.Ordinal));
+        Assert.True(InView(game, "day-8"));
+        Assert.False(InView(game, "day-1"));
+
+        // The wheel scrolls down toward the oldest and stops at the end of the list.
+        var centre = menu.view!.ScreenRect.Center;
+        game.Host.PointerTo(centre);
+        for (int i = 0; i < 20; i++)
+        {
+            game.Host.Wheel(-1f);
+            game.Host.Step();
+        }
+        game.Host.Step(30);
+        Assert.True(InView(game, "day-1"), "the wheel did not bring the oldest level in");
+        Assert.Equal(menu.MaxScroll, menu.Scrolled, 1);
+
+        // A drag pulls the list back down; Home and End go to its ends, Page Down a window's worth.
+        game.Host.Drag(centre + new Vector2(0f, 200f), centre - new Vector2(0f, 200f), frames: 6);
+        game.Host.Step(60);
+        Assert.True(menu.Scrolled < menu.MaxScroll - 100f, "the drag did not move the list");
+        game.Host.Key(Key.Home);
+        game.Host.Step();
+        Assert.Equal(0f, menu.Scrolled, 1);
+        game.Host.Key(Key.PageDown);
+        game.Host.Step();
+        Assert.InRange(menu.Scrolled, 1f, menu.MaxScroll);
+        game.Host.Key(Key.End);
+        game.Host.Step();
+        Assert.True(InView(game, "day-1"));
+
+        // The oldest, scrolled to, plays.
+        var play = Row(game, "day-1").GameObject.GetComponentsInChildren<Button>().Single(b => b.GetComponentInChildren<Text>()?.Value == "Play");
+        game.TapAt(play.GetComponent<RectTransform>()!);
+        game.WaitFor("MissionStart");
+        Assert.Equal("day-1", CustomLevels.PlayingName);
+    }
+
+    [Fact]
+    public void A_row_the_keys_choose_out_of_sight_scrolls_into_the_window()
+    {
+        using var game = OpenLongList();
+        var events = game.Engine.GetService<EventSystem>();
+        Button PlayOf(string name) => Row(game, name).GameObject.GetComponentsInChildren<Button>().Single(b => b.GetComponentInChildren<Text>()?.Value == "Play");
+
+        events.SetSelected(PlayOf("day-1").GameObject);
+        game.Host.Step(2);
+        Assert.True(InView(game, "day-1"));
+        events.SetSelected(PlayOf("day-8").GameObject);
+        game.Host.Step(2);
+        Assert.True(InView(game, "day-8"));
+        Assert.Equal(0f, Menu(game).Scrolled, 1);
+    }
+
     public static TheoryData<string, string, string> BrokenLevels() => new()
     {
         { "scrawl", "this is no level\n", "cannot be read" },

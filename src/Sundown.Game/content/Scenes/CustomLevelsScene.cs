@@ -13,16 +13,23 @@ namespace Sundown.Game.Content.Scenes;
 
 /// <summary>
 /// The player's custom levels over the street: a row per level file of the levels folder with its name, the day
-/// it was saved and its best stars, and Play, or, for a level the check refuses, its first error instead.
+/// it was saved, its picture and its best stars, and Play, or, for a level the check refuses, its first error instead;
+/// every file, newest first, scrolling in the frame.
 /// </summary>
 public static class CustomLevelsScene
 {
     public const string Name = "CustomLevels";
 
-    /// <summary>The rows the panel holds; the newest files are shown and the rest counted under them.</summary>
+    /// <summary>The rows the frame shows at once; the others scroll into it.</summary>
     public const int ROWS = 5;
 
     public const float ROW_HEIGHT = 200f;
+
+    /// <summary>Space above the first row and under the last.</summary>
+    public const float ROW_MARGIN = 20f;
+
+    /// <summary>The height of the window the rows scroll in.</summary>
+    public const float VIEW_HEIGHT = ROWS * ROW_HEIGHT + 2f * ROW_MARGIN;
 
     /// <summary>A row's picture of the level, as shown (the file's picture is drawn to this size).</summary>
     public const float PICTURE_WIDTH = 288f, PICTURE_HEIGHT = 162f;
@@ -45,9 +52,24 @@ public static class CustomLevelsScene
         TitleBesideCoins(canvas, "Custom Levels", 110f, BelowBackButton);
         Button(canvas, "Back", menu.Back_Click, Tint.Red, 260f, 120f).Anchor(TextAnchor.UpperLeft, 30f, -40f).Says(ButtonSound.Back);
 
-        var panel = canvas.AddPanel("List Frame", 980f, ROWS * ROW_HEIGHT + 120f, Art.PanelWood).Center(0f, -90f);
-        var rows = panel.AddElement("Rows", 980f, ROWS * ROW_HEIGHT + 120f);
-        rows.Stretch();
+        // The rows scroll inside the frame (wheel, drag, Page Up/Down, Home/End, and to whichever row the keys choose).
+        var panel = canvas.AddPanel("List Frame", 980f, VIEW_HEIGHT + 40f, Art.PanelWood).Center(0f, -90f);
+        var view = panel.AddRect("List View", Color.Clear, 960f, VIEW_HEIGHT).Center(0f, 0f);
+        view.GameObject.AddComponent<RectMask>();
+        var rows = view.AddElement("Rows", 960f, VIEW_HEIGHT);
+        rows.AnchorMin = rows.AnchorMax = rows.Pivot = new Vector2(0.5f, 1f);
+        rows.AnchoredPosition = Vector2.Zero;
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = rows;
+        scroll.Viewport = view.RectTransform;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.ScrollSensitivity = ROW_HEIGHT * 0.5f;
+        menu.scroll = scroll;
+        menu.rows = rows;
+        menu.view = view.RectTransform;
+        menu.rowHeight = ROW_HEIGHT;
+        menu.rowMargin = ROW_MARGIN;
         menu.rebuildRows = () => BuildRows(rows, menu);
         BuildRows(rows, menu);
 
@@ -65,28 +87,23 @@ public static class CustomLevelsScene
     {
         for (int i = holder.Transform.ChildCount - 1; i >= 0; i--)
             GameObject.DestroyImmediate(holder.Transform.GetChild(i).GameObject);
+        holder.SizeDelta = new Vector2(holder.SizeDelta.X, Math.Max(VIEW_HEIGHT, menu.levels.Count * ROW_HEIGHT + 2f * ROW_MARGIN));
+        holder.AnchoredPosition = Vector2.Zero;
         if (menu.levels.Count == 0)
         {
             var none = holder.AddText("No levels yet. Levels saved in the editor appear here.", 50f, WesternPalette.Cream).Center(0f, 0f).Size(860f, 300f);
             none.OutlineColor = WesternPalette.WoodEdge;
             none.GameObject.Name = "No Levels";
         }
-        int shown = Math.Min(ROWS, menu.levels.Count);
-        for (int i = 0; i < shown; i++)
+        for (int i = 0; i < menu.levels.Count; i++)
             BuildRow(holder, menu, i);
-        if (menu.levels.Count > shown)
-        {
-            var more = holder.AddText("and " + (menu.levels.Count - shown).ToString(CultureInfo.InvariantCulture) + " older", 40f, WesternPalette.Cream)
-                .Anchor(TextAnchor.LowerCenter, 0f, 20f).Size(860f, 60f);
-            more.GameObject.Name = "More Levels";
-        }
     }
 
     private static void BuildRow(RectTransform panel, CustomLevelsMenu menu, int index)
     {
         var level = menu.levels[index];
         var row = panel.AddImage("Level " + level.Name, Art.ButtonBrown, Color.White, 920f, ROW_HEIGHT - 14f)
-            .Anchor(TextAnchor.UpperCenter, 0f, -60f - index * ROW_HEIGHT);
+            .Anchor(TextAnchor.UpperCenter, 0f, -ROW_MARGIN - index * ROW_HEIGHT);
         row.RaycastTarget = false;
 
         // The view from its first cover, made when the editor saved it; a plain stand-in where there is none.
