@@ -36,6 +36,8 @@ public sealed partial class GunFightCore
     {
         cameraShot = state;
         cameraAnimator?.SetInteger(CameraControllers.StateParameter, (int)state);
+        if (hero is not null)
+            hero.fieldOfView = CameraControllers.FieldOfViewOf(state);
         FrameView(state);
     }
 

@@ -58,9 +58,10 @@ public sealed partial class GunFightCore : GameplayBase, IGunfightController
     /// How far the aim point slides per pixel of drag: the speed factor times 500 over the screen's width. The
     /// width is the portrait one (a 9:16 screen of the same height, see <see cref="Screen.PortraitWidth"/>): in a
     /// wide full-screen window the camera shows the same height of the world, so a drag across the same share of
-    /// the picture must move the aim as far as in the phone-shaped window.
+    /// the picture must move the aim as far as in the phone-shaped window. The aiming shot's zoom shows the street
+    /// larger, so there the aim slides as much less as the picture is larger, and the reticle keeps pace with the finger.
     /// </summary>
-    public float AimPerPixel => aimMoveMuliplier * 500f / Screen.PortraitWidth;
+    public float AimPerPixel => aimMoveMuliplier * 500f / Screen.PortraitWidth * CameraControllers.AimScaleOf(cameraShot);
 
     /// <summary>What the aiming rays test: shootable things are on the "Enemy" layer.</summary>
     public LayerMask enemyLayer = GameLayers.EnemyMask;

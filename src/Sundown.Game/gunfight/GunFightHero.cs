@@ -2,6 +2,7 @@ using System.Numerics;
 using Sundown.Game.Content.Rig;
 using Sundown.Game.Flow;
 using Sundown.Platform;
+using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Gunfight;
 
@@ -25,6 +26,12 @@ public sealed class GunFightHero : Component
     public CameraMount? cameraMount;
     public float lerpSpeed = 8f;
     public bool lerpCamera = true;
+
+    /// <summary>The game camera, whose field of view eases to the shot's: in while the hero aims, out again after.</summary>
+    public Camera? camera;
+
+    /// <summary>The vertical field of view of the shot the camera is on, degrees.</summary>
+    public float fieldOfView = CameraShot.WideFieldOfView;
 
     /// <summary>Body models: even indices for gender 0, odd ones for gender 1.</summary>
     public GameObject[] genders = Array.Empty<GameObject>();
@@ -89,7 +96,16 @@ public sealed class GunFightHero : Component
         cameraMount?.Steady();
         if (cameraTransform is not null && cameraDummyTransform is not null)
             cameraTransform.SetPositionAndRotation(cameraDummyTransform.Position, cameraDummyTransform.Rotation);
+        if (camera is not null)
+            camera.FieldOfView = fieldOfView;
         Enabled = true;
+    }
+
+    // The camera goes on to other scenes (the brawl and the duel film with it) with its own field of view.
+    protected override void OnDisable()
+    {
+        if (camera is not null)
+            camera.FieldOfView = CameraShot.WideFieldOfView;
     }
 
     protected override void LateUpdate()
@@ -97,6 +113,14 @@ public sealed class GunFightHero : Component
         var cameraT = cameraTransform;
         if (cameraT is null)
             return;
+        // The zoom eases at the follow's pace, on the unpaused clock so a slowed kill shot still widens the view.
+        if (camera is not null && camera.FieldOfView != fieldOfView)
+        {
+            float k = MathF.Min(1f, Time.UnpausedDeltaTime * lerpSpeed);
+            camera.FieldOfView = lerpCamera && MathF.Abs(camera.FieldOfView - fieldOfView) > 0.01f
+                ? camera.FieldOfView + (fieldOfView - camera.FieldOfView) * k
+                : fieldOfView;
+        }
         switch (state)
         {
             case Follow:
@@ -185,6 +209,8 @@ public sealed class GunFightHero : Component
         time = 0f;
         duration = Scenario.Instance?.slowmotionDuration ?? 2f;
         state = KillShotGlide;
+        // The glide is a shot of its own: the aiming zoom opens out on the way.
+        fieldOfView = CameraShot.WideFieldOfView;
         Enabled = true;
         this.onDone = onDone;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Tests.Fights;
 using Sundown.Platform;
@@ -46,7 +47,7 @@ public sealed class GamepadFightTests
         // A tenth of the picture's height, upwards.
         s.Host.Drag(new Vector2(width * 0.5f, height * 0.4f), new Vector2(width * 0.5f, height * 0.5f), 5);
         float moved = Vector3.Distance(start, s.Piece.aimRealPosition);
-        // At 540 x 960: 96 px x 0.016 x 500 / 540 m.
-        Assert.Equal(96f * 0.016f * 500f / 540f, moved, 2);
+        // At 540 x 960: 96 px x 0.016 x 500 / 540 m, less by the aiming shot's zoom.
+        Assert.Equal(96f * 0.016f * 500f / 540f * CameraControllers.AimScaleOf(GunfightShot.Standing), moved, 2);
     }
 }

@@ -93,12 +93,13 @@ public sealed class NormalFightTests
         s.Host.Press(100f, 100f);
         s.Frame();
         Assert.Same(s.Target, s.Piece.selectedDamageable);
-        // 0.016 x 500 / 540 m per pixel: 300 px moves the aim about 4.4 m sideways at 10 m, well off the box.
+        // 0.016 x 500 / 540 m per pixel, less by the aiming zoom (0.81): 300 px moves the aim about 3.6 m sideways at
+        // 10 m, well off the box.
         s.Host.PointerTo(new Vector2(400f, 100f));
         s.Frame();
         Assert.Null(s.Piece.selectedDamageable);
         Assert.Equal(ReticleLook.Free, s.Core.reticleLook);
-        Assert.True(s.Piece.aimRealPosition.X > 4f);
+        Assert.True(s.Piece.aimRealPosition.X > 3.4f);
     }
 
     [Fact]

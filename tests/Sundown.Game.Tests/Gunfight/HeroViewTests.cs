@@ -121,6 +121,50 @@ public sealed class HeroViewTests : IDisposable
         Assert.True(off < 6f, $"the gun points {off} degrees off the aim");
     }
 
+    [Fact]
+    public void Aiming_zooms_the_view_in_and_letting_go_opens_it_out_again()
+    {
+        Assert.Equal(CameraShot.WideFieldOfView, camera.FieldOfView, 1);
+        var start = new Vector2(270f, 400f);
+        host.Press(start.X, start.Y);
+        host.StepSeconds(0.1f);
+        // It eases in, with the rest of the shot.
+        Assert.InRange(camera.FieldOfView, CameraControllers.AimingFieldOfView + 1f, CameraShot.WideFieldOfView - 1f);
+        host.StepSeconds(1f);
+        Assert.Equal(CameraControllers.AimingFieldOfView, camera.FieldOfView, 1);
+
+        // Zoomed in, a drag moves the reticle across the screen as far as the wide view would: the aim slides less.
+        var piece = (NormalFight)core.gameplays[0];
+        var before = piece.aimRealPosition;
+        host.PointerTo(start + new Vector2(100f, 0f));
+        host.Step();
+        var after = piece.aimRealPosition;
+        float zoomed = Vector3.Distance(camera.WorldToScreenPoint(before), camera.WorldToScreenPoint(after));
+        // The same drag in the wide view: the aim slides its full speed, seen through the wide lens.
+        float fullSpeed = 100f * core.aimMoveMuliplier * 500f / Screen.PortraitWidth;
+        var wideAfter = before + Vector3.Normalize(after - before) * fullSpeed;
+        camera.FieldOfView = CameraShot.WideFieldOfView;
+        float wide = Vector3.Distance(camera.WorldToScreenPoint(before), camera.WorldToScreenPoint(wideAfter));
+        Assert.InRange(zoomed, wide * 0.97f, wide * 1.03f);
+        Assert.True(Vector3.Distance(before, after) < fullSpeed * 0.9f);
+
+        host.Release();
+        host.StepSeconds(1.5f);
+        Assert.Equal(GunfightShot.Crouched, core.cameraShot);
+        Assert.Equal(CameraShot.WideFieldOfView, camera.FieldOfView, 1);
+    }
+
+    [Fact]
+    public void The_hero_put_away_hands_the_camera_on_at_its_own_field_of_view()
+    {
+        // Between levels the brawl and the duel film with the same camera: a fight left while aiming leaves no zoom.
+        host.Press(270f, 400f);
+        host.StepSeconds(1f);
+        Assert.True(camera.FieldOfView < CameraShot.WideFieldOfView - 5f);
+        core.myHero!.SetActive(false);
+        Assert.Equal(CameraShot.WideFieldOfView, camera.FieldOfView, 1);
+    }
+
     [Theory]
     [InlineData(12f)]
     [InlineData(30f)]

@@ -6,7 +6,7 @@ using Sundown.LevelGen;
 
 namespace Sundown.Game.Tests.Level;
 
-/// <summary>The hero's body hides no gunman from the player, and still fills the lower corner of the picture.</summary>
+/// <summary>The hero's body hides no gunman from the player, and keeps to the lower corner of the picture.</summary>
 public sealed class HiddenGunmenTests
 {
     /// <summary>The crouched view from the shoulder as it once was: low and close, level with the hero's hat.</summary>
@@ -63,14 +63,15 @@ public sealed class HiddenGunmenTests
     }
 
     [Fact]
-    public void The_hero_fills_a_good_part_of_the_lower_corner_in_every_view()
+    public void The_hero_shows_in_the_lower_corner_of_every_view_without_filling_a_third_of_it()
     {
         foreach (var view in HiddenGunmen.Views(false))
         {
             for (int gender = 0; gender < 2; gender++)
             {
                 float share = HiddenGunmen.Share(HiddenGunmen.Shapes(HiddenGunmen.ViewMatrix(view.Shot), HeroOutline.Of(gender, view.Pose), view.Shot.FieldOfView), out var middle);
-                Assert.True(share is >= 0.09f and <= 0.25f, $"{view.Name}, gender {gender}: the hero covers {share:P0} of the picture");
+                // Enough of him to be the man the player plays, not so much that the street is left a corner.
+                Assert.True(share is >= 0.05f and <= 0.15f, $"{view.Name}, gender {gender}: the hero covers {share:P0} of the picture");
                 Assert.True(middle.X < 0.3f && middle.Y < 0.45f, $"{view.Name}, gender {gender}: the hero sits at {middle}, not low in the corner");
             }
         }

@@ -16,19 +16,25 @@ public static class CameraControllers
     private static readonly Vector3 FrontView = new(4f, 188f, 0f);
 
     /// <summary>The gunfight shot while the hero crouches: where the aim rays start at the press, relative to the hero.</summary>
-    public static readonly CameraShot GunfightCrouched = new("Crouched", new Vector3(0.75f, 1.65f, -2.1f), new Vector3(6f, -5f, 0f));
+    public static readonly CameraShot GunfightCrouched = new("Crouched", new Vector3(0.75f, 1.65f, -2.1f), new Vector3(6f, -3f, 0f));
+
+    /// <summary>
+    /// The vertical field of view of the shots the hero aims from: narrower than the crouched overview, so the man
+    /// under the reticle reads at a glance and the hero's shoulder keeps to the corner.
+    /// </summary>
+    public const float AimingFieldOfView = 50f;
 
     /// <summary>The gunfight shot while the hero aims: the aim rays start here, relative to the hero.</summary>
-    public static readonly CameraShot GunfightStanding = new("Standing", new Vector3(0.8f, 2.2f, -2.3f), new Vector3(7f, -4f, 0f));
+    public static readonly CameraShot GunfightStanding = new("Standing", new Vector3(0.8f, 2.2f, -2.3f), new Vector3(7f, -4f, 0f), FieldOfView: AimingFieldOfView);
 
     /// <summary>The crouched shot of a level fought as a duel.</summary>
     public static readonly CameraShot DuelCrouched = new("DuelCrouched", new Vector3(1.3f, 1.7f, -3.2f), new Vector3(5f, -8f, 0f));
 
     /// <summary>The aiming shot of a level fought as a duel.</summary>
-    public static readonly CameraShot DuelStanding = new("DuelStanding", new Vector3(1.1f, 2.3f, -3.4f), new Vector3(8f, -6f, 0f));
+    public static readonly CameraShot DuelStanding = new("DuelStanding", new Vector3(1.1f, 2.3f, -3.4f), new Vector3(8f, -6f, 0f), FieldOfView: AimingFieldOfView);
 
-    /// <summary>Gunfight rig, its <see cref="StateParameter"/> a <see cref="GunfightShot"/>.</summary>
-    public static AnimatorController Gunfight { get; } = ByInt("GunfightCamera", StateParameter, 0, new (int, CameraShot, float)[]
+    // The gunfight rig's shots by the value of its state parameter, with the cross-fade into each.
+    private static readonly (int Value, CameraShot Shot, float Fade)[] GunfightShots =
     {
         ((int)GunfightShot.Neutral, new CameraShot("Neutral", new Vector3(0.9f, 1.9f, -2.7f), new Vector3(10f, -8f, 0f)), 0.6f),
         ((int)GunfightShot.Reset, GunfightCrouched with { Name = "Reset", Drift = 0f }, 0f),
@@ -39,7 +45,28 @@ public static class CameraControllers
         ((int)GunfightShot.DuelStanding, DuelStanding, 0.45f),
         ((int)GunfightShot.Front, new CameraShot("Front", new Vector3(0.45f, 1.6f, 3.0f), FrontView), 0.9f),
         ((int)GunfightShot.Dead, new CameraShot("Dead", new Vector3(0.3f, 4.2f, -1.3f), new Vector3(65f, 0f, 0f)), 1.0f),
-    });
+    };
+
+    /// <summary>Gunfight rig, its <see cref="StateParameter"/> a <see cref="GunfightShot"/>.</summary>
+    public static AnimatorController Gunfight { get; } = ByInt("GunfightCamera", StateParameter, 0, GunfightShots);
+
+    /// <summary>The vertical field of view the game camera takes in a gunfight shot.</summary>
+    public static float FieldOfViewOf(GunfightShot state)
+    {
+        foreach (var (value, shot, _) in GunfightShots)
+        {
+            if (value == (int)state)
+                return shot.FieldOfView;
+        }
+        return CameraShot.WideFieldOfView;
+    }
+
+    /// <summary>
+    /// How far a drag moves the aim in a gunfight shot, against the wide shots: the narrower view shows the street
+    /// larger, so the aim moves less for the same drag and the reticle keeps pace with the finger on the screen.
+    /// </summary>
+    public static float AimScaleOf(GunfightShot state) =>
+        MathF.Tan(FieldOfViewOf(state) * MathF.PI / 360f) / MathF.Tan(CameraShot.WideFieldOfView * MathF.PI / 360f);
 
     /// <summary>Fist fight rig, its <see cref="StateParameter"/> a <see cref="FistFightShot"/>.</summary>
     public static AnimatorController FistFight { get; } = ByInt("FistFightCamera", StateParameter, 0, new (int, CameraShot, float)[]

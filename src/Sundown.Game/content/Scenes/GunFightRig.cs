@@ -43,6 +43,7 @@ public static class GunFightRig
         var hero = heroObject.AddComponent<GunFightHero>();
         hero.cowboy = cowboy;
         hero.cameraTransform = camera.Transform;
+        hero.camera = camera;
         hero.cameraDummyTransform = rig.Transform.Find(CameraRigBuilder.DummyName);
         hero.cameraMount = mount;
         hero.lerpSpeed = 8f;
