@@ -1,6 +1,7 @@
 using Sundown.Game.Flow;
 using Sundown.Platform;
 using Sundown.Platform.Audio;
+using Sundown.Platform.Physics;
 using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Gunfight;
@@ -30,6 +31,33 @@ public sealed class Breakable : Damageable
         }
     }
 
+    /// <summary>
+    /// Makes before the fight what breaking makes (each piece's body and shapes, the voice it breaks with), so a
+    /// prop shot mid-fight allocates nothing. Safe to call again.
+    /// </summary>
+    public void Prepare()
+    {
+        foreach (var p in pieces)
+        {
+            if (!p.Exists())
+                continue;
+            p.GetComponentsInChildren(pieceColliders, includeInactive: true);
+            foreach (var collider in pieceColliders)
+                collider.Prepare();
+            pieceColliders.Clear();
+        }
+        if (!string.IsNullOrEmpty(soundTag) && voice is null)
+        {
+            voice = AddComponent<AudioSource>();
+            voice.PlayOnAwake = false;
+        }
+        settle ??= SettleDebris;
+    }
+
+    private static readonly List<Collider> pieceColliders = new(4);
+    private AudioSource? voice;
+    private Action? settle;
+
     protected override void Died()
     {
         if (intactRenderer.Exists())
@@ -37,13 +65,16 @@ public sealed class Breakable : Damageable
         Debris.Show(pieces, Transform.Position);
         if (!string.IsNullOrEmpty(soundTag))
         {
-            var source = AddComponent<AudioSource>();
-            source.PlayOnAwake = false;
-            source.Clip = SFXDb.Instance?.GetSound(soundTag);
+            if (voice is null)
+            {
+                voice = AddComponent<AudioSource>();
+                voice.PlayOnAwake = false;
+            }
+            voice.Clip = SFXDb.Instance?.GetSound(soundTag);
             var variety = SoundVariety.Current;
-            source.Play(variety.Pitch(), variety.Level());
+            voice.Play(variety.Pitch(), variety.Level());
         }
-        Invoke(SettleDebris, DebrisSettleTime, nameof(SettleDebris));
+        Invoke(settle ??= SettleDebris, DebrisSettleTime, nameof(SettleDebris));
     }
 
     private void SettleDebris() => Debris.Settle(pieces);

@@ -74,6 +74,7 @@ public partial class GunFight : Component
     {
         // Every gunman the fight may send is copied before it starts, whatever of the copying the lead-in left.
         prepared?.PrepareAll();
+        PrepareProps();
         isFinished = false;
         UI.Instance?.progressBar?.Activate(PlayerData.CurrentLevel, phases.Length, false);
         phaseIndex = 0;
@@ -133,6 +134,8 @@ public partial class GunFight : Component
     public PreparedEnemies? PrepareEnemies(Transform levelRoot)
     {
         prepared = null;
+        propsRoot = levelRoot;
+        propsPrepared = false;
         foreach (var phase in phases)
         {
             int quota = phase.settings.totalEnemies;
@@ -174,7 +177,27 @@ public partial class GunFight : Component
     /// Makes a share of the planned copies: the frames before the fight (see the game's lead-in) call it, so the
     /// copying is spread over <see cref="LeadInShares"/> of them instead of lengthening the build's frame.
     /// </summary>
-    public void PrepareSomeEnemies() => prepared?.PrepareSome(prepareShare);
+    public void PrepareSomeEnemies()
+    {
+        prepared?.PrepareSome(prepareShare);
+        PrepareProps();
+    }
+
+    // The level's breakable props (bottles, windows, lanterns) make what breaking makes, once, before the fight.
+    private void PrepareProps()
+    {
+        if (propsPrepared || propsRoot is null || !propsRoot.GameObject.Exists())
+            return;
+        propsPrepared = true;
+        propsRoot.GameObject.GetComponentsInChildren(breakables, includeInactive: true);
+        foreach (var b in breakables)
+            b.Prepare();
+        breakables.Clear();
+    }
+
+    private Transform? propsRoot;
+    private bool propsPrepared;
+    private readonly List<Breakable> breakables = new();
 
     /// <summary>Frames of the lead-in the copying is spread over (the lead-in lasts about six).</summary>
     public const int LeadInShares = 4;

@@ -44,6 +44,41 @@ public sealed class DestructiblesTests : IDisposable
         Assert.All(glass.pieces, p => Assert.True(p.ActiveSelf));
     }
 
+    /// <summary>
+    /// A glass prop made ready before the fight (as a level's lead-in does) already has its pieces' bodies and shapes
+    /// and its voice, so the shot that breaks it mid-fight makes none of them: it allocates a fraction of what an
+    /// unready prop's break does (before, every break was an unready one: 1-3 KB).
+    /// </summary>
+    [Theory]
+    [InlineData(2)]   // bottle
+    [InlineData(13)]  // window pane
+    [InlineData(14)]  // lantern
+    public void A_glass_prop_made_ready_before_the_fight_breaks_with_its_sound_and_a_fraction_of_the_allocation(int item)
+    {
+        var library = new GameObject("SFXDb").AddComponent<SFXDb>();
+        library.glass = new[] { new AudioClip("glass test", new float[441]) };
+        long Break(bool ready, out Breakable glass)
+        {
+            glass = Spawn<Breakable>(2, item);
+            if (ready)
+                glass.Prepare();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            glass.TakeDamage(1f, true);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            host.Step();
+            return bytes;
+        }
+        Break(false, out _); // the first break meets the one-time work of the sound and the physics
+        long unready = Break(false, out _);
+        long ready = Break(true, out var glass);
+
+        Assert.All(glass.pieces, p => Assert.True(p.ActiveSelf));
+        var voice = glass.GetComponent<AudioSource>()!;
+        Assert.True(voice.IsPlaying);
+        Assert.Same(library.glass[0], voice.Clip);
+        Assert.True(ready * 4 < unready, $"ready {ready} B, unready {unready} B");
+    }
+
     [Fact]
     public void Breaking_glass_plays_a_sound_of_the_library_from_the_prop_itself()
     {
