@@ -400,29 +400,35 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         skyDome.Draw();
         Stats.DrawCalls++;
         if (sunSize > 0f)
-        {
-            var right = Vector3.Normalize(Vector3.Cross(MathF.Abs(toSun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY, toSun));
-            var up = Vector3.Cross(toSun, right);
-            Rlgl.EnableColorBlend();
-            Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD);
-            Rlgl.SetBlendMode(BlendMode.Custom);
-            sunProgram.Use();
-            GlProgram.Set(sunProgram.Loc("u_viewProj"), viewProj);
-            GlProgram.Set(sunProgram.Loc("u_toSun"), toSun);
-            GlProgram.Set(sunProgram.Loc("u_sunRight"), right);
-            GlProgram.Set(sunProgram.Loc("u_sunUp"), up);
-            GlProgram.Set(sunProgram.Loc("u_patch"), SunPatch);
-            GlProgram.Set(sunProgram.Loc("u_sunColor"), V3(s.SunColor));
-            GlProgram.Set(sunProgram.Loc("u_sunSize"), sunSize);
-            GlProgram.Set(sunProgram.Loc("u_saturation"), saturation);
-            GlProgram.Set(sunProgram.Loc("u_exposure"), exposure);
-            sunPatch.Draw();
-            Stats.DrawCalls++;
-            Rlgl.SetBlendMode(BlendMode.Alpha);
-            Rlgl.DisableColorBlend();
-        }
+            DrawDisc(toSun, s.SunColor, sunSize, viewProj, saturation, exposure);
+        if (s.MoonSize > 0f && s.MoonDirection.LengthSquared() > 1e-6f)
+            DrawDisc(Vector3.Normalize(s.MoonDirection), s.MoonColor, s.MoonSize, viewProj, saturation, exposure);
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
+    }
+
+    // A disc with its halo on the sky (the sun, or a moon of its own), blended over the gradient.
+    private void DrawDisc(Vector3 toward, Sundown.Platform.Rendering.Color color, float size, Matrix4x4 viewProj, float saturation, float exposure)
+    {
+        var right = Vector3.Normalize(Vector3.Cross(MathF.Abs(toward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY, toward));
+        var up = Vector3.Cross(toward, right);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        sunProgram.Use();
+        GlProgram.Set(sunProgram.Loc("u_viewProj"), viewProj);
+        GlProgram.Set(sunProgram.Loc("u_toSun"), toward);
+        GlProgram.Set(sunProgram.Loc("u_sunRight"), right);
+        GlProgram.Set(sunProgram.Loc("u_sunUp"), up);
+        GlProgram.Set(sunProgram.Loc("u_patch"), SunPatch);
+        GlProgram.Set(sunProgram.Loc("u_sunColor"), V3(color));
+        GlProgram.Set(sunProgram.Loc("u_sunSize"), size);
+        GlProgram.Set(sunProgram.Loc("u_saturation"), saturation);
+        GlProgram.Set(sunProgram.Loc("u_exposure"), exposure);
+        sunPatch.Draw();
+        Stats.DrawCalls++;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableColorBlend();
     }
 
     private static Vector3 V3(Sundown.Platform.Rendering.Color c) => new(c.R, c.G, c.B);

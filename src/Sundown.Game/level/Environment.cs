@@ -49,6 +49,9 @@ public sealed class Environment : Component
     /// <summary>Raised with a built-in level's mood as it starts to build, for the scene to paint its sky.</summary>
     public event Action<LevelMood>? MoodChosen;
 
+    /// <summary>Raised once a level is built, before its fight is handed over (the scene dresses it for its light).</summary>
+    public event Action<Environment>? Built;
+
     /// <summary>The mood of the last built-in level loaded, or null (an editor test run keeps the scene's light).</summary>
     public LevelMood? Mood { get; private set; }
 
@@ -177,6 +180,7 @@ public sealed class Environment : Component
             return;
         }
         IsBuilt = true;
+        Built?.Invoke(this);
         // PERF: the gunmen the fight will send are planned now and copied over the frames before the fight starts,
         // not as each walks in.
         gunFight.PrepareEnemies(Transform);

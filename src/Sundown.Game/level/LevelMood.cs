@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
 
@@ -24,6 +25,17 @@ public sealed record LevelMood(
     float FogEnd,
     float ShadowStrength)
 {
+    /// <summary>The moon's disc, 0 for none: it hangs where the player looks, apart from the light it casts.</summary>
+    public float MoonSize { get; init; }
+
+    /// <summary>Degrees over the horizon and round the street (0 straight ahead, down the street; positive right).</summary>
+    public float MoonPitch { get; init; }
+
+    public float MoonYaw { get; init; }
+
+    /// <summary>Toward the moon from the street.</summary>
+    public Vector3 MoonDirection => Vector3.Transform(Vector3.UnitZ, Rotations.Euler(-MoonPitch, MoonYaw, 0f));
+
     /// <summary>Lights the scene's sun with this mood (the sky is painted by the scene from the same mood).</summary>
     public void ApplyTo(Light sun)
     {

@@ -31,12 +31,21 @@ public static class LevelMoods
         Ambient: new(0.38f, 0.32f, 0.44f), FogColor: new(0.62f, 0.44f, 0.48f), FogStart: 40f, FogEnd: 150f,
         ShadowStrength: 0.8f);
 
-    /// <summary>Under a high moon: dark blue sky, cold light, and enough ambient that a gunman still reads.</summary>
+    /// <summary>
+    /// Under the moon: dark blue sky, cold light, and enough ambient that a gunman still reads. The light comes
+    /// from high behind the street's far end; the moon's disc hangs low over the street ahead, where the player
+    /// looks (the light's own disc would sit out of sight).
+    /// </summary>
     public static readonly LevelMood Night = new("night",
         Zenith: new(0.02f, 0.03f, 0.10f), Horizon: new(0.10f, 0.14f, 0.28f), Ground: new(0.10f, 0.10f, 0.14f),
-        SunPitch: 40f, SunYaw: 150f, SunColor: new(0.60f, 0.70f, 1f), SunIntensity: 0.6f, SunSize: 0.6f,
+        SunPitch: 40f, SunYaw: 150f, SunColor: new(0.60f, 0.70f, 1f), SunIntensity: 0.6f, SunSize: 0f,
         Ambient: new(0.28f, 0.30f, 0.42f), FogColor: new(0.08f, 0.10f, 0.18f), FogStart: 30f, FogEnd: 130f,
-        ShadowStrength: 0.9f);
+        ShadowStrength: 0.9f)
+    {
+        MoonSize = 1.3f,
+        MoonPitch = 9f,
+        MoonYaw = 9f,
+    };
 
     public static readonly LevelMood Overcast = new("overcast",
         Zenith: new(0.48f, 0.52f, 0.58f), Horizon: new(0.76f, 0.76f, 0.77f), Ground: new(0.60f, 0.56f, 0.50f),

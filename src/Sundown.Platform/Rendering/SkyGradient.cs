@@ -17,4 +17,12 @@ public sealed class SkyGradient : Component
 
     /// <summary>0 hides the sun's disc and glow.</summary>
     public float SunSize { get; set; } = 1f;
+
+    /// <summary>A second disc of its own, away from the light (a moon where the camera sees it); 0 shows none.</summary>
+    public float MoonSize { get; set; }
+
+    public Color MoonColor { get; set; } = new(0.85f, 0.9f, 1f);
+
+    /// <summary>Toward the moon from the camera (any length).</summary>
+    public System.Numerics.Vector3 MoonDirection { get; set; } = System.Numerics.Vector3.UnitY;
 }

@@ -52,6 +52,8 @@ public static class EnvironmentScene
         // Lit when the level builds, in the level's own mood.
         environment.sun = sun.AddComponent<Light>();
         environment.MoodChosen += world.AddComponent<LevelSky>().Paint;
+        // After dusk the level's windows and lamps come on.
+        environment.Built += static e => NightLights.Dress(e.Transform, e.Mood);
         var floor = TemplateKit.Model(world, WesternModels.DesertFloor(), new Vector3(0f, -0.02f, 0f), name: "Desert Floor", isStatic: true);
         // The flat ground, for debris to land on (the dunes rise far beyond where anything falls).
         TemplateKit.Box(floor, new Vector3(0f, -0.5f, 0f), new Vector3(240f, 1f, 240f));

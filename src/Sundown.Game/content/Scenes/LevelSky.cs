@@ -25,6 +25,13 @@ public sealed class LevelSky : Component
     /// <summary>0 hides the disc, as under cloud or in a dust storm.</summary>
     public float sunSize = 1f;
 
+    /// <summary>The moon's disc (0 for none) and where it hangs, from the street.</summary>
+    public float moonSize;
+
+    public System.Numerics.Vector3 moonDirection = System.Numerics.Vector3.UnitY;
+
+    public Color moonColor = new(0.85f, 0.9f, 1f);
+
     protected override void Start() => Paint();
 
     /// <summary>Takes the sky of a level's mood and paints it at once (the level builds after the scene started).</summary>
@@ -37,6 +44,8 @@ public sealed class LevelSky : Component
         ground = mood.Ground;
         sunColor = mood.SunColor;
         sunSize = mood.SunSize;
+        moonSize = mood.MoonSize;
+        moonDirection = mood.MoonDirection;
         Paint();
     }
 
@@ -53,5 +62,8 @@ public sealed class LevelSky : Component
         gradient.Ground = ground;
         gradient.SunColor = sunColor;
         gradient.SunSize = sunSize;
+        gradient.MoonSize = moonSize;
+        gradient.MoonDirection = moonDirection;
+        gradient.MoonColor = moonColor;
     }
 }

@@ -103,6 +103,7 @@ public static class TownSceneStreet
         // The camera comes from a level that may have been lit by a moon or hidden its sun in dust.
         sky.SunColor = new Color(1f, 0.85f, 0.6f);
         sky.SunSize = 1f;
+        sky.MoonSize = 0f;
     }
 
     private static void Building(GameObject street, AllPrefabs prefabs, int item, Vector3 at, float yaw) =>
