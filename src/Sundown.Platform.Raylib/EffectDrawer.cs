@@ -22,8 +22,7 @@ internal sealed unsafe class EffectDrawer : IDisposable
     private GlProgram graded = null!;
     private int saturationLoc, exposureLoc;
     // World text's own face: the bold TrueType face the UI finds too, loaded when the first text is shown.
-    private UiFontFace? textFace;
-    private Font textFont;
+    private WorldTextAtlas? textAtlas;
     // The atlas size world text is drawn from; mipmapped, so far-off signs stay smooth.
     private const int TextAtlasSize = 64;
 
@@ -43,6 +42,8 @@ internal sealed unsafe class EffectDrawer : IDisposable
         graded = new GlProgram(GlslSources.EffectVertex, GlslSources.EffectFragment);
         saturationLoc = graded.Loc("u_saturation");
         exposureLoc = graded.Loc("u_exposure");
+        // Rasterised on a worker from now on, for the first world text a scene shows.
+        textAtlas = new WorldTextAtlas(TextAtlasSize);
     }
 
     private static PTexture SoftDot(int size)
@@ -436,27 +437,12 @@ internal sealed unsafe class EffectDrawer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    private Font TextFont()
-    {
-        if (textFace is null)
-        {
-            textFace = new UiFontFace(UiFontFinder.FindBold() ?? UiFontFinder.FindRegular());
-            textFont = textFace.Atlas(TextAtlasSize);
-            if (textFace.IsReal)
-            {
-                var tex = textFont.Texture;
-                Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
-                Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                textFont.Texture = tex;
-            }
-        }
-        return textFont;
-    }
+    private Font TextFont() => (textAtlas ??= new WorldTextAtlas(TextAtlasSize)).Font;
 
     public void Dispose()
     {
         graded.Dispose();
-        textFace?.Dispose();
-        textFace = null;
+        textAtlas?.Dispose();
+        textAtlas = null;
     }
 }

@@ -30,12 +30,15 @@ internal sealed class UiFontFace : IDisposable
     public UiFontFace(string? path)
     {
         this.path = path;
-        codepoints = Ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1)).ToArray();
+        codepoints = Codepoints();
         var reference = Atlas(64f);
         IsReal = path is not null && reference.GlyphCount > 0 && reference.Texture.Id != 0;
         foreach (int c in codepoints)
             advances[c] = AdvanceOf(reference, c) / Math.Max(1, reference.BaseSize);
     }
+
+    /// <summary>The characters an atlas holds, in order.</summary>
+    public static int[] Codepoints() => Ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1)).ToArray();
 
     /// <summary>False when the face could not be loaded and Raylib's own font stands in.</summary>
     public bool IsReal { get; }
