@@ -17,6 +17,9 @@ public sealed class Breakable : Damageable
     /// <summary>The debris, each piece with a rigid body, hidden until it breaks.</summary>
     public GameObject[] pieces = Array.Empty<GameObject>();
 
+    /// <summary>What goes out with the intact model when it breaks (a lit lantern's glow); none by default.</summary>
+    public GameObject? goesOutWithIt;
+
     /// <summary>The sound it breaks with, a tag of the sound library; empty for none.</summary>
     public string soundTag = string.Empty;
 
@@ -62,6 +65,8 @@ public sealed class Breakable : Damageable
     {
         if (intactRenderer.Exists())
             intactRenderer.Enabled = false;
+        if (goesOutWithIt.Exists())
+            goesOutWithIt.SetActive(false);
         Debris.Show(pieces, Transform.Position);
         if (!string.IsNullOrEmpty(soundTag))
         {

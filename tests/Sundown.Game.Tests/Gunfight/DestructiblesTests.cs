@@ -1,9 +1,12 @@
+using Sundown.Game.Content;
+using Sundown.Game.Content.Scenes;
 using Sundown.Game.Content.Templates;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Audio;
+using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Tests.Gunfight;
 
@@ -21,6 +24,19 @@ public sealed class DestructiblesTests : IDisposable
         var copy = GameObject.Instantiate(table.categories[category].prefabs[item]);
         host.Step();
         return copy.GetComponent<T>()!;
+    }
+
+    [Fact]
+    public void A_lantern_lit_for_the_night_burns_and_goes_out_when_it_is_shot()
+    {
+        var lantern = Spawn<Breakable>(TemplateIds.CategoryProps, TemplateIds.Lantern);
+        Assert.Equal(1, NightLights.Dress(lantern.Transform, LevelMoods.Night));
+        var glow = lantern.GameObject.GetComponentsInChildren<SpriteRenderer>().Single(s => s.GameObject.Name == NightLights.GLOW);
+        Assert.True(glow.GameObject.ActiveInHierarchy);
+
+        lantern.TakeDamage(1f, true);
+        host.Step();
+        Assert.False(glow.GameObject.ActiveInHierarchy, "the shattered lantern still glows");
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sundown.Game.Content.Models;
 using Sundown.Game.Content.Templates;
+using Sundown.Game.Gunfight;
 using Sundown.Game.Level;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
@@ -69,14 +70,17 @@ public static class NightLights
             }
             else if (ReferenceEquals(mesh, lantern))
             {
-                Glow(r.Transform, LanternFlame, 0.9f, strength);
+                var glow = Glow(r.Transform, LanternFlame, 0.9f, strength);
+                // A lantern shot to pieces goes out.
+                if (r.GameObject.GetComponentInParent<Breakable>() is { } breakable && ReferenceEquals(breakable.intactRenderer, r))
+                    breakable.goesOutWithIt = glow;
                 lit++;
             }
         }
         return lit;
     }
 
-    private static void Glow(Transform lamp, Vector3 at, float size, float strength)
+    private static GameObject Glow(Transform lamp, Vector3 at, float size, float strength)
     {
         var go = new GameObject(GLOW, lamp);
         go.Transform.LocalPosition = at;
@@ -84,6 +88,7 @@ public static class NightLights
         s.Size = new Vector2(size);
         s.Additive = true;
         s.Color = new Color(1f, 0.72f, 0.36f, 0.85f * strength);
+        return go;
     }
 
     // A soft round of lamplight lying on the ground round the post's foot.
