@@ -45,8 +45,18 @@ public sealed partial class UI : Component
     public int categoryIndex;
     public int itemIndex;
 
-    /// <summary>Where levels go when no directory is remembered (tests point it elsewhere).</summary>
-    public static string? defaultDirectoryOverride;
+    // Kept by the game session, so each run (each test's engine) has its own.
+    private sealed class Folders
+    {
+        public string? defaultDirectory;
+    }
+
+    /// <summary>Where levels go in this run when no directory is remembered (tests point it elsewhere).</summary>
+    public static string? defaultDirectoryOverride
+    {
+        get => GameSession.Current?.State<Folders>().defaultDirectory;
+        set => GameSession.Running.State<Folders>().defaultDirectory = value;
+    }
 
     public string FileName => filename;
 

@@ -23,6 +23,9 @@ public sealed class GameOptions
     /// </summary>
     public Action<Platform.Replay.ReplayFile>? ReplaySink { get; init; }
 
+    /// <summary>Opens a replay file for watching (the program's replay window); unset, a request to watch is logged.</summary>
+    public Action<string>? ReplayWatcher { get; init; }
+
     /// <summary>Modules built on the game (the level editor) register their scenes here, after the game's own.</summary>
     public IReadOnlyList<Action<Engine>> Modules { get; init; } = [];
 }

@@ -63,6 +63,8 @@ public sealed class SundownGame : IGame
                 : null;
             Replay.ReplaySession.Record(engine, options.ReplaySink ?? (library is null ? null : library.Save)).Library = library;
         }
+        if (options.ReplayWatcher is not null && Replay.ReplaySession.Of(engine) is { } replays)
+            replays.Watcher = options.ReplayWatcher;
         WesternTheme.Install();
         // Every menu works from the keyboard as from the pad: arrows and Tab choose, Enter presses, Esc backs out.
         engine.GetService<Sundown.Platform.UI.EventSystem>().KeyboardNavigation = true;

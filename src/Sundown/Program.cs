@@ -49,13 +49,13 @@ if (options.Replay is not null)
 
 Log.OpenFile(Path.Combine(paths.StateDirectory, "sundown.log"));
 Log.Info(ProgramVersion.Banner);
-Sundown.Game.Replay.ReplaySession.Watcher = ReplayHead.Watch;
 var game = new SundownGame(new GameOptions
 {
     StartScene = options.Scene,
     Developer = options.Developer,
     Paths = paths,
     Modules = [EditorModule.Register],
+    ReplayWatcher = ReplayHead.Watch,
 });
 
 if (options.Headless)

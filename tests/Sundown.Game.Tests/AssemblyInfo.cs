@@ -1,2 +1,2 @@
-// The engine publishes the running instance statically (as game code expects), so tests take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs its own engine, current on its own thread, with its own game session: test classes run side by
+// side. The few that measure the whole process (garbage collections) are in ProcessWideCollection.

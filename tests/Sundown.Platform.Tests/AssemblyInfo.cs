@@ -1,2 +1,2 @@
-// The engine publishes the running instance statically (as game code expects), so tests take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs its own engine, current on its own thread: test classes run side by side. The few that use the
+// process log and stderr are in ProcessWideCollection.

@@ -71,16 +71,22 @@ public static class Controls
     private static readonly string[] PadKeys = MakeKeys(PadPrefix);
 
     // What each stored text was read as: the store hands back the same string until it changes, so play compares
-    // a reference and parses nothing. The text and its reading are kept in one object, so engines on other threads
-    // (benches) never see one store's text with another's keys.
+    // a reference and parses nothing. The text and its reading are kept in one object.
     private sealed record Reading<T>(string Seen, T[] Values);
 
-    private static readonly Reading<Key>?[] keyReads = new Reading<Key>?[N];
-    private static readonly Reading<GamepadButton>?[] padReads = new Reading<GamepadButton>?[N];
-    private static int generation;
+    // Each game session reads its own store, so engines side by side (tests, benches) never see one store's
+    // text with another's keys, nor count each other's changes.
+    private sealed class Readings
+    {
+        public readonly Reading<Key>?[] keys = new Reading<Key>?[N];
+        public readonly Reading<GamepadButton>?[] pads = new Reading<GamepadButton>?[N];
+        public int generation;
+    }
+
+    private static Readings Read => GameSession.Running.State<Readings>();
 
     /// <summary>Goes up whenever a binding is read differently from before (a hint then says it again).</summary>
-    public static int Generation => Volatile.Read(ref generation);
+    public static int Generation => Read.generation;
 
     private static KeyValueStore Store => Engine.Current.Store;
 
@@ -93,13 +99,14 @@ public static class Controls
     {
         int i = (int)a;
         string stored = Store.GetString(KeyKeys[i], "");
-        var r = keyReads[i];
+        var read = Read;
+        var r = read.keys[i];
         if (r is null || !ReferenceEquals(stored, r.Seen))
         {
             var values = TryKey(stored, out var k) ? new[] { k } : DefaultKeys[i];
             if (r is null || !SameValues(values, r.Values))
-                Interlocked.Increment(ref generation);
-            keyReads[i] = r = new Reading<Key>(stored, values);
+                read.generation++;
+            read.keys[i] = r = new Reading<Key>(stored, values);
         }
         return r.Values;
     }
@@ -109,13 +116,14 @@ public static class Controls
     {
         int i = (int)a;
         string stored = Store.GetString(PadKeys[i], "");
-        var r = padReads[i];
+        var read = Read;
+        var r = read.pads[i];
         if (r is null || !ReferenceEquals(stored, r.Seen))
         {
             var values = TryPad(stored, out var b) ? new[] { b } : DefaultPads[i];
             if (r is null || !SameValues(values, r.Values))
-                Interlocked.Increment(ref generation);
-            padReads[i] = r = new Reading<GamepadButton>(stored, values);
+                read.generation++;
+            read.pads[i] = r = new Reading<GamepadButton>(stored, values);
         }
         return r.Values;
     }

@@ -23,10 +23,15 @@ public sealed class GAHelper : Component
         private set => GameSession.Current?.Set(value);
     }
 
-    /// <summary>Where events go; the program installs the local file. Null sends them to the debug log only.</summary>
-    public static IAnalyticsService? provider;
-
-    private static IAnalyticsService? initialized;
+    /// <summary>
+    /// Where this run's events go; the program installs the local file. Null sends them to the debug log only.
+    /// Kept by the game session, so each engine (each test) reports to its own.
+    /// </summary>
+    public static IAnalyticsService? provider
+    {
+        get => GameSession.Current?.analytics;
+        set => GameSession.Running.analytics = value;
+    }
 
     public static string Version => typeof(GAHelper).Assembly.GetName().Version?.ToString() ?? "0";
 
@@ -71,10 +76,11 @@ public sealed class GAHelper : Component
 
     private static void EnsureInitialized()
     {
-        var p = provider;
-        if (p is null || ReferenceEquals(p, initialized))
+        var session = GameSession.Current;
+        var p = session?.analytics;
+        if (session is null || p is null || ReferenceEquals(p, session.analyticsInitialized))
             return;
-        initialized = p;
+        session.analyticsInitialized = p;
         try
         {
             p.Initialize();

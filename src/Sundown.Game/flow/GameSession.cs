@@ -38,6 +38,8 @@ public sealed class GameSession
     internal Func<Transform, System.Numerics.Vector3, float, float, int>? showDangerSign;
     internal Action<int>? hideDangerSign;
     internal bool sceneLoadsHooked;
+    internal IAnalyticsService? analytics;
+    internal IAnalyticsService? analyticsInitialized;
 
     /// <summary>The session of the engine game code on this thread runs in; none while no engine runs.</summary>
     public static GameSession? Current

@@ -198,9 +198,9 @@ public static partial class PlayerData
         }
     }
 
-    private static StoreDb.GunInfo[]? defaultGuns;
+    private static readonly Lazy<StoreDb.GunInfo[]> defaultGuns = new(StoreDbTables.Guns);
 
-    private static StoreDb.GunInfo[] DefaultGuns => defaultGuns ??= StoreDbTables.Guns();
+    private static StoreDb.GunInfo[] DefaultGuns => defaultGuns.Value;
 
     /// <summary>The bought level of upgrade <paramref name="index"/>: 0 up to the top level of its table.</summary>
     public static int GetHeroSpecLevel(int index)
@@ -295,15 +295,15 @@ public static partial class PlayerData
         heroInfo = GetUpgradedHeroInfo();
     }
 
-    private static StoreDb.HeroSpec[]?[]? defaultUpgrades;
+    private static readonly Lazy<StoreDb.HeroSpec[]?[]> defaultUpgrades = new(() => new StoreDb.HeroSpec[]?[]
+    {
+        StoreDbTables.Health(), StoreDbTables.Luck(), StoreDbTables.ReloadSpeed(), StoreDbTables.MoneyMultiplier(),
+    });
 
     private static StoreDb.HeroSpec[]? DefaultUpgradeTable(int index)
     {
-        defaultUpgrades ??= new StoreDb.HeroSpec[]?[]
-        {
-            StoreDbTables.Health(), StoreDbTables.Luck(), StoreDbTables.ReloadSpeed(), StoreDbTables.MoneyMultiplier(),
-        };
-        return (uint)index < (uint)defaultUpgrades.Length ? defaultUpgrades[index] : null;
+        var tables = defaultUpgrades.Value;
+        return (uint)index < (uint)tables.Length ? tables[index] : null;
     }
 
     private static float BaseValue(int index)

@@ -24,23 +24,17 @@ public static class CowboyRigKit
     /// <summary>Name of the hero character's body model.</summary>
     public const string HERO_BODY = "Body";
 
-    private static Material[]? enemyClothes;
+    // Made once (under Lazy's lock) and shared by the games on every thread.
+    private static readonly Lazy<Material[]> enemyClothes = new(() =>
+    {
+        var all = new List<Material>();
+        foreach (var look in CowboyLooks.Enemies)
+            all.AddRange(CowboyModelBuilder.ClothesVariants(look));
+        return all.ToArray();
+    });
 
     /// <summary>Every clothes variant of the six enemy looks, for an enemy's `clothes`.</summary>
-    public static Material[] EnemyClothes
-    {
-        get
-        {
-            if (enemyClothes is null)
-            {
-                var all = new List<Material>();
-                foreach (var look in CowboyLooks.Enemies)
-                    all.AddRange(CowboyModelBuilder.ClothesVariants(look));
-                enemyClothes = all.ToArray();
-            }
-            return enemyClothes;
-        }
-    }
+    public static Material[] EnemyClothes => enemyClothes.Value;
 
     /// <summary>
     /// Makes an enemy template a gunman: the body models of all six looks under <paramref name="root"/> (the one

@@ -147,8 +147,9 @@ public sealed class GunFightEnemy : Component
     /// </summary>
     public int PrepareAppearances()
     {
-        // PERF: one list for every gunman prepared (the level is built on the game thread), not a few per copy.
-        renderersScratch ??= new List<MeshRenderer>(64);
+        // PERF: one list for every gunman prepared on this thread (each game builds its levels on its own), not a
+        // few per copy.
+        var renderersScratch = GunFightEnemy.renderersScratch ??= new List<MeshRenderer>(64);
         int most = 0, shown = 0;
         for (int i = 0; i < appearances.Length; i++)
         {
@@ -169,6 +170,7 @@ public sealed class GunFightEnemy : Component
         return Math.Max(0, most - shown);
     }
 
+    [ThreadStatic]
     private static List<MeshRenderer>? renderersScratch;
 
     /// <summary>Shows one body model, dresses it, gives it the highlight and hands it to the rig.</summary>

@@ -128,6 +128,7 @@ public sealed class PreparedEnemies
         int extra = copy.GetComponent<GunFightEnemy>()?.PrepareAppearances() ?? 0;
         copy.GetComponent<HitFlash>()?.Reserve(extra: extra + 4);
         // His hit boxes get their bodies and shapes now; sending him only puts them in the world.
+        var colliders = Colliders;
         copy.GetComponentsInChildren(colliders, includeInactive: true);
         foreach (var collider in colliders)
             collider.Prepare();
@@ -143,15 +144,23 @@ public sealed class PreparedEnemies
     // Every animator of the gunman, the hidden body models' too (one of them is shown when he is sent).
     private static void PrepareAnimators(GameObject root)
     {
+        var animators = Animators;
         root.GetComponentsInChildren(animators, includeInactive: true);
         foreach (var animator in animators)
             animator.Prepare();
         animators.Clear();
     }
 
-    // PERF: found into lists kept for every gunman prepared, not arrays made for each (the game thread builds levels).
-    private static readonly List<Collider> colliders = new(8);
-    private static readonly List<Animator> animators = new(8);
+    // PERF: found into lists kept for every gunman prepared, not arrays made for each; one pair per thread, as each
+    // game builds its levels on its own thread.
+    [ThreadStatic]
+    private static List<Collider>? colliders;
+    [ThreadStatic]
+    private static List<Animator>? animators;
+
+    private static List<Collider> Colliders => colliders ??= new List<Collider>(8);
+
+    private static List<Animator> Animators => animators ??= new List<Animator>(8);
 
     /// <summary>
     /// Moves a waiting copy of <paramref name="template"/> under <paramref name="parent"/> with the template's own

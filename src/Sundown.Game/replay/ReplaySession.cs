@@ -69,9 +69,9 @@ public sealed class ReplaySession : IFrameTap, IDisposable
 
     /// <summary>
     /// Opens a replay file for watching (the program starts a replay window of its own, so the game in progress
-    /// stays as it is); unset, a request to watch is only logged.
+    /// stays as it is); unset, a request to watch is only logged. Each run's own (<see cref="GameOptions.ReplayWatcher"/>).
     /// </summary>
-    public static Action<string>? Watcher { get; set; }
+    public Action<string>? Watcher { get; set; }
 
     private bool watchRequested;
 
@@ -82,8 +82,8 @@ public sealed class ReplaySession : IFrameTap, IDisposable
     /// <summary>"Watch best" in the level list.</summary>
     public static void WatchBest(int level)
     {
-        if (Engine.CurrentOrNull is { } e && Of(e)?.Library?.FindBest(level) is { } path)
-            Watch(path);
+        if (Engine.CurrentOrNull is { } e && Of(e) is { } s && s.Library?.FindBest(level) is { } path)
+            s.Watch(path);
     }
 
     /// <summary>
@@ -97,14 +97,14 @@ public sealed class ReplaySession : IFrameTap, IDisposable
         if (s.current is not null)
             s.watchRequested = true;
         else if (s.Library?.Latest is { } latest)
-            Watch(latest);
+            s.Watch(latest);
     }
 
     /// <summary>Whether there is a replay of the level just played to watch (the menus show the button then).</summary>
     public static bool CanWatchThisLevel =>
         Engine.CurrentOrNull is { } e && Of(e) is { Library: not null } s && (s.current is not null || s.Library.Latest is not null);
 
-    private static void Watch(string path)
+    private void Watch(string path)
     {
         if (Watcher is { } w)
             w(path);

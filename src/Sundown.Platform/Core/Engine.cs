@@ -94,6 +94,9 @@ public sealed class Engine : IDisposable
 
     internal Cloner Cloner { get; }
 
+    /// <summary>This engine's enabled cameras, in the order they were enabled (see <see cref="Rendering.Camera"/>).</summary>
+    internal List<Rendering.Camera> Cameras { get; } = new();
+
     /// <summary>Components that receive per-frame updates (for benchmarks and diagnostics).</summary>
     public int UpdatableCount => Lifecycle.UpdateCount;
 

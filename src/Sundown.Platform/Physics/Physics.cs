@@ -12,8 +12,11 @@ public static class Physics
 {
     public const int AllLayers = -1;
 
-    // PERF: the world is looked up once per engine, not through the service table on every query.
+    // PERF: the world is looked up once per engine, not through the service table on every query. Kept per thread,
+    // as the running engine is: engines side by side must never be handed each other's world.
+    [ThreadStatic]
     private static Engine? cachedEngine;
+    [ThreadStatic]
     private static PhysicsWorld? cachedWorld;
 
     public static PhysicsWorld World

@@ -9,16 +9,20 @@ namespace Sundown.Platform.Physics;
 /// The first contacts a process simulates compile the physics library's collision and solver code, about a tenth
 /// of a second: left to the first bottle shot in a fight, that is a frame the player sees stall. A throwaway world
 /// drops a few boxes, balls and capsules onto a floor and onto each other when the first physics world is made
-/// (while a scene loads), once per process.
+/// (while a scene loads), once per thread that runs a game.
 /// </summary>
 internal static class PhysicsWarmUp
 {
-    private static int done;
+    // Once per thread: the library keeps its collision solver and search lists per thread, so a thread that
+    // never stepped a world (a second game side by side, a test runner's worker) would still grow them mid-fight.
+    [ThreadStatic]
+    private static bool done;
 
     public static void Once()
     {
-        if (Interlocked.Exchange(ref done, 1) != 0)
+        if (done)
             return;
+        done = true;
         var world = new World { Gravity = new JVector(0f, -9.81f, 0f) };
         try
         {

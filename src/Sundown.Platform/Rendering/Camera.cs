@@ -9,8 +9,6 @@ namespace Sundown.Platform.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> all = new();
-
     public float FieldOfView { get; set; } = 60f;
 
     public float Near { get; set; } = 0.1f;
@@ -37,26 +35,33 @@ public sealed class Camera : Component
     /// <summary>Width over height of what it draws into.</summary>
     public float Aspect => PictureAspect > 0f ? PictureAspect : Screen.Height <= 0 ? 1f : Screen.Width * Rect.W / (Screen.Height * Rect.H);
 
-    public static IReadOnlyList<Camera> AllCameras => all;
+    private static readonly List<Camera> none = new();
+
+    /// <summary>The running engine's enabled cameras, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera> AllCameras => Engine.CurrentOrNull?.Cameras ?? none;
 
     /// <summary>The camera currently marked main, enabled and shown; null when there is none.</summary>
     public static Camera? Main
     {
         get
         {
+            var all = Engine.CurrentOrNull?.Cameras;
+            if (all is null)
+                return null;
             for (int i = all.Count - 1; i >= 0; i--)
             {
                 var c = all[i];
-                if (c.IsMain && c.IsActiveAndEnabled && c.Engine == Engine.CurrentOrNull)
+                if (c.IsMain && c.IsActiveAndEnabled)
                     return c;
             }
             return null;
         }
     }
 
-    protected internal override void OnEnable() => all.Add(this);
+    // Each engine keeps its own cameras, so engines on other threads (tests side by side) never see each other's.
+    protected internal override void OnEnable() => Engine.Cameras.Add(this);
 
-    protected internal override void OnDisable() => all.Remove(this);
+    protected internal override void OnDisable() => Engine.Cameras.Remove(this);
 
     /// <summary>World to camera space: x right, y up, z forward (left-handed).</summary>
     public Matrix4x4 ViewMatrix

@@ -14,8 +14,11 @@ public static class TextResources
     {
         lock (gate)
         {
-            if (!assemblies.Contains(assembly))
-                assemblies.Add(assembly);
+            // Only a new assembly can change what a name finds: every game start registers its own again, and
+            // games running side by side must not lose each other's loaded texts to it.
+            if (assemblies.Contains(assembly))
+                return;
+            assemblies.Add(assembly);
             cache.Clear();
         }
     }

@@ -13,9 +13,9 @@ internal sealed class EditorFixture : IDisposable
     public EditorFixture(Action<KeyValueStore>? store = null)
     {
         Directory = System.IO.Directory.CreateTempSubdirectory("sundown-editor-").FullName;
-        EditorUI.defaultDirectoryOverride = System.IO.Path.Combine(Directory, "levels");
         Host = new HeadlessHost(seed: 3, width: 1600, height: 900);
         Host.Engine.MakeCurrent();
+        EditorUI.defaultDirectoryOverride = System.IO.Path.Combine(Directory, "levels");
         store?.Invoke(Host.Engine.Store);
         Errors = new List<string>();
         sink = (level, line) =>
@@ -142,7 +142,6 @@ internal sealed class EditorFixture : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(sink);
-        EditorUI.defaultDirectoryOverride = null;
         Host.Dispose();
         try
         {

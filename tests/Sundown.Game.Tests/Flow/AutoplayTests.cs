@@ -11,11 +11,9 @@ public sealed class AutoplayTests
     public void The_perfect_player_wins_level_one_chooses_next_and_level_two_starts_with_the_stars_and_coins()
     {
         var dir = Directory.CreateTempSubdirectory("sundown-analytics-").FullName;
-        var previousProvider = GAHelper.provider;
-        GAHelper.provider = new JsonLinesAnalytics(System.IO.Path.Combine(dir, "analytics.jsonl"));
         try
         {
-            PlayLevelOneThenStartLevelTwo();
+            PlayLevelOneThenStartLevelTwo(new JsonLinesAnalytics(System.IO.Path.Combine(dir, "analytics.jsonl")));
             // The level's start and its completion were reported as progression lines.
             var lines = File.ReadAllLines(System.IO.Path.Combine(dir, "analytics.jsonl"));
             Assert.Contains(lines, l => l.Contains("\"start\"", StringComparison.Ordinal) && l.Contains("00001", StringComparison.Ordinal));
@@ -23,14 +21,14 @@ public sealed class AutoplayTests
         }
         finally
         {
-            GAHelper.provider = previousProvider;
             Directory.Delete(dir, recursive: true);
         }
     }
 
-    private static void PlayLevelOneThenStartLevelTwo()
+    private static void PlayLevelOneThenStartLevelTwo(IAnalyticsService analytics)
     {
         using var game = new ScenarioHarness(startScene: "Loader");
+        GAHelper.provider = analytics;
         var player = new AutoplayPlayer(game.Engine, AutoplaySkill.Perfect, seed: 3);
         var run = new AutoplayRun(game.Host, player);
         var results = new List<AutoplayLevelResult>();

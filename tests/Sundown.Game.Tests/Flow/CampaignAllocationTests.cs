@@ -7,7 +7,9 @@ namespace Sundown.Game.Tests.Flow;
 /// first levels played through the real flow by the autoplay player, every frame of play counted. The gunmen are
 /// copied and wired while each level builds and the HUD counts without strings, so play never collects, nearly
 /// every frame allocates nothing, and no frame allocates what copying or binding a gunman mid-fight would.
+/// It counts garbage collections, which every thread's allocations start, so it runs alone.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class CampaignAllocationTests
 {
     [Theory]

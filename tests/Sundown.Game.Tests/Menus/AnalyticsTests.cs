@@ -21,7 +21,6 @@ public sealed class AnalyticsTests : IDisposable
 
     public void Dispose()
     {
-        GAHelper.provider = null;
         if (Directory.Exists(dir))
             Directory.Delete(dir, true);
     }

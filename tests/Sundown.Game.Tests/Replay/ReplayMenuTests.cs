@@ -13,7 +13,6 @@ public sealed class ReplayMenuTests : IDisposable
 
     public void Dispose()
     {
-        ReplaySession.Watcher = null;
         Directory.Delete(dir, recursive: true);
     }
 
@@ -21,10 +20,13 @@ public sealed class ReplayMenuTests : IDisposable
     public void A_won_level_offers_watch_replay_which_keeps_the_run_as_the_best_and_opens_it()
     {
         var watched = new List<string>();
-        ReplaySession.Watcher = watched.Add;
         var library = new ReplayLibrary(dir);
-        using var game = new ScenarioHarness(startScene: "Loader",
-            store: _ => ReplaySession.Record(Engine.Current, library.Save).Library = library);
+        using var game = new ScenarioHarness(startScene: "Loader", store: _ =>
+        {
+            var replays = ReplaySession.Record(Engine.Current, library.Save);
+            replays.Library = library;
+            replays.Watcher = watched.Add;
+        });
         var player = new AutoplayPlayer(game.Engine, AutoplaySkill.Perfect, seed: 3);
         var run = new AutoplayRun(game.Host, player);
         foreach (bool _ in run.Frames(1, _ => { }))

@@ -1,5 +1,7 @@
 namespace Sundown.Platform.Tests.Diagnostics;
 
+// Opens the process's one log file.
+[Collection(ProcessWideCollection.Name)]
 public sealed class CrashReportTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("sundown-crash-").FullName;

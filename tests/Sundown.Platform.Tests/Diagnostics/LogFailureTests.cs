@@ -3,6 +3,7 @@ using System.Text;
 namespace Sundown.Platform.Tests.Diagnostics;
 
 /// <summary>A log that cannot be written (a full disk) must never take the game down with it.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class LogFailureTests : IDisposable
 {
     private readonly TextWriter stderr = Console.Error;

@@ -25,12 +25,16 @@ public static class CowboyMeshes
 
     public static IReadOnlyDictionary<string, Part> For(CowboyLook look, CowboyBuild build)
     {
-        if (!cache.TryGetValue((look.Name, build), out var parts))
+        // Built once under the lock and shared read-only after, so games on several threads can ask at once.
+        lock (cache)
         {
-            parts = Make(look, build);
-            cache[(look.Name, build)] = parts;
+            if (!cache.TryGetValue((look.Name, build), out var parts))
+            {
+                parts = Make(look, build);
+                cache[(look.Name, build)] = parts;
+            }
+            return parts;
         }
-        return parts;
     }
 
     /// <summary>One head mesh per <see cref="CowboyLook.Heads"/> entry; the first is the head part's own.</summary>

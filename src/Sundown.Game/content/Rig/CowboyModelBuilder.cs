@@ -26,12 +26,15 @@ public static class CowboyModelBuilder
     /// <summary>The look's own clothes material (shared by every model of that look).</summary>
     public static Material ClothesMaterial(CowboyLook look)
     {
-        if (!clothes.TryGetValue(look.Name, out var m))
+        lock (clothes)
         {
-            m = new Material("Clothes " + look.Name, look.Shirt);
-            clothes[look.Name] = m;
+            if (!clothes.TryGetValue(look.Name, out var m))
+            {
+                m = new Material("Clothes " + look.Name, look.Shirt);
+                clothes[look.Name] = m;
+            }
+            return m;
         }
-        return m;
     }
 
     /// <summary>One material per clothes variant of a look, for an enemy's `clothes` table.</summary>

@@ -16,10 +16,11 @@ public static class GunModelBuilder
     public const string MuzzleNode = "Muzzle";
     public const float Scale = 1.35f;
 
-    private static Mesh? mesh;
+    // Built once (under Lazy's lock) and shared by every gun of every game on any thread.
+    private static readonly Lazy<Mesh> mesh = new(Make);
     private static readonly Material material = new("Gun", Color.White);
 
-    public static Mesh Mesh => mesh ??= Make();
+    public static Mesh Mesh => mesh.Value;
 
     private static Mesh Make()
     {

@@ -30,14 +30,23 @@ public static class HorseModelBuilder
 
     private static Dictionary<string, Mesh> Meshes(Color coat)
     {
+        // Built once under the lock and shared read-only after, so games on several threads can ask at once.
         string key = coat.ToString();
-        if (cache.TryGetValue(key, out var m))
+        lock (cache)
+        {
+            if (!cache.TryGetValue(key, out var m))
+                cache[key] = m = Make(coat);
             return m;
+        }
+    }
+
+    private static Dictionary<string, Mesh> Make(Color coat)
+    {
         var mane = Color.FromHex("#1E1511");
         var hoof = Color.FromHex("#2B2420");
         var leather = Color.FromHex("#5A3A22");
         var blanket = Color.FromHex("#C0392B");
-        m = new Dictionary<string, Mesh>(StringComparer.Ordinal);
+        var m = new Dictionary<string, Mesh>(StringComparer.Ordinal);
 
         var body = new MeshBuilder();
         body.Capsule(Vector3.Zero, 0.32f, 1.65f, coat, 10, Rotations.Euler(90f, 0f, 0f));
@@ -71,7 +80,6 @@ public static class HorseModelBuilder
         var lowerMesh = lower.Build("horse shin");
         m[FrontLeftUpper] = m[FrontRightUpper] = m[HindLeftUpper] = m[HindRightUpper] = upperMesh;
         m[FrontLeftLower] = m[FrontRightLower] = m[HindLeftLower] = m[HindRightLower] = lowerMesh;
-        cache[key] = m;
         return m;
     }
 }

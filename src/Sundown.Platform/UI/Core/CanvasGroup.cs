@@ -5,7 +5,9 @@ public sealed class CanvasGroup : Component
 {
     private float alpha = 1f;
     private bool interactable = true;
-    private static readonly List<Selectable> scratch = new();
+    // One list per thread: each engine runs on its own thread, so engines side by side never share it.
+    [ThreadStatic]
+    private static List<Selectable>? scratch;
 
     /// <summary>Multiplies the alpha of everything below; clamped to 0..1.</summary>
     public float Alpha
@@ -37,6 +39,7 @@ public sealed class CanvasGroup : Component
     {
         if (owner is null)
             return;
+        var scratch = CanvasGroup.scratch ??= new List<Selectable>();
         scratch.Clear();
         GameObject.GetComponentsInChildren(scratch, includeInactive: true);
         for (int i = 0; i < scratch.Count; i++)

@@ -1,0 +1,11 @@
+namespace Sundown.Platform.Tests;
+
+/// <summary>
+/// Tests of what belongs to the whole process rather than to their own engine and thread, so they run alone,
+/// after the others: the one log file and stderr, which every thread's lines go to.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideCollection
+{
+    public const string Name = "Process-wide";
+}
