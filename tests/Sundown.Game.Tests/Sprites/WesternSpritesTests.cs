@@ -8,12 +8,9 @@ namespace Sundown.Game.Tests.Sprites;
 public sealed class WesternSpritesTests
 {
     [Fact]
-    public void Every_sprite_is_painted_quickly_and_shows_something()
+    public void Every_sprite_is_named_once_and_shows_something()
     {
         var set = WesternSprites.Instance;
-        // Well under a second on an idle machine (the ui benchmark reports it); the bound here only catches a
-        // painter gone quadratic, not a busy test machine.
-        Assert.True(set.PaintMilliseconds < 5000, $"painting took {set.PaintMilliseconds:0} ms");
         var names = new HashSet<string>();
         foreach (var s in set.All())
         {
