@@ -10,6 +10,8 @@ namespace Sundown.Platform.Tests;
 /// again (renderers, colliders, trails, particle bursts), delayed calls scheduled and cancelled, sequences that
 /// yield kept waits, tweens that run and are replayed, and physics queries into kept lists.
 /// </summary>
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class SteadyFrameAllocationTests : IDisposable
 {
     private readonly HeadlessHost host = new();

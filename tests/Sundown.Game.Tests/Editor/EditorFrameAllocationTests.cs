@@ -2,6 +2,8 @@ using Sundown.Game.Content;
 
 namespace Sundown.Game.Tests.Editor;
 
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class EditorFrameAllocationTests
 {
     [Fact]

@@ -4,6 +4,8 @@ using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Tests.Feel;
 
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class HitFlashTests : IDisposable
 {
     private static readonly Color Shirt = new(0.3f, 0.2f, 0.7f);

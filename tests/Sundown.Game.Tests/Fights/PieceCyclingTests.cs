@@ -5,6 +5,8 @@ using Sundown.Platform;
 
 namespace Sundown.Game.Tests.Fights;
 
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class PieceCyclingTests
 {
     [Fact]

@@ -5,6 +5,8 @@ namespace Sundown.Game.Tests.Fights;
 /// holds the aim on one (hits, bullets, coins of nobody's board, dry clicks) and lets go to reload: once all of it
 /// has happened, more of the same allocates nothing.
 /// </summary>
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class SteadyChaseAllocationTests
 {
     [Fact]

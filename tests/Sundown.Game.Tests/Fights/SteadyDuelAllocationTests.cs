@@ -6,6 +6,8 @@ namespace Sundown.Game.Tests.Fights;
 /// A duel after the bell with the hero drawn and sweeping his aim beside two opponents who keep firing (shots,
 /// flashes, tracers, ricochets): once each has fired, more of the same allocates nothing.
 /// </summary>
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class SteadyDuelAllocationTests
 {
     [Fact]

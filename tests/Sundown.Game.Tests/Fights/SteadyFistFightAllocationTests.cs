@@ -6,6 +6,8 @@ using State = Sundown.Game.Fights.FistFighterEnemy.EnemyState;
 
 namespace Sundown.Game.Tests.Fights;
 
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class SteadyFistFightAllocationTests
 {
     [Fact]

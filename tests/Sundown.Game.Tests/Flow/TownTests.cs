@@ -8,6 +8,8 @@ using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Tests.Flow;
 
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class TownTests
 {
     private static ScenarioHarness OpenTown(int highestLevel = 4)

@@ -7,6 +7,8 @@ using Sundown.Platform.UI;
 namespace Sundown.Game.Tests.Gunfight;
 
 /// <summary>The ready-made bullets, sparks, dynamite and HUD widgets work as built.</summary>
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class BulletKitTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -8,6 +8,8 @@ using static Sundown.Game.Tests.Gunfight.GunFightEnemyTestFight;
 
 namespace Sundown.Game.Tests.Gunfight;
 
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class GunFightEnemyTests : IDisposable
 {
     private readonly GunFightEnemyTestFight f = new();

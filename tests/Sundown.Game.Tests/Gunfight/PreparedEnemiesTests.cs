@@ -4,6 +4,8 @@ using Sundown.Platform;
 
 namespace Sundown.Game.Tests.Gunfight;
 
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class PreparedEnemiesTests : IDisposable
 {
     private readonly GunFightEnemyTestFight f = new(standingEnemies: 3);

@@ -10,6 +10,8 @@ namespace Sundown.Game.Tests.Gunfight;
 /// the gunmen of the first phase and the hero have traded shots for a while, more of the same allocates nothing. They
 /// cannot die and the hero cannot be hurt, so no one new walks in and nothing ends during the measured stretch.
 /// </summary>
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class SteadyGunfightAllocationTests
 {
     [Fact]

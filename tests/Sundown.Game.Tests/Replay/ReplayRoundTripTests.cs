@@ -7,6 +7,8 @@ using Sundown.Platform.Replay;
 namespace Sundown.Game.Tests.Replay;
 
 /// <summary>A level recorded while the autoplay hand plays it is played back in a fresh game, frame for frame.</summary>
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class ReplayRoundTripTests
 {
     [Fact]

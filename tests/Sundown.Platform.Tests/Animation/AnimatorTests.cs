@@ -4,6 +4,8 @@ using Sundown.Platform.Rendering;
 
 namespace Sundown.Platform.Tests.Animation;
 
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public class AnimatorTests
 {
     private static AnimatorController TwoStates(Action<AnimatorController, AnimatorState, AnimatorState> wire)

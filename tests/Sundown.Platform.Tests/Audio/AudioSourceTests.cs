@@ -2,6 +2,8 @@ using Sundown.Platform.Audio;
 
 namespace Sundown.Platform.Tests.Audio;
 
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -3,6 +3,8 @@ using Sundown.Platform.UI;
 
 namespace Sundown.Platform.Tests.UI;
 
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class WidgetTests : IDisposable
 {
     private readonly UiScene ui = new();
