@@ -256,7 +256,9 @@ public sealed class AutoplayRun
         double median = frameMs.Count == 0 ? 0 : frameMs[frameMs.Count / 2];
         double max = frameMs.Count == 0 ? 0 : frameMs[^1];
         long perFrame = frameMs.Count == 0 ? 0 : allocated / frameMs.Count;
-        int stars = won ? PlayerData.GetLevelStars(level) : 0;
+        // The stars this play earned, as its level-complete menu shows them (a level played from a file keeps none
+        // by number).
+        int stars = !won ? 0 : UI.Instance?.questCompletedMenu is { } menu ? menu.stars : PlayerData.GetLevelStars(level);
         onLevel(new AutoplayLevelResult(level, won, stars, time ?? (float)(GameTime - start),
             PlayerData.Coins - coinsBefore, median, max, perFrame));
     }
