@@ -30,7 +30,7 @@ public static class CowboyHeadMeshes
         if (female)
             b.BevelBox(new Vector3(0f, 0.06f, 0.028f), new Vector3(0.12f, 0.075f, 0.12f), 0.03f, skin);
         else
-            b.BevelBox(new Vector3(0f, 0.055f, 0.025f), new Vector3(0.14f, 0.085f, 0.13f), 0.025f, skin);
+            b.BevelBox(new Vector3(0f, 0.05f, 0.025f), new Vector3(0.145f, 0.095f, 0.13f), 0.025f, skin);
         if (build == CowboyBuild.Fat)
             b.Sphere(new Vector3(0f, 0.035f, 0.035f), 0.072f, shadow, 8, 4, new Vector3(1.15f, 0.7f, 1f));
         b.Box(new Vector3(-0.095f, 0.122f, -0.005f), new Vector3(0.022f, 0.05f, 0.034f), shadow);

@@ -136,9 +136,10 @@ public static class CowboyMeshes
         chestCloth.Pop();
         chestCloth.Sphere(new Vector3(-shoulder * 0.92f, 0.19f, 0f), 0.06f * limb, White, 8, 4);
         chestCloth.Sphere(new Vector3(shoulder * 0.92f, 0.19f, 0f), 0.06f * limb, White, 8, 4);
-        chestCloth.Push(new Vector3(0f, 0.235f, 0f), null, new Vector3(1f, 1f, 0.9f));
-        chestCloth.Frustum(Vector3.Zero, shoulder * 0.78f, 0.07f * limb, 0.04f, White, 10); // the shoulder line up to the collar
+        chestCloth.Push(new Vector3(0f, 0.24f, 0f), null, new Vector3(1f, 1f, depth + 0.1f));
+        chestCloth.Frustum(Vector3.Zero, shoulder * 0.95f, 0.085f * limb, 0.05f, White, 10); // square shoulders up to the collar
         chestCloth.Pop();
+        chestCloth.Frustum(new Vector3(0f, 0.275f, -0.005f), 0.072f * limb, 0.066f * limb, 0.035f, Fold, 8, caps: false); // the collar
         if (female)
         {
             chestCloth.Sphere(new Vector3(0f, 0.1f, 0.045f), 0.1f, White, 10, 4, new Vector3(1.2f, 0.55f, 0.6f));
@@ -188,7 +189,7 @@ public static class CowboyMeshes
         parts[Chest] = new Part(chest.VertexCount > 0 ? chest.Build("vest") : null, chestCloth.Build("shirt"));
 
         var neck = B();
-        neck.Frustum(new Vector3(0f, 0.04f, 0f), 0.058f * limb, 0.05f * limb, 0.12f, k.Skin, 8);
+        neck.Frustum(new Vector3(0f, 0.04f, 0f), (female ? 0.05f : 0.062f) * limb, (female ? 0.044f : 0.055f) * limb, 0.12f, k.Skin, 8);
         parts[Neck] = new Part(neck.Build("neck"), null);
 
         var headMeshes = HeadsFor(k, build);
@@ -196,11 +197,11 @@ public static class CowboyMeshes
 
         // Arms: the sleeve tapers to the elbow, which is round, and to a turned-back cuff.
         var upperArm = B();
-        upperArm.Sphere(Vector3.Zero, 0.058f * limb, White, 6, 3);
-        upperArm.Frustum(new Vector3(0f, -UpperArmLength / 2f, 0f), 0.046f * limb, 0.058f * limb, UpperArmLength, White, 8);
-        upperArm.Sphere(new Vector3(0f, -UpperArmLength, 0f), 0.047f * limb, Fold, 6, 3);
+        upperArm.Sphere(Vector3.Zero, 0.062f * limb, White, 6, 3);
+        upperArm.Frustum(new Vector3(0f, -UpperArmLength / 2f, 0f), 0.05f * limb, 0.062f * limb, UpperArmLength, White, 8);
+        upperArm.Sphere(new Vector3(0f, -UpperArmLength, 0f), 0.05f * limb, Fold, 6, 3);
         var lowerArm = B();
-        lowerArm.Frustum(new Vector3(0f, -0.11f, 0f), 0.038f * limb, 0.047f * limb, 0.22f, White, 8);
+        lowerArm.Frustum(new Vector3(0f, -0.11f, 0f), 0.04f * limb, 0.05f * limb, 0.22f, White, 8);
         lowerArm.Frustum(new Vector3(0f, -0.225f, 0f), 0.046f * limb, 0.042f * limb, 0.05f, Fold, 8);
         parts[LeftUpperArm] = parts[RightUpperArm] = new Part(null, upperArm.Build("upper arm"));
         parts[LeftLowerArm] = parts[RightLowerArm] = new Part(null, lowerArm.Build("lower arm"));
