@@ -62,11 +62,26 @@ public sealed class MeshBuilder
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>A quad a-b-c-d, clockwise from the front.</summary>
+    /// <summary>A quad a-b-c-d, clockwise from the front, flat with the normal of its first half.</summary>
     public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
-        Triangle(a, b, c, color);
-        Triangle(a, c, d, color);
+        // PERF: its two triangles share the four corners (one normal, as a flat face has), so the card shades four
+        // corners instead of six; a character is mostly quads.
+        var wa = Vector3.Transform(a, current);
+        var wb = Vector3.Transform(b, current);
+        var wc = Vector3.Transform(c, current);
+        var wd = Vector3.Transform(d, current);
+        var n = Vector3.Cross(wb - wa, wc - wa);
+        if (n.LengthSquared() <= 1e-20f)
+            n = Vector3.Cross(wc - wa, wd - wa);
+        n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+        int i = positions.Count;
+        positions.Add(wa); positions.Add(wb); positions.Add(wc); positions.Add(wd);
+        normals.Add(n); normals.Add(n); normals.Add(n); normals.Add(n);
+        colors.Add(color); colors.Add(color); colors.Add(color); colors.Add(color);
+        uvs.Add(UvOf(wa, n)); uvs.Add(UvOf(wb, n)); uvs.Add(UvOf(wc, n)); uvs.Add(UvOf(wd, n));
+        indices.Add(i); indices.Add(i + 1); indices.Add(i + 2);
+        indices.Add(i); indices.Add(i + 2); indices.Add(i + 3);
         return this;
     }
 
