@@ -99,9 +99,13 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>
     /// Starts, on workers, what the window's first frame needs of the machine and not of the window: the UI's faces
-    /// are looked up while the display is probed and the window opens.
+    /// are looked up, and their first atlases packed, while the display is probed and the window opens.
     /// </summary>
-    public static void Preload() => UiFontFinder.FindAhead();
+    public static void Preload()
+    {
+        UiFontFinder.FindAhead();
+        UiAtlasAhead.Start();
+    }
 
     private static (bool Ok, string Message, (int Width, int Height) Screen)? probed;
 

@@ -63,7 +63,9 @@ internal sealed class UiFontFace : IDisposable
         }
         else
         {
-            font = Raylib_cs.Raylib.LoadFontEx(path, Buckets[i], codepoints, codepoints.Length);
+            font = UiAtlasAhead.Take(path, Buckets[i]) is { } packed
+                ? FromPacked(packed, Buckets[i])
+                : Raylib_cs.Raylib.LoadFontEx(path, Buckets[i], codepoints, codepoints.Length);
             if (font.GlyphCount <= 0 || font.Texture.Id == 0)
                 font = Raylib_cs.Raylib.GetFontDefault();
             else
@@ -71,6 +73,22 @@ internal sealed class UiFontFace : IDisposable
         }
         atlases[i] = font;
         return font;
+    }
+
+    // A font from an atlas packed ahead: only its picture goes to the GPU here.
+    private static unsafe Font FromPacked(UiAtlasAhead.Packed packed, int size)
+    {
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(packed.Atlas);
+        Raylib_cs.Raylib.UnloadImage(packed.Atlas);
+        return new Font
+        {
+            BaseSize = size,
+            GlyphCount = packed.Count,
+            GlyphPadding = UiAtlasAhead.Padding,
+            Texture = texture,
+            Recs = (Rectangle*)packed.Recs,
+            Glyphs = (GlyphInfo*)packed.Glyphs,
+        };
     }
 
     private static float AdvanceOf(Font font, int codepoint)
