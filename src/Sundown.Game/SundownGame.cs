@@ -24,6 +24,7 @@ public sealed class SundownGame : IGame
     {
         if (Interlocked.Exchange(ref preloaded, 1) != 0)
             return;
+        CompileAhead.Start();
         Content.Sounds.SoundLibrary.Preload();
         _ = Task.Run(() => _ = WesternSprites.Instance);
         // The store's gun pictures, which the boot scene hangs on the store's cards (kept by name once painted).
