@@ -428,6 +428,9 @@ public sealed partial class LevelEditor
             {
                 outline ??= obj.AddComponent<Outline>();
                 outline.ColorIndex = 0;
+                // A gunman's own outline is his thin rim in play; the editor's phase edge is the usual one.
+                outline.Width = Outline.DefaultWidth;
+                outline.ScreenWidth = 0f;
                 outline.Enabled = true;
             }
             else if (outline is not null)

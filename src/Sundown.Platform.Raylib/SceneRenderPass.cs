@@ -289,7 +289,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
 
         // A picture shows the scene, not what is picked in it.
         if (framebuffer == 0)
-            DrawOutlines(world);
+            DrawOutlines(world, camPos, cam.FieldOfView);
 
         // The sky goes in after the opaque scene, at the far plane, so only the pixels it shows are shaded.
         if (hasSky)
@@ -591,7 +591,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
         _ => Rlgl.ONE,
     };
 
-    private void DrawOutlines(RenderWorld world)
+    private void DrawOutlines(RenderWorld world, Vector3 camPos, float fieldOfView)
     {
         var list = world.Outlines;
         if (list.Count == 0)
@@ -607,6 +607,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
             var rs = o.CollectRenderers();
             var c = o.Color;
             p.SetColor(new Vector4(c.R, c.G, c.B, 1f));
+            float width = o.WidthAt(Vector3.Distance(camPos, o.Transform.Position), fieldOfView);
             for (int k = 0; k < rs.Count; k++)
             {
                 var r = rs[k];
@@ -616,7 +617,7 @@ public sealed unsafe class SceneRenderPass : IBackendPass
                 var s = r.Transform.LossyScale;
                 float scale = MathF.Max(1e-4f, MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))));
                 var (min, max) = r.Mesh.Bounds;
-                GlProgram.Set(p.Inflate, o.Width / scale);
+                GlProgram.Set(p.Inflate, width / scale);
                 GlProgram.Set(p.InflateCenter, (min + max) / 2f);
                 p.SetModel(model, frameViewProj, frameLightViewProj);
                 gpu.Mesh(r.Mesh).Draw();

@@ -70,6 +70,13 @@ public static class CowboyRigKit
         enemy.timeManager = root.AddComponent<TimeManager>();
         enemy.appearances = appearances;
         enemy.clothes = EnemyClothes;
+        // The rim goes round whichever body is shown, so it sits on the root; off until he comes on.
+        var rim = root.AddComponent<Outline>();
+        rim.Color = GunFightEnemy.RimColor;
+        rim.Width = GunFightEnemy.RIM_WIDTH;
+        rim.ScreenWidth = GunFightEnemy.RIM_SCREEN_WIDTH;
+        rim.Enabled = false;
+        enemy.rim = rim;
         var boxes = new List<BoxCollider>();
         head.GetComponentsInChildren(boxes);
         // The template's first box is the small hit area, the second the big one of duel levels.

@@ -74,6 +74,19 @@ public sealed class GunFightEnemy : Component
     /// <summary>Highlight on the chosen model while the enemy stands up to shoot.</summary>
     public Outline? outline;
 
+    /// <summary>
+    /// A thin pale edge round the whole gunman from the moment he comes on until he falls (the highlight takes its
+    /// place while he aims): it lifts him off the street behind him, dark doorway or bright sand.
+    /// </summary>
+    public Outline? rim;
+
+    /// <summary>The rim's colour: a pale, cool light, apart from the highlight's warm yellow.</summary>
+    public static readonly Color RimColor = new(0.86f, 0.93f, 1f);
+
+    /// <summary>The rim's thickness near by, metres, and the least it keeps on the screen (a share of the picture's height).</summary>
+    public const float RIM_WIDTH = 0.02f;
+    public const float RIM_SCREEN_WIDTH = 1.5f / 960f;
+
     [NotCopied]
     public bool inited;
 
@@ -246,6 +259,7 @@ public sealed class GunFightEnemy : Component
     public void Activate()
     {
         Enabled = true;
+        SetRim(IsAlive);
         PickGun();
         bool duel = Scenario.IsDuelMode;
         if (isBehindCover && !duel)
@@ -266,6 +280,7 @@ public sealed class GunFightEnemy : Component
             return;
         }
         cowboy!.animations?.Run(1);
+        SetRim(IsAlive);
         arrived ??= _Arrived;
         movement.GoTo(path, 1f, arrived);
     }
@@ -445,6 +460,13 @@ public sealed class GunFightEnemy : Component
     {
         if (outline is not null)
             outline.Enabled = on;
+        SetRim(!on && IsAlive);
+    }
+
+    private void SetRim(bool on)
+    {
+        if (rim is not null)
+            rim.Enabled = on;
     }
 
     private void SetVulnerable(bool v) => cowboy?.damageable?.SetVulnerability(v);

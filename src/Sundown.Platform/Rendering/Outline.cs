@@ -26,8 +26,29 @@ public sealed class Outline : Component
         set => Color = Palette[Math.Clamp(value, 0, Palette.Length - 1)];
     }
 
+    /// <summary>The usual edge thickness, metres.</summary>
+    public const float DefaultWidth = 0.04f;
+
     /// <summary>Edge thickness in metres.</summary>
-    public float Width { get; set; } = 0.04f;
+    public float Width { get; set; } = DefaultWidth;
+
+    /// <summary>
+    /// The least thickness of the edge on the screen, as a share of the picture's height (0: none): far away a
+    /// <see cref="Width"/> of metres thins to nothing, and an edge that is to be seen at any distance keeps this.
+    /// </summary>
+    public float ScreenWidth { get; set; }
+
+    /// <summary>
+    /// The edge's thickness in metres around something <paramref name="distance"/> metres from a camera whose
+    /// vertical field of view is <paramref name="fieldOfView"/> degrees.
+    /// </summary>
+    public float WidthAt(float distance, float fieldOfView)
+    {
+        if (ScreenWidth <= 0f)
+            return Width;
+        float pictureHeight = 2f * MathF.Max(0f, distance) * MathF.Tan(fieldOfView * Rotations.Deg2Rad / 2f);
+        return MathF.Max(Width, ScreenWidth * pictureHeight);
+    }
 
     /// <summary>The shown renderers it outlines, gathered afresh each call (no allocation once warm).</summary>
     public List<MeshRenderer> CollectRenderers()

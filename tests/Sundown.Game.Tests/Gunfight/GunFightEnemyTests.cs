@@ -85,6 +85,33 @@ public sealed class GunFightEnemyTests : IDisposable
     }
 
     [Fact]
+    public void A_gunman_wears_a_rim_from_his_walk_in_until_he_falls_and_the_highlight_takes_its_place_while_he_aims()
+    {
+        f.StandingLimit = 0;
+        var e = f.Send(Spot, health: 30f, walk: new[] { Spot, Spot + new Vector3(0f, 0f, 8f) });
+        f.Host.Step();
+        Assert.True(e.cowboy!.movement!.IsGoing);
+        Assert.True(e.rim!.Enabled);
+        Assert.False(e.outline!.Enabled);
+        Assert.Equal(GunFightEnemy.RimColor, e.rim.Color);
+        // It goes round the body shown, whichever look he wears.
+        var shown = e.appearances.Single(a => a.ActiveSelf).GetComponentInChildren<MeshRenderer>()!;
+        Assert.Contains(shown, e.rim.CollectRenderers());
+
+        f.StandingLimit = 1;
+        Assert.True(UntilStanding(e, 12f));
+        Assert.True(e.outline.Enabled);
+        Assert.False(e.rim.Enabled);
+        Assert.True(f.Host.StepUntil(() => e.state == 0, 5f));
+        Assert.True(e.rim.Enabled);
+        Assert.False(e.outline.Enabled);
+
+        HealthOf(e).TakeDamage(40f, true);
+        Assert.False(e.rim.Enabled);
+        Assert.False(e.outline.Enabled);
+    }
+
+    [Fact]
     public void An_enemy_in_cover_is_safe_while_waiting_and_exposed_from_standing_up_until_it_has_recovered()
     {
         f.StandingLimit = 0;
