@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sundown.Game.Content.Rig;
 using Sundown.Game.Flow;
 using Sundown.Game.Gunfight;
 using Sundown.Platform;
@@ -7,13 +8,15 @@ namespace Sundown.Autoplay;
 
 /// <summary>
 /// Watches a level from the outside, frame by frame, and says when a picture of it is worth keeping: the hero at
-/// his first cover, a gunman taking aim, the last kill's slow motion, the level-complete menu.
+/// his first cover, a gunman taking aim, the hero's aim locked on a gunman, the last kill's slow motion, the
+/// level-complete menu.
 /// It only reads the game's state; it never steers it.
 /// </summary>
 internal sealed class MomentRecorder
 {
     public const string Cover = "cover";
     public const string Danger = "danger";
+    public const string Aim = "aim";
     public const string SlowMotion = "slowmo";
     public const string Victory = "victory";
 
@@ -21,14 +24,15 @@ internal sealed class MomentRecorder
     // sign pops in, the kill-shot camera is under way, the complete menu has slid in.
     public const int CoverSettle = 40;
     private const int DangerSettle = 12;
+    private const int AimSettle = 30;
     private const int SlowMotionSettle = 75;
     private const int VictorySettle = 45;
 
     private readonly Engine engine;
     private readonly Func<int, string, string?> pathFor;
     private int level = -1, activations = -1;
-    private int coverFrames, dangerFrames, slowFrames, victoryFrames;
-    private bool coverTaken, dangerTaken, slowTaken, victoryTaken;
+    private int coverFrames, dangerFrames, aimFrames, slowFrames, victoryFrames;
+    private bool coverTaken, dangerTaken, aimTaken, slowTaken, victoryTaken;
     private bool victoryShown, inFight;
     private readonly bool holdVictory, holdCover;
     private readonly int coverSettle;
@@ -75,8 +79,8 @@ internal sealed class MomentRecorder
             // A new level, or the same one tried again: its moments are there to take again.
             level = PlayerData.CurrentLevel;
             activations = core.Stats.activations;
-            coverFrames = dangerFrames = slowFrames = victoryFrames = 0;
-            coverTaken = dangerTaken = slowTaken = victoryTaken = false;
+            coverFrames = dangerFrames = aimFrames = slowFrames = victoryFrames = 0;
+            coverTaken = dangerTaken = aimTaken = slowTaken = victoryTaken = false;
         }
 
         bool fighting = core is { IsFighting: true, IsLoopRunning: true };
@@ -84,6 +88,10 @@ internal sealed class MomentRecorder
         bool atCover = fighting && !core.isChangingCover && GunFightCore.IsCoverShot(core.cameraShot);
         coverFrames = atCover ? coverFrames + 1 : 0;
         dangerFrames = fighting && SomeoneAims() ? dangerFrames + 1 : 0;
+        // The finger down and the reticle locked on a man: the aiming shot, once its zoom has settled.
+        bool locked = fighting && core.IsReticleShown && core.reticleLook == ReticleLook.Locked
+            && core.cameraShot is GunfightShot.Standing or GunfightShot.DuelStanding;
+        aimFrames = locked ? aimFrames + 1 : 0;
         // The last kill freezes the game clock while the camera follows the shot; the pause menu never shows in a fight played by the autoplay.
         bool slow = core.IsFighting && engine.Time.TimeScale == 0f;
         if (!slow)
@@ -95,6 +103,8 @@ internal sealed class MomentRecorder
             return Take(ref coverTaken, Cover);
         if (!dangerTaken && dangerFrames >= DangerSettle)
             return Take(ref dangerTaken, Danger);
+        if (!aimTaken && aimFrames >= AimSettle)
+            return Take(ref aimTaken, Aim);
         // Every freeze is taken again, so the last one (the level's final kill) is the picture that stays.
         if (!slowTaken && slowFrames >= SlowMotionSettle)
             return Take(ref slowTaken, SlowMotion);
