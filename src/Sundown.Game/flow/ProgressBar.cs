@@ -31,7 +31,7 @@ public sealed class ProgressBar : Component
     /// <summary>Width of one cell as last laid out.</summary>
     public float CellWidth => grid?.CellSize.X ?? 0f;
 
-    /// <summary>What the level disc shows in an editor's test run.</summary>
+    /// <summary>What the level disc shows in an editor's test run (a custom level's disc stays blank: it is no test to the player).</summary>
     public const string TEST_RUN_CAPTION = "Test";
 
     public void Activate(int currentLevel, int segmentsCount, bool isBonusLevel)
@@ -56,7 +56,7 @@ public sealed class ProgressBar : Component
         // An editor's test run has no place in the campaign: its disc says what it is and no next level follows.
         bool testRun = level == Constants.TEST_RUN_LEVEL && !isBonusLevel;
         if (currentLevelText is not null)
-            currentLevelText.Value = isBonusLevel ? "*" : testRun ? TEST_RUN_CAPTION : level.ToString(CultureInfo.InvariantCulture);
+            currentLevelText.Value = isBonusLevel ? "*" : testRun ? (CustomLevels.IsPlaying ? "" : TEST_RUN_CAPTION) : level.ToString(CultureInfo.InvariantCulture);
         if (nextLevelText is not null)
             nextLevelText.Value = testRun ? "" : (level + 1).ToString(CultureInfo.InvariantCulture);
         if (grid is not null && lineTransform is not null)

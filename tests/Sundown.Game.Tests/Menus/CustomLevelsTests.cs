@@ -244,7 +244,9 @@ public sealed class CustomLevelsTests : IDisposable
 
         game.Tap("Start");
         Assert.True(game.Host.StepUntil(() => Scenario.Instance?.fight is not null && Sundown.Game.Gunfight.GunFightCore.Instance is { IsFighting: true }, 20f), "the custom level never started");
-        // The fight is the file's, with the hero the store made.
+        // The fight is the file's, with the hero the store made; its level disc names no editor's test.
+        game.Host.Step(5);
+        Assert.Equal("", game.Ui.progressBar!.currentLevelText!.Value);
         Assert.Equal(PlayerData.GetUpgradedHeroInfo().health, PlayerData.heroInfo.health);
         Assert.True(PlayerData.heroInfo.health > new PlayerData.HeroInfo().health);
         var shoe = game.Engine.Scenes.FindAll<Sundown.Game.Gunfight.Damageable>(includeInactive: true)

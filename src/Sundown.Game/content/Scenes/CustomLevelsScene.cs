@@ -130,7 +130,7 @@ public static class CustomLevelsScene
         name.RaycastTarget = false;
 
         string saved = level.Saved == DateTime.MinValue ? "" : level.Saved.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
-        var date = row.AddText(saved, 34f, WesternPalette.Cream, TextAnchor.MiddleLeft, "Saved").Anchor(TextAnchor.UpperLeft, left, -68f).Size(360f, 42f);
+        var date = row.AddText(saved, 30f, WesternPalette.Cream, TextAnchor.MiddleLeft, "Saved").Anchor(TextAnchor.UpperLeft, left, -68f).Size(250f, 42f);
         date.RaycastTarget = false;
 
         int stars = CustomLevels.GetStars(level.Path);
@@ -144,10 +144,11 @@ public static class CustomLevelsScene
         if (level.Error is { } error)
         {
             // A level the check refuses says why instead of offering Play.
-            const float width = 920f - left - 200f;
+            // Beside the stars and the day, where Play would be.
+            const float width = 920f - left - 264f;
             var strip = row.AddRect("Error Strip", WesternPalette.Red, width, ROW_HEIGHT - 44f).Anchor(TextAnchor.MiddleRight, -14f, 0f);
             strip.RaycastTarget = false;
-            var why = strip.AddText(error, 28f, WesternPalette.Cream, TextAnchor.MiddleLeft, "Error").Center(0f, 0f).Size(width - 20f, ROW_HEIGHT - 54f);
+            var why = strip.AddText(error, 26f, WesternPalette.Cream, TextAnchor.MiddleLeft, "Error").Center(0f, 0f).Size(width - 20f, ROW_HEIGHT - 54f);
             why.Overflow = TextOverflow.Shrink;
             why.RaycastTarget = false;
             return;
