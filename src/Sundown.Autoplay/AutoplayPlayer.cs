@@ -28,7 +28,7 @@ public sealed partial class AutoplayPlayer
     private double nextTapAt;
     private bool tapping;
     private double reactAt = -1;
-    private GunFightEnemy? engaged;
+    private IGunfightTarget? engaged;
     private Vector2 errorOffset;
     private Vector2 lastPointer;
     private Vector2 lastReticle;
@@ -40,8 +40,11 @@ public sealed partial class AutoplayPlayer
     private int caughtFrames;
     private int detour;
     private readonly bool watchesGuns;
-    private readonly Dictionary<GunFightEnemy, double> aimingSince = new();
-    private readonly List<GunFightEnemy> gone = new();
+    private readonly Dictionary<IGunfightTarget, double> aimingSince = new();
+    private readonly List<IGunfightTarget> gone = new();
+
+    // All the player reads of a gunfight (the menus and the front end it reads as they are drawn).
+    private readonly IGunfightProbe probe = new GunfightProbe();
 
     /// <summary>Seconds longer another gunman must have aimed before the player turns from his target to him.</summary>
     private const double SwitchMargin = 0.3;
@@ -101,13 +104,11 @@ public sealed partial class AutoplayPlayer
             ChooseInMenu(ui);
             return;
         }
-        var core = GunFightCore.Instance;
-        if (PlayMachineGunOrDeadEye(core))
+        if (PlayMachineGunOrDeadEye())
             return;
-        if (core is { IsFighting: true, IsLoopRunning: true } && core.ActivePiece is NormalFight piece
-            && engine.Scenes.GetSceneByName("Environment") is not null)
+        if (probe.IsFighting && probe.Shooting == ShootingMode.Plain && engine.Scenes.GetSceneByName("Environment") is not null)
         {
-            Fight(core, piece);
+            Fight();
             return;
         }
         if (HorseFight.Instance is { IsRiding: true } chase)
@@ -143,26 +144,27 @@ public sealed partial class AutoplayPlayer
         lifted = false;
     }
 
-    private static bool Stands(GunFightEnemy e) =>
-        e.cowboy?.damageable is { IsAlive: true, IsVulnerable: true } && e.cowboy.movement is { IsGoing: false };
+    private static bool Stands(IGunfightTarget e) => e.Stands;
 
     /// <summary>
     /// Who to shoot next: a gunman who raised his gun is about to fire and a hit spoils his shot, so a player who
     /// watches them (<see cref="watchesGuns"/>) takes the one who has aimed longest; otherwise, or when nobody
     /// aims, the nearest.
     /// </summary>
-    private GunFightEnemy? ChooseTarget(GunFightCore core)
+    private IGunfightTarget? ChooseTarget()
     {
-        var hero = core.myHero?.Transform.Position ?? Vector3.Zero;
-        GunFightEnemy? best = null;
+        var hero = probe.HeroPosition;
+        IGunfightTarget? best = null;
         float bestSq = float.PositiveInfinity;
         double bestSince = double.PositiveInfinity;
-        foreach (var e in GunFightEnemy.aliveEnemies)
+        var gunmen = probe.Gunmen;
+        for (int i = 0; i < gunmen.Count; i++)
         {
+            var e = gunmen[i];
             if (!Stands(e))
                 continue;
             double since = watchesGuns ? AimingSince(e) : double.PositiveInfinity;
-            float sq = Vector3.DistanceSquared(e.Transform.Position, hero);
+            float sq = Vector3.DistanceSquared(e.Position, hero);
             if (since < bestSince || (since == bestSince && sq < bestSq))
             {
                 bestSince = since;
@@ -189,26 +191,28 @@ public sealed partial class AutoplayPlayer
     }
 
     /// <summary>When the gunman raised his gun, as this player saw it; infinity while he does not aim.</summary>
-    private double AimingSince(GunFightEnemy? e) => e is not null && aimingSince.TryGetValue(e, out var t) ? t : double.PositiveInfinity;
+    private double AimingSince(IGunfightTarget? e) => e is not null && aimingSince.TryGetValue(e, out var t) ? t : double.PositiveInfinity;
 
     /// <summary>Notes which gunmen raised their guns since the last look and which lowered them.</summary>
     private void WatchGuns()
     {
-        foreach (var e in GunFightEnemy.aliveEnemies)
+        var gunmen = probe.Gunmen;
+        for (int i = 0; i < gunmen.Count; i++)
         {
-            bool aims = e.cowboy?.animations is { IsAiming: true } && Stands(e);
+            var e = gunmen[i];
+            bool aims = e.Aims && Stands(e);
             if (aims)
                 aimingSince.TryAdd(e, Now);
             else
                 aimingSince.Remove(e);
         }
         // Gunmen who left the stage.
-        if (aimingSince.Count > GunFightEnemy.aliveEnemies.Count)
+        if (aimingSince.Count > gunmen.Count)
         {
             gone.Clear();
             foreach (var e in aimingSince.Keys)
             {
-                if (!GunFightEnemy.aliveEnemies.Contains(e))
+                if (!OnStage(gunmen, e))
                     gone.Add(e);
             }
             foreach (var e in gone)
@@ -216,7 +220,17 @@ public sealed partial class AutoplayPlayer
         }
     }
 
-    private void Fight(GunFightCore core, NormalFight piece)
+    private static bool OnStage(IReadOnlyList<IGunfightTarget> gunmen, IGunfightTarget e)
+    {
+        for (int i = 0; i < gunmen.Count; i++)
+        {
+            if (ReferenceEquals(gunmen[i], e))
+                return true;
+        }
+        return false;
+    }
+
+    private void Fight()
     {
         var home = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f);
         if (lifted)
@@ -227,7 +241,7 @@ public sealed partial class AutoplayPlayer
             return;
         }
         // An empty gun: let go and wait for the magazine to fill again.
-        if (piece.magazine == 0 && Held)
+        if (probe.Magazine == 0 && Held)
         {
             reloading = true;
             LetGo();
@@ -238,22 +252,23 @@ public sealed partial class AutoplayPlayer
         if (reloading)
         {
             // Up again once the gun is full, or as soon as it holds a few rounds while a gunman has long been aiming.
-            bool full = piece.magazine != 0 && (core.magazineSize <= 0 || piece.magazine >= core.magazineSize);
+            int magazine = probe.Magazine, magazineSize = probe.MagazineSize;
+            bool full = magazine != 0 && (magazineSize <= 0 || magazine >= magazineSize);
             // A skilled hand comes up the moment anyone raises his gun: one round is enough to spoil his shot.
-            bool urgent = skill == AutoplaySkill.Perfect ? piece.magazine >= 1 && aimingSince.Count > 0
-                : watchesGuns && piece.magazine >= UrgentRounds && LongestAim() > UrgentAimSeconds;
-            urgent |= piece.magazine >= 1 && FlyingDynamite(core) is not null;
+            bool urgent = skill == AutoplaySkill.Perfect ? magazine >= 1 && aimingSince.Count > 0
+                : watchesGuns && magazine >= UrgentRounds && LongestAim() > UrgentAimSeconds;
+            urgent |= magazine >= 1 && FlyingDynamite() is not null;
             if (full || urgent)
                 reloading = false;
             else
                 return;
         }
 
-        var choice = engaged is null || !Stands(engaged) ? ChooseTarget(core) : null;
+        var choice = engaged is null || !Stands(engaged) ? ChooseTarget() : null;
         if (choice is null && engaged is not null && watchesGuns)
         {
             // Someone else has been aiming a good while longer: his shot comes first.
-            var rival = ChooseTarget(core);
+            var rival = ChooseTarget();
             if (rival is not null && rival != engaged && AimingSince(rival) + SwitchMargin < AimingSince(engaged))
                 choice = rival;
         }
@@ -277,9 +292,9 @@ public sealed partial class AutoplayPlayer
         }
         // A skilled hand reloads in a lull: nobody aiming, the gun half empty and this press already on target
         // (a press that hit is not a shot wasted), so the next man to raise his gun meets a full magazine.
-        if (skill == AutoplaySkill.Perfect && Held && piece.isSuccessfullAttack && aimingSince.Count == 0
-            && core.magazineSize > 0 && piece.magazine >= 0 && piece.magazine * 2 <= core.magazineSize
-            && FlyingDynamite(core) is null)
+        if (skill == AutoplaySkill.Perfect && Held && probe.ShotLanded && aimingSince.Count == 0
+            && probe.MagazineSize > 0 && probe.Magazine >= 0 && probe.Magazine * 2 <= probe.MagazineSize
+            && FlyingDynamite() is null)
         {
             reloading = true;
             LetGo();
@@ -287,7 +302,7 @@ public sealed partial class AutoplayPlayer
         }
         // A phase without gunmen is won by shooting its props (bottles, windows): a person aims at those instead.
         // A stick of dynamite in the air comes before everything: shot there it does no harm (and pays well).
-        var prop = FlyingDynamite(core) ?? (engaged is null ? StandingProp(core) : null);
+        var prop = FlyingDynamite() ?? (engaged is null ? StandingProp() : null);
         if (prop != engagedProp)
         {
             engagedProp = prop;
@@ -306,8 +321,8 @@ public sealed partial class AutoplayPlayer
         if (camera is null)
             return;
         // (A gunman ducked out of reach holds the lock but takes no shots: a person moves on.)
-        if (piece.selectedDamageable is { IsAlive: true, IsVulnerable: true } locked
-            && (prop is not null ? locked == prop : locked == engaged!.cowboy!.damageable || (IsEnemy(locked) && !watchesGuns)))
+        if (probe.LockedOn is { IsAlive: true, IsVulnerable: true } locked
+            && (prop is not null ? locked == prop : locked == engaged!.Body || (probe.GunmanOf(locked) is not null && !watchesGuns)))
         {
             // Locked on: keep still and let the gun work.
             if (random.NextDouble() < fumbleChance * 0.05)
@@ -320,8 +335,8 @@ public sealed partial class AutoplayPlayer
         // While the view still rises from the crouch the aim stays over his hat: seen from low, the cover in front
         // is in the way of anything lower.
         float lift = Now - pressAt < ViewRiseSeconds ? MathF.Max(aimLift, prop is null ? HighestLift : 0.3f) : aimLift;
-        var target = (prop ?? engaged!.cowboy!.damageable!).GetCenterPosition(true) + new Vector3(0f, lift, 0f) + SideStep(core);
-        var reticle = ReticleOnScreen(core, camera, piece);
+        var target = (prop ?? engaged!.Body!).GetCenterPosition(true) + new Vector3(0f, lift, 0f) + SideStep();
+        var reticle = ReticleOnScreen(camera);
         var enemyScreen = Project(camera, target) + errorOffset;
         if (!Held)
         {
@@ -343,7 +358,7 @@ public sealed partial class AutoplayPlayer
         }
         // Something else took the lock. On the way to the target that is nothing (the lock moves on with the aim);
         // with the aim on him, it is in the way: go round it.
-        bool caught = piece.selectedDamageable is { IsAlive: true } other && other != prop && !IsEnemy(other);
+        bool caught = probe.LockedOn is { IsAlive: true } other && other != prop && probe.GunmanOf(other) is null;
         bool onHim = Vector2.DistanceSquared(enemyScreen, reticle) < OnTargetPx * OnTargetPx;
         if (caught && onHim)
         {
@@ -485,37 +500,28 @@ public sealed partial class AutoplayPlayer
     }
 
     /// <summary>The side step of the aim, metres along the hero's right.</summary>
-    private Vector3 SideStep(GunFightCore core)
+    private Vector3 SideStep()
     {
         if (sideStep == 0f)
             return Vector3.Zero;
-        var right = core.myHero?.Transform.Right ?? Vector3.UnitX;
+        var right = probe.HeroRight;
         right.Y = 0f;
         return right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) * sideStep : Vector3.Zero;
     }
 
     /// <summary>The dynamite on its way to the hero's cover, when this player watches for it.</summary>
-    private Damageable? FlyingDynamite(GunFightCore core)
-    {
-        if (!watchesGuns || core.dynamite is not { InOnAir: true } stick || !stick.GameObject.ActiveInHierarchy)
-            return null;
-        return stick.damageable is { IsAlive: true } d ? d : null;
-    }
+    private Damageable? FlyingDynamite() => watchesGuns ? probe.FlyingDynamite : null;
 
     /// <summary>The nearest live destroyable of the current phase when that phase sends no gunmen.</summary>
-    private static Damageable? StandingProp(GunFightCore core)
+    private Damageable? StandingProp()
     {
-        var fight = core.currentFight;
-        if (fight is null || fight.IsFinished || fight.phases.Length == 0 || fight.PhaseIndex >= fight.phases.Length)
-            return null;
-        var phase = fight.CurrentPhase;
-        if (phase.enemySpawners.Count > 0)
-            return null;
-        var hero = core.myHero?.Transform.Position ?? Vector3.Zero;
+        var props = probe.PropsToShoot;
+        var hero = probe.HeroPosition;
         Damageable? best = null;
         float bestSq = float.PositiveInfinity;
-        foreach (var d in phase.destoryables)
+        for (int i = 0; i < props.Count; i++)
         {
+            var d = props[i];
             if (!d.Exists() || !d.IsAlive || !d.GameObject.ActiveInHierarchy)
                 continue;
             float sq = Vector3.DistanceSquared(d.Transform.Position, hero);
@@ -528,9 +534,6 @@ public sealed partial class AutoplayPlayer
         return best;
     }
 
-    /// <summary>Whether the thing is a gunman's hit box (one still walking in too).</summary>
-    private static bool IsEnemy(Damageable d) => d.GetComponentInParent<GunFightEnemy>() is not null;
-
     private static Vector2 Project(Platform.Rendering.Camera camera, Vector3 world)
     {
         var p = camera.WorldToScreenPoint(world);
@@ -541,12 +544,8 @@ public sealed partial class AutoplayPlayer
     /// Where the free reticle is, over the aim point. While it sits locked on something else (a crate in front) the
     /// hand still knows where it points, so this is the aim point and not the drawn reticle.
     /// </summary>
-    private static Vector2 ReticleOnScreen(GunFightCore core, Platform.Rendering.Camera camera, NormalFight piece)
-    {
-        if (core.aim is { } rect && core.IsReticleShown && core.reticleLook == ReticleLook.Free)
-            return rect.ScreenRect.Center;
-        return Project(camera, piece.aimRealPosition);
-    }
+    private Vector2 ReticleOnScreen(Platform.Rendering.Camera camera) =>
+        probe.FreeReticle(out var at) ? at : Project(camera, probe.AimPoint);
 
     // ---- the mounted gun and the dead eye -----------------------------------------------------------
 
@@ -555,7 +554,7 @@ public sealed partial class AutoplayPlayer
 
     // The finger's own feel for these two pieces: how far the reticle moves per pixel, learnt as it goes; the man
     // shot at, since when, and how high and how far to the side on him the eye is trying.
-    private GameplayPiece? otherPiece;
+    private ShootingMode? otherMode;
     private float otherRatio = 1f;
     private Vector2 otherLastPointer;
     private Vector2 otherLastReticle;
@@ -571,19 +570,18 @@ public sealed partial class AutoplayPlayer
     private readonly List<Damageable> otherBlocked = new();
 
     /// <summary>Plays the machine gun or the dead eye when one of them is the way of shooting now.</summary>
-    private bool PlayMachineGunOrDeadEye(GunFightCore? core)
+    private bool PlayMachineGunOrDeadEye()
     {
-        if (core is not { IsFighting: true, IsLoopRunning: true } || core.ActivePiece is not (MachineGunFight or DeadEyeFight)
-            || engine.Scenes.GetSceneByName("Environment") is null)
+        var active = probe.IsFighting ? probe.Shooting : null;
+        if (active is not (ShootingMode.MachineGun or ShootingMode.DeadEye) || engine.Scenes.GetSceneByName("Environment") is null)
         {
-            otherPiece = null;
+            otherMode = null;
             return false;
         }
-        var active = core.ActivePiece;
-        if (active != otherPiece)
+        if (active != otherMode)
         {
-            // A new piece: the finger starts over.
-            otherPiece = active;
+            // A new way of shooting: the finger starts over.
+            otherMode = active;
             Held = false;
             otherTarget = null;
             otherReactAt = -1;
@@ -592,27 +590,27 @@ public sealed partial class AutoplayPlayer
         var camera = Platform.Rendering.Camera.Main;
         if (camera is null)
             return true;
-        if (active is MachineGunFight gun)
-            PlayMachineGun(core, gun, camera);
-        else if (active is DeadEyeFight deadEye)
-            PlayDeadEye(core, deadEye, camera);
+        if (active == ShootingMode.MachineGun)
+            PlayMachineGun(camera);
+        else
+            PlayDeadEye(camera);
         return true;
     }
 
     /// <summary>The mounted gun: hold the trigger and drag the stream of bullets onto the gunmen standing to shoot.</summary>
-    private void PlayMachineGun(GunFightCore core, MachineGunFight gun, Platform.Rendering.Camera camera)
+    private void PlayMachineGun(Platform.Rendering.Camera camera)
     {
         // Stay on the man being shot while he stands; when he ducks, someone standing, else wait for him.
         var current = StillWorthShooting(otherTarget);
-        var target = current is { IsVulnerable: true } ? current : NearestLiving(core, standingOnly: true) ?? current;
+        var target = current is { IsVulnerable: true } ? current : NearestLiving(standingOnly: true) ?? current;
         if (skill == AutoplaySkill.Perfect)
         {
             // A gunman who raised his gun is about to fire at the hero behind the gun: a hit spoils his shot, so
             // the one who has aimed longest comes first, as with the pistol.
             WatchGuns();
-            var rival = ChooseTarget(core);
-            if (rival?.cowboy?.damageable is { } aimer && aimer != target && !otherBlocked.Contains(aimer)
-                && AimingSince(rival) + SwitchMargin < AimingSince(target?.GetComponentInParent<GunFightEnemy>()))
+            var rival = ChooseTarget();
+            if (rival?.Body is { } aimer && aimer != target && !otherBlocked.Contains(aimer)
+                && AimingSince(rival) + SwitchMargin < AimingSince(target is null ? null : probe.GunmanOf(target)))
                 target = aimer;
         }
         if (target is null)
@@ -626,21 +624,21 @@ public sealed partial class AutoplayPlayer
         }
         if (!TakeAim(target))
             return;
-        SteerOnto(camera, gun.aimRealPosition, target, 0.3f);
+        SteerOnto(camera, probe.AimPoint, target, 0.3f);
     }
 
     /// <summary>
     /// The dead eye: once the world has gone grey and the reticle is up, press and sweep the reticle from head to head
     /// while the gunmen stand frozen; let go when nobody is left to shoot.
     /// </summary>
-    private void PlayDeadEye(GunFightCore core, DeadEyeFight deadEye, Platform.Rendering.Camera camera)
+    private void PlayDeadEye(Platform.Rendering.Camera camera)
     {
-        if (!core.IsReticleShown)
+        if (!probe.IsReticleShown)
         {
             Held = false;
             return;
         }
-        var target = StillWorthShooting(otherTarget) ?? NearestLiving(core, standingOnly: false);
+        var target = StillWorthShooting(otherTarget) ?? NearestLiving(standingOnly: false);
         if (target is null)
         {
             Held = false;
@@ -650,7 +648,7 @@ public sealed partial class AutoplayPlayer
         if (!TakeAim(target))
             return;
         // The head, high in the hit box, over any cover in front.
-        SteerOnto(camera, deadEye.aimRealPosition, target, 0.55f);
+        SteerOnto(camera, probe.AimPoint, target, 0.55f);
     }
 
     /// <summary>The gunman being shot at, while he is alive and not found out of reach.</summary>
@@ -742,18 +740,20 @@ public sealed partial class AutoplayPlayer
     /// The nearest gunman who has reached his spot and is alive (standing up to shoot, with
     /// <paramref name="standingOnly"/>), leaving out those found out of reach while anyone else is left.
     /// </summary>
-    private Damageable? NearestLiving(GunFightCore core, bool standingOnly)
+    private Damageable? NearestLiving(bool standingOnly)
     {
-        var hero = core.myHero?.Transform.Position ?? Vector3.Zero;
+        var hero = probe.HeroPosition;
         Damageable? best = null, blocked = null;
         float bestSq = float.PositiveInfinity, blockedSq = float.PositiveInfinity;
-        foreach (var e in GunFightEnemy.aliveEnemies)
+        var gunmen = probe.Gunmen;
+        for (int i = 0; i < gunmen.Count; i++)
         {
-            if (!e.Exists() || e.cowboy?.damageable is not { IsAlive: true } d || e.cowboy.movement is { IsGoing: true })
+            var e = gunmen[i];
+            if (!e.OnStage || e.Body is not { IsAlive: true } d || e.Walking)
                 continue;
             if (standingOnly && !d.IsVulnerable)
                 continue;
-            float sq = Vector3.DistanceSquared(e.Transform.Position, hero);
+            float sq = Vector3.DistanceSquared(e.Position, hero);
             if (otherBlocked.Contains(d))
             {
                 if (sq < blockedSq)

@@ -12,7 +12,7 @@ namespace Sundown.Game.Gunfight;
 /// stands up and aims when the phase lets one more gunman stand, shows a danger sign, fires one shot that the
 /// controller resolves (the hero, his cover or nothing), recovers, and waits again, until it dies.
 /// </summary>
-public sealed class GunFightEnemy : Component
+public sealed class GunFightEnemy : Component, IGunfightTarget
 {
     /// <summary>Name of the child of a gunman's template that carries his health and hit boxes.</summary>
     public const string HEAD = "Head";
@@ -37,6 +37,20 @@ public sealed class GunFightEnemy : Component
 
     /// <summary>Activated enemies, for the dead-eye shot.</summary>
     public static List<GunFightEnemy> aliveEnemies => Run.aliveEnemies;
+
+    // ---- as a player sees him (IGunfightTarget) ----
+
+    Damageable? IGunfightTarget.Body => cowboy?.damageable;
+
+    Vector3 IGunfightTarget.Position => Transform.Position;
+
+    bool IGunfightTarget.Stands => cowboy?.damageable is { IsAlive: true, IsVulnerable: true } && cowboy.movement is { IsGoing: false };
+
+    bool IGunfightTarget.Walking => cowboy?.movement is { IsGoing: true };
+
+    bool IGunfightTarget.Aims => cowboy?.animations is { IsAiming: true };
+
+    bool IGunfightTarget.OnStage => this.Exists();
 
     // The run state lives in the running engine's game session.
     private static GunfightRunState Run => GameSession.Running.State<GunfightRunState>();
