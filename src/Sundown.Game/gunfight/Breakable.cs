@@ -44,6 +44,7 @@ public sealed class Breakable : Damageable
         {
             if (!p.Exists())
                 continue;
+            var pieceColliders = Breakable.pieceColliders ??= new List<Collider>(4);
             p.GetComponentsInChildren(pieceColliders, includeInactive: true);
             foreach (var collider in pieceColliders)
                 collider.Prepare();
@@ -57,7 +58,9 @@ public sealed class Breakable : Damageable
         settle ??= SettleDebris;
     }
 
-    private static readonly List<Collider> pieceColliders = new(4);
+    // One list per thread: each game builds its props on its own thread.
+    [ThreadStatic]
+    private static List<Collider>? pieceColliders;
     private AudioSource? voice;
     private Action? settle;
 

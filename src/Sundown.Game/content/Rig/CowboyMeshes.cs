@@ -40,14 +40,17 @@ public static class CowboyMeshes
     /// <summary>One head mesh per <see cref="CowboyLook.Heads"/> entry; the first is the head part's own.</summary>
     public static IReadOnlyList<Mesh> HeadsFor(CowboyLook look, CowboyBuild build)
     {
-        if (!heads.TryGetValue((look.Name, build), out var list))
+        lock (heads)
         {
-            list = new Mesh[look.Heads.Length];
-            for (int i = 0; i < list.Length; i++)
-                list[i] = CowboyHeadMeshes.Build(look, build, look.Heads[i], i);
-            heads[(look.Name, build)] = list;
+            if (!heads.TryGetValue((look.Name, build), out var list))
+            {
+                list = new Mesh[look.Heads.Length];
+                for (int i = 0; i < list.Length; i++)
+                    list[i] = CowboyHeadMeshes.Build(look, build, look.Heads[i], i);
+                heads[(look.Name, build)] = list;
+            }
+            return list;
         }
-        return list;
     }
 
     private static Dictionary<string, Part> Make(CowboyLook k, CowboyBuild build)
