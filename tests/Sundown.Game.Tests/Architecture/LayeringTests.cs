@@ -61,6 +61,63 @@ public sealed class LayeringTests
         Assert.True(gone.Count == 0, "upward references that are gone; take them off the list:\n" + string.Join("\n", gone));
     }
 
+    // What the autoplay player may name of the gunfight and the fights: the probe, and what a player points at.
+    private static readonly string[] ProbeNames = { "IGunfightProbe", "IGunfightTarget", "GunfightProbe", "ShootingMode", "Damageable" };
+
+    // The chase it still reads directly (the list only shrinks).
+    private static readonly string[] KnownPlayerReads =
+    {
+        "AutoplayPlayer.Horse.cs -> HorseEnemy",
+        "AutoplayPlayer.Horse.cs -> HorseFight",
+        "AutoplayPlayer.cs -> HorseFight",
+    };
+
+    [Fact]
+    public void The_autoplay_player_sees_a_gunfight_through_the_probe_only()
+    {
+        // Every type the gunfight and fights folders declare; the player's files may name only the probe's.
+        var declared = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var folder in new[] { "gunfight", "fights" })
+        {
+            foreach (var file in CodeFiles(Path.Combine(Root, "src", "Sundown.Game", folder)))
+            {
+                foreach (Match m in Regex.Matches(File.ReadAllText(file), @"\b(?:class|struct|interface|enum|record)\s+([A-Z]\w*)"))
+                    declared.Add(m.Groups[1].Value);
+            }
+        }
+        Assert.Contains("GunFightCore", declared);
+        var reads = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in CodeFiles(Path.Combine(Root, "src", "Sundown.Autoplay")).Where(f => Path.GetFileName(f).StartsWith("AutoplayPlayer", StringComparison.Ordinal)))
+        {
+            foreach (var name in NamesIn(File.ReadAllText(file)))
+            {
+                if (declared.Contains(name) && !ProbeNames.Contains(name))
+                    reads.Add($"{Path.GetFileName(file)} -> {name}");
+            }
+        }
+        var added = reads.Except(KnownPlayerReads).ToList();
+        Assert.True(added.Count == 0, "the autoplay player reads the gunfight past its probe:\n" + string.Join("\n", added));
+        var gone = KnownPlayerReads.Except(reads).ToList();
+        Assert.True(gone.Count == 0, "reads that are gone; take them off the list:\n" + string.Join("\n", gone));
+    }
+
+    [Fact]
+    public void A_name_in_a_comment_or_a_string_is_not_a_read()
+    {
+        var names = NamesIn("// GunFightCore\nvar b = \"Cowboy\"; var p = probe.Magazine; /* NormalFight */ DeadEyeFight.X");
+        Assert.DoesNotContain("GunFightCore", names);
+        Assert.DoesNotContain("Cowboy", names);
+        Assert.DoesNotContain("NormalFight", names);
+        Assert.Contains("DeadEyeFight", names);
+    }
+
+    // The capitalised names a file's code uses, leaving out its comments and string literals.
+    private static HashSet<string> NamesIn(string text)
+    {
+        var code = Regex.Replace(text, @"//[^\n]*|/\*.*?\*/|@?""(?:[^""\\]|\\.)*""", " ", RegexOptions.Singleline);
+        return Regex.Matches(code, @"\b[A-Z]\w*\b").Select(m => m.Value).ToHashSet(StringComparer.Ordinal);
+    }
+
     [Fact]
     public void Every_file_of_the_game_the_editor_and_the_autoplay_player_sits_in_the_folder_its_namespace_names()
     {
