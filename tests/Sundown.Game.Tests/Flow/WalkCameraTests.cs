@@ -79,4 +79,37 @@ public sealed class WalkCameraTests
         Assert.InRange(v.X, 0f, 1f);
         Assert.True(v.Z > 0f);
     }
+
+    [Fact]
+    public void After_winning_the_saloon_brawl_the_walk_looks_down_the_street_to_the_gunfight_with_no_wall_in_the_way()
+    {
+        using var game = OpenTown();
+        var fists = (FistFightCore)Core.Instance!.fistFightCore!;
+        // Walking up the street into the brawl, as the arrow leads.
+        Walk.hero!.Transform.Position = TownScene.FistFightSpot + new Vector3(0f, 0f, -3.5f);
+        game.Host.KeyDown(Key.W);
+        Assert.True(game.Host.StepUntil(() => Core.Instance!.currentType == Core.GameplayType.FistFight, 6f));
+        game.Host.KeyUp(Key.W);
+        Assert.True(game.Host.StepUntil(() => fists.IsFighting, 2f));
+        foreach (var e in FistFightCore.currentFight!.enemies)
+        {
+            e.fighter!.Guard(false);
+            e.fighter.isWalking = false;
+            e.fighter.GetHit(1000f);
+        }
+        Assert.True(game.Host.StepUntil(() => game.Ui.questCompletedMenu!.myGameObject!.ActiveSelf, 4f));
+        game.Tap("Next level");
+        Assert.True(game.Host.StepUntil(() => Walk.hero.GameObject.ActiveSelf && !game.Ui.IsBlackScreenActive, 5f));
+        game.Host.StepSeconds(1.5f);
+
+        var next = Assert.IsType<Transform>(Walk.markedDestination);
+        Assert.Equal(TownScene.GunFightSpot.Z, next.Position.Z, 0);
+        var cam = Camera.Main!;
+        var v = cam.WorldToViewportPoint(next.Position + new Vector3(0f, 1f, 0f));
+        Assert.True(v.Z > 0f && v.X > 0.15f && v.X < 0.85f, $"the gunfight's marker stands at {v.X:0.00} across the picture");
+        var pivot = Walk.hero.Transform.Position + new Vector3(0f, WalkCameraBoom.PivotHeight, 0f);
+        var toCam = cam.Transform.Position - pivot;
+        bool blocked = Physics.Raycast(pivot, Vector3.Normalize(toCam), out var hit, toCam.Length(), LayerMask.FromLayer(TownScene.OBSTACLE_LAYER));
+        Assert.False(blocked, $"{hit.Collider?.GameObject.Name} (trigger {hit.Collider?.IsTrigger}) stands between the hero at {pivot} and the camera at {cam.Transform.Position}, {hit.Distance:0.00} m out");
+    }
 }

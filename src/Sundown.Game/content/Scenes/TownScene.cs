@@ -174,14 +174,22 @@ public static class TownScene
         return trigger.Transform;
     }
 
-    /// <summary>A signpost by a zone, with the encounter's name and a line under it.</summary>
+    /// <summary>Heights of a sign's caption lines: the encounter's name and the line under it.</summary>
+    public const float SignTitleSize = 0.34f, SignLineSize = 0.2f;
+
+    /// <summary>
+    /// A signpost by a zone, with the encounter's name and a line under it, both over the top of the post: the
+    /// captions turn to face the camera, so at the boards' height they cut through the boards.
+    /// </summary>
     public static GameObject Sign(GameObject zone, string title, string line, Vector3? offset = null)
     {
-        var post = WesternModels.Spawn("Sign", WesternModels.Signpost(), zone.Transform, offset ?? new Vector3(-1.8f, 0f, 0f), 0f, isStatic: true);
+        var mesh = WesternModels.Signpost();
+        var post = WesternModels.Spawn("Sign", mesh, zone.Transform, offset ?? new Vector3(-1.8f, 0f, 0f), 0f, isStatic: true);
         post.Layer = OBSTACLE_LAYER;
         TemplateKit.Box(post, new Vector3(0f, 1f, 0f), new Vector3(0.3f, 2f, 0.3f));
-        Text(post.Transform, title, new Vector3(0f, 2.6f, 0f), 0.34f, WesternPalette.Cream);
-        Text(post.Transform, line, new Vector3(0f, 2.2f, 0f), 0.2f, new Color(1f, 0.85f, 0.55f));
+        float top = mesh.Bounds.Max.Y;
+        Text(post.Transform, line, new Vector3(0f, top + 0.1f + SignLineSize, 0f), SignLineSize, new Color(1f, 0.85f, 0.55f));
+        Text(post.Transform, title, new Vector3(0f, top + 0.2f + SignLineSize * 2f + SignTitleSize / 2f, 0f), SignTitleSize, WesternPalette.Cream);
         return post;
     }
 

@@ -3,6 +3,7 @@ using Sundown.Game.Content.Models;
 using Sundown.Game.Content.Templates;
 using Sundown.Game.Level;
 using Sundown.Platform;
+using Sundown.Platform.Physics;
 using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Content.Scenes;
@@ -47,7 +48,7 @@ public static class TownSceneStreet
         }
 
         // The fronts face the street: the left row turned to +x, the right row to -x.
-        Building(street, prefabs, TemplateIds.Saloon, new Vector3(-11f, 0f, 10f), 270f);
+        FitSaloon(Place(street, prefabs, TemplateIds.CategoryBuildings, TemplateIds.Saloon, new Vector3(-11f, 0f, 10f), 270f));
         Building(street, prefabs, TemplateIds.GeneralStore, new Vector3(-11f, 0f, 23f), 270f);
         Building(street, prefabs, TemplateIds.House, new Vector3(-10f, 0f, 34f), 270f);
         Building(street, prefabs, TemplateIds.AdobeHouse, new Vector3(-10f, 0f, 45f), 270f);
@@ -105,6 +106,29 @@ public static class TownSceneStreet
         sky.SunSize = 1f;
         sky.MoonSize = 0f;
     }
+
+    /// <summary>
+    /// The saloon's template box takes in its porch and step up to the roof; in the town the walk and the brawl are
+    /// filmed from just in front of the porch, where that box put a wall at the hero's back and kept the camera on
+    /// his shoulder. Here the box stops at the building's front, and the porch is a low box the hero cannot step
+    /// onto and a camera passes over.
+    /// </summary>
+    private static void FitSaloon(GameObject? saloon)
+    {
+        if (saloon?.GetComponent<BoxCollider>() is not { } box)
+            return;
+        var min = box.Center - box.Size / 2f;
+        var max = box.Center + box.Size / 2f;
+        // The false front's trim stands a little proud of the wall.
+        float front = WesternModels.SaloonFrontZ - 0.25f;
+        box.Center = new Vector3(box.Center.X, box.Center.Y, (front + max.Z) / 2f);
+        box.Size = new Vector3(box.Size.X, box.Size.Y, max.Z - front);
+        TemplateKit.Box(saloon, new Vector3(box.Center.X, PorchBoxHeight / 2f, (min.Z + front) / 2f),
+            new Vector3(box.Size.X, PorchBoxHeight, front - min.Z));
+    }
+
+    /// <summary>How high the town saloon's porch stands in the way of the walk (a camera passes over it).</summary>
+    public const float PorchBoxHeight = 1f;
 
     private static void Building(GameObject street, AllPrefabs prefabs, int item, Vector3 at, float yaw) =>
         Place(street, prefabs, TemplateIds.CategoryBuildings, item, at, yaw);
