@@ -19,7 +19,12 @@ public static class LoadBench
 {
     private const int FightFrames = 300;
 
-    private sealed record Load(int Level, double Ms, double WorstFrameMs, int FightGen0);
+    private sealed record Load(int Level, double Ms, double WorstFrameMs, int FightGen0, long Memory = -1);
+
+    // "--memory": the managed heap after a full collection as each fight starts (the collection ends the fight's
+    // collection guard, so the fight's gen0 counts then mean nothing). A level asked for twice shows whether leaving
+    // the levels between left anything behind.
+    private static bool measureMemory;
 
     public static void Run(string[] args)
     {
@@ -28,6 +33,7 @@ public static class LoadBench
         if (levels.Count == 0)
             levels.AddRange(Enumerable.Range(1, Constants.TOTAL_LEVELS));
         Log.ConsoleLevel = LogLevel.Warn;
+        measureMemory = args.Contains("--memory");
         var headless = Headless(levels);
         Report("headless", headless);
         List<Load>? window = null;
@@ -42,6 +48,11 @@ public static class LoadBench
         }
         var c = CultureInfo.InvariantCulture;
         var line = string.Create(c, $"RESULT load levels={headless.Count} headless_median_ms={Median(headless):0.00} headless_max_ms={headless.Max(l => l.Ms):0.00} headless_worst_level={headless.MaxBy(l => l.Ms)!.Level} headless_worst_frame_ms={headless.Max(l => l.WorstFrameMs):0.00} fight_gen0={headless.Sum(l => l.FightGen0)}");
+        if (measureMemory)
+        {
+            foreach (var again in headless.GroupBy(l => l.Level).Where(g => g.Count() > 1))
+                line += string.Create(c, $" level{again.Key}_memory_mb={string.Join("/", again.Select(l => (l.Memory / 1048576.0).ToString("0.00", c)))}");
+        }
         if (window is { Count: > 0 })
             line += string.Create(c, $" window_median_ms={Median(window):0.00} window_max_ms={window.Max(l => l.Ms):0.00} window_worst_level={window.MaxBy(l => l.Ms)!.Level}");
         Console.WriteLine(line);
@@ -53,7 +64,7 @@ public static class LoadBench
     {
         foreach (var l in loads)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"load {where}: level {l.Level}: {l.Ms:0.00} ms to the first frame, worst frame on the way into the fight {l.WorstFrameMs:0.00} ms, gen0 in {FightFrames} fight frames {l.FightGen0}"));
+                $"load {where}: level {l.Level}: {l.Ms:0.00} ms to the first frame, worst frame on the way into the fight {l.WorstFrameMs:0.00} ms, gen0 in {FightFrames} fight frames {l.FightGen0}{(l.Memory >= 0 ? $", managed memory at the fight's start {l.Memory / 1048576.0:0.00} MB" : "")}"));
     }
 
     private static bool InFight() => GunFightCore.Instance is { IsFighting: true, IsLoopRunning: true };
@@ -132,7 +143,7 @@ public static class LoadBench
                     {
                         phase = 3;
                         fightFrames = 0;
-                        Loads.Add(new Load(level, ms, worst, 0));
+                        Loads.Add(new Load(level, ms, worst, 0, measureMemory ? GC.GetTotalMemory(true) : -1));
                     }
                     break;
                 case 3:

@@ -65,6 +65,12 @@ public abstract class Component : EngineObject
     protected internal virtual void OnDestroy() { }
 
     /// <summary>
+    /// Called instead of <see cref="OnDestroy"/> when a component destroyed was never awake (an object that stayed
+    /// hidden): it lets go of what was made for it ahead of time all the same.
+    /// </summary>
+    internal virtual void OnDestroyUnwoken() { }
+
+    /// <summary>
     /// Called on the copy right after <see cref="GameObject.Instantiate(GameObject, Transform?)"/> copied the fields,
     /// before it wakes up. Override to deep-copy state the copier shares (lists and arrays are already copied).
     /// </summary>

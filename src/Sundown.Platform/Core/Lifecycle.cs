@@ -391,6 +391,8 @@ internal sealed class Lifecycle
         engine.Delays.CancelAll(c);
         if (c.awakened)
             c.OnDestroy();
+        else
+            c.OnDestroyUnwoken();
         c.IsDestroyed = true;
         // Now that it is gone, the delayed calls also drop what they resolved for it (its own methods as
         // actions): kept, they would hold the component and its whole scene after the scene has gone.

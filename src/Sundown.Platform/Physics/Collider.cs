@@ -90,6 +90,10 @@ public abstract class Collider : Component
 
     protected internal override void OnDestroy() => world?.Release(this);
 
+    // A collider prepared while hidden (a broken prop's piece never shown) holds a body in the physics world, whose
+    // tag points back at it: left there, the body would keep its whole level alive.
+    internal override void OnDestroyUnwoken() => world?.Release(this);
+
     protected internal override void OnCloned(Component original)
     {
         // A copy gets its own body and shapes when it wakes; it must never share the original's.

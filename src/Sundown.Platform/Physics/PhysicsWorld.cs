@@ -71,6 +71,9 @@ public sealed class PhysicsWorld : IEngineService, IDisposable
     /// <summary>Colliders currently in the world (enabled, on active objects).</summary>
     public int ColliderCount => colliders.Count;
 
+    /// <summary>Bodies the physics library holds: the colliders' in the world and those made ahead for hidden ones.</summary>
+    internal int BodyCount => world.RigidBodies.Count;
+
     /// <summary>Bodies currently simulated (rigid bodies bound to a collider).</summary>
     public int SimulatedCount => simulated.Count;
 

@@ -31,6 +31,28 @@ public sealed class DebrisTests : IDisposable
         return piece;
     }
 
+    /// <summary>
+    /// A broken prop's piece made ready while hidden and never shown (the prop outlived its level unbroken): its body
+    /// goes with it; left in the physics world, it pointed back at the piece and kept the whole level alive.
+    /// </summary>
+    [Fact]
+    public void A_hidden_piece_made_ready_and_never_shown_leaves_no_body_behind_when_destroyed()
+    {
+        var physics = host.Engine.GetService<PhysicsWorld>();
+        int bodies = physics.BodyCount;
+        var piece = new GameObject("piece");
+        piece.SetActive(false);
+        var collider = piece.AddComponent<BoxCollider>();
+        piece.AddComponent<Rigidbody>();
+        collider.Prepare();
+        Assert.Equal(bodies + 1, physics.BodyCount);
+
+        GameObject.Destroy(piece);
+        host.Step();
+
+        Assert.Equal(bodies, physics.BodyCount);
+    }
+
     [Fact]
     public void A_piece_falls_and_comes_to_rest_on_the_ground()
     {
