@@ -87,9 +87,10 @@ public sealed class HitFlash : Component
     /// <summary>
     /// Makes, ahead of time, the materials <see cref="Prepare"/> will need: one for each renderer now shown under
     /// this object and <paramref name="extra"/> more, each shaped like a shown renderer's, so that preparing later
-    /// only copies colours into them. For a gunman copied while his level is built.
+    /// only copies colours into them. For a gunman copied while his level is built; <paramref name="mayWear"/> are
+    /// materials he may be dressed in when he is sent (his clothes), which the spares make room for as well.
     /// </summary>
-    public void Reserve(int extra)
+    public void Reserve(int extra, IReadOnlyList<Material>? mayWear = null)
     {
         FindRenderers();
         int n = found.Count;
@@ -97,6 +98,25 @@ public sealed class HitFlash : Component
         {
             var like = found[i % n].SharedMaterial;
             spares.Add(like is null ? new Material() : new Material(like));
+        }
+        // Any spare may become a copy of any body model's material (the one he is given is drawn when he is sent):
+        // each has room for every one of them, and their copies' names are made now.
+        found.Clear();
+        GameObject.GetComponentsInChildren(found, includeInactive: true);
+        for (int i = 0; i < found.Count; i++)
+        {
+            if (found[i].SharedMaterial is not { } material || SeenBefore(material, i))
+                continue;
+            foreach (var spare in spares)
+                material.MakeRoomIn(spare);
+        }
+        if (mayWear is not null)
+        {
+            foreach (var material in mayWear)
+            {
+                foreach (var spare in spares)
+                    material.MakeRoomIn(spare);
+            }
         }
         // Room for as many renderers as there are materials, so finding them again later allocates nothing.
         found.Clear();
@@ -108,6 +128,16 @@ public sealed class HitFlash : Component
             original = new Color[n + extra];
             written = new Color[n + extra];
         }
+    }
+
+    private bool SeenBefore(Material material, int index)
+    {
+        for (int k = 0; k < index; k++)
+        {
+            if (ReferenceEquals(found[k].SharedMaterial, material))
+                return true;
+        }
+        return false;
     }
 
     private void FindRenderers()

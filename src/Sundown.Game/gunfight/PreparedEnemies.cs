@@ -125,8 +125,9 @@ public sealed class PreparedEnemies
         var copy = GameObject.InstantiateReserved(template, holder);
         // The body model he will be given may show more renderers than the template's: his flash's own
         // materials are made for the most any has (and a few for what the gun and effects add).
-        int extra = copy.GetComponent<GunFightEnemy>()?.PrepareAppearances() ?? 0;
-        copy.GetComponent<HitFlash>()?.Reserve(extra: extra + 4);
+        var enemy = copy.GetComponent<GunFightEnemy>();
+        int extra = enemy?.PrepareAppearances() ?? 0;
+        copy.GetComponent<HitFlash>()?.Reserve(extra: extra + 4, mayWear: enemy?.clothes);
         // His hit boxes get their bodies and shapes now; sending him only puts them in the world.
         var colliders = Colliders;
         copy.GetComponentsInChildren(colliders, includeInactive: true);

@@ -56,6 +56,19 @@ public sealed class Material
         CopyValues(source);
     }
 
+    /// <summary>
+    /// Readies this material to be copied into <paramref name="spare"/> (<see cref="CopyFrom"/>) later without
+    /// allocating: the spare's tables get room for this one's values, and the name a copy takes is made now.
+    /// </summary>
+    public void MakeRoomIn(Material spare)
+    {
+        _ = InstanceName();
+        spare.floats.EnsureCapacity(floats.Count);
+        spare.colors.EnsureCapacity(colors.Count);
+        spare.textures.EnsureCapacity(textures.Count);
+        spare.keywords.EnsureCapacity(keywords.Count);
+    }
+
     private string InstanceName()
     {
         if (instanceName is null || !ReferenceEquals(instanceNameOf, Name))
