@@ -55,9 +55,9 @@ public static class ProgramRunner
 
     /// <summary>
     /// A shell script run under Xvfb beside the game (it gets the game's dll and the home folder as $1 and $2), so
-    /// it can drive the game's window with xdotool on the same display.
+    /// it can drive the game's window with xdotool on the same display (a screen of <paramref name="screen"/> pixels).
     /// </summary>
-    public static Result RunScriptUnderXvfb(string home, string script)
+    public static Result RunScriptUnderXvfb(string home, string script, string screen = "540x960")
     {
         if (!HasXvfb(out var why))
             throw new InvalidOperationException(why + "; mark the test [WindowFact] so it is reported skipped");
@@ -67,7 +67,7 @@ public static class ProgramRunner
         for (int attempt = 0; attempt < 3; attempt++)
         {
             var first = Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var all = new List<string> { "-a", "-n", first, "-s", "-screen 0 540x960x24", "bash", file, ProgramDll, home };
+            var all = new List<string> { "-a", "-n", first, "-s", "-screen 0 " + screen + "x24", "bash", file, ProgramDll, home };
             result = Start("xvfb-run", all, new Dictionary<string, string?> { ["SUNDOWN_HOME"] = home });
             // As below: a display another parallel run took from under us is the test machine's fault, not the game's.
             if (!LostTheDisplay(result))

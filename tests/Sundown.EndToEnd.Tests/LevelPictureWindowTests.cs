@@ -1,0 +1,62 @@
+using Xunit.Abstractions;
+
+namespace Sundown.EndToEnd.Tests;
+
+/// <summary>
+/// The editor in the real window: a built-in level opened and saved under the name the save dialog offers gets its
+/// picture beside it, drawn by the window off the screen from the level's first cover.
+/// </summary>
+public class LevelPictureWindowTests
+{
+    private readonly ITestOutputHelper output;
+
+    public LevelPictureWindowTests(ITestOutputHelper output) => this.output = output;
+
+    // File > Open Built-in > Level 004, then File > Save As and Save (the dialog offers levels/level.txt); the clicks
+    // are where the editor's 1600x900 window has those items.
+    private const string Script = """
+        dll="$1"; home="$2"; picture="$home/levels/level.png"
+        dotnet "$dll" --scene editor --frames 100000 &
+        game=$!
+        for i in $(seq 1 600); do [ -f "$home/player.json" ] && break; kill -0 $game 2>/dev/null || break; sleep 0.1; done
+        kill -0 $game 2>/dev/null || { wait $game; echo "the game ended before its window opened"; exit 1; }
+        w=$(xdotool search --sync --name '^Sundown$' | head -1)
+        sleep 2
+        click() { xdotool mousemove --window "$w" $1 $2 click 1; sleep 1; }
+        click 52 20; click 68 111; click 60 141
+        sleep 1
+        click 52 20; click 60 171; click 719 696
+        for i in $(seq 1 100); do [ -f "$picture" ] && break; sleep 0.1; done
+        if [ -f "$home/levels/level.txt" ]; then echo "level saved"; else echo "level not saved"; fi
+        if [ -f "$picture" ]; then echo "picture written"; else echo "no picture"; fi
+        kill $game; wait $game
+        exit 0
+        """;
+
+    [WindowFact(NeedsXdotool = true)]
+    public void A_level_saved_in_the_editor_gets_a_picture_of_the_fight_from_its_first_cover()
+    {
+        var home = Directory.CreateTempSubdirectory("sundown-e2e-picture-");
+        try
+        {
+            var run = ProgramRunner.RunScriptUnderXvfb(home.FullName, Script, screen: "1600x900");
+            output.WriteLine(run.Output);
+            Assert.Contains("level saved", run.Output, StringComparison.Ordinal);
+            Assert.Contains("picture written", run.Output, StringComparison.Ordinal);
+
+            var picture = PngReader.Read(Path.Combine(home.FullName, "levels", "level.png"));
+            Assert.Equal((192, 108), (picture.Width, picture.Height));
+            // Level 4 as seen from its cover, the right way up: the canyon's shaded walls over the bright sandy street.
+            var top = picture.Average(0, 0, 192, 8);
+            var street = picture.Average(0, 100, 192, 8);
+            output.WriteLine($"top {top}, street {street}");
+            Assert.True(street.R > street.B + 0.1f, $"the bottom of the picture is no sandy street: {street}");
+            static float Light(PngReader.Rgb c) => 0.3f * c.R + 0.6f * c.G + 0.1f * c.B;
+            Assert.True(Light(street) > Light(top) + 0.1f, $"the picture is upside down or flat: top {top}, bottom {street}");
+        }
+        finally
+        {
+            try { home.Delete(true); } catch (IOException) { }
+        }
+    }
+}
