@@ -346,7 +346,7 @@ public sealed partial class AutoplayPlayer
             // a finger that runs off the glass must press again.
             var way = (enemyScreen - reticle) / ratio;
             float room = skill == AutoplaySkill.Perfect ? 1f : 0.5f;
-            float edge = skill == AutoplaySkill.Perfect ? 0.04f : 0.15f;
+            float edge = skill == AutoplaySkill.Perfect ? 0.005f : 0.15f;
             Pointer = new Vector2(
                 Math.Clamp(home.X - way.X * room, Screen.Width * edge, Screen.Width * (1f - edge)),
                 Math.Clamp(home.Y - way.Y * room, Screen.Height * 0.25f, Screen.Height * 0.6f));
@@ -358,7 +358,11 @@ public sealed partial class AutoplayPlayer
         }
         // Something else took the lock. On the way to the target that is nothing (the lock moves on with the aim);
         // with the aim on him, it is in the way: go round it.
-        bool caught = probe.LockedOn is { IsAlive: true } other && other != prop && probe.GunmanOf(other) is null;
+        // A skilled hand also goes round a gunman standing in front of the one about to fire: the gun takes the
+        // nearer man, and the shot that matters is the one that spoils the aim behind him.
+        bool caught = probe.LockedOn is { IsAlive: true } other && other != prop
+            && (probe.GunmanOf(other) is not { } blocker || skill == AutoplaySkill.Perfect && prop is null
+                && other != engaged!.Body && AimingSince(blocker) > AimingSince(engaged));
         bool onHim = Vector2.DistanceSquared(enemyScreen, reticle) < OnTargetPx * OnTargetPx;
         if (caught && onHim)
         {
@@ -624,7 +628,7 @@ public sealed partial class AutoplayPlayer
         }
         if (!TakeAim(target))
             return;
-        SteerOnto(camera, probe.AimPoint, target, 0.3f);
+        SteerOnto(camera, probe.AimPoint, target, 0.3f, frozen: false);
     }
 
     /// <summary>
@@ -641,14 +645,16 @@ public sealed partial class AutoplayPlayer
         var target = StillWorthShooting(otherTarget) ?? NearestLiving(standingOnly: false);
         if (target is null)
         {
-            Held = false;
+            // A skilled hand rests on the glass until the next man shows: each press counts as a shot.
+            if (skill != AutoplaySkill.Perfect)
+                Held = false;
             otherTarget = null;
             return;
         }
         if (!TakeAim(target))
             return;
         // The head, high in the hit box, over any cover in front.
-        SteerOnto(camera, probe.AimPoint, target, 0.55f);
+        SteerOnto(camera, probe.AimPoint, target, 0.55f, frozen: true);
     }
 
     /// <summary>The gunman being shot at, while he is alive and not found out of reach.</summary>
@@ -672,10 +678,11 @@ public sealed partial class AutoplayPlayer
 
     /// <summary>
     /// Presses if need be and moves the finger so that the reticle over <paramref name="aim"/> closes on the target,
-    /// <paramref name="lift"/> above its middle. When the reticle sits on him and he takes no harm (a wall in front
+    /// <paramref name="lift"/> above its middle (<paramref name="frozen"/>: the dead eye, where the men stand
+    /// still). When the reticle sits on him and he takes no harm (a wall in front
     /// catches the shots), the eye tries higher on him, and then lower again.
     /// </summary>
-    private void SteerOnto(Platform.Rendering.Camera camera, Vector3 aim, Damageable target, float lift)
+    private void SteerOnto(Platform.Rendering.Camera camera, Vector3 aim, Damageable target, float lift, bool frozen)
     {
         var goal = target.GetCenterPosition(true) + new Vector3(0f, lift + otherLift, 0f)
             + camera.Transform.Right * SideTries[otherSide];
@@ -703,6 +710,14 @@ public sealed partial class AutoplayPlayer
         if (!Held)
         {
             Pointer = otherRegrip ?? home;
+            if (skill == AutoplaySkill.Perfect && frozen)
+            {
+                // Down where the whole way to the man fits, as with the pistol (the men stand frozen, so the way
+                // seen now is the way still to go).
+                var way = (Project(camera, goal) - reticle) / otherRatio;
+                Pointer = new Vector2(Math.Clamp(home.X - way.X, Screen.Width * 0.005f, Screen.Width * 0.995f),
+                    Math.Clamp(home.Y - way.Y, Screen.Height * 0.25f, Screen.Height * 0.6f));
+            }
             otherRegrip = null;
             Held = true;
             otherLastPointer = Pointer;
