@@ -2,10 +2,13 @@ namespace Sundown.LevelGen;
 
 /// <summary>
 /// The difficulty curve of the 43 built-in levels, one row per level. Every column rises (or, for the waits,
-/// falls) with the level number and never turns back: shots hurt more and land on the cover more often, more
-/// gunmen stand at once, they come quicker and in greater numbers, fights get more phases, gunmen take more lead.
-/// The first five rows read the opening levels, which were tuned by hand; from level 6 on the level designs take
-/// their numbers from here.
+/// falls) with the level number and never turns back: shots hurt more and land on the cover more often, a second
+/// gunman aims at once from level 30, they come quicker and in greater numbers, fights get more phases. A regular
+/// gunman keeps 100 health throughout: three shots of the starting gun (34 each) drop him, where 105 took a fourth
+/// and emptied the magazine a third sooner. Until level 30 one gunman aims at a time, so a player who shoots each
+/// man before his two seconds of aim are up takes no hit and earns three stars; the later levels are for the
+/// quickest hands. The first five rows read the opening levels, which were tuned by hand; from level 6 on the level
+/// designs take their numbers from here.
 /// </summary>
 public static class DifficultyCurve
 {
@@ -17,44 +20,44 @@ public static class DifficultyCurve
         new(3, 10, 0.4f, 1, 2, 5, 1.5f, 3.0f, 3, 100),
         new(4, 12, 0.5f, 1, 3, 5, 1.2f, 3.0f, 4, 100),
         new(5, 12, 0.5f, 1, 3, 5, 1.2f, 2.8f, 4, 100),
-        new(6, 12, 0.5f, 2, 3, 5, 1.2f, 2.6f, 4, 100),
-        new(7, 13, 0.5f, 2, 3, 5, 1.2f, 2.6f, 4, 100),
-        new(8, 13, 0.5f, 2, 3, 5, 1.2f, 2.5f, 4, 100),
-        new(9, 14, 0.5f, 2, 3, 5, 1.1f, 2.5f, 4, 100),
-        new(10, 14, 0.5f, 2, 3, 5, 1.1f, 2.4f, 4, 100),
-        new(11, 15, 0.5f, 2, 3, 5, 1.1f, 2.4f, 4, 100),
-        new(12, 15, 0.6f, 2, 4, 5, 1.1f, 2.4f, 4, 100),
-        new(13, 16, 0.6f, 2, 4, 5, 1.0f, 2.3f, 4, 100),
-        new(14, 16, 0.6f, 2, 4, 5, 1.0f, 2.3f, 4, 105),
-        new(15, 17, 0.6f, 2, 4, 5, 1.0f, 2.3f, 4, 105),
-        new(16, 17, 0.6f, 2, 4, 5, 1.0f, 2.2f, 4, 105),
-        new(17, 17, 0.6f, 2, 4, 5, 1.0f, 2.2f, 4, 105),
-        new(18, 17, 0.6f, 2, 4, 5, 0.9f, 2.1f, 4, 105),
-        new(19, 18, 0.6f, 2, 4, 5, 0.9f, 2.1f, 4, 105),
-        new(20, 18, 0.6f, 2, 4, 5, 0.9f, 2.1f, 5, 105),
-        new(21, 18, 0.6f, 2, 4, 5, 0.9f, 2.0f, 5, 105),
-        new(22, 19, 0.7f, 2, 4, 5, 0.9f, 2.0f, 5, 105),
-        new(23, 19, 0.7f, 2, 4, 5, 0.8f, 2.0f, 5, 105),
-        new(24, 19, 0.7f, 2, 4, 5, 0.8f, 1.9f, 5, 105),
-        new(25, 20, 0.7f, 2, 4, 5, 0.8f, 1.9f, 5, 105),
-        new(26, 20, 0.7f, 2, 4, 5, 0.8f, 1.8f, 5, 105),
-        new(27, 20, 0.7f, 2, 4, 5, 0.7f, 1.8f, 5, 105),
-        new(28, 21, 0.7f, 2, 4, 5, 0.7f, 1.8f, 5, 105),
-        new(29, 21, 0.7f, 2, 4, 5, 0.7f, 1.7f, 5, 105),
-        new(30, 21, 0.7f, 2, 4, 5, 0.7f, 1.7f, 5, 105),
-        new(31, 22, 0.7f, 2, 4, 5, 0.7f, 1.7f, 5, 105),
-        new(32, 22, 0.8f, 2, 4, 5, 0.6f, 1.6f, 5, 105),
-        new(33, 22, 0.8f, 2, 4, 5, 0.6f, 1.6f, 6, 105),
-        new(34, 23, 0.8f, 2, 4, 5, 0.6f, 1.5f, 6, 105),
-        new(35, 23, 0.8f, 2, 4, 5, 0.6f, 1.5f, 6, 105),
-        new(36, 23, 0.8f, 2, 4, 5, 0.6f, 1.5f, 6, 110),
-        new(37, 24, 0.8f, 2, 4, 5, 0.5f, 1.4f, 6, 110),
-        new(38, 24, 0.8f, 2, 4, 5, 0.5f, 1.4f, 6, 110),
-        new(39, 24, 0.8f, 2, 4, 5, 0.5f, 1.4f, 6, 110),
-        new(40, 25, 0.9f, 2, 4, 5, 0.5f, 1.3f, 6, 110),
-        new(41, 25, 0.9f, 2, 4, 5, 0.4f, 1.3f, 6, 110),
-        new(42, 25, 0.9f, 2, 4, 5, 0.4f, 1.2f, 6, 110),
-        new(43, 26, 0.9f, 2, 4, 5, 0.4f, 1.2f, 6, 110),
+        new(6, 12, 0.5f, 1, 3, 5, 1.2f, 2.6f, 4, 100),
+        new(7, 13, 0.5f, 1, 3, 5, 1.2f, 2.6f, 4, 100),
+        new(8, 13, 0.5f, 1, 3, 5, 1.2f, 2.5f, 4, 100),
+        new(9, 14, 0.5f, 1, 3, 5, 1.1f, 2.5f, 4, 100),
+        new(10, 14, 0.5f, 1, 3, 5, 1.1f, 2.4f, 4, 100),
+        new(11, 15, 0.5f, 1, 3, 5, 1.1f, 2.4f, 4, 100),
+        new(12, 15, 0.6f, 1, 4, 5, 1.1f, 2.4f, 4, 100),
+        new(13, 16, 0.6f, 1, 4, 5, 1.0f, 2.3f, 4, 100),
+        new(14, 16, 0.6f, 1, 4, 5, 1.0f, 2.3f, 4, 100),
+        new(15, 17, 0.6f, 1, 4, 5, 1.0f, 2.3f, 4, 100),
+        new(16, 17, 0.6f, 1, 4, 5, 1.0f, 2.2f, 4, 100),
+        new(17, 17, 0.6f, 1, 4, 5, 1.0f, 2.2f, 4, 100),
+        new(18, 17, 0.6f, 1, 4, 5, 0.9f, 2.1f, 4, 100),
+        new(19, 18, 0.6f, 1, 4, 5, 0.9f, 2.1f, 4, 100),
+        new(20, 18, 0.6f, 1, 4, 5, 0.9f, 2.1f, 5, 100),
+        new(21, 18, 0.6f, 1, 4, 5, 0.9f, 2.0f, 5, 100),
+        new(22, 19, 0.7f, 1, 4, 5, 0.9f, 2.0f, 5, 100),
+        new(23, 19, 0.7f, 1, 4, 5, 0.8f, 2.0f, 5, 100),
+        new(24, 19, 0.7f, 1, 4, 5, 0.8f, 1.9f, 5, 100),
+        new(25, 20, 0.7f, 1, 4, 5, 0.8f, 1.9f, 5, 100),
+        new(26, 20, 0.7f, 1, 4, 5, 0.8f, 1.8f, 5, 100),
+        new(27, 20, 0.7f, 1, 4, 5, 0.7f, 1.8f, 5, 100),
+        new(28, 21, 0.7f, 1, 4, 5, 0.7f, 1.8f, 5, 100),
+        new(29, 21, 0.7f, 1, 4, 5, 0.7f, 1.7f, 5, 100),
+        new(30, 21, 0.7f, 2, 4, 5, 0.7f, 1.7f, 5, 100),
+        new(31, 22, 0.7f, 2, 4, 5, 0.7f, 1.7f, 5, 100),
+        new(32, 22, 0.8f, 2, 4, 5, 0.6f, 1.6f, 5, 100),
+        new(33, 22, 0.8f, 2, 4, 5, 0.6f, 1.6f, 6, 100),
+        new(34, 23, 0.8f, 2, 4, 5, 0.6f, 1.5f, 6, 100),
+        new(35, 23, 0.8f, 2, 4, 5, 0.6f, 1.5f, 6, 100),
+        new(36, 23, 0.8f, 2, 4, 5, 0.6f, 1.5f, 6, 100),
+        new(37, 24, 0.8f, 2, 4, 5, 0.5f, 1.4f, 6, 100),
+        new(38, 24, 0.8f, 2, 4, 5, 0.5f, 1.4f, 6, 100),
+        new(39, 24, 0.8f, 2, 4, 5, 0.5f, 1.4f, 6, 100),
+        new(40, 25, 0.9f, 2, 4, 5, 0.5f, 1.3f, 6, 100),
+        new(41, 25, 0.9f, 2, 4, 5, 0.4f, 1.3f, 6, 100),
+        new(42, 25, 0.9f, 2, 4, 5, 0.4f, 1.2f, 6, 100),
+        new(43, 26, 0.9f, 2, 4, 5, 0.4f, 1.2f, 6, 100),
     };
 
     public static IReadOnlyList<Difficulty> All => Rows;

@@ -36,6 +36,26 @@ public sealed class PhasePlan
         Cover.isCover = true;
     }
 
+    /// <summary>
+    /// How far to the side of the mounted gun's line its gunmen stand, per metre ahead (about 20 degrees): the whole
+    /// squad within one drag of the finger across the glass, so a player who holds the trigger down the whole phase
+    /// (every press of the gun counts as a shot that missed, for the stars) can reach every man.
+    /// </summary>
+    public const float GunSweep = 0.36f;
+
+    /// <summary>
+    /// How far to the side of the cover's line a pistol phase's gunmen stand, per metre ahead (about 20 degrees):
+    /// from any one of them the aim reaches any other in one drag across the glass, so a player who shoots each
+    /// man with one press is never made to let go and press again on the way.
+    /// </summary>
+    public const float AimSweep = 0.36f;
+
+    /// <summary>
+    /// Opponents of a duel who draw at once: all of them stand in the open from the start, but no more than two
+    /// aim together, so a quick hand can spoil every shot (each aims two seconds before he fires).
+    /// </summary>
+    public const int DuelDrawing = 2;
+
     public int Index { get; }
 
     public int CoverItem { get; }
@@ -106,6 +126,8 @@ public sealed class PhasePlan
         bool dynamite = false, bool inCover = false, int? health = null, int? damage = null, float? accuracy = null,
         int coverDecor = TemplateIds.Crates, float height = 0f)
     {
+        float sweep = Kind == PhaseKind.ChainGun ? GunSweep : Settings.isDuelMode ? float.PositiveInfinity : AimSweep;
+        side = Math.Clamp(side, -ahead * sweep, ahead * sweep);
         var path = new List<Vector3> { Vector3.Zero };
         if (walk is not null)
         {
@@ -134,7 +156,7 @@ public sealed class PhasePlan
                 Frame.Turn(180f), 1f, ObjectInfo.GetDefaultInfoString(Index))));
         }
         if (duelQuotaFromEnemies)
-            Quota(enemies.Count, enemies.Count, enemies.Count);
+            Quota(enemies.Count, enemies.Count, Math.Min(enemies.Count, DuelDrawing));
         return this;
     }
 
@@ -142,8 +164,8 @@ public sealed class PhasePlan
     /// Takes the phase's numbers from the level's row of the difficulty curve; <paramref name="step"/> counts the
     /// level's earlier fighting phases, each of which makes this one a little harder. How the row applies depends on
     /// the kind of phase: the machine gun faces twice the crowd, coming faster; the dead-eye lets them all stand at
-    /// once but they come quick; a duel (call <see cref="Duel"/> first) sends every opponent at once, and they hit
-    /// harder. Enemies added afterwards get the curve's health for their build.
+    /// once but they come quick; a duel (call <see cref="Duel"/> first) sends every opponent at once, two drawing
+    /// at a time, and they hit harder. Enemies added afterwards get the curve's health for their build.
     /// </summary>
     public PhasePlan Play(Difficulty d, int step = 0)
     {
@@ -158,7 +180,7 @@ public sealed class PhasePlan
         switch (Kind)
         {
             case PhaseKind.ChainGun:
-                Quota(2 * (d.Total + More(step)), d.OnStage + 1, d.Standing + 1);
+                Quota(2 * (d.Total + More(step)), d.OnStage + 1, d.Standing);
                 Waits(Tenths(d.WaitMin * 0.5f), Tenths(d.WaitMax * 0.6f));
                 break;
             case PhaseKind.DeadEye:

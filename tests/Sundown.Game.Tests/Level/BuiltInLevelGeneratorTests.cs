@@ -26,7 +26,8 @@ public sealed class BuiltInLevelGeneratorTests
         Assert.True(gun.Settings.maxWaitBetweenEnemies < Row.WaitMax);
         Assert.Equal(eye.Settings.maxEnemiesInScene, eye.Settings.standingEnemies);
         Assert.True(duel.Settings.isDuelMode);
-        Assert.Equal((3, 3, 3), (duel.Settings.totalEnemies, duel.Settings.maxEnemiesInScene, duel.Settings.standingEnemies));
+        // A duel puts every opponent on stage at once; two of them draw at a time.
+        Assert.Equal((3, 3, PhasePlan.DuelDrawing), (duel.Settings.totalEnemies, duel.Settings.maxEnemiesInScene, duel.Settings.standingEnemies));
         Assert.True(duel.Enemies[0].Damage > Row.Damage);
     }
 

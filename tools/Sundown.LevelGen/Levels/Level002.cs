@@ -54,7 +54,7 @@ internal static class Level002
 
         l.Phase(WaterTrough, 0f, 9f, 0f)
             .Duel()
-            .Quota(total: 3, onStage: 3, standing: 3)
+            .Quota(total: 3, onStage: 3, standing: PhasePlan.DuelDrawing)
             .Waits(0.5f, 1f)
             .Gunmen(damage: 15, accuracy: 0.5f)
             .Horseshoe(-4.2f, 11.4f, 3.2f)

@@ -61,7 +61,7 @@ internal static class Level005
         // The yard: four of them wait in the open for the hero to draw.
         l.Phase(WaterTrough, 0f, 20f, 0f)
             .Duel()
-            .Quota(total: 4, onStage: 4, standing: 4)
+            .Quota(total: 4, onStage: 4, standing: PhasePlan.DuelDrawing)
             .Waits(0.5f, 1f)
             .Dynamites(2)
             .Gunmen(damage: 20, accuracy: 0.6f)
