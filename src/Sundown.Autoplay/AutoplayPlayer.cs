@@ -619,9 +619,9 @@ public sealed partial class AutoplayPlayer
         }
         if (target is null)
         {
-            // Nobody up: rest the finger. A skilled hand keeps the trigger down (each press counts as a shot for
-            // the stars, and the mounted gun never runs dry).
-            if (skill != AutoplaySkill.Perfect)
+            // Nobody up: rest the finger. A player who watches the gunmen keeps the trigger down (each press
+            // counts as a shot for the stars, and the mounted gun never runs dry).
+            if (!watchesGuns)
                 Held = false;
             otherTarget = null;
             return;

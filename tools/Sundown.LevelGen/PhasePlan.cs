@@ -37,18 +37,19 @@ public sealed class PhasePlan
     }
 
     /// <summary>
-    /// How far to the side of the mounted gun's line its gunmen stand, per metre ahead (about 20 degrees): the whole
-    /// squad within one drag of the finger across the glass, so a player who holds the trigger down the whole phase
-    /// (every press of the gun counts as a shot that missed, for the stars) can reach every man.
+    /// How far to the side of the mounted gun's line its gunmen stand, per metre ahead (about 11 degrees): the whole
+    /// squad within one drag of the finger across the glass (the aiming view's zoom slides the aim less per pixel),
+    /// so a player who holds the trigger down the whole phase (every press of the gun counts as a shot that
+    /// missed, for the stars) can reach every man.
     /// </summary>
-    public const float GunSweep = 0.36f;
+    public const float GunSweep = 0.2f;
 
     /// <summary>
-    /// How far to the side of the cover's line a pistol phase's gunmen stand, per metre ahead (about 20 degrees):
+    /// How far to the side of the cover's line a pistol phase's gunmen stand, per metre ahead (about 15 degrees):
     /// from any one of them the aim reaches any other in one drag across the glass, so a player who shoots each
-    /// man with one press is never made to let go and press again on the way.
+    /// man with one press is never made to let go and press again on the way (each press counts as a shot).
     /// </summary>
-    public const float AimSweep = 0.36f;
+    public const float AimSweep = 0.27f;
 
     /// <summary>
     /// Opponents of a duel who draw at once: all of them stand in the open from the start, but no more than two
@@ -163,9 +164,10 @@ public sealed class PhasePlan
     /// <summary>
     /// Takes the phase's numbers from the level's row of the difficulty curve; <paramref name="step"/> counts the
     /// level's earlier fighting phases, each of which makes this one a little harder. How the row applies depends on
-    /// the kind of phase: the machine gun faces twice the crowd, coming faster; the dead-eye lets them all stand at
-    /// once but they come quick; a duel (call <see cref="Duel"/> first) sends every opponent at once, two drawing
-    /// at a time, and they hit harder. Enemies added afterwards get the curve's health for their build.
+    /// the kind of phase: the machine gun faces twice the crowd, at the row's pace and with as many aiming at once;
+    /// the dead-eye lets them all stand at once but they come quick; a duel (call <see cref="Duel"/> first) sends
+    /// every opponent at once, two drawing at a time, and they hit harder. Enemies added afterwards get the curve's
+    /// health for their build.
     /// </summary>
     public PhasePlan Play(Difficulty d, int step = 0)
     {
@@ -181,7 +183,7 @@ public sealed class PhasePlan
         {
             case PhaseKind.ChainGun:
                 Quota(2 * (d.Total + More(step)), d.OnStage + 1, d.Standing);
-                Waits(Tenths(d.WaitMin * 0.5f), Tenths(d.WaitMax * 0.6f));
+                Waits(d.WaitMin, d.WaitMax);
                 break;
             case PhaseKind.DeadEye:
                 Quota(d.Total + More(step), d.OnStage + 1, d.OnStage + 1);

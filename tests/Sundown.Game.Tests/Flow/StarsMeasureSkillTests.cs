@@ -10,11 +10,11 @@ namespace Sundown.Game.Tests.Flow;
 public sealed class StarsMeasureSkillTests
 {
     [Theory]
-    [InlineData(8)]
     [InlineData(10)] // a dead-eye phase
     [InlineData(17)]
-    [InlineData(25)] // five phases, a dead-eye among them
+    [InlineData(26)] // the mounted gun
     [InlineData(32)] // two gunmen aiming at once
+    [InlineData(38)] // six phases
     public void The_perfect_player_wins_with_three_stars(int level)
     {
         var result = FirstPlay(level, AutoplaySkill.Perfect);

@@ -23,7 +23,8 @@ public sealed class BuiltInLevelGeneratorTests
         Assert.Equal(Row.Damage + 2 * Row.DamageStep, plain.Enemies[0].Damage);
         Assert.Equal((Row.Health, Row.FatHealth), (plain.Enemies[0].Health, plain.Enemies[1].Health));
         Assert.Equal(2 * Row.Total, gun.Settings.totalEnemies);
-        Assert.True(gun.Settings.maxWaitBetweenEnemies < Row.WaitMax);
+        // The mounted gun's crowd comes at the row's pace, with as many aiming at once as in a plain phase.
+        Assert.Equal((Row.WaitMin, Row.WaitMax, Row.Standing), (gun.Settings.minWaitBetweenEnemies, gun.Settings.maxWaitBetweenEnemies, gun.Settings.standingEnemies));
         Assert.Equal(eye.Settings.maxEnemiesInScene, eye.Settings.standingEnemies);
         Assert.True(duel.Settings.isDuelMode);
         // A duel puts every opponent on stage at once; two of them draw at a time.
@@ -36,11 +37,11 @@ public sealed class BuiltInLevelGeneratorTests
     {
         var l = new LevelPlan(99, "test");
         var p = l.Phase(TemplateIds.Barrel, 0f, 0f, 90f).CoverDecor(TemplateIds.Rocks)
-            .Squad("-4 12 L | 0 15 B3 f d | 3 14 RB s c | 1 16 W2,0/2,6 | 2 11 B2 h1");
+            .Squad("-3 12 L | 0 15 B3 f d | 3 14 RB s c | 1 16 W2,0/2,6 | 2 11 B2 h1");
         var e = p.Enemies;
         Assert.Equal(5, e.Count);
         // The cover faces +x: ahead is +x, the right side is -z.
-        Assert.Equal(new Vector3(12f, 0f, 4f), e[0].Post);
+        Assert.Equal(new Vector3(12f, 0f, 3f), e[0].Post);
         Assert.Equal(new[] { Vector3.Zero, new Vector3(0f, 0f, 6f) }, e[0].Path);
         Assert.Equal(new[] { Vector3.Zero, new Vector3(3f, 0f, 0f) }, e[1].Path);
         Assert.True(e[1].ThrowsDynamite);
@@ -54,6 +55,10 @@ public sealed class BuiltInLevelGeneratorTests
         var doc = l.Build();
         Assert.Contains(doc.Records, r => r.Category == TemplateIds.CategoryDecoration && r.Item == TemplateIds.Rocks);
         Assert.Throws<FormatException>(() => p.Squad("1 12 Q"));
+        // Posted wider than one drag of the aim reaches: drawn in to the edge of the sweep, his walk unchanged.
+        p.Squad("-9 12 L");
+        Assert.True(Vector3.Distance(new Vector3(12f, 0f, 12f * PhasePlan.AimSweep), p.Enemies[^1].Post) < 0.01f, $"{p.Enemies[^1].Post}");
+        Assert.Equal(new[] { Vector3.Zero, new Vector3(0f, 0f, 6f) }, p.Enemies[^1].Path);
     }
 
     [Fact]
