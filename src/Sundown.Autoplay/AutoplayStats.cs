@@ -68,17 +68,6 @@ public sealed class AutoplayStats
         memory.Add((level, GC.GetTotalMemory(true)));
     }
 
-    /// <summary>The managed bytes when level <paramref name="level"/> began, or -1 when it was not taken.</summary>
-    public long MemoryBefore(int level)
-    {
-        foreach (var (l, b) in memory)
-        {
-            if (l == level)
-                return b;
-        }
-        return -1;
-    }
-
     /// <summary>
     /// The lines the run ends with: the frame figures over the whole run, the memory as each level began, and the
     /// memory after the first and after the last level played (taken as the next level began).

@@ -37,10 +37,6 @@ public static class EditorInfo
         return child;
     }
 
-    /// <summary>The info child, made with the default of the object's kind (enemy or object) and this phase when missing.</summary>
-    public static GameObject GetOrCreateDefault(GameObject obj, int phase) =>
-        Find(obj) ?? new GameObject(DefaultInfoString(obj, phase), obj.Transform);
-
     /// <summary>The object's info string, or null when it has no info child.</summary>
     public static string? Read(GameObject obj) => Find(obj)?.Name;
 

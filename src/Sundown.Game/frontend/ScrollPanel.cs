@@ -14,7 +14,6 @@ public sealed class ScrollPanel : Component, IBeginDragHandler, IDragHandler, IE
 {
     public const float ROW = 160f;
     public const float SLOT_HEIGHT = 150f;
-    public const float BOTTOM_EDGE = -900f;
 
     public event Action<LevelSlot, int, PlayerData.LevelState>? OnSlotClick;
 

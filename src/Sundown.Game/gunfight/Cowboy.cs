@@ -77,8 +77,6 @@ public sealed class Cowboy : Component
         set => (movement?.myTransform ?? Transform).Position = value;
     }
 
-    public bool IsInvincibleNow => isInvincible;
-
     /// <summary>True when the character has health (or cannot lose it).</summary>
     public bool IsAlive => damageable is null || !IsDeadByHealth;
 

@@ -46,9 +46,6 @@ public sealed class CowboyAnimations : Component
     /// <summary>Mirrors the last value written to "isalive".</summary>
     public bool IsAlive => isAlive;
 
-    /// <summary>Which of the two death falls this character uses (1 or 2).</summary>
-    public int DeathAnimation => death;
-
     /// <summary>Mirrors the last value written to "run".</summary>
     public int Running => run;
 

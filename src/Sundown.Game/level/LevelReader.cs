@@ -12,7 +12,6 @@ namespace Sundown.Game.Level;
 /// </summary>
 public sealed class LevelReader
 {
-    public const int LINES_PER_RECORD = 15;
 
     private readonly string text;
     private readonly bool validateInfo;

@@ -84,13 +84,6 @@ public sealed class LevelRecord
         t.LocalScale = new Vector3(Scale, Scale, Scale);
     }
 
-    /// <summary>Places an object as the record says, relative to its parent (how the game lays out its level root).</summary>
-    public void ApplyLocal(Transform t)
-    {
-        t.SetLocalPositionAndRotation(Position, Rotation);
-        t.LocalScale = new Vector3(Scale, Scale, Scale);
-    }
-
     /// <summary>The object part of the info line.</summary>
     /// <exception cref="LevelFormatException">The info is missing its prefix or cannot be read.</exception>
     public ObjectInfo ReadObjectInfo() =>

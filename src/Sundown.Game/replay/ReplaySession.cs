@@ -121,9 +121,6 @@ public sealed class ReplaySession : IFrameTap, IDisposable
     /// <summary>What the recording or the playback in progress is (kind, level), for overlays and logs.</summary>
     public ReplayFile? Current => player?.File ?? current;
 
-    /// <summary>The playback has played every frame.</summary>
-    public bool PlaybackDone => player is { Finished: true };
-
     /// <summary>Whether a scene name is one a recording begins with, and what kind of level it is.</summary>
     public static string? KindOf(string scene) => scene switch
     {

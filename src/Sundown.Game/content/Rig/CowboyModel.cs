@@ -45,11 +45,4 @@ public sealed class CowboyModel : Component
         if (HeadRenderer is not null && index >= 0 && index < HeadVariants.Length)
             HeadRenderer.Mesh = HeadVariants[index];
     }
-
-    /// <summary>Tints the clothes parts with their own material copies.</summary>
-    public void SetClothesColor(Color color)
-    {
-        foreach (var r in ClothesRenderers)
-            r.Material.Color = color;
-    }
 }

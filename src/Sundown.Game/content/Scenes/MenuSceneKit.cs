@@ -28,16 +28,4 @@ public static class MenuSceneKit
         backdrop.RaycastTarget = false;
         return canvas;
     }
-
-    /// <summary>A hidden card with a message and an OK button that hides it again.</summary>
-    public static Image AddComingSoonCard(Component parent, string title)
-    {
-        var card = parent.AddPanel(title + " Card", 860f, 620f);
-        card.AddTitle(title);
-        card.AddText("Coming soon", 60f).Center(0f, 20f).Size(760f, 120f);
-        var ok = card.AddButton("OK").Center(0f, -190f);
-        ok.OnClick += () => card.GameObject.SetActive(false);
-        card.GameObject.SetActive(false);
-        return card;
-    }
 }

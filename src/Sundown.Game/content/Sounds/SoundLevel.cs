@@ -9,7 +9,4 @@ public readonly record struct SoundLevel(string Role, double OverGunshot, float 
 {
     /// <summary>The loudness the clip is rendered to (LUFS, loudest 400 ms at its playing speed, before the source's volume).</summary>
     public double ClipLoudness => SoundLevels.Gunshot + OverGunshot - 20.0 * Math.Log10(Volume);
-
-    /// <summary>The loudness the player hears it at (LUFS, loudest 400 ms), before the mixer's group and master volumes.</summary>
-    public double PlayedLoudness => SoundLevels.Gunshot + OverGunshot;
 }

@@ -14,9 +14,6 @@ public sealed class WesternSprites
     /// <summary>The set, painted on first use (well under a second).</summary>
     public static WesternSprites Instance => instance.Value;
 
-    /// <summary>True once the set has been painted.</summary>
-    public static bool IsPainted => instance.IsValueCreated;
-
     /// <summary>Paints a set of its own (<see cref="Instance"/> is the one the game shows).</summary>
     internal static WesternSprites Paint() => new();
 
