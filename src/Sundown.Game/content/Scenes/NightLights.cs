@@ -34,10 +34,11 @@ public static class NightLights
     /// <summary>Whether a mood's dark calls for the lamps: dusk and night.</summary>
     public static bool IsLampLit(LevelMood? mood) => ReferenceEquals(mood, LevelMoods.Night) || ReferenceEquals(mood, LevelMoods.Dusk);
 
-    private static Material? windowMaterial;
+    // Made once (under Lazy's lock) and shared by the games on every thread.
+    private static readonly Lazy<Material> windowMaterial = new(() => new Material("lit window") { Shader = "unlit" });
 
     // Unlit: the panes show their lamplight whatever the moon does.
-    private static Material WindowMaterial => windowMaterial ??= new Material("lit window") { Shader = "unlit" };
+    private static Material WindowMaterial => windowMaterial.Value;
 
     /// <summary>Lights the windows and lamps under <paramref name="root"/> when <paramref name="mood"/> is dark; how many it lit.</summary>
     public static int Dress(Transform root, LevelMood? mood)
