@@ -104,6 +104,7 @@ public static class CustomLevelList
                 return false;
             }
             File.Copy(source, target);
+            CopyPicture(source, target);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -112,6 +113,22 @@ public static class CustomLevelList
         }
         message = "Imported \"" + level.Name + "\".";
         return true;
+    }
+
+    // The picture the editor made beside the file comes along when it is one the list can show; without it the
+    // level is listed with the plain stand-in.
+    private static void CopyPicture(string source, string target)
+    {
+        if (LevelPicture.TryRead(source) is null)
+            return;
+        try
+        {
+            File.Copy(LevelPicture.PathFor(source), LevelPicture.PathFor(target), overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn("the picture of an imported level could not be copied: " + ex.Message);
+        }
     }
 
     /// <summary>

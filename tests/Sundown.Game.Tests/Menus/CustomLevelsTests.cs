@@ -350,6 +350,8 @@ public sealed class CustomLevelsTests : IDisposable
         {
             var source = System.IO.Path.Combine(elsewhere, "mesa.txt");
             File.WriteAllText(source, text ?? TextResources.Load(LevelResources.PREFIX + "003")!);
+            // The picture the editor made beside it.
+            File.WriteAllBytes(LevelPicture.PathFor(source), Sundown.Platform.UI.PngEncoder.Encode(new Sundown.Platform.Rendering.Texture2D(LevelPicture.WIDTH, LevelPicture.HEIGHT)));
             using var game = OpenList();
             var menu = game.Engine.Scenes.FindAll<Sundown.Game.Frontend.CustomLevelsMenu>().Single();
 
@@ -364,6 +366,7 @@ public sealed class CustomLevelsTests : IDisposable
             {
                 Assert.StartsWith(refusal, menu.importMessage!.Value, StringComparison.Ordinal);
                 Assert.False(listed);
+                Assert.False(File.Exists(System.IO.Path.Combine(dir, "mesa.png")));
                 Assert.DoesNotContain(game.Engine.Scenes.FindAll<RectTransform>(), r => r.GameObject.Name == "Level mesa");
             }
             else
@@ -371,6 +374,9 @@ public sealed class CustomLevelsTests : IDisposable
                 Assert.Equal("Imported \"mesa\".", menu.importMessage!.Value);
                 Assert.True(listed);
                 Assert.True(RowHasPlay(Row(game, "mesa")));
+                // Its picture came with it and shows in its row.
+                Assert.True(File.Exists(System.IO.Path.Combine(dir, "mesa.png")));
+                Assert.Contains(Row(game, "mesa").GameObject.GetComponentsInChildren<Image>(), i => i.GameObject.Name == "Picture");
             }
         }
         finally
