@@ -11,8 +11,21 @@ namespace Sundown.Game.Flow;
 /// </summary>
 public static class FightCollectionGuard
 {
-    /// <summary>Bytes a level may allocate from its build to its end before a collection may come.</summary>
-    public const long Budget = 12L * 1024 * 1024;
+    /// <summary>Bytes of a level's build and fight beside its gunmen's copies: its props, the HUD's work, the fight.</summary>
+    public const long LevelAllowance = 4L * 1024 * 1024;
+
+    /// <summary>
+    /// Room for the gunmen a level prepares: the most a level may make, each the size the last copy made measured
+    /// (the gunfight says so as it copies them); until then 64 gunmen of 256 KiB.
+    /// </summary>
+    public static long GunmenRoom { get; set; } = 64L * 256 * 1024;
+
+    /// <summary>
+    /// Bytes a level may allocate from its build to its end before a collection may come: the level's allowance and
+    /// the gunmen's room, so a richer gunman model makes the room grow with him (64 of some 200 KiB filled the
+    /// fixed 12 MB it used to be).
+    /// </summary>
+    public static long Budget => LevelAllowance + GunmenRoom;
 
     /// <summary>Starts the guard for a level that has just been built (ending the previous level's first).</summary>
     public static void Begin()

@@ -122,6 +122,7 @@ public sealed class PreparedEnemies
 
     private GameObject Copy(GameObject template)
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var copy = GameObject.InstantiateReserved(template, holder);
         // The body model he will be given may show more renderers than the template's: his flash's own
         // materials are made for the most any has (and a few for what the gun and effects add).
@@ -139,6 +140,8 @@ public sealed class PreparedEnemies
         // moment he is sent.
         GameObject.WakeReserved(copy);
         PrepareAnimators(copy);
+        // The fight's collection guard makes room for as many of him as a level may prepare.
+        Flow.FightCollectionGuard.GunmenRoom = MaxCopies * (GC.GetAllocatedBytesForCurrentThread() - before);
         return copy;
     }
 
