@@ -628,7 +628,9 @@ public sealed partial class AutoplayPlayer
         }
         if (!TakeAim(target))
             return;
-        SteerOnto(camera, probe.AimPoint, target, 0.3f, frozen: false);
+        // A skilled hand aims the stream at the head, high over whatever the man crouches behind (shots into the
+        // crates in front of him let him fire).
+        SteerOnto(camera, probe.AimPoint, target, skill == AutoplaySkill.Perfect ? 0.55f : 0.3f, frozen: false);
     }
 
     /// <summary>
