@@ -8,11 +8,14 @@ public sealed partial class AutoplayPlayer
 {
     // The chase: the gunman being shot at, when the eye settled on him, where on him the hand misses by, and
     // whether the finger is off the glass to reload.
-    private HorseEnemy? chaseTarget;
+    private IChaseTarget? chaseTarget;
     private double chaseReactAt = -1;
     private Vector2 chaseError;
     private bool chaseReloading;
     private bool chaseRegrip;
+
+    // All the player reads of the chase.
+    private readonly IChaseProbe chaseProbe = new ChaseProbe();
 
     /// <summary>Rounds in the gun at which a player breaks off the reload for a gunman who is about to fire.</summary>
     private const int ChaseUrgentRounds = 2;
@@ -26,9 +29,10 @@ public sealed partial class AutoplayPlayer
     /// lifting the finger until it has reloaded; a finger near the edge of the glass lifts and grips again in the
     /// middle, where the aim stays put.
     /// </summary>
-    private void RideChase(HorseFight chase)
+    private void RideChase()
     {
-        var camera = chase.cam;
+        var chase = chaseProbe;
+        var camera = chase.Camera;
         if (camera is null)
         {
             Held = false;
@@ -41,12 +45,12 @@ public sealed partial class AutoplayPlayer
             Held = true;
             return;
         }
-        if (chase.bullets <= 0)
+        if (chase.Bullets <= 0)
             chaseReloading = true;
         if (chaseReloading)
         {
-            bool urgent = watchesGuns && HorseEnemy.shootingEnemy is not null && chase.bullets >= ChaseUrgentRounds;
-            if (chase.bullets < chase.magazineSize && !urgent)
+            bool urgent = watchesGuns && chase.SomeoneAboutToFire && chase.Bullets >= ChaseUrgentRounds;
+            if (chase.Bullets < chase.MagazineSize && !urgent)
             {
                 Held = false;
                 return;
@@ -54,7 +58,7 @@ public sealed partial class AutoplayPlayer
             chaseReloading = false;
         }
 
-        var target = ChaseTarget(chase, camera);
+        var target = ChaseTarget(camera);
         if (target != chaseTarget)
         {
             chaseTarget = target;
@@ -80,16 +84,16 @@ public sealed partial class AutoplayPlayer
             return;
         }
         // After a hit the marker holds on the gunman for a moment and the drag waits: keep still.
-        if (engine.Time.GameTime - chase.t < HorseFight.LockSeconds)
+        if (chase.AimHeld)
             return;
 
-        var aim = chase.AimPoint();
+        var aim = chase.AimPoint;
         var reticle = Project(camera, aim);
-        var want = Project(camera, TargetCenter(target)) + chaseError;
+        var want = Project(camera, target.Center) + chaseError;
         var error = want - reticle;
         // How far the reticle goes for a pixel of finger, as the eye judges it from the picture.
-        float metresPerPixel = chase.aimMoveMuliplier * 500f / MathF.Max(1f, Screen.PortraitWidth);
-        var right = chase.cameraTransform?.Right ?? camera.Transform.Right;
+        float metresPerPixel = chase.AimPerPixel;
+        var right = chase.AimRight;
         float ratio = Vector2.Distance(Project(camera, aim + right * (metresPerPixel * 100f)), reticle) / 100f;
         if (!(ratio > 1e-4f))
             ratio = 1f;
@@ -110,21 +114,20 @@ public sealed partial class AutoplayPlayer
     }
 
     /// <summary>The gunman to shoot: on screen and in the saddle; the one aiming first for a watchful player, else the nearest.</summary>
-    private HorseEnemy? ChaseTarget(HorseFight chase, Platform.Rendering.Camera camera)
+    private IChaseTarget? ChaseTarget(Platform.Rendering.Camera camera)
     {
-        var level = chase.level;
-        if (level is null)
-            return null;
+        var riders = chaseProbe.Riders;
         var eye = camera.Transform.Position;
-        HorseEnemy? best = null;
+        IChaseTarget? best = null;
         float bestSq = float.PositiveInfinity;
-        foreach (var e in level.enemies)
+        for (int i = 0; i < riders.Count; i++)
         {
-            if (e is null || !e.IsActive || e.rider is not { IsAlive: true } || !OnScreen(camera, TargetCenter(e)))
+            var e = riders[i];
+            if (e is null || !e.InSaddle || !OnScreen(camera, e.Center))
                 continue;
-            if (watchesGuns && e == HorseEnemy.shootingEnemy)
+            if (watchesGuns && e.AboutToFire)
                 return e;
-            float sq = Vector3.DistanceSquared(TargetCenter(e), eye);
+            float sq = Vector3.DistanceSquared(e.Center, eye);
             if (sq < bestSq)
             {
                 bestSq = sq;
@@ -133,9 +136,6 @@ public sealed partial class AutoplayPlayer
         }
         return best;
     }
-
-    private static Vector3 TargetCenter(HorseEnemy e) =>
-        e.rider?.damageable is { } d ? d.GetCenterPosition() : e.Transform.Position;
 
     private static bool OnScreen(Platform.Rendering.Camera camera, Vector3 world)
     {

@@ -111,9 +111,9 @@ public sealed partial class AutoplayPlayer
             Fight();
             return;
         }
-        if (HorseFight.Instance is { IsRiding: true } chase)
+        if (chaseProbe.IsRiding)
         {
-            RideChase(chase);
+            RideChase();
             return;
         }
         ReleaseAim();

@@ -11,7 +11,7 @@ namespace Sundown.Game.Fights;
 /// lane, then waits, warns, fires and recovers in turn. Only one gunman aims at a time and the shots come at least
 /// 1.5 s apart; every shot fired hits the hero.
 /// </summary>
-public sealed class HorseEnemy : Component
+public sealed class HorseEnemy : Component, IChaseTarget
 {
     /// <summary>Track fraction behind the hero at which a gunman enters.</summary>
     public const float INITIAL_DISTANCE = 0.04f;
@@ -71,6 +71,14 @@ public sealed class HorseEnemy : Component
     private HorseRider? subscribed;
 
     public bool IsActive => GameObject.ActiveSelf;
+
+    // ---- as a player sees him (IChaseTarget) ----
+
+    bool IChaseTarget.InSaddle => IsActive && rider is { IsAlive: true };
+
+    Vector3 IChaseTarget.Center => rider?.damageable is { } d ? d.GetCenterPosition() : Transform.Position;
+
+    bool IChaseTarget.AboutToFire => shootingEnemy == this;
 
     /// <summary>Forgets who fired last and who aims: a new chase starts with nobody on the trigger.</summary>
     public static void ResetShooting()

@@ -61,21 +61,16 @@ public sealed class LayeringTests
         Assert.True(gone.Count == 0, "upward references that are gone; take them off the list:\n" + string.Join("\n", gone));
     }
 
-    // What the autoplay player may name of the gunfight and the fights: the probe, and what a player points at.
-    private static readonly string[] ProbeNames = { "IGunfightProbe", "IGunfightTarget", "GunfightProbe", "ShootingMode", "Damageable" };
-
-    // The chase it still reads directly (the list only shrinks).
-    private static readonly string[] KnownPlayerReads =
+    // What the autoplay player may name of the gunfight and the fights: the probes, and what a player points at.
+    private static readonly string[] ProbeNames =
     {
-        "AutoplayPlayer.Horse.cs -> HorseEnemy",
-        "AutoplayPlayer.Horse.cs -> HorseFight",
-        "AutoplayPlayer.cs -> HorseFight",
+        "IGunfightProbe", "IGunfightTarget", "GunfightProbe", "ShootingMode", "Damageable", "IChaseProbe", "IChaseTarget", "ChaseProbe",
     };
 
     [Fact]
-    public void The_autoplay_player_sees_a_gunfight_through_the_probe_only()
+    public void The_autoplay_player_sees_the_fights_through_their_probes_only()
     {
-        // Every type the gunfight and fights folders declare; the player's files may name only the probe's.
+        // Every type the gunfight and fights folders declare; the player's files may name only the probes'.
         var declared = new HashSet<string>(StringComparer.Ordinal);
         foreach (var folder in new[] { "gunfight", "fights" })
         {
@@ -95,10 +90,7 @@ public sealed class LayeringTests
                     reads.Add($"{Path.GetFileName(file)} -> {name}");
             }
         }
-        var added = reads.Except(KnownPlayerReads).ToList();
-        Assert.True(added.Count == 0, "the autoplay player reads the gunfight past its probe:\n" + string.Join("\n", added));
-        var gone = KnownPlayerReads.Except(reads).ToList();
-        Assert.True(gone.Count == 0, "reads that are gone; take them off the list:\n" + string.Join("\n", gone));
+        Assert.True(reads.Count == 0, "the autoplay player reads the fights past their probes:\n" + string.Join("\n", reads));
     }
 
     [Fact]
