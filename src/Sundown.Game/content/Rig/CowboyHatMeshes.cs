@@ -26,14 +26,14 @@ public static class CowboyHatMeshes
                 b.Pop();
                 b.Push(Vector3.Zero, null, new Vector3(0.94f, 1f, 1.08f));
                 b.Cylinder(new Vector3(0f, 0.32f, 0f), 0.108f, 0.16f, c, 10);
-                b.Cylinder(new Vector3(0f, 0.26f, 0f), 0.111f, 0.035f, band, 10);
+                b.Cylinder(new Vector3(0f, 0.26f, 0f), 0.111f, 0.035f, band, 10, caps: false);
                 b.Pop();
                 break;
             case HatStyle.Bowler:
                 b.Push(Vector3.Zero, null, new Vector3(1f, 1f, 1.1f));
                 b.Frustum(new Vector3(0f, 0.232f, 0f), 0.15f, 0.137f, 0.02f, c, 12);
                 b.Sphere(new Vector3(0f, 0.262f, 0f), 0.113f, c, 10, 5, new Vector3(1f, 0.9f, 1f));
-                b.Cylinder(new Vector3(0f, 0.25f, 0f), 0.115f, 0.026f, band, 10);
+                b.Cylinder(new Vector3(0f, 0.25f, 0f), 0.115f, 0.026f, band, 10, caps: false);
                 b.Pop();
                 break;
             case HatStyle.Sombrero:
@@ -43,7 +43,7 @@ public static class CowboyHatMeshes
                 b.Frustum(new Vector3(0f, 0.262f, 0f), 0.356f, 0.363f, 0.012f, band, 14, caps: false);
                 b.Frustum(new Vector3(0f, 0.34f, 0f), 0.118f, 0.07f, 0.2f, c, 10);
                 b.Sphere(new Vector3(0f, 0.44f, 0f), 0.07f, c, 8, 3, new Vector3(1f, 0.45f, 1f));
-                b.Cylinder(new Vector3(0f, 0.265f, 0f), 0.116f, 0.03f, band, 10);
+                b.Cylinder(new Vector3(0f, 0.265f, 0f), 0.116f, 0.03f, band, 10, caps: false);
                 break;
             case HatStyle.Bandana:
                 b.Sphere(new Vector3(0f, 0.18f, -0.02f), 0.11f, c, 10, 5, new Vector3(0.98f, 1f, 0.98f));
@@ -83,7 +83,7 @@ public static class CowboyHatMeshes
         b.Box(new Vector3(0f, 0.228f, -brim * 0.83f), new Vector3(brim * 0.9f, 0.016f, brim * 0.22f), c, Rotations.Euler(8f, 0f, 0f));
         b.Push(Vector3.Zero, null, new Vector3(0.92f, 1f, 1.12f));
         b.Frustum(new Vector3(0f, 0.235f + crown / 2f, 0f), 0.112f, 0.112f - crown * 0.17f, crown, c, 10);
-        b.Cylinder(new Vector3(0f, 0.252f, 0f), 0.114f, 0.03f, band, 10);
+        b.Cylinder(new Vector3(0f, 0.252f, 0f), 0.114f, 0.03f, band, 10, caps: false);
         b.Pop();
         // The crease along the crown's top.
         b.Box(new Vector3(0f, 0.235f + crown + 0.001f, -0.005f), new Vector3(0.018f, 0.01f, 0.13f), Shade(c, 0.8f));

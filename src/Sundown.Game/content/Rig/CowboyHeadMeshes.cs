@@ -44,10 +44,10 @@ public static class CowboyHeadMeshes
         {
             float x = side * 0.037f;
             b.Box(new Vector3(x, 0.143f, 0.092f), new Vector3(0.03f, 0.02f, 0.02f), EyeWhite);
-            b.Box(new Vector3(x - side * 0.003f, 0.142f, 0.1f), new Vector3(0.015f, 0.019f, 0.01f), Pupil);
+            Patch(b, new Vector3(x - side * 0.003f, 0.142f, 0.1025f), 0.015f, 0.019f, Pupil);
             if (female)
             {
-                b.Box(new Vector3(x, 0.155f, 0.1f), new Vector3(0.034f, 0.006f, 0.012f), Pupil); // lashes
+                Patch(b, new Vector3(x, 0.154f, 0.1035f), 0.034f, 0.007f, Pupil); // lashes
                 b.Box(new Vector3(x, 0.172f, 0.093f), new Vector3(0.036f, 0.008f, 0.014f), hair, Rotations.Euler(0f, 0f, side * -6f));
             }
             else
@@ -56,7 +56,7 @@ public static class CowboyHeadMeshes
             }
         }
         var lips = female ? Color.FromHex("#B8343A") : Shade(skin, 0.62f);
-        b.Box(new Vector3(0f, 0.068f, female ? 0.087f : 0.095f), new Vector3(female ? 0.034f : 0.042f, female ? 0.012f : 0.008f, 0.01f), lips);
+        Patch(b, new Vector3(0f, 0.068f, female ? 0.092f : 0.1f), female ? 0.034f : 0.042f, female ? 0.012f : 0.008f, lips);
 
         Hair(b, k);
         if (!female)
@@ -69,6 +69,18 @@ public static class CowboyHeadMeshes
         CowboyHatMeshes.Add(b, head, female);
         b.Pop();
         return b.Build($"head {k.Name} {index}");
+    }
+
+    // A flat mark facing forward (a pupil, the lashes, the mouth): it only has to be seen from the front.
+    private static void Patch(MeshBuilder b, Vector3 front, float width, float height, Color color)
+    {
+        Span<Vector3> q = stackalloc Vector3[4];
+        float x = width / 2f, y = height / 2f;
+        q[0] = front + new Vector3(-x, -y, 0f);
+        q[1] = front + new Vector3(-x, y, 0f);
+        q[2] = front + new Vector3(x, y, 0f);
+        q[3] = front + new Vector3(x, -y, 0f);
+        b.Face(q, Vector3.UnitZ, color);
     }
 
     private static void Hair(MeshBuilder b, CowboyLook k)

@@ -78,10 +78,10 @@ public static class CowboyMeshes
         hips.Box(new Vector3(0f, -0.11f, 0f), new Vector3(hip * 0.9f, 0.07f, hip * 0.9f), k.Trousers);
         float beltR = hip * 1.04f;
         hips.Push(new Vector3(0f, 0.045f, 0f), null, new Vector3(1f, 1f, depth + 0.05f));
-        hips.Cylinder(Vector3.Zero, beltR, 0.05f, leather, 12);
+        hips.Cylinder(Vector3.Zero, beltR, 0.05f, leather, 12, caps: false);
         hips.Pop();
         float beltFront = beltR * (depth + 0.05f);
-        hips.BevelBox(new Vector3(0f, 0.045f, beltFront + 0.004f), new Vector3(0.06f, 0.045f, 0.012f), 0.006f, buckle);
+        hips.Box(new Vector3(0f, 0.045f, beltFront + 0.004f), new Vector3(0.06f, 0.045f, 0.012f), buckle);
         var brass = Color.FromHex("#C9A43A");
         for (int i = 0; i < 3; i++)
         {
@@ -121,7 +121,7 @@ public static class CowboyMeshes
         // The waist, narrowing from the chest; the fat build's belly hangs over his belt; the suit's tails.
         var spine = B();
         spine.Push(new Vector3(0f, 0.1f, 0f), null, new Vector3(1f, 1f, depth));
-        spine.Frustum(Vector3.Zero, waist, shoulder * 0.92f, 0.24f, White, 10);
+        spine.Frustum(Vector3.Zero, waist, shoulder * 0.92f, 0.24f, White, 10, caps: false);
         spine.Pop();
         if (fat)
         {
@@ -192,7 +192,7 @@ public static class CowboyMeshes
         parts[Chest] = new Part(chest.VertexCount > 0 ? chest.Build("vest") : null, chestCloth.Build("shirt"));
 
         var neck = B();
-        neck.Frustum(new Vector3(0f, 0.04f, 0f), (female ? 0.05f : 0.062f) * limb, (female ? 0.044f : 0.055f) * limb, 0.12f, k.Skin, 8);
+        neck.Frustum(new Vector3(0f, 0.04f, 0f), (female ? 0.05f : 0.062f) * limb, (female ? 0.044f : 0.055f) * limb, 0.12f, k.Skin, 8, caps: false);
         parts[Neck] = new Part(neck.Build("neck"), null);
 
         var headMeshes = HeadsFor(k, build);
@@ -201,11 +201,11 @@ public static class CowboyMeshes
         // Arms: the sleeve tapers to the elbow, which is round, and to a turned-back cuff.
         var upperArm = B();
         upperArm.Sphere(Vector3.Zero, 0.062f * limb, White, 6, 3);
-        upperArm.Frustum(new Vector3(0f, -UpperArmLength / 2f, 0f), 0.05f * limb, 0.062f * limb, UpperArmLength, White, 8);
+        upperArm.Frustum(new Vector3(0f, -UpperArmLength / 2f, 0f), 0.05f * limb, 0.062f * limb, UpperArmLength, White, 8, caps: false);
         upperArm.Sphere(new Vector3(0f, -UpperArmLength, 0f), 0.05f * limb, Fold, 6, 3);
         var lowerArm = B();
-        lowerArm.Frustum(new Vector3(0f, -0.11f, 0f), 0.04f * limb, 0.05f * limb, 0.22f, White, 8);
-        lowerArm.Frustum(new Vector3(0f, -0.225f, 0f), 0.046f * limb, 0.042f * limb, 0.05f, Fold, 8);
+        lowerArm.Frustum(new Vector3(0f, -0.11f, 0f), 0.04f * limb, 0.05f * limb, 0.22f, White, 8, caps: false);
+        lowerArm.Frustum(new Vector3(0f, -0.225f, 0f), 0.046f * limb, 0.042f * limb, 0.05f, Fold, 8, caps: false);
         parts[LeftUpperArm] = parts[RightUpperArm] = new Part(null, upperArm.Build("upper arm"));
         parts[LeftLowerArm] = parts[RightLowerArm] = new Part(null, lowerArm.Build("lower arm"));
 
@@ -214,7 +214,7 @@ public static class CowboyMeshes
         var glove = k.Gloves ?? k.Skin;
         float hs = female ? 0.88f : limb;
         hand.Frustum(new Vector3(0f, -0.005f, 0f), 0.036f * hs, 0.032f * hs, 0.03f, k.Gloves is { } g ? Shade(g, 0.85f) : k.Skin, 6);
-        hand.BevelBox(new Vector3(0f, -0.05f, 0f), new Vector3(0.034f * hs, 0.07f * hs, 0.075f * hs), 0.01f, glove);
+        hand.Box(new Vector3(0f, -0.05f, 0f), new Vector3(0.034f * hs, 0.07f * hs, 0.075f * hs), glove);
         hand.Box(new Vector3(0.004f, -0.1f * hs, -0.004f), new Vector3(0.03f * hs, 0.05f * hs, 0.07f * hs), glove, Rotations.Euler(0f, 0f, 12f));
         hand.Box(new Vector3(0f, -0.045f * hs, 0.045f * hs), new Vector3(0.022f * hs, 0.055f * hs, 0.022f * hs), glove, Rotations.Euler(-20f, 0f, 0f));
         parts[LeftHand] = parts[RightHand] = new Part(hand.Build("hand"), null);
@@ -224,15 +224,15 @@ public static class CowboyMeshes
         float thick = fat ? 1.1f : 1f;
         var thigh = B();
         thigh.Sphere(Vector3.Zero, 0.08f * limb * thick, legColor, 6, 3);
-        thigh.Frustum(new Vector3(0f, -ThighLength / 2f, 0f), 0.058f * limb, 0.08f * limb * thick, ThighLength, legColor, 8);
+        thigh.Frustum(new Vector3(0f, -ThighLength / 2f, 0f), 0.058f * limb, 0.08f * limb * thick, ThighLength, legColor, 8, caps: false);
         thigh.Sphere(new Vector3(0f, -ThighLength, 0.006f), 0.058f * limb, Shade(legColor, 0.9f), 6, 3);
         parts[LeftUpperLeg] = parts[RightUpperLeg] = new Part(thigh.Build("thigh"), null);
 
         var shin = B();
-        shin.Frustum(new Vector3(0f, -0.11f, 0f), 0.05f * limb, 0.057f * limb, 0.22f, legColor, 8);
+        shin.Frustum(new Vector3(0f, -0.11f, 0f), 0.05f * limb, 0.057f * limb, 0.22f, legColor, 8, caps: false);
         float shaftTop = female && !k.Skirt ? -0.12f : -0.2f;
         float shaftLen = ShinLength + shaftTop;
-        shin.Frustum(new Vector3(0f, shaftTop - shaftLen / 2f, 0f), 0.052f * limb, 0.066f * limb, shaftLen, k.Boots, 8);
+        shin.Frustum(new Vector3(0f, shaftTop - shaftLen / 2f, 0f), 0.052f * limb, 0.066f * limb, shaftLen, k.Boots, 8, caps: false);
         shin.Frustum(new Vector3(0f, shaftTop - 0.015f, 0f), 0.067f * limb, 0.069f * limb, 0.03f, Shade(k.Boots, 0.75f), 8); // the shaft's stitched top
         parts[LeftLowerLeg] = parts[RightLowerLeg] = new Part(shin.Build("shin"), null);
 
