@@ -154,6 +154,7 @@ public static class CampaignBench
             if (types is not null) types.Listening = false;
             if (jitNames is not null) jitNames.Listening = false;
             stats.AddFrame(ms, bytes, GC.CollectionCount(0) - gen0);
+            if (GC.CollectionCount(0) != gen0) Console.WriteLine($"GC in level {run.PlayingLevel} frame bytes {bytes} mode {System.Runtime.GCSettings.LatencyMode}");
             if (bytes > 0)
                 allocating++;
             if (ms > worst)

@@ -1,11 +1,12 @@
 using Sundown.Autoplay;
+using Sundown.Game.Content.Sounds;
 
 namespace Sundown.Game.Tests.Flow;
 
 /// <summary>
 /// The guard of the campaign's allocation figure (the bench's "campaign" plays all 43 levels at both skills): the
 /// first levels played through the real flow by the autoplay player, every frame of play counted. The gunmen are
-/// copied and wired while each level builds and the HUD counts without strings, so play never collects, nearly
+/// copied and wired before each fight and the HUD counts without strings, so play never collects, nearly
 /// every frame allocates nothing, and no frame allocates what copying or binding a gunman mid-fight would.
 /// It counts garbage collections, which every thread's allocations start, so it runs alone.
 /// </summary>
@@ -18,6 +19,11 @@ public sealed class CampaignAllocationTests
     public void The_first_levels_play_without_a_collection_and_almost_every_frame_allocates_nothing(AutoplaySkill skill)
     {
         using var game = ScenarioHarness.Returning(highestLevel: 1);
+        // The level themes render on a thread of their own in the first minutes of a game, and what that thread
+        // allocates can bring a collection of its own into a fight: this guard is about the game's frames, so it
+        // waits for them.
+        var library = SoundLibrary.Shared;
+        Assert.True(SpinWait.SpinUntil(() => Enum.GetValues<MusicTheme>().All(library.IsThemeReady), TimeSpan.FromSeconds(60)), "the level themes never rendered");
         var player = new AutoplayPlayer(game.Engine, skill, seed: 1);
         var run = new AutoplayRun(game.Host, player);
         long frames = 0, allocating = 0, bytes = 0, heaviest = 0;
@@ -44,12 +50,14 @@ public sealed class CampaignAllocationTests
         Assert.Equal(3, won);
         string figures = $"{frames} frames, {bytes} B, {allocating} frames allocate, heaviest {heaviest} B, {collections} collections";
         Assert.True(collections == 0, figures);
-        // Before: 21% of frames allocated (the coin counter's string every frame, gunmen wired on first use).
-        Assert.True(allocating * 100 <= frames * 3, figures);
+        // Before: 21% of frames allocated (the coin counter's string every frame, gunmen wired on first use); then
+        // some 3%; now some 1.3% (the gunmen's walk, draw and death and the props' breaks allocate nothing).
+        Assert.True(allocating * 100 <= frames * 2, figures);
         // A gunman copied mid-fight is some 190 KiB; before, these levels allocated some 50 B a frame.
         Assert.True(heaviest <= 16 * 1024, figures);
-        // Before the gunmen's steps and waits were reused these levels allocated some 20 B a frame; now some 13.
-        Assert.True(bytes <= frames * 16, figures);
+        // Before the gunmen's steps and waits were reused these levels allocated some 20 B a frame; then some 13;
+        // now some 9 (sent gunmen's callbacks made as they wake, coin badges without strings, props made ready).
+        Assert.True(bytes <= frames * 12, figures);
     }
 
     /// <summary>
