@@ -13,7 +13,10 @@ public class LevelPictureWindowTests
     public LevelPictureWindowTests(ITestOutputHelper output) => this.output = output;
 
     // File > Open Built-in > Level 004, then File > Save As and Save (the dialog offers levels/level.txt); the clicks
-    // are where the editor's 1600x900 window has those items.
+    // are where the editor's 1600x900 window has those items. Each click waits until its answer is on the screen
+    // before the next is sent: the item it opens has come up and stands still, or the list it closed has gone (an
+    // open level's street moves, a menu does not). On a busy machine a frame can take longer than any fixed pause,
+    // and a click sent before the menu it aims at is drawn lands on the street.
     private const string Script = """
         dll="$1"; home="$2"; picture="$home/levels/level.png"
         dotnet "$dll" --scene editor --frames 100000 &
@@ -21,19 +24,34 @@ public class LevelPictureWindowTests
         for i in $(seq 1 600); do [ -f "$home/player.json" ] && break; kill -0 $game 2>/dev/null || break; sleep 0.1; done
         kill -0 $game 2>/dev/null || { wait $game; echo "the game ended before its window opened"; exit 1; }
         w=$(xdotool search --sync --name '^Sundown$' | head -1)
-        sleep 2
-        click() { xdotool mousemove --window "$w" $1 $2 click 1; sleep 1; }
-        click 52 20; click 68 111; click 60 141
-        sleep 1
-        click 52 20; click 60 171; click 719 696
-        for i in $(seq 1 100); do [ -f "$picture" ] && break; sleep 0.1; done
+        look() { import -silent -window "$w" -crop 24x8+$(($1 - 12))+$(($2 - 4)) rgb:- 2>/dev/null | md5sum; }
+        whole() { import -silent -window "$w" rgb:- 2>/dev/null | md5sum; }
+        last=""; for i in $(seq 1 120); do now=$(whole); [ "$now" = "$last" ] && break; last=$now; sleep 0.5; done
+        # Click at $1,$2 and wait until something new stands still at $3,$4.
+        click() {
+          before=$(look $3 $4); last=""
+          xdotool mousemove --window "$w" $1 $2 click 1
+          for i in $(seq 1 300); do now=$(look $3 $4); [ "$now" != "$before" ] && [ "$now" = "$last" ] && return 0; last=$now; sleep 0.2; done
+          echo "nothing came up at $3,$4 after a click at $1,$2"
+        }
+        # Click an item of a list at $1,$2 and wait until the list has closed.
+        pick() {
+          before=$(look $1 $2)
+          xdotool mousemove --window "$w" $1 $2 click 1
+          for i in $(seq 1 300); do [ "$(look $1 $2)" != "$before" ] && return 0; sleep 0.2; done
+          echo "the list stayed open after a click at $1,$2"
+        }
+        click 52 20 68 111; click 68 111 60 141; pick 60 141
+        click 52 20 60 171; click 60 171 719 696
+        xdotool mousemove --window "$w" 719 696 click 1
+        for i in $(seq 1 600); do [ -f "$picture" ] && break; sleep 0.1; done
         if [ -f "$home/levels/level.txt" ]; then echo "level saved"; else echo "level not saved"; fi
         if [ -f "$picture" ]; then echo "picture written"; else echo "no picture"; fi
         kill $game; wait $game
         exit 0
         """;
 
-    [WindowFact(NeedsXdotool = true)]
+    [WindowFact(NeedsXdotool = true, NeedsScreenGrab = true)]
     public void A_level_saved_in_the_editor_gets_a_picture_of_the_fight_from_its_first_cover()
     {
         var home = Directory.CreateTempSubdirectory("sundown-e2e-picture-");

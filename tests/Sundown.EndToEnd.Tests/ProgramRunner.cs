@@ -68,7 +68,9 @@ public static class ProgramRunner
         {
             var first = Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var all = new List<string> { "-a", "-n", first, "-s", "-screen 0 " + screen + "x24", "bash", file, ProgramDll, home };
-            result = Start("xvfb-run", all, new Dictionary<string, string?> { ["SUNDOWN_HOME"] = home });
+            // A script waits on what the game shows, each wait with a deadline of its own, so a loaded machine's
+            // slow frames make it longer than a single run of the program is given.
+            result = Start("xvfb-run", all, new Dictionary<string, string?> { ["SUNDOWN_HOME"] = home }, ScriptDeadline);
             // As below: a display another parallel run took from under us is the test machine's fault, not the game's.
             if (!LostTheDisplay(result))
                 break;
@@ -153,7 +155,13 @@ public static class ProgramRunner
         return Start("dotnet", all, new Dictionary<string, string?> { ["SUNDOWN_HOME"] = home });
     }
 
-    private static Result Start(string file, List<string> args, Dictionary<string, string?> env)
+    private static readonly TimeSpan ProgramDeadline = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan ScriptDeadline = TimeSpan.FromSeconds(300);
+
+    private static Result Start(string file, List<string> args, Dictionary<string, string?> env) =>
+        Start(file, args, env, ProgramDeadline);
+
+    private static Result Start(string file, List<string> args, Dictionary<string, string?> env, TimeSpan deadline)
     {
         var psi = new ProcessStartInfo(file)
         {
@@ -174,7 +182,7 @@ public static class ProgramRunner
         p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (text) text.AppendLine(e.Data); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
+        if (!p.WaitForExit(deadline))
         {
             p.Kill(entireProcessTree: true);
             return new Result(-1, "timed out\n" + text);

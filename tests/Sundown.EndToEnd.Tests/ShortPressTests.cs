@@ -50,7 +50,10 @@ public class ShortPressTests
             output.WriteLine(run.Output);
             Assert.Contains("hero chosen", run.Output, StringComparison.Ordinal);
             Assert.DoesNotContain("missed", run.Output, StringComparison.Ordinal);
-            Assert.Contains("F11 -> 1\nF11 -> 0\nF11 -> 1", run.Output.Replace("\r", ""), StringComparison.Ordinal);
+            // The script's lines and the game's log come through two pipes read apart, so the game's lines can fall
+            // between the script's: the taps are read from the script's own lines, in the order it said them.
+            var taps = run.Output.Replace("\r", "").Split('\n').Where(l => l.StartsWith("F11 ", StringComparison.Ordinal));
+            Assert.Equal(new[] { "F11 -> 1", "F11 -> 0", "F11 -> 1" }, taps);
         }
         finally
         {
