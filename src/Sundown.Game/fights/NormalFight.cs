@@ -199,11 +199,13 @@ public sealed class NormalFight : GameplayPiece
             var d = collider.GetComponent<Damageable>();
             if (d is null)
             {
-                // PERF: said once per collider in a row, not every frame the aim rests on it.
+                // PERF: said once per collider in a row, not every frame the aim rests on it, and the line is made
+                // only when a log reader wants it (mid-fight).
                 if (collider != lastNotEnemy)
                 {
                     lastNotEnemy = collider;
-                    Log.Debug("not enemy, name=" + collider.GameObject.Name);
+                    if (Log.Wants(LogLevel.Debug))
+                        Log.Debug("not enemy, name=" + collider.GameObject.Name);
                 }
                 continue;
             }
