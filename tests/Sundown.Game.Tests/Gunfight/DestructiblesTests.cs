@@ -10,6 +10,8 @@ using Sundown.Platform.Rendering;
 
 namespace Sundown.Game.Tests.Gunfight;
 
+// Counts this thread's allocations, which another thread's collection can add to: see ProcessWideCollection.
+[Collection(ProcessWideCollection.Name)]
 public sealed class DestructiblesTests : IDisposable
 {
     private readonly HeadlessHost host = new();
