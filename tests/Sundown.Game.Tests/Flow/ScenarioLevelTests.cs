@@ -76,7 +76,9 @@ public sealed class ScenarioLevelTests
             if (level == LogLevel.Error)
                 errors.Add(line);
         };
-        Log.AddSink(sink);
+        // This engine's own lines: other tests log from their threads at the same time, into a list this test reads
+        // while the sink is still listening.
+        Log.AddSink(sink, thisThreadOnly: true);
         try
         {
 

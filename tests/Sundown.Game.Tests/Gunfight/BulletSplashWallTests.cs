@@ -19,7 +19,9 @@ public sealed class BulletSplashWallTests : IDisposable
     {
         host.Load("test", _ => { });
         sink = (_, message) => log.Add(message);
-        Log.AddSink(sink);
+        // This engine's own lines: other tests log from their threads at the same time, into a list this test reads
+        // while the sink is still listening.
+        Log.AddSink(sink, thisThreadOnly: true);
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.IsMain = true;
         camera.Transform.Position = new Vector3(0f, 0f, -5f);

@@ -16,7 +16,9 @@ public sealed class GunFightPhaseTests : IDisposable
     public GunFightPhaseTests()
     {
         sink = (_, m) => debug.Add(m);
-        Log.AddSink(sink);
+        // This engine's own lines: other tests log from their threads at the same time, into a list this test reads
+        // while the sink is still listening.
+        Log.AddSink(sink, thisThreadOnly: true);
         f.Fight.OnPhaseEnd += () => phaseEnds++;
         f.Fight.OnFightEnd += () =>
         {

@@ -158,7 +158,9 @@ public sealed class GunFightSpawnTests
         using var f = new LoaderFixture();
         var debug = new List<string>();
         Action<LogLevel, string> sink = (_, m) => debug.Add(m);
-        Log.AddSink(sink);
+        // This engine's own lines: other tests log from their threads at the same time, into a list this test reads
+        // while the sink is still listening.
+        Log.AddSink(sink, thisThreadOnly: true);
         try
         {
             int phaseEnds = 0, fightEnds = 0;
