@@ -2,13 +2,14 @@ namespace Sundown.LevelGen;
 
 /// <summary>
 /// The difficulty curve of the 43 built-in levels, one row per level. Every column rises (or, for the waits,
-/// falls) with the level number and never turns back: shots hurt more and land on the cover more often, a second
-/// gunman aims at once from level 30, they come quicker and in greater numbers, fights get more phases. A regular
-/// gunman keeps 100 health throughout: three shots of the starting gun (34 each) drop him, where 105 took a fourth
-/// and emptied the magazine a third sooner. Until level 30 one gunman aims at a time, so a player who shoots each
-/// man before his two seconds of aim are up takes no hit and earns three stars; the later levels are for the
-/// quickest hands. The first five rows read the opening levels, which were tuned by hand; from level 6 on the level
-/// designs take their numbers from here.
+/// falls) with the level number and never turns back: shots hurt more and land on the cover more often, they come
+/// quicker and in greater numbers, fights get more phases. A regular gunman keeps 100 health throughout: three shots
+/// of the starting gun (34 each) drop him, where 105 took a fourth and emptied the magazine a third sooner. One
+/// gunman aims at a time on every row, so a player who shoots each man before his two seconds of aim are up takes
+/// no hit and earns three stars; two aiming together hit even that hand in nearly every late phase. From level 30
+/// a shot hurts half as much again instead, so a slow hand's coins for getting up again run out on the late levels.
+/// The first five rows read the opening levels, which were tuned by hand; from level 6 on the level designs take
+/// their numbers from here.
 /// </summary>
 public static class DifficultyCurve
 {
@@ -44,20 +45,20 @@ public static class DifficultyCurve
         new(27, 20, 0.7f, 1, 4, 5, 0.7f, 1.8f, 5, 100),
         new(28, 21, 0.7f, 1, 4, 5, 0.7f, 1.8f, 5, 100),
         new(29, 21, 0.7f, 1, 4, 5, 0.7f, 1.7f, 5, 100),
-        new(30, 21, 0.7f, 2, 4, 5, 0.7f, 1.7f, 5, 100),
-        new(31, 22, 0.7f, 2, 4, 5, 0.7f, 1.7f, 5, 100),
-        new(32, 22, 0.8f, 2, 4, 5, 0.6f, 1.6f, 5, 100),
-        new(33, 22, 0.8f, 2, 4, 5, 0.6f, 1.6f, 6, 100),
-        new(34, 23, 0.8f, 2, 4, 5, 0.6f, 1.5f, 6, 100),
-        new(35, 23, 0.8f, 2, 4, 5, 0.6f, 1.5f, 6, 100),
-        new(36, 23, 0.8f, 2, 4, 5, 0.6f, 1.5f, 6, 100),
-        new(37, 24, 0.8f, 2, 4, 5, 0.5f, 1.4f, 6, 100),
-        new(38, 24, 0.8f, 2, 4, 5, 0.5f, 1.4f, 6, 100),
-        new(39, 24, 0.8f, 2, 4, 5, 0.5f, 1.4f, 6, 100),
-        new(40, 25, 0.9f, 2, 4, 5, 0.5f, 1.3f, 6, 100),
-        new(41, 25, 0.9f, 2, 4, 5, 0.4f, 1.3f, 6, 100),
-        new(42, 25, 0.9f, 2, 4, 5, 0.4f, 1.2f, 6, 100),
-        new(43, 26, 0.9f, 2, 4, 5, 0.4f, 1.2f, 6, 100),
+        new(30, 32, 0.7f, 1, 4, 5, 0.7f, 1.7f, 5, 100),
+        new(31, 33, 0.7f, 1, 4, 5, 0.7f, 1.7f, 5, 100),
+        new(32, 33, 0.8f, 1, 4, 5, 0.6f, 1.6f, 5, 100),
+        new(33, 33, 0.8f, 1, 4, 5, 0.6f, 1.6f, 6, 100),
+        new(34, 34, 0.8f, 1, 4, 5, 0.6f, 1.5f, 6, 100),
+        new(35, 34, 0.8f, 1, 4, 5, 0.6f, 1.5f, 6, 100),
+        new(36, 34, 0.8f, 1, 4, 5, 0.6f, 1.5f, 6, 100),
+        new(37, 36, 0.8f, 1, 4, 5, 0.5f, 1.4f, 6, 100),
+        new(38, 36, 0.8f, 1, 4, 5, 0.5f, 1.4f, 6, 100),
+        new(39, 36, 0.8f, 1, 4, 5, 0.5f, 1.4f, 6, 100),
+        new(40, 38, 0.9f, 1, 4, 5, 0.5f, 1.3f, 6, 100),
+        new(41, 38, 0.9f, 1, 4, 5, 0.4f, 1.3f, 6, 100),
+        new(42, 38, 0.9f, 1, 4, 5, 0.4f, 1.2f, 6, 100),
+        new(43, 39, 0.9f, 1, 4, 5, 0.4f, 1.2f, 6, 100),
     };
 
     public static IReadOnlyList<Difficulty> All => Rows;

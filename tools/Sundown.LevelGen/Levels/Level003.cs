@@ -32,7 +32,7 @@ internal static class Level003
             .Decor(Rocks, 10f, 4f, 0f, 1.5f);
 
         l.Phase(Sandbags, 0f, 0f, 0f)
-            .Quota(total: 5, onStage: 2, standing: 1)
+            .Quota(total: 6, onStage: 2, standing: 1)
             .Waits(1.5f, 3f)
             .Dynamites(2)
             .Gunmen(damage: 10, accuracy: 0.45f)
@@ -42,7 +42,7 @@ internal static class Level003
             .Enemy(-2f, 13f, new[] { (-3f, 0f) }, inCover: true);
 
         l.Phase(ChainGunMount, 2f, 8f, 0f)
-            .Quota(total: 10, onStage: 4, standing: 2)
+            .Quota(total: 10, onStage: 4, standing: 1)
             .Waits(0.5f, 1.5f)
             .Dynamites(2)
             .Gunmen(damage: 8, accuracy: 0.4f)
@@ -56,7 +56,7 @@ internal static class Level003
 
         // Across the tracks through the gap, a last stand in front of the station.
         l.Phase(LowWall, 1.25f, 25f, 0f)
-            .Quota(total: 6, onStage: 3, standing: 2)
+            .Quota(total: 7, onStage: 3, standing: 2)
             .Waits(1f, 2.5f)
             .Dynamites(3)
             .Gunmen(damage: 12, accuracy: 0.5f)
