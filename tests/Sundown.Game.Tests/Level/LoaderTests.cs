@@ -244,7 +244,12 @@ public sealed class LoaderTests : IDisposable
     public void A_malformed_file_stops_the_build_at_the_bad_record_and_names_its_line(string text, string line, int built, string what)
     {
         string? signalled = null;
-        Action<Sundown.Game.Level.Environment, string> handler = (_, m) => signalled = m;
+        // Only this level's build: other tests side by side fail builds of their own, and the event is everyone's.
+        Action<Sundown.Game.Level.Environment, string> handler = (env, m) =>
+        {
+            if (ReferenceEquals(env, f.Environment))
+                signalled = m;
+        };
         Sundown.Game.Level.Environment.OnBuildFailed += handler;
         try
         {
