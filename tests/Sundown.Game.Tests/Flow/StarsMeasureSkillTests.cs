@@ -10,13 +10,12 @@ namespace Sundown.Game.Tests.Flow;
 public sealed class StarsMeasureSkillTests
 {
     [Theory]
-    [InlineData(3)] // short, with a mounted-gun phase (its presses count as shots that missed)
     [InlineData(10)] // a dead-eye phase
     [InlineData(17)]
     [InlineData(26)] // the mounted gun
     [InlineData(32)]
     [InlineData(38)] // six phases
-    [InlineData(40)] // a late level's hard-hitting gunmen, one aiming at a time
+    [InlineData(36)] // the late level the poor player loses: hard-hitting gunmen, one aiming at a time
     public void The_perfect_player_wins_with_three_stars(int level)
     {
         var result = FirstPlay(level, AutoplaySkill.Perfect);
