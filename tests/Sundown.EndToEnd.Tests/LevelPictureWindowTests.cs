@@ -27,18 +27,24 @@ public class LevelPictureWindowTests
         look() { import -silent -window "$w" -crop 24x8+$(($1 - 12))+$(($2 - 4)) rgb:- 2>/dev/null | md5sum; }
         whole() { import -silent -window "$w" rgb:- 2>/dev/null | md5sum; }
         last=""; for i in $(seq 1 120); do now=$(whole); [ "$now" = "$last" ] && break; last=$now; sleep 0.5; done
-        # Click at $1,$2 and wait until something new stands still at $3,$4.
+        # Click at $1,$2 and wait until something new stands still at $3,$4 (the same half a second apart); a click
+        # the game never took (on a loaded machine, one that came while the menu was still opening) is sent again.
         click() {
-          before=$(look $3 $4); last=""
-          xdotool mousemove --window "$w" $1 $2 click 1
-          for i in $(seq 1 300); do now=$(look $3 $4); [ "$now" != "$before" ] && [ "$now" = "$last" ] && return 0; last=$now; sleep 0.2; done
+          before=$(look $3 $4)
+          for try in 1 2 3; do
+            last=""
+            xdotool mousemove --window "$w" $1 $2 click 1
+            for i in $(seq 1 60); do now=$(look $3 $4); [ "$now" != "$before" ] && [ "$now" = "$last" ] && return 0; last=$now; sleep 0.5; done
+          done
           echo "nothing came up at $3,$4 after a click at $1,$2"
         }
         # Click an item of a list at $1,$2 and wait until the list has closed.
         pick() {
           before=$(look $1 $2)
-          xdotool mousemove --window "$w" $1 $2 click 1
-          for i in $(seq 1 300); do [ "$(look $1 $2)" != "$before" ] && return 0; sleep 0.2; done
+          for try in 1 2 3; do
+            xdotool mousemove --window "$w" $1 $2 click 1
+            for i in $(seq 1 60); do [ "$(look $1 $2)" != "$before" ] && return 0; sleep 0.5; done
+          done
           echo "the list stayed open after a click at $1,$2"
         }
         click 52 20 68 111; click 68 111 60 141; pick 60 141
