@@ -112,6 +112,18 @@ public static class LevelCheckHead
                 foreach (var n in row.DeathsByPhase)
                     w.WriteNumberValue(n);
                 w.WriteEndArray();
+                // Phase and gunman counted from 1, as the text and the editor name them.
+                w.WriteStartArray("worst_gunmen");
+                foreach (var g in row.WorstGunmen)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("phase", g.Phase + 1);
+                    w.WriteNumber("gunman", g.Index + 1);
+                    w.WriteNumber("line", g.Line);
+                    w.WriteNumber("damage", Math.Round(g.Damage, 1));
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
                 if (row.FirstStall is { } stall)
                     w.WriteString("stall", stall);
                 w.WriteEndObject();

@@ -16,7 +16,9 @@ public static class LevelFilePlay
     /// <summary>How one play of a level file ended: its level line, or why it never got there.</summary>
     /// <param name="PhaseDamage">Damage the gunmen did to the hero in each phase (index 0 the first).</param>
     /// <param name="DiedInPhase">The phase in which the hero fell when the play was lost, else −1.</param>
-    public readonly record struct Outcome(AutoplayLevelResult? Result, string? Stall, float[] PhaseDamage, int DiedInPhase)
+    /// <param name="Gunmen">The gunmen who hurt the hero and how much, most first; together they did all of
+    /// <paramref name="PhaseDamage"/>.</param>
+    public readonly record struct Outcome(AutoplayLevelResult? Result, string? Stall, float[] PhaseDamage, int DiedInPhase, GunmanDamage[] Gunmen)
     {
         public bool Won => Result is { Won: true };
     }
@@ -41,10 +43,26 @@ public static class LevelFilePlay
         var damage = new List<float>();
         float seen = 0f;
         int phase = -1;
+        // Keyed by the gunman's phase and place: each shot that hurt the hero goes to the man who fired it.
+        var byGunman = new Dictionary<(int Phase, int Index), GunmanDamage>();
+        GunFightCore? heard = null;
+        void Shot(GunFightEnemy enemy, float amount)
+        {
+            var spot = enemy.spawner;
+            int p = spot is { phase: >= 0 } ? spot.phase : Math.Max(0, phase);
+            var key = (p, spot?.indexInPhase ?? -1);
+            byGunman.TryGetValue(key, out var sum);
+            byGunman[key] = new GunmanDamage(p, key.Item2, spot?.recordLine ?? 0, sum.Damage + amount);
+        }
         run.AfterStep = () =>
         {
             // The damage the gunmen did since the last frame goes to the phase in play.
             var core = GunFightCore.Instance;
+            if (core is not null && !ReferenceEquals(core, heard))
+            {
+                core.heroShotBy += Shot;
+                heard = core;
+            }
             if (core?.currentFight is not { } fight)
                 return;
             phase = fight.PhaseIndex;
@@ -64,6 +82,9 @@ public static class LevelFilePlay
             onLevel?.Invoke(result);
         });
         int died = result is { Won: false } ? Math.Max(0, phase) : -1;
-        return new Outcome(result, run.Stalled ? run.StallReason : null, damage.ToArray(), died);
+        if (heard is not null)
+            heard.heroShotBy -= Shot;
+        var gunmen = byGunman.Values.OrderByDescending(g => g.Damage).ThenBy(g => g.Phase).ThenBy(g => g.Index).ToArray();
+        return new Outcome(result, run.Stalled ? run.StallReason : null, damage.ToArray(), died, gunmen);
     }
 }

@@ -72,13 +72,40 @@ public sealed class PlayTestRow
         }
     }
 
-    /// <summary>"damage by phase 12/40/0; lost in phase 2 twice" (phases counted from 1).</summary>
+    /// <summary>How many gunmen the play-test names as the ones who hurt the hero most.</summary>
+    public const int WORST_SHOWN = 3;
+
+    /// <summary>
+    /// The gunmen who did the hero most damage, with their mean damage per play (a play in which a gunman never hit
+    /// counts 0), most first, at most <see cref="WORST_SHOWN"/>.
+    /// </summary>
+    public GunmanDamage[] WorstGunmen
+    {
+        get
+        {
+            var sums = new Dictionary<(int, int), GunmanDamage>();
+            foreach (var p in plays)
+            {
+                foreach (var g in p.Gunmen ?? Array.Empty<GunmanDamage>())
+                {
+                    sums.TryGetValue((g.Phase, g.Index), out var sum);
+                    sums[(g.Phase, g.Index)] = g with { Damage = sum.Damage + g.Damage / plays.Count };
+                }
+            }
+            return sums.Values.Where(g => g.Damage > 0f).OrderByDescending(g => g.Damage).ThenBy(g => g.Phase).ThenBy(g => g.Index)
+                .Take(WORST_SHOWN).ToArray();
+        }
+    }
+
+    /// <summary>"damage by phase 12/40/0; lost in phase 2 twice; worst: phase 2 gunman 3 (line 57) 40" (phases counted from 1).</summary>
     public string DetailText()
     {
         var damage = string.Join("/", DamageByPhase.Select(d => d.ToString("0", CultureInfo.InvariantCulture)));
         var deaths = DeathsByPhase;
         var lost = string.Join(", ", deaths.Select((n, k) => (n, k)).Where(x => x.n > 0).Select(x => $"phase {x.k + 1} x{x.n}"));
-        return $"damage by phase {(damage.Length == 0 ? "-" : damage)}" + (lost.Length > 0 ? "; lost in " + lost : "");
+        var worst = string.Join(", ", WorstGunmen.Select(g => g.ToString()));
+        return $"damage by phase {(damage.Length == 0 ? "-" : damage)}" + (lost.Length > 0 ? "; lost in " + lost : "")
+            + (worst.Length > 0 ? "; worst: " + worst : "");
     }
 
     /// <summary>"perfect: won 3/3 median_time=41.2 stars=3".</summary>

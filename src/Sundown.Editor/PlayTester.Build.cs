@@ -7,7 +7,8 @@ namespace Sundown.Editor;
 public sealed partial class PlayTester
 {
     public const float WIDTH = 720f;
-    public const float HEIGHT = 150f;
+    // Tall enough for a verdict and three skills whose lines wrap once (the worst gunmen make them long).
+    public const float HEIGHT = 210f;
 
     /// <summary>The panel's width while it holds only its button.</summary>
     public const float FOLDED_WIDTH = 156f;

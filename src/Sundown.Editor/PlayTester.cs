@@ -134,10 +134,19 @@ public sealed partial class PlayTester : Component
             var lost = s.GetProperty("lost_in_phase").EnumerateArray().Select((d, k) => (n: d.GetInt32(), k)).Where(x => x.n > 0)
                 .Select(x => $"{x.n} in phase {x.k + 1}");
             string died = string.Join(", ", lost);
-            lines.Add($"{skill,-8} won {w}/{n}  time {t}  stars {s.GetProperty("stars").GetInt32()}  damage by phase {damage}{(died.Length > 0 ? "  lost: " + died : "")}");
+            string worst = s.TryGetProperty("worst_gunmen", out var gunmen) ? string.Join(", ", gunmen.EnumerateArray().Select(Gunman)) : "";
+            lines.Add($"{skill,-8} won {w}/{n}  time {t}  stars {s.GetProperty("stars").GetInt32()}  damage by phase {damage}{(died.Length > 0 ? "  lost: " + died : "")}{(worst.Length > 0 ? "  worst: " + worst : "")}");
         }
         lines.Insert(0, Verdict(won));
         return string.Join("\n", lines);
+    }
+
+    // "phase 2 gunman 3 (line 57) 40": the gunman as the designer finds him in the editor and the file.
+    private static string Gunman(JsonElement g)
+    {
+        int line = g.GetProperty("line").GetInt32();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"phase {g.GetProperty("phase").GetInt32()} gunman {g.GetProperty("gunman").GetInt32()}{(line > 0 ? $" (line {line})" : "")} {g.GetProperty("damage").GetDouble():0}");
     }
 
     /// <summary>What the win rates say about the level.</summary>

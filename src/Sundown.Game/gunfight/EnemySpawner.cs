@@ -31,6 +31,15 @@ public sealed class EnemySpawner : Component
     /// <summary>The enemy fights crouched behind cover.</summary>
     public bool isBehindCover;
 
+    /// <summary>The phase (from 0) whose gunmen this spot sends, as the level file gives it; −1 when built by hand.</summary>
+    public int phase = -1;
+
+    /// <summary>This spot's place (from 0) among its phase's gunmen, in the order the level file lists them.</summary>
+    public int indexInPhase;
+
+    /// <summary>The first line of this spot's record in the level file (0 when built by hand): where a designer finds him.</summary>
+    public int recordLine;
+
     /// <summary>
     /// Sends this spot's gunman: a copy of the template under the spot in a random appearance, drawing, given this
     /// spot's numbers and the hit box of the level's kind, then walking in along the path ("run" 1 on the way, 0 on arrival) and fighting
@@ -55,6 +64,7 @@ public sealed class EnemySpawner : Component
             GameObject.Destroy(copy);
             return null;
         }
+        enemy.spawner = this;
         // The appearance picks the body model the rig drives, so it comes before the draw and the walk.
         enemy.SetRandomAppearance();
         enemy.cowboy?.animations?.Equip(false);

@@ -501,6 +501,12 @@ public sealed partial class GunFightCore : GameplayBase, IGunfightController
         return pose is null || !pose.IsCrouching || pose.IsAiming;
     }
 
+    /// <summary>
+    /// Told of every shot that counts against the hero, with the gunman who fired it and its damage (the play-test
+    /// tells a designer which gunmen hurt most). Null in play, so a shot costs nothing more.
+    /// </summary>
+    public Action<GunFightEnemy, float>? heroShotBy;
+
     /// <summary>An enemy's shot hits the exposed hero.</summary>
     public void ShotHero(GunFightEnemy enemy, float damage)
     {
@@ -511,6 +517,7 @@ public sealed partial class GunFightCore : GameplayBase, IGunfightController
         {
             Vibration.HeavyImpact();
             Stats.enemyDamageOnHero += damage;
+            heroShotBy?.Invoke(enemy, damage);
             rig?.damageable?.TakeDamage(damage, true);
         }
         // His own health shows in the fixed readout (HeroHealthHud); a floating bar over him landed over a porch or

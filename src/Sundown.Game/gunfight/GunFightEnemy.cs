@@ -109,6 +109,9 @@ public sealed class GunFightEnemy : Component, IGunfightTarget
 
     public bool isFemale;
 
+    /// <summary>The spot that sent him: his phase and his record in the level file.</summary>
+    public EnemySpawner? spawner;
+
     /// <summary>The danger sign shown on the HUD, or −1.</summary>
     public int dangerSignIndex = -1;
 

@@ -259,6 +259,8 @@ public sealed class Environment : Component
             spawner.isBehindCover = info.isInCover;
             spawner.damage = info.damage;
             spawner.accuracy = info.accuracy;
+            spawner.phase = info.phase;
+            spawner.recordLine = record.LineNumber;
             var path = spawner.path ?? copy.GetComponent<GunfightPath>() ?? copy.AddComponent<GunfightPath>();
             spawner.path = path;
             if (info.path is { Length: > 0 } drawn)
@@ -362,7 +364,10 @@ public sealed class Environment : Component
             {
                 int p = spawnerPhases[s];
                 if (p >= 0 && p < phases.Count)
+                {
+                    spawners[s].indexInPhase = phases[p].enemySpawners.Count;
                     phases[p].enemySpawners.Add(spawners[s]);
+                }
             }
             for (int k = 0; k < phases.Count && k < PHASE_SLOTS; k++)
             {

@@ -12,8 +12,9 @@ public sealed class PlayTesterTests
 {
     private const string Report = """
         {"file":"x","errors":0,"warnings":1,"findings":[],"skills":[
-          {"skill":"perfect","runs":3,"won":3,"median_time":41.2,"stars":3,"damage_by_phase":[0,0],"lost_in_phase":[0,0]},
-          {"skill":"average","runs":3,"won":1,"median_time":80,"stars":1,"damage_by_phase":[35.5,60],"lost_in_phase":[0,2]},
+          {"skill":"perfect","runs":3,"won":3,"median_time":41.2,"stars":3,"damage_by_phase":[0,0],"lost_in_phase":[0,0],"worst_gunmen":[]},
+          {"skill":"average","runs":3,"won":1,"median_time":80,"stars":1,"damage_by_phase":[35.5,60],"lost_in_phase":[0,2],
+           "worst_gunmen":[{"phase":2,"gunman":3,"line":57,"damage":40},{"phase":1,"gunman":1,"line":0,"damage":20.4}]},
           {"skill":"poor","runs":3,"won":0,"median_time":null,"stars":0,"damage_by_phase":[70,12],"lost_in_phase":[2,1]}]}
         """;
 
@@ -47,7 +48,7 @@ public sealed class PlayTesterTests
         var lines = tester.ResultText.Split('\n');
         Assert.Equal("Hard: an average player loses most plays", lines[0]);
         Assert.Equal("perfect  won 3/3  time 41.2 s  stars 3  damage by phase 0/0", lines[1]);
-        Assert.Equal("average  won 1/3  time 80.0 s  stars 1  damage by phase 36/60  lost: 2 in phase 2", lines[2]);
+        Assert.Equal("average  won 1/3  time 80.0 s  stars 1  damage by phase 36/60  lost: 2 in phase 2  worst: phase 2 gunman 3 (line 57) 40, phase 1 gunman 1 20", lines[2]);
         Assert.Equal("poor     won 0/3  time -  stars 0  damage by phase 70/12  lost: 2 in phase 1, 1 in phase 2", lines[3]);
     }
 
