@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Sundown.Game.Level;
-using IOPath = System.IO.Path;
+using Sundown.Platform.Storage;
 
 namespace Sundown.Editor;
 
@@ -41,31 +41,7 @@ public static class LevelFile
     /// </summary>
     public static void WriteAtomic(string path, string text)
     {
-        var full = IOPath.GetFullPath(path);
-        var dir = IOPath.GetDirectoryName(full) ?? throw new ArgumentException($"\"{path}\" has no directory", nameof(path));
-        var temp = IOPath.Combine(dir, "." + IOPath.GetFileName(full) + "." + Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture)[..8] + ".saving");
         var bytes = Encoding.ASCII.GetBytes(text);
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, full, overwrite: true);
-        }
-        catch
-        {
-            try
-            {
-                if (File.Exists(temp))
-                    File.Delete(temp);
-            }
-            catch (IOException)
-            {
-                // The save failed already; a stray temporary file is the lesser trouble.
-            }
-            throw;
-        }
+        AtomicFile.Write(path, stream => stream.Write(bytes));
     }
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Sundown.Platform;
 using Sundown.Platform.Rendering;
+using Sundown.Platform.Storage;
 using Sundown.Platform.UI;
 
 namespace Sundown.Game.Level;
@@ -27,34 +27,8 @@ public static class LevelPicture
     /// disk.
     /// </summary>
     /// <exception cref="IOException">The folder cannot be written.</exception>
-    public static void Write(Texture2D picture, string levelPath)
-    {
-        var full = Path.GetFullPath(PathFor(levelPath));
-        var dir = Path.GetDirectoryName(full) ?? throw new ArgumentException($"\"{levelPath}\" has no folder", nameof(levelPath));
-        var temp = Path.Combine(dir, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture)[..8] + ".saving");
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                PngEncoder.Encode(picture, stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, full, overwrite: true);
-        }
-        catch
-        {
-            try
-            {
-                if (File.Exists(temp))
-                    File.Delete(temp);
-            }
-            catch (IOException)
-            {
-                // The write failed already; a stray temporary file is the lesser trouble.
-            }
-            throw;
-        }
-    }
+    public static void Write(Texture2D picture, string levelPath) =>
+        AtomicFile.Write(PathFor(levelPath), stream => PngEncoder.Encode(picture, stream));
 
     /// <summary>
     /// The picture of a level file, or null when it has none or it cannot be read (damaged, too big, not a picture of
