@@ -127,30 +127,30 @@ public sealed class EditorShellTests
     }
 
     [Fact]
-    public void The_spec_window_applies_its_fields_in_order_and_stops_at_one_that_does_not_read()
+    public void The_test_hero_window_applies_its_fields_in_order_and_stops_at_one_that_does_not_read()
     {
         using var f = new EditorFixture();
-        var spec = f.Ui.testHeroWindow!;
-        spec.Activate();
-        Assert.Equal("100", spec.health!.Text);
-        Assert.Equal("4", spec.magSize!.Text);
-        spec.health.SetTextWithoutNotify("250");
-        spec.deadEye!.SetTextWithoutNotify("4.5");
-        spec.reloadSpeed!.SetTextWithoutNotify("fast");
-        spec.magSize.SetTextWithoutNotify("12");
+        var heroWindow = f.Ui.testHeroWindow!;
+        heroWindow.Activate();
+        Assert.Equal("100", heroWindow.health!.Text);
+        Assert.Equal("4", heroWindow.magSize!.Text);
+        heroWindow.health.SetTextWithoutNotify("250");
+        heroWindow.deadEye!.SetTextWithoutNotify("4.5");
+        heroWindow.reloadSpeed!.SetTextWithoutNotify("fast");
+        heroWindow.magSize.SetTextWithoutNotify("12");
 
-        spec.SaveButton_Click();
+        heroWindow.SaveButton_Click();
 
-        Assert.True(spec.IsOpen);
-        Assert.Equal(250, spec.heroInfo.health);
-        Assert.Equal(4.5f, spec.heroInfo.deadEyeCapacity);
-        Assert.Equal(5f, spec.heroInfo.reloadRate);
-        Assert.Equal(4, spec.gunInfo.magSize[0]);
+        Assert.True(heroWindow.IsOpen);
+        Assert.Equal(250, heroWindow.heroInfo.health);
+        Assert.Equal(4.5f, heroWindow.heroInfo.deadEyeCapacity);
+        Assert.Equal(5f, heroWindow.heroInfo.reloadRate);
+        Assert.Equal(4, heroWindow.gunInfo.magSize[0]);
 
-        spec.reloadSpeed.SetTextWithoutNotify("6");
-        spec.SaveButton_Click();
-        Assert.False(spec.IsOpen);
-        Assert.Equal(12, spec.gunInfo.magSize[0]);
+        heroWindow.reloadSpeed.SetTextWithoutNotify("6");
+        heroWindow.SaveButton_Click();
+        Assert.False(heroWindow.IsOpen);
+        Assert.Equal(12, heroWindow.gunInfo.magSize[0]);
     }
 
     [Fact]
