@@ -51,6 +51,15 @@ internal static unsafe class UiAtlasAhead
         {
             return null;
         }
+        return Pack(file, size);
+    }
+
+    /// <summary>
+    /// The glyphs of a face's file at a size and their sheet packed with <see cref="Padding"/>, or null when the
+    /// file is no face; the world text packs its sheet the same way.
+    /// </summary>
+    public static Packed? Pack(byte[] file, int size)
+    {
         int[] codepoints = UiFontFace.Codepoints();
         GlyphInfo* glyphs;
         fixed (byte* f = file)

@@ -11,7 +11,7 @@ namespace Sundown.Platform.Raylib;
 /// </summary>
 internal sealed unsafe class WorldTextAtlas : IDisposable
 {
-    private const int Padding = 4;
+    private const int Padding = UiAtlasAhead.Padding;
 
     private readonly int size;
     private readonly Task<Prepared?> prepared;
@@ -82,22 +82,16 @@ internal sealed unsafe class WorldTextAtlas : IDisposable
             Log.Warn($"world text: the face {path} cannot be read ({e.Message}); drawing it with the built-in font");
             return null;
         }
-        int[] codepoints = UiFontFace.Codepoints();
-        GlyphInfo* glyphs;
-        fixed (byte* f = file)
-        fixed (int* cp = codepoints)
-            glyphs = Raylib_cs.Raylib.LoadFontData(f, file.Length, size, cp, codepoints.Length, FontType.Default);
-        if (glyphs == null)
+        if (UiAtlasAhead.Pack(file, size) is not { } packed)
             return null;
-        Rectangle* recs;
-        var image = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        var image = packed.Atlas;
         Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         int w = image.Width, h = image.Height;
         var chain = new byte[TextureMips.ChainBytes(w, h)];
         new ReadOnlySpan<byte>(image.Data, w * h * 4).CopyTo(chain);
         Raylib_cs.Raylib.UnloadImage(image);
         TextureMips.FillLevels(chain, w, h);
-        return new Prepared((IntPtr)glyphs, (IntPtr)recs, codepoints.Length, chain, w, h);
+        return new Prepared(packed.Glyphs, packed.Recs, packed.Count, chain, w, h);
     }
 
     public void Dispose()
